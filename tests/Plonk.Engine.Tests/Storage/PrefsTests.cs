@@ -49,4 +49,23 @@ public sealed class PrefsTests : IDisposable
         Prefs.DeleteAll();
         Assert.False(reopened.HasKey("LastLevelKey"));
     }
+
+    [Fact]
+    public void TheFrameLoopHandsEachChangedFrameToTheWriter()
+    {
+        using var dir = new TempFolder();
+        using var store = SettingsStore.Open(dir.Path);
+        Prefs.Use(store);
+        using var world = new World();
+        world.GetSystem<PrefsFlushSystem>();
+
+        world.Step(1f / 60f);
+        Assert.Equal(0, store.QueuedGeneration);
+        Prefs.SetInt("LastLevelKey", 3);
+        world.Step(1f / 60f);
+        Assert.Equal(1, store.QueuedGeneration);
+        world.Step(1f / 60f);
+        Assert.Equal(1, store.QueuedGeneration);
+        Assert.True(store.WaitUntilWritten(1, TimeSpan.FromSeconds(30)));
+    }
 }
