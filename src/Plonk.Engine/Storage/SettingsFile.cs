@@ -32,32 +32,30 @@ static class SettingsFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingsValue> values)
+    /// <summary>Serializes a copy of the table; sorts <paramref name="entries"/> in place.</summary>
+    public static byte[] Serialize(KeyValuePair<string, SettingsValue>[] entries)
     {
-        var keys = values.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        var buffer = new MemoryStream(64 + keys.Length * 32);
+        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var buffer = new MemoryStream(64 + entries.Length * 32);
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteString("format", FormatName);
             w.WriteNumber("version", Version);
-            WriteSection(w, "ints", SettingsKind.Int, keys, values);
-            WriteSection(w, "floats", SettingsKind.Float, keys, values);
-            WriteSection(w, "strings", SettingsKind.String, keys, values);
+            WriteSection(w, "ints", SettingsKind.Int, entries);
+            WriteSection(w, "floats", SettingsKind.Float, entries);
+            WriteSection(w, "strings", SettingsKind.String, entries);
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 
-    static void WriteSection(Utf8JsonWriter w, string name, SettingsKind kind, string[] keys,
-        IReadOnlyDictionary<string, SettingsValue> values)
+    static void WriteSection(Utf8JsonWriter w, string name, SettingsKind kind, KeyValuePair<string, SettingsValue>[] entries)
     {
         w.WriteStartObject(name);
-        foreach (var key in keys)
+        foreach (var (key, v) in entries)
         {
-            var v = values[key];
             if (v.Kind != kind) continue;
             switch (kind)
             {

@@ -2,7 +2,7 @@ namespace Plonk.Engine.Storage;
 
 /// <summary>
 /// The persistent store of ints, floats and strings. Reads and writes are main-thread calls on an in-memory
-/// table; <see cref="EndFrame"/> hands a snapshot of a changed table to a background writer, so every change
+/// table; <see cref="EndFrame"/> hands a copy of a changed table to a background writer, so every change
 /// made in a frame is on its way to disk when the frame ends without the frame waiting for the disk.
 /// A key holds one type: setting another type replaces it, and a typed read of another type gives the default.
 /// </summary>
@@ -110,7 +110,7 @@ public sealed class SettingsStore : IDisposable
         if (!_dirty || _closed) return;
         _dirty = false;
         _generation++;
-        _writer?.Enqueue(_generation, SettingsFile.Serialize(_values));
+        _writer?.Enqueue(_generation, _values.ToArray());
     }
 
     /// <summary>Waits until snapshot <paramref name="generation"/> (or a newer one) is on disk.</summary>

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Plonk.Engine.Storage;
 
 /// <summary>
-/// Writes settings snapshots on its own thread so the frame never waits for the disk. Only the newest pending
-/// snapshot is kept: one thread writes them in hand-over order, so an older one can never land after a newer one.
+/// Serializes and writes settings snapshots on its own thread so the frame never waits for JSON or the disk.
+/// Only the newest pending snapshot is kept, and one thread writes them in hand-over order, so an older one can
+/// never land after a newer one.
 /// Each write is temp file, fsync, rename over the old file, so a crash leaves either the old or the new file whole.
 /// </summary>
 sealed class SnapshotWriter
@@ -13,7 +14,7 @@ sealed class SnapshotWriter
     readonly string _tempPath;
     readonly object _gate = new();
     readonly Thread _thread;
-    byte[]? _pending;
+    KeyValuePair<string, SettingsValue>[]? _pending;
     long _pendingGeneration;
     long _writtenGeneration;
     bool _stopping;
@@ -37,7 +38,7 @@ sealed class SnapshotWriter
         get { lock (_gate) return _writtenGeneration; }
     }
 
-    public void Enqueue(long generation, byte[] snapshot)
+    public void Enqueue(long generation, KeyValuePair<string, SettingsValue>[] snapshot)
     {
         lock (_gate)
         {
@@ -77,7 +78,7 @@ sealed class SnapshotWriter
     {
         while (true)
         {
-            byte[] snapshot;
+            KeyValuePair<string, SettingsValue>[] snapshot;
             long generation;
             lock (_gate)
             {
@@ -119,13 +120,14 @@ sealed class SnapshotWriter
         }
     }
 
-    string? TryWrite(byte[] snapshot)
+    string? TryWrite(KeyValuePair<string, SettingsValue>[] snapshot)
     {
         try
         {
+            var bytes = SettingsFile.Serialize(snapshot);
             using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(snapshot);
+                file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, _path, overwrite: true);

@@ -205,4 +205,15 @@ public class SettingsStoreTests
         Assert.True(store.WaitUntilWritten(store.QueuedGeneration, TimeSpan.Zero));
         store.Close();
     }
+
+    [Fact]
+    public void TheBenchmarkRunsAgainstARealFileAndReleasesTheFolder()
+    {
+        using var dir = new TempFolder();
+        var timings = SettingsStoreBenchmark.Run(dir.Path, keyCount: 10, frames: 5, diskRounds: 3);
+        Assert.True(timings.ToDiskMs > 0);
+        using var store = SettingsStore.Open(dir.Path);
+        Assert.Equal(-3, store.GetInt("LastLevelKey"));
+        Assert.Equal("value 9", store.GetString("LevelStatusKey9"));
+    }
 }
