@@ -28,7 +28,7 @@ static class SettingsFile
     static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
-        // Keep accents and symbols readable for anyone opening the file; JSON's own specials are still escaped.
+        // Keep accents and symbols readable for anyone opening the file; quotes, backslashes and control characters are still escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
