@@ -1,0 +1,51 @@
+namespace Plonk.Engine;
+
+/// <summary>
+/// Base of scene objects and components. Once destroyed it compares equal to null, so game code can keep
+/// stale references and test them with <c>== null</c> or a plain bool check.
+/// </summary>
+public abstract class EngineObject
+{
+    internal bool _destroyed;
+    internal bool _destroyQueued;
+
+    public abstract string Name { get; set; }
+
+    /// <summary>True once the end-of-frame destruction has happened.</summary>
+    public bool IsDestroyed => _destroyed;
+
+    static bool IsEmpty(EngineObject? o) => o is null || o._destroyed;
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        var aEmpty = IsEmpty(a);
+        var bEmpty = IsEmpty(b);
+        if (aEmpty || bEmpty) return aEmpty && bEmpty;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? o) => !IsEmpty(o);
+
+    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && _destroyed;
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>Destroys an object or component at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? target)
+    {
+        if (IsEmpty(target)) return;
+        World.Current.QueueDestroy(target!);
+    }
+
+    /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static void Destroy(EngineObject? target, float delay)
+    {
+        if (IsEmpty(target)) return;
+        if (delay <= 0f) { Destroy(target); return; }
+        World.Current.QueueDestroyLater(target!, delay);
+    }
+}

@@ -1,0 +1,74 @@
+namespace Plonk.Engine;
+
+/// <summary>
+/// The 32 named layers and the known tags of the project. Project data (content/Project/layers.json) sets them
+/// at start-up; the defaults below match it so engine code and tests work without content.
+/// </summary>
+public static class Layers
+{
+    static readonly string[] Names = new string[32];
+    static readonly HashSet<string> KnownTags = new(StringComparer.Ordinal);
+    static readonly object Gate = new();
+
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+
+    static Layers()
+    {
+        Configure(
+            new Dictionary<int, string>
+            {
+                [0] = "Default", [1] = "TransparentFX", [2] = "Ignore Raycast", [4] = "Water", [5] = "UI",
+                [8] = "Item", [9] = "DontDraw", [10] = "Rope", [11] = "Prop", [12] = "Vehicle",
+            },
+            ["Untagged", "MainCamera", "Player", "Win Place", "Lose Place", "Platform", "Wall"]);
+    }
+
+    public static void Configure(IReadOnlyDictionary<int, string> layers, IEnumerable<string> tags)
+    {
+        lock (Gate)
+        {
+            Array.Fill(Names, "");
+            foreach (var (index, name) in layers)
+            {
+                if ((uint)index >= 32) throw new ArgumentOutOfRangeException(nameof(layers), index, "Layers run from 0 to 31.");
+                Names[index] = name;
+            }
+            KnownTags.Clear();
+            KnownTags.Add(SceneObject.Untagged);
+            foreach (var t in tags) KnownTags.Add(t);
+        }
+    }
+
+    /// <summary>The layer's index, or -1 when no layer has that name.</summary>
+    public static int NameToLayer(string name)
+    {
+        for (var i = 0; i < 32; i++)
+            if (Names[i] == name && name.Length > 0) return i;
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => (uint)layer < 32 ? Names[layer] : "";
+
+    /// <summary>Bit mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var n in names)
+        {
+            var i = NameToLayer(n);
+            if (i >= 0) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    public static bool IsKnownTag(string tag)
+    {
+        lock (Gate) return KnownTags.Contains(tag);
+    }
+
+    public static IReadOnlyCollection<string> Tags
+    {
+        get { lock (Gate) return KnownTags.ToArray(); }
+    }
+}

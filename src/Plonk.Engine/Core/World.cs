@@ -1,0 +1,498 @@
+namespace Plonk.Engine;
+
+/// <summary>
+/// One game scene and its frame loop. The same loop runs headless and in the window:
+/// input → fixed steps (FixedUpdate, physics, contacts) → Start of new components → Update → routines → tweens
+/// → LateUpdate → end of frame (destructions, prefs flush). Each thread has its own current world, so tools can
+/// run several games side by side.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] static World? _current;
+
+    readonly List<Transform> _roots = new();
+    readonly PhaseList _update = new();
+    readonly PhaseList _fixedUpdate = new();
+    readonly PhaseList _lateUpdate = new();
+    List<Component> _pendingStarts = new();
+    List<Component> _startBatch = new();
+    readonly List<EngineObject> _destroyQueue = new();
+    readonly List<(double At, EngineObject Target)> _delayedDestroys = new();
+    readonly List<EngineSystem> _systems = new();
+    readonly List<SceneObject> _deferredRoots = new();
+    int _deferDepth;
+
+    public GameClock Clock { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Tests turn this on so a failing component fails the test instead of only logging.</summary>
+    public bool RethrowExceptions { get; set; }
+    public int ExceptionCount { get; private set; }
+
+    public World()
+    {
+        Routines = new RoutineScheduler(this);
+    }
+
+    /// <summary>The world of this thread; one is made on first use.</summary>
+    public static World Current => _current ??= new World();
+
+    public static bool HasCurrent => _current != null;
+
+    public World MakeCurrent()
+    {
+        _current = this;
+        return this;
+    }
+
+    public IReadOnlyList<Transform> RootTransforms => _roots;
+    internal List<Transform> RootList => _roots;
+
+    // ---- systems ----
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void AddSystem(EngineSystem system)
+    {
+        system.World = this;
+        var i = 0;
+        while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
+        _systems.Insert(i, system);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Clock.BeginFrame(unscaledDelta);
+            foreach (var s in _systems) Guard(s.BeginFrame);
+            RunPendingStarts();
+            RunFixedSteps();
+            RunPendingStarts();
+            _update.Run(this, ComponentHooks.Update);
+            Routines.Tick();
+            var dt = Clock.DeltaTime;
+            foreach (var s in _systems) s.Animate(dt);
+            _lateUpdate.Run(this, ComponentHooks.LateUpdate);
+            RunDelayedDestroys();
+            ProcessDestroyQueue();
+            foreach (var s in _systems) Guard(s.EndFrame);
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Run(float seconds, float frame = 1f / 60f)
+    {
+        var frames = (int)Math.Round(seconds / frame);
+        for (var i = 0; i < frames; i++) Step(frame);
+    }
+
+    void RunFixedSteps()
+    {
+        var fixedDt = Clock.FixedDeltaTime;
+        var steps = 0;
+        // A small tolerance so 1/60 s frames don't drift a step late through float rounding.
+        while (Clock.FixedAccumulator >= fixedDt - 1e-6 && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= fixedDt;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                _fixedUpdate.Run(this, ComponentHooks.FixedUpdate);
+                foreach (var s in _systems) s.FixedStep(fixedDt);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            steps++;
+            if (_pendingStarts.Count > 0) RunPendingStarts();
+        }
+        // Behind by more than the cap: drop the backlog rather than spiral.
+        if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator > fixedDt)
+            Clock.FixedAccumulator = 0;
+    }
+
+    void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            (_startBatch, _pendingStarts) = (_pendingStarts, _startBatch);
+            foreach (var c in _startBatch)
+            {
+                c._startQueued = false;
+                if (c._started || !c._live || c._destroyed) continue;
+                c._started = true;
+                try
+                {
+                    c.CallStart();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c);
+                }
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    internal void ReportException(Exception e, EngineObject where)
+    {
+        ExceptionCount++;
+        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+        if (RethrowExceptions) throw new ComponentException(where.ToString(), e);
+    }
+
+    void Guard(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            ExceptionCount++;
+            Log.Error($"{e.GetType().Name} in engine system: {e.Message}\n{e.StackTrace}");
+            if (RethrowExceptions) throw;
+        }
+    }
+
+    // ---- hierarchy and lifecycle ----
+
+    internal void AddRoot(SceneObject o)
+    {
+        _roots.Add(o.Transform);
+        if (_deferDepth > 0) _deferredRoots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o.Transform);
+
+    /// <summary>
+    /// Builds objects without lifecycle calls until disposed; then every component of the built trees gets
+    /// Awake and OnEnable, so references between them are set before any of them runs. Used by the prefab loader.
+    /// </summary>
+    public LifecycleBatch DeferLifecycle()
+    {
+        _deferDepth++;
+        return new LifecycleBatch(this);
+    }
+
+    /// <summary>Registers an object built inside a deferred batch under an existing parent.</summary>
+    public void TrackDeferred(SceneObject o)
+    {
+        if (_deferDepth > 0) _deferredRoots.Add(o);
+    }
+
+    internal void EndDeferred()
+    {
+        if (--_deferDepth > 0) return;
+        var built = _deferredRoots.ToArray();
+        _deferredRoots.Clear();
+        foreach (var o in built)
+            if (!o._destroyed && o.ActiveInHierarchy) AwakenTree(o);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (_deferDepth > 0) return;
+        if (c.SceneObject.ActiveInHierarchy) Awaken(c);
+    }
+
+    void Awaken(Component c)
+    {
+        if (c._awoken || c._destroyed) return;
+        c._awoken = true;
+        try
+        {
+            c.CallAwake();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c);
+        }
+        if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c._destroyed) GoLive(c);
+    }
+
+    void AwakenTree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (!c._awoken) Awaken(c);
+            else if (c.Enabled && !c._live && o.ActiveInHierarchy) GoLive(c);
+        }
+        foreach (var child in o.Transform.Children.ToArray()) AwakenTree(child.SceneObject);
+    }
+
+    internal void ActivateTree(SceneObject o)
+    {
+        if (!o.RecomputeActive()) return;
+        if (_deferDepth > 0) { _deferredRoots.Add(o); return; }
+        var comps = o.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (!o.ActiveInHierarchy) return; // a callback deactivated it again
+            if (!c._awoken) Awaken(c);
+            else if (c.Enabled && !c._live) GoLive(c);
+        }
+        foreach (var child in o.Transform.Children.ToArray())
+            if (child.SceneObject.ActiveSelf) ActivateTree(child.SceneObject);
+    }
+
+    internal void DeactivateTree(SceneObject o)
+    {
+        var wasActive = o.ActiveInHierarchy;
+        o.SetInactiveFlag();
+        if (!wasActive) return;
+        foreach (var child in o.Transform.Children.ToArray()) DeactivateTree(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) GoDormant(c);
+        Routines.StopOwnedBy(o);
+    }
+
+    internal void GoLive(Component c)
+    {
+        if (c._live || c._destroyed) return;
+        c._live = true;
+        if ((c._hooks & ComponentHooks.Update) != 0) _update.Add(c);
+        if ((c._hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((c._hooks & ComponentHooks.LateUpdate) != 0) _lateUpdate.Add(c);
+        if (!c._started && !c._startQueued)
+        {
+            c._startQueued = true;
+            InsertByOrder(_pendingStarts, c);
+        }
+        try
+        {
+            c.CallOnEnable();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c);
+        }
+    }
+
+    internal void GoDormant(Component c)
+    {
+        if (!c._live) return;
+        c._live = false;
+        if ((c._hooks & ComponentHooks.Update) != 0) _update.Remove(c);
+        if ((c._hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdate.Remove(c);
+        if ((c._hooks & ComponentHooks.LateUpdate) != 0) _lateUpdate.Remove(c);
+        try
+        {
+            c.CallOnDisable();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c);
+        }
+    }
+
+    static void InsertByOrder(List<Component> list, Component c)
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1]._executionOrder > c._executionOrder) i--;
+        list.Insert(i, c);
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(EngineObject target)
+    {
+        if (target._destroyQueued) return;
+        if (target is Transform) throw new InvalidOperationException("Destroy the scene object, not its Transform.");
+        target._destroyQueued = true;
+        _destroyQueue.Add(target);
+    }
+
+    internal void QueueDestroyLater(EngineObject target, float delay) =>
+        _delayedDestroys.Add((Clock.SinceStart + delay, target));
+
+    void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        var now = Clock.SinceStart;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].At > now) continue;
+            var t = _delayedDestroys[i].Target;
+            _delayedDestroys.RemoveAt(i);
+            if (t) QueueDestroy(t);
+        }
+    }
+
+    /// <summary>Carries out the destructions queued so far (normally at the end of the frame).</summary>
+    public void ProcessDestroyQueue()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++) // destructions may queue more
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o when !o._destroyed: DestroyTree(o, detach: true); break;
+                case Component c when !c._destroyed: DestroyComponent(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    void DestroyTree(SceneObject o, bool detach)
+    {
+        if (o.ActiveInHierarchy) DeactivateTree(o);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c._awoken && c is not Transform)
+            {
+                try
+                {
+                    c.CallOnDestroy();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c);
+                }
+            }
+        }
+        foreach (var child in o.Transform.Children.ToArray()) DestroyTree(child.SceneObject, detach: false);
+        Routines.StopOwnedBy(o);
+        if (detach)
+        {
+            if (o.Transform.Parent == null) RemoveRoot(o);
+            o.Transform.DetachForDestroy();
+        }
+        foreach (var c in o.Components) c._destroyed = true;
+        o.MarkDestroyed();
+    }
+
+    void DestroyComponent(Component c)
+    {
+        GoDormant(c);
+        if (c._awoken)
+        {
+            try
+            {
+                c.CallOnDestroy();
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c);
+            }
+        }
+        Routines.StopOwnedBy(c);
+        c.SceneObject.RemoveComponentInternal(c);
+        c._destroyed = true;
+    }
+
+    /// <summary>Destroys at once every root object that does not survive scene loads.</summary>
+    public void ClearScene()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.SceneObject.SurvivesSceneLoads) QueueDestroy(root.SceneObject);
+        ProcessDestroyQueue();
+    }
+
+    // ---- queries ----
+
+    /// <summary>The first enabled component of type T on an active object, depth-first over the roots.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn<T>(root.SceneObject);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static T? FindIn<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveInHierarchy) return null;
+        foreach (var c in o.Components)
+            if (c is T t && !c._destroyed && c.Enabled) return t;
+        foreach (var child in o.Transform.Children)
+        {
+            var found = FindIn<T>(child.SceneObject);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an active object by name, or by a path from a root ("Canvas/Home/Play").</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/');
+        if (slash > 0)
+        {
+            var first = nameOrPath[..slash];
+            foreach (var root in _roots)
+                if (root.Name == first && root.SceneObject.ActiveInHierarchy)
+                {
+                    var t = root.Find(nameOrPath[(slash + 1)..]);
+                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                }
+            return null;
+        }
+        foreach (var root in _roots)
+        {
+            var found = FindByName(root, nameOrPath);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindByName(Transform t, string name)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return null;
+        if (t.Name == name) return t.SceneObject;
+        foreach (var c in t.Children)
+        {
+            var found = FindByName(c, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
+        ProcessDestroyQueue();
+        foreach (var s in _systems) Guard(s.Shutdown);
+        if (_current == this) _current = null;
+    }
+}
+
+public readonly struct LifecycleBatch : IDisposable
+{
+    readonly World _world;
+    internal LifecycleBatch(World world) => _world = world;
+    public void Dispose() => _world.EndDeferred();
+}
+
+public sealed class ComponentException(string where, Exception inner)
+    : Exception($"{inner.GetType().Name} in {where}: {inner.Message}", inner);

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Plonk.Engine;
+
+/// <summary>
+/// Orthographic camera. Screen coordinates are pixels with the origin at the lower left (as pointer input
+/// reports them); viewport coordinates run 0..1. The aspect follows the world's screen size.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Half the visible height in world units.</summary>
+    public float orthographicSize = 5f;
+    public Color backgroundColor = Color.Hex("#8FD3F4");
+
+    public float Aspect => Screen.Aspect;
+    public float HalfWidth => orthographicSize * Aspect;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var world = World.Current;
+            Camera? any = null;
+            foreach (var root in world.RootTransforms)
+            {
+                var found = Search(root.SceneObject, ref any);
+                if (found != null) return found;
+            }
+            return any;
+        }
+    }
+
+    static Camera? Search(SceneObject o, ref Camera? any)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var cam = o.GetComponent<Camera>();
+        if (cam != null && cam.Enabled)
+        {
+            if (o.CompareTag(MainCameraTag)) return cam;
+            any ??= cam;
+        }
+        foreach (var child in o.Transform.Children)
+        {
+            var found = Search(child.SceneObject, ref any);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var c = Transform.Position;
+        var x = c.X + (viewport.X - 0.5f) * 2f * HalfWidth;
+        var y = c.Y + (viewport.Y - 0.5f) * 2f * orthographicSize;
+        return new Vector3(x, y, c.Z + viewport.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var c = Transform.Position;
+        var hw = HalfWidth;
+        return new Vector3(
+            hw == 0 ? 0.5f : (world.X - c.X) / (2f * hw) + 0.5f,
+            orthographicSize == 0 ? 0.5f : (world.Y - c.Y) / (2f * orthographicSize) + 0.5f,
+            world.Z - c.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z));
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+    }
+
+    /// <summary>World units per screen pixel.</summary>
+    public float UnitsPerPixel => 2f * orthographicSize / Math.Max(1, Screen.Height);
+}
