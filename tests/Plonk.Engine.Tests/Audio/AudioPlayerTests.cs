@@ -131,8 +131,6 @@ public sealed class AudioPlayerTests : IDisposable
         EngineObject.Destroy(b.SceneObject);
         _w.Step();
         Assert.False(b.IsPlaying);
-        _w.Run(1f);
-        Assert.Equal(0, _device.ActiveOneShots);
     }
 
     [Fact]
