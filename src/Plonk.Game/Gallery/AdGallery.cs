@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Sdk.Analytics;
 using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game;
@@ -10,12 +11,20 @@ namespace Plonk.Game;
 /// </summary>
 public static class AdGallery
 {
-    /// <summary>Builds the scene in the current world. <paramref name="videoAds"/> replaces the SDK made from content.</summary>
-    public static AdGalleryButtons Build(VideoAdsClient? videoAds = null)
+    /// <summary>
+    /// Builds the scene in the current world. <paramref name="videoAds"/> replaces the SDK made from content and
+    /// <paramref name="analytics"/> the app's analytics file (headless runs keep the data folder clean).
+    /// </summary>
+    public static AdGalleryButtons Build(VideoAdsClient? videoAds = null, IAnalyticsService? analytics = null)
     {
         var services = new SceneObject("Services");
-        services.AddComponent<Bridge>();
-        services.AddComponent<ServicesReadyStarter>();
+        var bridge = services.AddComponent<Bridge>();
+        var starter = services.AddComponent<ServicesReadyStarter>();
+        if (analytics != null)
+        {
+            bridge.Analytics = analytics;
+            starter.Analytics = analytics;
+        }
         var ads = AdsManager.Instance!;
         if (videoAds != null)
         {

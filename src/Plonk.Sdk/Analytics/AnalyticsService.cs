@@ -27,9 +27,9 @@ public sealed class AnalyticsService : IAnalyticsService, IDisposable
     readonly Func<DateTimeOffset> _now;
     volatile bool _enabled;
 
-    public AnalyticsService(string filePath, Func<DateTimeOffset>? now = null)
+    public AnalyticsService(string filePath, Func<DateTimeOffset>? now = null, TimeSpan? retryDelay = null)
     {
-        _writer = new JsonLinesWriter(filePath);
+        _writer = new JsonLinesWriter(filePath, retryDelay);
         _now = now ?? (() => DateTimeOffset.UtcNow);
     }
 

@@ -11,19 +11,21 @@ namespace Plonk.Sdk.Analytics;
 public sealed class JsonLinesWriter : IDisposable
 {
     public const int MaxPendingLines = 100_000;
-    static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan DefaultRetryDelay = TimeSpan.FromSeconds(1);
 
     readonly object _gate = new();
     readonly Queue<string> _queue = new();
     readonly Thread _thread;
+    readonly TimeSpan _retryDelay;
     long _appended;
     long _written;
     bool _stopping;
     bool _warned;
 
-    public JsonLinesWriter(string filePath)
+    public JsonLinesWriter(string filePath, TimeSpan? retryDelay = null)
     {
         FilePath = filePath;
+        _retryDelay = retryDelay ?? DefaultRetryDelay;
         _thread = new Thread(Run) { IsBackground = true, Name = "JsonLinesWriter " + Path.GetFileName(filePath) };
         _thread.Start();
     }
@@ -99,7 +101,7 @@ public sealed class JsonLinesWriter : IDisposable
                 lock (_gate)
                 {
                     if (_stopping) return; // shutting down with the disk failing: nothing more we can do
-                    Monitor.Wait(_gate, RetryDelay);
+                    Monitor.Wait(_gate, _retryDelay);
                 }
             }
         }

@@ -60,8 +60,33 @@ public sealed class ManualSdkScheduler : ISdkScheduler
                 next = _pending[best].Action;
                 _pending.RemoveAt(best);
             }
-            Task.Run(next).GetAwaiter().GetResult();
+            RunOnPoolAndWait(next);
         }
+    }
+
+    // Not Task.Run + Wait: a waited task may be inlined onto the waiting thread. The execution context flows,
+    // so a test's log capture sees the notices.
+    static void RunOnPoolAndWait(Action action)
+    {
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        if (failure != null) throw new AggregateException(failure);
     }
 
     /// <summary>Runs what is due now without moving time.</summary>
