@@ -7,7 +7,6 @@ public sealed class AdSettingsTests : IDisposable
 
     public void Dispose()
     {
-        SettingsAsset.ContentRoot = null;
         Forget();
         AdsRig.ResetStatics();
     }
@@ -50,7 +49,7 @@ public sealed class AdSettingsTests : IDisposable
         var empty = Directory.CreateTempSubdirectory("plonk-nocontent-").FullName;
         try
         {
-            SettingsAsset.ContentRoot = empty;
+            using var scope = Plonk.Engine.Content.Resources.UseRoot(empty);
             using var rig = new AdsRig();
             foreach (var name in new[] { "MaxSettings", "AdmobSettings", "VideoAdsSettings" })
                 Assert.Contains(rig.Log.Lines, l => l.Level == Plonk.Engine.LogLevel.Error && l.Message.StartsWith(name + " asset is missing", StringComparison.Ordinal));
@@ -66,11 +65,29 @@ public sealed class AdSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_malformed_asset_is_logged_and_treated_as_missing()
+    {
+        var root = Directory.CreateTempSubdirectory("plonk-badcontent-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "MaxSettings.asset.json"), "{ \"maxSdkKey\": 12, \"noSuchField\": true }");
+            using var scope = Plonk.Engine.Content.Resources.UseRoot(root);
+            using var log = Plonk.Engine.Log.Capture();
+            Assert.Null(MaxSettings.Settings);
+            Assert.Contains(log.Lines, l => l.Level == Plonk.Engine.LogLevel.Error && l.Message.StartsWith("Settings asset 'MaxSettings' is not valid", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void A_settings_asset_is_loaded_once_and_kept_for_the_run()
     {
         var first = VideoAdsSettings.Settings;
         Assert.NotNull(first);
-        SettingsAsset.ContentRoot = "/nonexistent";
+        using var scope = Plonk.Engine.Content.Resources.UseRoot("/nonexistent");
         Assert.Same(first, VideoAdsSettings.Settings);
     }
 
