@@ -12,6 +12,10 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
     public const int ObjectCount = 1000;
     const float Dt = HeadlessHost.FrameTime;
 
+    // Building 1,000 outlined shapes costs milliseconds; a quarter of the frames gives a steady median.
+    int DrawFrames => Math.Max(10, frames / 4);
+    int DrawWarm => Math.Max(10, warmFrames / 4);
+
     public IReadOnlyList<BenchMetric> RunAll()
     {
         var metrics = new List<BenchMetric>();
@@ -41,6 +45,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
     (double MedianMs, double BytesPerFrame) MeasureUpdateScene()
     {
         using var host = new HeadlessHost();
+        host.World.AddSystem(new PrefsFlushSystem());
         FillUpdateScene(host.World);
         host.Step(warmFrames);
         var samples = new double[frames];
@@ -104,17 +109,17 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         host.Step(2);
         var render = world.GetSystem<RenderSystem>();
         var list = new DrawList();
-        for (var f = 0; f < warmFrames; f++) render.Build(list);
-        var samples = new double[frames];
-        for (var f = 0; f < frames; f++)
+        for (var f = 0; f < DrawWarm; f++) render.Build(list);
+        var samples = new double[DrawFrames];
+        for (var f = 0; f < DrawFrames; f++)
         {
             var t = Stopwatch.GetTimestamp();
             render.Build(list);
             samples[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < frames; f++) render.Build(list);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        for (var f = 0; f < DrawFrames; f++) render.Build(list);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)DrawFrames;
         return (Median(samples), bytes);
     }
 
@@ -138,17 +143,17 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
             }
             list.Sort();
         }
-        for (var f = 0; f < warmFrames; f++) Frame();
-        var samples = new double[frames];
-        for (var f = 0; f < frames; f++)
+        for (var f = 0; f < DrawWarm; f++) Frame();
+        var samples = new double[DrawFrames];
+        for (var f = 0; f < DrawFrames; f++)
         {
             var t = Stopwatch.GetTimestamp();
             Frame();
             samples[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < frames; f++) Frame();
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        for (var f = 0; f < DrawFrames; f++) Frame();
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)DrawFrames;
         return (Median(samples), bytes);
     }
 

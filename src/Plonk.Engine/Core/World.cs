@@ -86,7 +86,7 @@ public sealed class World : IDisposable
         try
         {
             Clock.BeginFrame(unscaledDelta);
-            foreach (var s in _systems) Guard(s.BeginFrame);
+            foreach (var s in _systems) Guard(s, static x => x.BeginFrame());
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
@@ -97,7 +97,7 @@ public sealed class World : IDisposable
             _lateUpdate.Run(this, ComponentHooks.LateUpdate);
             RunDelayedDestroys();
             ProcessDestroyQueue();
-            foreach (var s in _systems) Guard(s.EndFrame);
+            foreach (var s in _systems) Guard(s, static x => x.EndFrame());
         }
         finally
         {
@@ -169,11 +169,12 @@ public sealed class World : IDisposable
         if (RethrowExceptions) throw new ComponentException(where.ToString(), e);
     }
 
-    void Guard(Action a)
+    // Static lambdas with the system passed in: a method group (s.BeginFrame) would allocate a delegate per call.
+    void Guard(EngineSystem system, Action<EngineSystem> a)
     {
         try
         {
-            a();
+            a(system);
         }
         catch (Exception e)
         {
@@ -482,7 +483,7 @@ public sealed class World : IDisposable
     {
         foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
         ProcessDestroyQueue();
-        foreach (var s in _systems) Guard(s.Shutdown);
+        foreach (var s in _systems) Guard(s, static x => x.Shutdown());
         if (_current == this) _current = null;
     }
 }
