@@ -44,6 +44,20 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_script_clicks_and_presses_keys_in_the_real_window()
+    {
+        var dir = PlonkProcess.TempDir();
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllText(script, "# poke the jelly\n0.3 down 100 200\n0.4 up 100 200\n0.5 key escape\n");
+        var run = PlonkProcess.Run(["--script", script, "--fixed-step", "--screenshot", Path.Combine(dir, "s.png"), "--after", "1",
+            "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        // Window pixels from the top left arrive with the origin at the lower left: 960 - 200.
+        Assert.Contains("Gallery: pointer down at 100 760", run.Stdout);
+        Assert.Contains("Gallery: Escape pressed", run.Stdout);
+    }
+
+    [WindowFact]
     public void A_second_window_on_the_same_data_folder_is_refused()
     {
         var dir = PlonkProcess.TempDir();

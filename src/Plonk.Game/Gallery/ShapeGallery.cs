@@ -190,6 +190,7 @@ public static class ShapeGallery
         blob.radius = 0.95f;
         blob.color = Color.Hex("#FF5FA2");
         blob.sortingOrder = 3;
+        pivot.AddComponent<Poke>().jelly = blob;
     }
 
     static void Props(World world)
