@@ -1,3 +1,4 @@
+using Plonk.Desktop.Audio;
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
@@ -60,6 +61,7 @@ public static class WindowHost
             using (store)
             {
                 Prefs.Use(store);
+                Engine.Audio.Audio.Device = MonoGameAudioDevice.OpenOrSilent();
                 Log.Info($"Plonk starting: {options.Width}x{options.Height}, data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
                 using var game = new PlonkGame(options, startScene, fonts, script);
                 game.Run();
