@@ -24,6 +24,7 @@ public static class Resources
     static readonly List<(Type Type, Func<string, object?> Source)> Sources = new();
     static readonly Dictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
     static readonly AsyncLocal<string?> ScopedRoot = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
     static string? _root;
     static bool _rootResolved;
 
@@ -31,6 +32,7 @@ public static class Resources
     {
         RegisterLoader(".png", LoadTexture);
         RegisterLoader(".png", path => new Sprite(LoadTextureCached(path)));
+        RegisterLoader(".prefab.json", path => (PrefabTemplate)PrefabCompiler.LoadFile(path));
     }
 
     /// <summary>The content folder in use; null when none was found. Settable for tools and tests.</summary>
@@ -137,6 +139,9 @@ public static class Resources
         return null;
     }
 
+    /// <summary>True for an object that came from <see cref="Load{T}"/> (copies of objects share it).</summary>
+    public static bool IsLoaded(object value) => Loaded.TryGetValue(value, out _);
+
     internal static bool IsAssetType(Type type)
     {
         lock (Gate) return Loaders.Any(l => l.Type == type) || Sources.Any(s => s.Type == type);
@@ -166,7 +171,11 @@ public static class Resources
                 }
             }
             var result = LoadUncached(type, clean, out problem);
-            if (result != null) Cache[key] = new Entry { Strong = result };
+            if (result != null)
+            {
+                Cache[key] = new Entry { Strong = result };
+                Loaded.AddOrUpdate(result, key);
+            }
             return result;
         }
     }
