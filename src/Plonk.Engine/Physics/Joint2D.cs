@@ -94,6 +94,9 @@ public abstract class Joint2D : Component
 /// <summary>Keeps two anchors at a distance, taken from their current distance when connected (by default).</summary>
 public sealed class DistanceJoint2D : Joint2D
 {
+    /// <summary>Held at the connected body's origin unless told otherwise.</summary>
+    public DistanceJoint2D() => autoConfigureConnectedAnchor = false;
+
     public bool autoConfigureDistance = true;
     public float distance = 1f;
     /// <summary>Only stop the anchors moving further apart (a rope), not closer.</summary>
@@ -123,6 +126,8 @@ public sealed class DistanceJoint2D : Joint2D
 /// <summary>A distance held by a spring: <see cref="frequency"/> in Hz, 0 rigid.</summary>
 public sealed class SpringJoint2D : Joint2D
 {
+    public SpringJoint2D() => autoConfigureConnectedAnchor = false;
+
     public bool autoConfigureDistance = true;
     public float distance = 1f;
     public float frequency = 1f;
