@@ -61,6 +61,8 @@ public sealed class Canvas : Renderer
     {
         base.OnEnable();
         UiSystem.Current.Register(this);
+        // Made here, outside the frame's walk over the systems.
+        World.Current.GetSystem<InputSystem>();
         World.Current.GetSystem<UiEventSystem>();
     }
 

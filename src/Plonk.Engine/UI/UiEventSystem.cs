@@ -30,7 +30,9 @@ public sealed class UiEventSystem : EngineSystem
 
     protected internal override void BeginFrame()
     {
-        var input = World.GetSystem<InputSystem>();
+        // Never create systems here: the world is walking its system list.
+        var input = World.FindSystem<InputSystem>();
+        if (input == null) return;
         if (input.PointerDown) Press(input.PointerPosition);
         if (_event != null && (input.PointerHeld || input.PointerUp)) Move(input.PointerPosition);
         if (input.PointerUp && _event != null) Release(input.PointerPosition);

@@ -29,7 +29,8 @@ public static class UiHitTest
     public static void RaycastAll(Vector2 screenPoint, List<UiHit> results)
     {
         results.Clear();
-        var ui = UiSystem.Current;
+        var ui = World.Current.FindSystem<UiSystem>();
+        if (ui == null) return;
         var canvases = ui.DrawOrder;
         var h = World.Current.ScreenHeight;
         var pixel = new Vector2(screenPoint.X, h - screenPoint.Y);
