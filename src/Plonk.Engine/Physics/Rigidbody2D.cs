@@ -157,6 +157,14 @@ public sealed class Rigidbody2D : Component
         _syncedRotation = Transform.Rotation;
     }
 
+    /// <summary>Turns body and transform without waking the body (poses driven from outside the solver).</summary>
+    internal void SetRotationQuiet(float degrees)
+    {
+        Transform.Rotation = degrees;
+        _syncedRotation = Transform.Rotation;
+        _body?.SetTransform(_body.Position, degrees * Mathf.Deg2Rad);
+    }
+
     /// <summary>A force in world units through the centre of mass, for the next step.</summary>
     public void AddForce(Vector2 force)
     {
