@@ -129,3 +129,27 @@ public class SoftBodyTests
         Assert.Equal(0, w.World.GetSystem<PhysicsSystem>().BodyCount);
     }
 }
+
+public class SoftBodyRendererTests
+{
+    [Fact]
+    public void Draws_a_smooth_closed_outline_of_the_blob_with_a_face()
+    {
+        using var w = new TestWorld();
+        var o = w.Make("jelly");
+        o.Transform.Position = new Vector3(1, 2, 0);
+        var sb = o.AddComponent<SoftBody>();
+        sb.gravityScale = 0;
+        var r = o.AddComponent<SoftBodyRenderer>();
+        w.Run(0.1f);
+        var list = new DrawList();
+        w.World.GetSystem<RenderSystem>().Build(list);
+        Assert.Equal(sb.RingCount * r.smoothness, r.Outline.Length);
+        // Local space: every outline point about one blob radius (plus a point's) from the centre.
+        foreach (var p in r.Outline) Assert.InRange(p.Length(), 1.05f, 1.25f);
+        var withFace = list.Vertices.Length;
+        r.face = false;
+        w.World.GetSystem<RenderSystem>().Build(list);
+        Assert.True(withFace > list.Vertices.Length + 30);
+    }
+}
