@@ -163,7 +163,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         AetherWorld.Step(dt);
         StepCount++;
         PullPoses();
-        foreach (var l in _listeners.ToArray()) l.AfterPhysicsStep(dt);
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+            if (i < _listeners.Count) _listeners[i].AfterPhysicsStep(dt);
         DeliverContacts();
         if (_queued.Count > 0)
         {
@@ -218,8 +219,11 @@ public sealed partial class PhysicsSystem : EngineSystem
             rb._syncedPosition = p;
             rb._syncedRotation = r;
         }
+        var matrixChanged = _matrixVersion != LayerCollisionMatrix.Version;
+        _matrixVersion = LayerCollisionMatrix.Version;
         foreach (var c in _colliders)
         {
+            if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
             var body = c._ownBody;
             if (body == null) continue;
             var p = c.Transform.Position.XY();
@@ -230,10 +234,6 @@ public sealed partial class PhysicsSystem : EngineSystem
             c._syncedRotation = r;
             WakeOverlapping(c);
         }
-        var matrixChanged = _matrixVersion != LayerCollisionMatrix.Version;
-        _matrixVersion = LayerCollisionMatrix.Version;
-        foreach (var c in _colliders)
-            if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
     }
 
     static void PrepareMove(Rigidbody2D rb, float dt)
@@ -281,8 +281,18 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (rb.bodyType == RigidbodyType2D.Static || !body.Awake) continue;
             var t = rb.Transform;
             var p = body.Position;
+            var deg = body.Rotation * Mathf.Rad2Deg;
+            if (t.Parent == null)
+            {
+                // A root's world pose is its local pose, exactly: no need to read it back.
+                t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
+                t.LocalRotation = deg;
+                rb._syncedPosition = new Vector2(p.X, p.Y);
+                rb._syncedRotation = deg;
+                continue;
+            }
             t.Position = new Vector3(p.X, p.Y, t.Position.Z);
-            t.Rotation = body.Rotation * Mathf.Rad2Deg;
+            t.Rotation = deg;
             rb._syncedPosition = t.Position.XY();
             rb._syncedRotation = t.Rotation;
         }
