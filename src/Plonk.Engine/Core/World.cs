@@ -86,7 +86,7 @@ public sealed class World : IDisposable
         try
         {
             Clock.BeginFrame(unscaledDelta);
-            foreach (var s in _systems) Guard(s.BeginFrame);
+            foreach (var s in _systems) Guard(s, SystemPhase.BeginFrame);
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
@@ -97,7 +97,7 @@ public sealed class World : IDisposable
             _lateUpdate.Run(this, ComponentHooks.LateUpdate);
             RunDelayedDestroys();
             ProcessDestroyQueue();
-            foreach (var s in _systems) Guard(s.EndFrame);
+            foreach (var s in _systems) Guard(s, SystemPhase.EndFrame);
         }
         finally
         {
@@ -169,11 +169,19 @@ public sealed class World : IDisposable
         if (RethrowExceptions) throw new ComponentException(where.ToString(), e);
     }
 
-    void Guard(Action a)
+    enum SystemPhase { BeginFrame, EndFrame, Shutdown }
+
+    // A phase value rather than a method-group delegate: no allocation per system per frame.
+    void Guard(EngineSystem s, SystemPhase phase)
     {
         try
         {
-            a();
+            switch (phase)
+            {
+                case SystemPhase.BeginFrame: s.BeginFrame(); break;
+                case SystemPhase.EndFrame: s.EndFrame(); break;
+                default: s.Shutdown(); break;
+            }
         }
         catch (Exception e)
         {
@@ -482,7 +490,7 @@ public sealed class World : IDisposable
     {
         foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
         ProcessDestroyQueue();
-        foreach (var s in _systems) Guard(s.Shutdown);
+        foreach (var s in _systems) Guard(s, SystemPhase.Shutdown);
         if (_current == this) _current = null;
     }
 }

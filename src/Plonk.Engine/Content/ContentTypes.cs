@@ -1,0 +1,115 @@
+using System.Reflection;
+
+namespace Plonk.Engine.Content;
+
+/// <summary>
+/// Finds the types content names by short name ("Rigidbody", "AdmobSettings") across the game's assemblies
+/// (every Plonk.* assembly, loaded or lying next to the executable).
+/// </summary>
+public static class ContentTypes
+{
+    static readonly object Gate = new();
+    static Dictionary<string, List<Type>>? _byName;
+    static int _assemblyCount;
+
+    /// <summary>A component type by short or full name; throws a message naming both types when ambiguous.</summary>
+    public static Type? FindComponent(string name, out string? problem) =>
+        Find(name, t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract, "component", out problem);
+
+    /// <summary>Any class or struct by short or full name.</summary>
+    public static Type? FindType(string name, out string? problem) =>
+        Find(name, t => !t.IsAbstract || t.IsSealed, "type", out problem);
+
+    static Type? Find(string name, Func<Type, bool> filter, string what, out string? problem)
+    {
+        problem = null;
+        var candidates = Lookup(name);
+        var matching = candidates.Where(filter).ToList();
+        if (matching.Count == 1) return matching[0];
+        if (matching.Count > 1)
+        {
+            problem = $"the {what} name \"{name}\" is ambiguous: {string.Join(" and ", matching.Select(t => t.FullName))}";
+            return null;
+        }
+        problem = candidates.Count > 0
+            ? $"\"{name}\" is not a {what} ({candidates[0].FullName})"
+            : $"unknown {what} \"{name}\"";
+        return null;
+    }
+
+    static List<Type> Lookup(string name)
+    {
+        lock (Gate)
+        {
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            if (_byName == null || assemblies.Length != _assemblyCount)
+            {
+                LoadSiblingAssemblies();
+                assemblies = AppDomain.CurrentDomain.GetAssemblies();
+                _assemblyCount = assemblies.Length;
+                _byName = Index(assemblies);
+            }
+            return _byName.TryGetValue(name, out var list) ? list : [];
+        }
+    }
+
+    static void LoadSiblingAssemblies()
+    {
+        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(AppContext.BaseDirectory, "Plonk*.dll");
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (loaded.Contains(name)) continue;
+            try
+            {
+                Assembly.Load(new AssemblyName(name));
+            }
+            catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException)
+            {
+                Log.Warning($"Content types: could not load {file}: {e.Message}");
+            }
+        }
+    }
+
+    static Dictionary<string, List<Type>> Index(Assembly[] assemblies)
+    {
+        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var a in assemblies)
+        {
+            var an = a.GetName().Name ?? "";
+            if (!an.StartsWith("Plonk", StringComparison.Ordinal) || a.IsDynamic) continue;
+            Type[] types;
+            try
+            {
+                types = a.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t != null).ToArray()!;
+            }
+            foreach (var t in types)
+            {
+                if (t.IsGenericTypeDefinition || t.Name.Contains('<') || t.IsInterface) continue;
+                if (!(t.IsClass || t.IsValueType)) continue;
+                Add(byName, t.Name, t);
+                if (t.FullName != null) Add(byName, t.FullName, t);
+            }
+        }
+        return byName;
+    }
+
+    static void Add(Dictionary<string, List<Type>> map, string key, Type t)
+    {
+        if (!map.TryGetValue(key, out var list)) map[key] = list = new List<Type>(1);
+        if (!list.Contains(t)) list.Add(t);
+    }
+}

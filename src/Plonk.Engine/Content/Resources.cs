@@ -1,0 +1,258 @@
+using StbImageSharp;
+
+namespace Plonk.Engine.Content;
+
+/// <summary>
+/// Loads content by resource path ("Level/lv1", "AdmobSettings", "ItemWin/3"): the path names a file under the
+/// content root with the extension of the type asked for (.prefab.json, .png, .asset.json, or what a registered
+/// loader claims). Results are cached per path and type until <see cref="UnloadUnused"/>. A missing resource
+/// logs an error naming the path and the folder searched and gives null; a malformed one throws a
+/// <see cref="ContentException"/>.
+/// </summary>
+public static class Resources
+{
+    sealed record Loader(Type Type, string Extension, Func<string, object> Load);
+
+    sealed class Entry
+    {
+        public object? Strong;
+        public WeakReference<object>? Weak;
+    }
+
+    static readonly object Gate = new();
+    static readonly List<Loader> Loaders = new();
+    static readonly List<(Type Type, Func<string, object?> Source)> Sources = new();
+    static readonly Dictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
+    static readonly AsyncLocal<string?> ScopedRoot = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
+    static string? _root;
+    static bool _rootResolved;
+
+    static Resources()
+    {
+        RegisterLoader(".png", LoadTexture);
+        RegisterLoader(".png", path => new Sprite(LoadTextureCached(path)));
+        RegisterLoader(".prefab.json", path => (PrefabTemplate)PrefabCompiler.LoadFile(path));
+    }
+
+    /// <summary>The content folder in use; null when none was found. Settable for tools and tests.</summary>
+    public static string? Root
+    {
+        get
+        {
+            if (ScopedRoot.Value is { } scoped) return scoped;
+            lock (Gate)
+            {
+                if (!_rootResolved)
+                {
+                    _root = ContentRoot.Find();
+                    _rootResolved = true;
+                }
+                return _root;
+            }
+        }
+        set
+        {
+            lock (Gate)
+            {
+                _root = value == null ? null : Path.GetFullPath(value);
+                _rootResolved = true;
+                Cache.Clear();
+            }
+        }
+    }
+
+    /// <summary>Uses another content folder on this async flow until disposed (tests with fixture content).</summary>
+    public static IDisposable UseRoot(string folder)
+    {
+        var previous = ScopedRoot.Value;
+        ScopedRoot.Value = Path.GetFullPath(folder);
+        return new RootScope(previous);
+    }
+
+    sealed class RootScope(string? previous) : IDisposable
+    {
+        public void Dispose() => ScopedRoot.Value = previous;
+    }
+
+    /// <summary>Adds a loader of <typeparamref name="T"/> for files ending in <paramref name="extension"/> (".wav").</summary>
+    public static void RegisterLoader<T>(string extension, Func<string, T> loader) where T : class
+    {
+        if (!extension.StartsWith('.')) extension = "." + extension;
+        lock (Gate)
+        {
+            Loaders.RemoveAll(l => l.Type == typeof(T) && l.Extension == extension);
+            Loaders.Add(new Loader(typeof(T), extension, path => loader(path)));
+        }
+    }
+
+    /// <summary>
+    /// Adds a source of generated resources of <typeparamref name="T"/>, asked when no file exists for a path;
+    /// it returns null for paths it does not make.
+    /// </summary>
+    public static void RegisterSource<T>(Func<string, T?> source) where T : class
+    {
+        lock (Gate) Sources.Add((typeof(T), path => source(path)));
+    }
+
+    public static T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public static object? Load(Type type, string path)
+    {
+        var result = LoadQuiet(type, path, out var problem);
+        if (result == null) Log.Error($"Resource not found: \"{path}\" ({problem})");
+        return result;
+    }
+
+    /// <summary>True when a file or a generated resource exists for the path.</summary>
+    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || Load<T>(path) != null;
+
+    /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
+    public static void UnloadUnused()
+    {
+        lock (Gate)
+        {
+            foreach (var key in Cache.Keys.ToArray())
+            {
+                var e = Cache[key];
+                if (e.Strong != null)
+                {
+                    e.Weak = new WeakReference<object>(e.Strong);
+                    e.Strong = null;
+                }
+                else if (e.Weak == null || !e.Weak.TryGetTarget(out _)) Cache.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>The full path of the file that backs <paramref name="path"/> for <paramref name="type"/>, or null.</summary>
+    public static string? FindFile(Type type, string path, out string searched)
+    {
+        var root = Root;
+        searched = root == null ? "no content folder found" : root;
+        if (root == null || !TryNormalise(path, out var clean)) return null;
+        foreach (var ext in ExtensionsFor(type))
+        {
+            var full = Path.Combine(root, clean + ext);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>True for an object that came from <see cref="Load{T}"/> (copies of objects share it).</summary>
+    public static bool IsLoaded(object value) => Loaded.TryGetValue(value, out _);
+
+    internal static bool IsAssetType(Type type)
+    {
+        lock (Gate) return Loaders.Any(l => l.Type == type) || Sources.Any(s => s.Type == type);
+    }
+
+    internal static bool CanLoad(Type type) => !type.IsValueType && !typeof(EngineObject).IsAssignableFrom(type);
+
+    internal static object? LoadQuiet(Type type, string path, out string problem)
+    {
+        problem = "";
+        if (!TryNormalise(path, out var clean))
+        {
+            problem = "not a valid resource path";
+            return null;
+        }
+        var root = Root;
+        lock (Gate)
+        {
+            var key = (root, clean, type);
+            if (Cache.TryGetValue(key, out var entry))
+            {
+                if (entry.Strong != null) return entry.Strong;
+                if (entry.Weak != null && entry.Weak.TryGetTarget(out var alive))
+                {
+                    entry.Strong = alive;
+                    return alive;
+                }
+            }
+            var result = LoadUncached(type, clean, out problem);
+            if (result != null)
+            {
+                Cache[key] = new Entry { Strong = result };
+                Loaded.AddOrUpdate(result, key);
+            }
+            return result;
+        }
+    }
+
+    static object? LoadUncached(Type type, string clean, out string problem)
+    {
+        var root = Root;
+        problem = "";
+        var extensions = ExtensionsFor(type).ToList();
+        if (root != null)
+        {
+            foreach (var ext in extensions)
+            {
+                var full = Path.Combine(root, clean + ext);
+                if (!File.Exists(full)) continue;
+                var display = clean + ext;
+                var loader = LoaderFor(type, ext);
+                try
+                {
+                    return loader != null ? loader(full) : AssetLoader.Load(type, full, display);
+                }
+                catch (Exception e) when (e is not ContentException)
+                {
+                    throw new ContentException($"{display}: cannot be loaded as {type.Name}: {e.Message}", e);
+                }
+            }
+        }
+        foreach (var (t, source) in SourcesFor(type))
+        {
+            var made = source(clean);
+            if (made != null) return made;
+        }
+        problem = root == null
+            ? $"no content folder: set {ContentRoot.EnvironmentVariable} or put content/ next to the game"
+            : $"looked for {string.Join(" or ", extensions.Select(e => clean + e))} in {root}";
+        return null;
+    }
+
+    static IEnumerable<string> ExtensionsFor(Type type)
+    {
+        List<string> exts;
+        lock (Gate) exts = Loaders.Where(l => l.Type == type).Select(l => l.Extension).Distinct().ToList();
+        if (exts.Count == 0) exts.Add(".asset.json");
+        return exts;
+    }
+
+    static Func<string, object>? LoaderFor(Type type, string ext)
+    {
+        lock (Gate) return Loaders.LastOrDefault(l => l.Type == type && l.Extension == ext)?.Load;
+    }
+
+    static List<(Type, Func<string, object?>)> SourcesFor(Type type)
+    {
+        lock (Gate) return Sources.Where(s => s.Type == type).ToList();
+    }
+
+    static bool TryNormalise(string path, out string clean)
+    {
+        clean = path.Trim().Replace('\\', '/').Trim('/');
+        if (clean.Length == 0 || clean.Split('/').Any(p => p is ".." or "." or "") || Path.IsPathRooted(clean)) return false;
+        return true;
+    }
+
+    static TextureData LoadTexture(string fullPath)
+    {
+        using var stream = File.OpenRead(fullPath);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        var name = Path.GetFileName(fullPath);
+        return new TextureData(name[..name.IndexOf('.')], image.Width, image.Height, image.Data);
+    }
+
+    // A sprite shares the texture loaded for the same file.
+    static TextureData LoadTextureCached(string fullPath)
+    {
+        var root = Root!;
+        var rel = Path.GetRelativePath(root, fullPath).Replace('\\', '/');
+        var resource = rel[..^".png".Length];
+        return Load<TextureData>(resource) ?? LoadTexture(fullPath);
+    }
+}
