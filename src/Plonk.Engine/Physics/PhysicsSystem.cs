@@ -265,8 +265,14 @@ public sealed partial class PhysicsSystem : EngineSystem
         foreach (var rb in _bodies)
         {
             var s = rb.gravityScale;
-            if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) continue;
             var body = rb._body!;
+            if (s != rb._lastGravityScale)
+            {
+                // Set through the field on a resting body: it must wake to feel it.
+                rb._lastGravityScale = s;
+                if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+            }
+            if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) continue;
             // A force on a sleeping body would keep it awake for ever.
             if (!body.Awake) continue;
             body.ApplyForce(body.Mass * g * (s - 1f), body.WorldCenter);

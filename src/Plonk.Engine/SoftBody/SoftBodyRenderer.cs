@@ -65,19 +65,20 @@ public sealed class SoftBodyRenderer : Renderer
         if (face) DrawFace(list, toLocal);
     }
 
+    /// <summary>A soft oval glint at the upper left, turned along the blob's curve.</summary>
     void DrawHighlight(DrawList list)
     {
         var r = _body!.radius;
-        var centre = new Vector2(-0.38f * r, 0.42f * r);
-        var segs = 10;
-        for (var i = 0; i < segs; i++)
+        Span<Vector2> oval = stackalloc Vector2[16];
+        var centre = new Vector2(-0.45f * r, 0.5f * r);
+        var tilt = 0.8f;
+        for (var i = 0; i < oval.Length; i++)
         {
-            var a0 = MathF.PI * 0.55f + i * 0.5f / segs;
-            var a1 = MathF.PI * 0.55f + (i + 1) * 0.5f / segs;
-            var o0 = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 0.22f * r;
-            var o1 = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.22f * r;
-            list.AddTriangle(centre, o0, o1, highlightColor);
+            var a = i * MathF.Tau / oval.Length;
+            var p = new Vector2(MathF.Cos(a) * 0.2f * r, MathF.Sin(a) * 0.1f * r);
+            oval[i] = centre + new Vector2(p.X * MathF.Cos(tilt) - p.Y * MathF.Sin(tilt), p.X * MathF.Sin(tilt) + p.Y * MathF.Cos(tilt));
         }
+        list.FillConvex(oval, highlightColor);
     }
 
     void DrawFace(DrawList list, Matrix3x2 toLocal)
