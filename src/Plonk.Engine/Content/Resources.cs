@@ -139,6 +139,12 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The types registered loaders make from files ending in <paramref name="extension"/>.</summary>
+    public static IReadOnlyList<Type> TypesForExtension(string extension)
+    {
+        lock (Gate) return Loaders.Where(l => l.Extension.Equals(extension, StringComparison.OrdinalIgnoreCase)).Select(l => l.Type).Distinct().ToList();
+    }
+
     /// <summary>True for an object that came from <see cref="Load{T}"/> (copies of objects share it).</summary>
     public static bool IsLoaded(object value) => Loaded.TryGetValue(value, out _);
 

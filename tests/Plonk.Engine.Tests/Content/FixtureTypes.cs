@@ -118,3 +118,26 @@ public sealed class FixtureProbe : Component
     public void Say(string s) => calls.Add("Say " + s);
     public void Flag(bool b) => calls.Add("Flag " + b);
 }
+
+// Two components with one short name, for the ambiguity error.
+public static class FixtureTwinA
+{
+    public sealed class Twin : Component { }
+}
+
+public static class FixtureTwinB
+{
+    public sealed class Twin : Component { }
+}
+
+/// <summary>Something a fade can drive, as the UI's canvas groups and images will be.</summary>
+public sealed class FixtureFader : Component, IAlphaTarget
+{
+    public float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = value;
+    }
+}
