@@ -50,7 +50,7 @@ public class ContentErrorTests
         Assert.Equal(2, PrefabTemplate.Parse(WithHolder("\"count\":1,\"probe\":{\"ref\":\"Body\"}"), "Good.prefab.json").ObjectsInFile);
 
     [Theory]
-    [InlineData("""{"count": "three"}""", """Bad.asset.json, component FixtureSettings, field "count": expected a number but found "three" (line 1, column 11)""")]
+    [InlineData("""{"count": "three"}""", """Bad.asset.json, settings FixtureSettings, field "count": expected a number but found "three" (line 1, column 11)""")]
     [InlineData("""{"cuont": 3}""", """field "cuont": FixtureSettings has no field "cuont""")]
     [InlineData("""[1, 2]""", """Bad.asset.json: a settings asset must be a JSON object, found a list""")]
     [InlineData("""{"$type": "Nope"}""", """unknown type "Nope""")]
