@@ -1,0 +1,102 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Plonk.Engine;
+
+/// <summary>Starts a process; behind an interface so tests see the exact command without running it.</summary>
+public interface IProcessStarter
+{
+    void Start(ProcessStartInfo info);
+}
+
+/// <summary>Starts processes for real and lets them go (the browser outlives nothing of ours).</summary>
+public sealed class SystemProcessStarter : IProcessStarter
+{
+    public void Start(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+}
+
+/// <summary>
+/// Opens web links in the system browser. Only absolute http and https URLs with a host are accepted; the URL
+/// goes to the platform's opener as one argument, never through a shell, so nothing in it is interpreted.
+/// </summary>
+public sealed class LinkLauncher
+{
+    public static LinkLauncher Default { get; set; } = new(new SystemProcessStarter(), CurrentPlatform());
+
+    public enum Platform { Linux, MacOS, Windows }
+
+    readonly IProcessStarter _starter;
+    readonly Platform _platform;
+
+    public LinkLauncher(IProcessStarter starter, Platform platform)
+    {
+        _starter = starter;
+        _platform = platform;
+    }
+
+    public static Platform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    /// <summary>The URL in the form handed to the opener, or null when it is not a web link.</summary>
+    public static string? Normalize(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return null;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
+        if (string.IsNullOrEmpty(uri.Host)) return null;
+        // The escaped form: spaces, quotes and other specials arrive percent-encoded.
+        return uri.AbsoluteUri;
+    }
+
+    /// <summary>Opens the link; false (with a warning) when it is refused or the opener cannot start.</summary>
+    public bool Open(string? url)
+    {
+        var safe = Normalize(url);
+        if (safe == null)
+        {
+            Log.Warning("Refused to open a link that is not an http or https address: " + Shorten(url));
+            return false;
+        }
+        var info = BuildStartInfo(safe);
+        try
+        {
+            _starter.Start(info);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Could not open the browser with '{info.FileName}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal ProcessStartInfo BuildStartInfo(string safeUrl)
+    {
+        var info = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
+        switch (_platform)
+        {
+            case Platform.Windows:
+                // The shell's URL handler, started directly rather than through cmd.
+                info.FileName = "rundll32.exe";
+                info.ArgumentList.Add("url.dll,FileProtocolHandler");
+                break;
+            case Platform.MacOS:
+                info.FileName = "open";
+                break;
+            default:
+                info.FileName = "xdg-open";
+                break;
+        }
+        info.ArgumentList.Add(safeUrl);
+        return info;
+    }
+
+    static string Shorten(string? url)
+    {
+        if (url == null) return "(none)";
+        return url.Length <= 120 ? "'" + url + "'" : "'" + url[..120] + "…'";
+    }
+}

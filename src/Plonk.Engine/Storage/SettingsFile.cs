@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Plonk.Engine.Storage;
+
+/// <summary>Where and why a settings file could not be read.</summary>
+sealed class SettingsFileException(string where, string reason) : Exception($"{where}: {reason}")
+{
+    public string Where { get; } = where;
+    public string Reason { get; } = reason;
+}
+
+/// <summary>
+/// The settings file: UTF-8 JSON, one section per value type, keys sorted so diffs stay readable.
+/// <code>
+/// { "format": "plonk-settings", "version": 1,
+///   "ints": { "LastLevelKey": 7 }, "floats": { "Volume": 0.5 }, "strings": { "CurrentHatDataKey": "Hat3" } }
+/// </code>
+/// Floats that JSON numbers cannot hold are the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+static class SettingsFile
+{
+    public const string FileName = "settings.json";
+    public const string FormatName = "plonk-settings";
+    public const int Version = 1;
+
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keep accents and symbols readable for anyone opening the file; quotes, backslashes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Serializes a copy of the table; sorts <paramref name="entries"/> in place.</summary>
+    public static byte[] Serialize(KeyValuePair<string, SettingsValue>[] entries)
+    {
+        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var buffer = new MemoryStream(64 + entries.Length * 32);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatName);
+            w.WriteNumber("version", Version);
+            WriteSection(w, "ints", SettingsKind.Int, entries);
+            WriteSection(w, "floats", SettingsKind.Float, entries);
+            WriteSection(w, "strings", SettingsKind.String, entries);
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    static void WriteSection(Utf8JsonWriter w, string name, SettingsKind kind, KeyValuePair<string, SettingsValue>[] entries)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, v) in entries)
+        {
+            if (v.Kind != kind) continue;
+            switch (kind)
+            {
+                case SettingsKind.Int: w.WriteNumber(key, v.Int); break;
+                case SettingsKind.Float when float.IsFinite(v.Float): w.WriteNumber(key, v.Float); break;
+                case SettingsKind.Float: w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture)); break;
+                default: w.WriteString(key, v.Text); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>Reads a whole file; throws <see cref="SettingsFileException"/> naming where it failed.</summary>
+    public static Dictionary<string, SettingsValue> Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith("\uFEFF"u8)) json = json[3..]; // an editor may have added a BOM
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
+            throw new SettingsFileException($"line {line}, byte {column}", "not valid JSON");
+        }
+        using (doc) return ReadRoot(doc.RootElement);
+    }
+
+    static Dictionary<string, SettingsValue> ReadRoot(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new SettingsFileException("top level", "expected an object");
+        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        bool sawFormat = false, sawVersion = false;
+        foreach (var prop in root.EnumerateObject())
+        {
+            switch (prop.Name)
+            {
+                case "format":
+                    if (prop.Value.ValueKind != JsonValueKind.String || prop.Value.GetString() != FormatName)
+                        throw new SettingsFileException("\"format\"", $"expected \"{FormatName}\"");
+                    sawFormat = true;
+                    break;
+                case "version":
+                    if (!prop.Value.TryGetInt32Safe(out var version))
+                        throw new SettingsFileException("\"version\"", "expected a whole number");
+                    if (version != Version)
+                        throw new SettingsFileException("\"version\"", $"version {version} is not one this game reads (it reads {Version})");
+                    sawVersion = true;
+                    break;
+                case "ints": ReadSection(prop, SettingsKind.Int, values); break;
+                case "floats": ReadSection(prop, SettingsKind.Float, values); break;
+                case "strings": ReadSection(prop, SettingsKind.String, values); break;
+                default: throw new SettingsFileException($"\"{prop.Name}\"", "unknown entry");
+            }
+        }
+        if (!sawFormat) throw new SettingsFileException("top level", "missing \"format\"");
+        if (!sawVersion) throw new SettingsFileException("top level", "missing \"version\"");
+        return values;
+    }
+
+    static void ReadSection(JsonProperty section, SettingsKind kind, Dictionary<string, SettingsValue> values)
+    {
+        if (section.Value.ValueKind != JsonValueKind.Object)
+            throw new SettingsFileException($"\"{section.Name}\"", "expected an object");
+        foreach (var prop in section.Value.EnumerateObject())
+        {
+            var where = $"\"{section.Name}\" key \"{prop.Name}\"";
+            var value = kind switch
+            {
+                SettingsKind.Int => prop.Value.TryGetInt32Safe(out var i)
+                    ? SettingsValue.Of(i)
+                    : throw new SettingsFileException(where, "expected a whole number that fits 32 bits"),
+                SettingsKind.Float => TryReadFloat(prop.Value, out var f)
+                    ? SettingsValue.Of(f)
+                    : throw new SettingsFileException(where, "expected a number"),
+                _ => prop.Value.ValueKind == JsonValueKind.String
+                    ? SettingsValue.Of(prop.Value.GetString()!)
+                    : throw new SettingsFileException(where, "expected a string"),
+            };
+            if (!values.TryAdd(prop.Name, value)) throw new SettingsFileException(where, "key appears twice");
+        }
+    }
+
+    static bool TryGetInt32Safe(this JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    static bool TryReadFloat(JsonElement e, out float value)
+    {
+        value = 0f;
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out value);
+        if (e.ValueKind != JsonValueKind.String) return false;
+        switch (e.GetString())
+        {
+            case "NaN": value = float.NaN; return true;
+            case "Infinity": value = float.PositiveInfinity; return true;
+            case "-Infinity": value = float.NegativeInfinity; return true;
+            default: return false;
+        }
+    }
+}

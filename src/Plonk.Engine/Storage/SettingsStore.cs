@@ -1,0 +1,159 @@
+namespace Plonk.Engine.Storage;
+
+/// <summary>
+/// The persistent store of ints, floats and strings. Reads and writes are main-thread calls on an in-memory
+/// table; <see cref="EndFrame"/> hands a copy of a changed table to a background writer, so every change
+/// made in a frame is on its way to disk when the frame ends without the frame waiting for the disk.
+/// A key holds one type: setting another type replaces it, and a typed read of another type gives the default.
+/// </summary>
+public sealed class SettingsStore : IDisposable
+{
+    readonly Dictionary<string, SettingsValue> _values;
+    readonly DataFolderLock? _lock;
+    readonly SnapshotWriter? _writer;
+    bool _dirty;
+    long _generation;
+    bool _closed;
+
+    SettingsStore(Dictionary<string, SettingsValue> values, string? filePath, DataFolderLock? folderLock, SnapshotWriter? writer)
+    {
+        _values = values;
+        FilePath = filePath;
+        _lock = folderLock;
+        _writer = writer;
+    }
+
+    /// <summary>The settings file, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>False for in-memory stores, and for a store that could not safely move a bad file aside.</summary>
+    public bool IsPersistent => _writer != null;
+
+    /// <summary>Counts the snapshots handed to the writer; each <see cref="EndFrame"/> after a change adds one.</summary>
+    public long QueuedGeneration => _generation;
+
+    /// <summary>The newest snapshot known to be on disk (equal to <see cref="QueuedGeneration"/> in memory).</summary>
+    public long WrittenGeneration => _writer?.WrittenGeneration ?? (FilePath == null ? _generation : 0);
+
+    internal SnapshotWriter? Writer => _writer;
+
+    /// <summary>A store that keeps nothing on disk, for headless runs and tests.</summary>
+    public static SettingsStore InMemory() => new(new Dictionary<string, SettingsValue>(StringComparer.Ordinal), null, null, null);
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed, and claims the folder for
+    /// this process. Throws <see cref="SettingsStoreLockedException"/> when another game holds it.
+    /// A file that cannot be read is moved aside (never overwritten) and the store starts fresh.
+    /// </summary>
+    public static SettingsStore Open(string dataDir, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        Directory.CreateDirectory(dataDir);
+        var folderLock = DataFolderLock.Acquire(dataDir);
+        try
+        {
+            var path = Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName);
+            var loaded = SettingsLoader.Load(path, clock ?? TimeProvider.System);
+            var writer = loaded.SafeToWrite ? new SnapshotWriter(path) : null;
+            return new SettingsStore(loaded.Values, path, folderLock, writer);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingsKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, SettingsKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingsKind.String, out var v) ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingsValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingsValue.Of(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfClosed();
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        ThrowIfClosed();
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Called by the frame loop once per frame: hands the changed table to the writer.</summary>
+    public void EndFrame()
+    {
+        if (!_dirty || _closed) return;
+        _dirty = false;
+        _generation++;
+        _writer?.Enqueue(_generation, _values.ToArray());
+    }
+
+    /// <summary>Waits until snapshot <paramref name="generation"/> (or a newer one) is on disk.</summary>
+    public bool WaitUntilWritten(long generation, TimeSpan timeout) =>
+        _writer?.WaitUntilWritten(generation, timeout) ?? FilePath == null;
+
+    /// <summary>Ends the frame and waits until everything written so far is on disk.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        EndFrame();
+        return WaitUntilWritten(_generation, timeout);
+    }
+
+    /// <summary>Writes any change synchronously, stops the writer and releases the data folder.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        EndFrame();
+        _closed = true;
+        _writer?.Stop();
+        _lock?.Dispose();
+    }
+
+    public void Dispose() => Close();
+
+    bool TryGet(string key, SettingsKind kind, out SettingsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    void Set(string key, SettingsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfClosed();
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    void ThrowIfClosed()
+    {
+        // A write after Close would silently never reach the disk.
+        ObjectDisposedException.ThrowIf(_closed, this);
+    }
+}

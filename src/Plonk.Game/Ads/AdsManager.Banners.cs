@@ -1,0 +1,43 @@
+using Plonk.Engine;
+
+namespace Plonk.Game;
+
+public sealed partial class AdsManager
+{
+    public void ShowAdmobBannerAd() => ExecuteOnMainThread.Enqueue(AdmobBannerShowStep);
+    public void HideAdmobBannerAd() => ExecuteOnMainThread.Enqueue(AdmobBannerHideStep);
+    public void ShowMaxBannerAd() => ExecuteOnMainThread.Enqueue(MaxBannerShowStep);
+    public void HideMaxBannerAd() => ExecuteOnMainThread.Enqueue(MaxBannerHideStep);
+
+    void AdmobBannerShowStep()
+    {
+        if (currentBannerView == null || isShowingAdmobBanner) return;
+        isShowingAdmobBanner = true;
+        Log.Info("Showing banner view.");
+        currentBannerView.Show();
+    }
+
+    void AdmobBannerHideStep()
+    {
+        if (!isShowingAdmobBanner) return;
+        isShowingAdmobBanner = false;
+        Log.Info("Hiding banner view.");
+        currentBannerView?.Hide();
+    }
+
+    void MaxBannerShowStep()
+    {
+        if (isShowingMaxBanner || !isMaxBannerLoaded) return;
+        isShowingMaxBanner = true;
+        Log.Info("Showing Max banner view.");
+        maxBannerView?.Show();
+    }
+
+    void MaxBannerHideStep()
+    {
+        if (!isShowingMaxBanner) return;
+        isShowingMaxBanner = false;
+        Log.Info("Hiding Max banner view.");
+        maxBannerView?.Hide();
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Plonk.Engine;
+using Plonk.Sdk.Analytics;
+
+namespace Plonk.Game;
+
+/// <summary>
+/// The game's one way out: analytics events, ads, and external links all go through here. Analytics events are
+/// held back in order until the remote services are ready, then sent one per queued action.
+/// </summary>
+public sealed class Bridge : Component
+{
+#pragma warning disable IDE1006 // the game's own names
+    static Bridge? instance;
+    static readonly object lockObject = new();
+    static bool applicationIsQuitting;
+
+    /// <summary>Work for the next frame; drained completely every frame.</summary>
+    public readonly MainThreadQueue ExecuteOnMainThread = new();
+    /// <summary>Analytics events waiting for the services; drained only while they are ready.</summary>
+    public readonly Queue<Action> LogEventAnalyticsOnMainThread = new();
+#pragma warning restore IDE1006
+
+    IAnalyticsService? _analytics;
+    LinkLauncher? _links;
+
+    public IAnalyticsService Analytics
+    {
+        get => _analytics ??= AnalyticsService.Shared;
+        set => _analytics = value;
+    }
+
+    public LinkLauncher Links
+    {
+        get => _links ?? LinkLauncher.Default;
+        set => _links = value;
+    }
+
+    public static Bridge? Instance
+    {
+        get
+        {
+            if (applicationIsQuitting)
+            {
+                Log.Error("[Singleton] Instance '" + nameof(Bridge) +
+                          "' already destroyed on application quit. Won't create again - returning null.");
+                return null;
+            }
+            if (instance == null)
+            {
+                lock (lockObject)
+                {
+                    if (instance == null)
+                    {
+                        instance = World.Current.FindFirst<Bridge>() ?? new SceneObject(nameof(Bridge)).AddComponent<Bridge>();
+                        instance.SceneObject.SurvivesSceneLoads = true;
+                    }
+                }
+            }
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && !ReferenceEquals(instance, this))
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.SurvivesSceneLoads = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        applicationIsQuitting = true;
+        instance = null;
+        if (_analytics is AnalyticsService service) service.Flush(); // the app is ending: get events on disk
+    }
+
+    protected override void Update()
+    {
+        ExecuteOnMainThread.Drain();
+        while (LogEventAnalyticsOnMainThread.Count > 0 && IsAnalyticsReady())
+        {
+            var send = LogEventAnalyticsOnMainThread.Dequeue();
+            try
+            {
+                send();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Analytics event failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    // ---- analytics ----
+
+    /// <summary>"7" → "07"; 10 and up as they are.</summary>
+    public static string LevelText(int lv)
+    {
+        var text = lv.ToString(CultureInfo.InvariantCulture);
+        return lv <= 9 ? "0" + text : text;
+    }
+
+    public void SendEventLoadLevel(int lv)
+    {
+        var n = LevelText(lv);
+        Log.Info("Load Level " + n);
+        SendEventToAnalytics("LevelLoaded_" + n);
+    }
+
+    public void SendEventShowHint(int lv)
+    {
+        var n = LevelText(lv);
+        Log.Info("Hint Level " + n);
+        SendEventToAnalytics("Hint_" + n);
+    }
+
+    public void SendEventToAnalytics(string eventName)
+    {
+        LogEventAnalyticsOnMainThread.Enqueue(() =>
+        {
+            Analytics.LogEvent(eventName);
+            Log.Info(eventName);
+        });
+    }
+
+    public bool IsAnalyticsReady() => ServicesReadyStarter.IsServicesInitialized;
+
+    // ---- ads ----
+
+    public void ShowInterstitialAd(bool ignoreAdDuration)
+    {
+        Log.Info("Show Interstitial Ad");
+        AdsManager.Instance?.ShowInterstitialAd(ignoreAdDuration);
+    }
+
+    public void ShowRewardedAd(Callback? OnCompleted)
+    {
+        Log.Info("Show Rewarded Ad");
+        AdsManager.Instance?.ShowRewardedAd(OnCompleted);
+    }
+
+    public void ShowAppOpenAd(bool ignoreAdDuration)
+    {
+        Log.Info("Show AppOpen Ad");
+        AdsManager.Instance?.ShowAppOpenAd(ignoreAdDuration);
+    }
+
+    /// <summary>Gameplay: the MAX banner, and never the AdMob one beside it.</summary>
+    public void ShowMaxBannerAd()
+    {
+        Log.Info("Show Max Banner Ad");
+        var ads = AdsManager.Instance;
+        if (ads == null) return;
+        ads.ShowMaxBannerAd();
+        ads.HideAdmobBannerAd();
+    }
+
+    /// <summary>Every other screen: the AdMob banner, and the MAX one hidden.</summary>
+    public void ShowAdmobBannerAd()
+    {
+        Log.Info("Show Admob Banner Ad");
+        var ads = AdsManager.Instance;
+        if (ads == null) return;
+        ads.ShowAdmobBannerAd();
+        ads.HideMaxBannerAd();
+    }
+
+    public bool IsAdsReady() => AdsManager.Instance?.IsInitialized() ?? false;
+    public bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
+    public bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
+
+    // ---- links ----
+
+    public void OpenRate() => OpenLink(LinkSettings.Settings?.storePageUrl, "store page");
+    public void PrivacyPolicy() => OpenLink(LinkSettings.Settings?.privacyPolicyUrl, "privacy policy");
+    public void TermsOfService() => OpenLink(LinkSettings.Settings?.termsOfServiceUrl, "terms of service");
+
+    void OpenLink(string? url, string what)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            Log.Warning($"No {what} link in this build.");
+            return;
+        }
+        Links.Open(url);
+    }
+
+    internal static void ResetStatics()
+    {
+        lock (lockObject)
+        {
+            instance = null;
+            applicationIsQuitting = false;
+        }
+    }
+}

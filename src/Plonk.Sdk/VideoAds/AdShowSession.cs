@@ -1,0 +1,82 @@
+namespace Plonk.Sdk.VideoAds;
+
+/// <summary>
+/// One full-screen ad on screen: what the presenter draws (countdown, whether the close button works) and the
+/// player's two actions on it. Thread-safe; the countdown runs on the SDK's clock.
+/// </summary>
+public sealed class AdShowSession
+{
+    /// <summary>An interstitial cannot be closed during its first seconds.</summary>
+    public static readonly TimeSpan InterstitialClosableAfter = TimeSpan.FromSeconds(3);
+
+    readonly object _gate = new();
+    readonly ISdkScheduler _clock;
+    readonly TimeSpan _started;
+    readonly Action<AdShowSession, VideoAdsShowCompletionState> _finish;
+    readonly Action<AdShowSession> _click;
+    bool _finished;
+
+    internal AdShowSession(string placementId, VideoAdFormat format, TimeSpan duration, ISdkScheduler clock,
+        Action<AdShowSession, VideoAdsShowCompletionState> finish, Action<AdShowSession> click)
+    {
+        PlacementId = placementId;
+        Format = format;
+        Duration = duration;
+        _clock = clock;
+        _started = clock.Now;
+        _finish = finish;
+        _click = click;
+    }
+
+    public string PlacementId { get; }
+    public VideoAdFormat Format { get; }
+    public TimeSpan Duration { get; }
+
+    public TimeSpan Elapsed
+    {
+        get
+        {
+            var e = _clock.Now - _started;
+            return e < TimeSpan.Zero ? TimeSpan.Zero : e > Duration ? Duration : e;
+        }
+    }
+
+    public TimeSpan Remaining => Duration - Elapsed;
+
+    /// <summary>0 at the start, 1 when the countdown has run out.</summary>
+    public float Progress => Duration <= TimeSpan.Zero ? 1f : (float)(Elapsed.TotalSeconds / Duration.TotalSeconds);
+
+    public bool IsFinished
+    {
+        get { lock (_gate) return _finished; }
+    }
+
+    /// <summary>Rewarded ads can be closed at any time (forfeiting the reward); interstitials after 3 s.</summary>
+    public bool CanClose => !IsFinished && (Format == VideoAdFormat.Rewarded || Elapsed >= InterstitialClosableAfter);
+
+    /// <summary>The close button. Closing before the countdown ends is a skip; false when not closable yet.</summary>
+    public bool Close()
+    {
+        if (!CanClose) return false;
+        return End(Elapsed >= Duration ? VideoAdsShowCompletionState.Completed : VideoAdsShowCompletionState.Skipped);
+    }
+
+    /// <summary>A tap on the ad itself.</summary>
+    public void Click()
+    {
+        if (!IsFinished) _click(this);
+    }
+
+    internal void CountdownEnded() => End(VideoAdsShowCompletionState.Completed);
+
+    bool End(VideoAdsShowCompletionState state)
+    {
+        lock (_gate)
+        {
+            if (_finished) return false;
+            _finished = true;
+        }
+        _finish(this, state);
+        return true;
+    }
+}

@@ -1,0 +1,90 @@
+using Plonk.Engine.Audio;
+
+namespace Plonk.Engine.Tests.Audio;
+
+public class WavCodecTests
+{
+    static AudioClip Read(byte[] bytes) => AudioClip.Load(new MemoryStream(bytes), "t");
+
+    [Theory]
+    [InlineData(1, 22050)]
+    [InlineData(2, 44100)]
+    public void Sixteen_bit_round_trip_keeps_shape_and_samples_within_one_step(int channels, int rate)
+    {
+        var samples = Enumerable.Range(0, 300 * channels).Select(i => (float)Math.Sin(i * 0.37) * 0.9f).ToArray();
+        samples[0] = 1f;
+        samples[1] = -1f;
+        var clip = new AudioClip("x", channels, rate, samples);
+        var stream = new MemoryStream();
+        WavCodec.Write(stream, clip);
+        stream.Position = 0;
+
+        var back = AudioClip.Load(stream, "x");
+
+        Assert.Equal((channels, rate, 300), (back.Channels, back.SampleRate, back.FrameCount));
+        for (var i = 0; i < samples.Length; i++) Assert.True(Math.Abs(samples[i] - back.Samples[i]) <= 1.5f / 32768, $"sample {i}");
+        Assert.Equal(300f / rate, back.Length, 5);
+    }
+
+    public static TheoryData<string, byte[], float[]> Formats => new()
+    {
+        { "8-bit unsigned", WavBuilder.Build(1, 1, 8000, 8, [0, 128, 255]), [-1f, 0f, 127 / 128f] },
+        { "16-bit", WavBuilder.Build(1, 1, 8000, 16, WavBuilder.Pcm16(-32768, 0, 16384)), [-1f, 0f, 0.5f] },
+        { "24-bit", WavBuilder.Build(1, 1, 8000, 24, [0, 0, 0x80, 0, 0, 0x40, 0xFF, 0xFF, 0xFF]), [-1f, 0.5f, -1 / 8388608f] },
+        { "32-bit int", WavBuilder.Build(1, 1, 8000, 32, [.. BitConverter.GetBytes(int.MinValue), .. BitConverter.GetBytes(1 << 30)]), [-1f, 0.5f] },
+        { "float", WavBuilder.Build(3, 1, 8000, 32, [.. BitConverter.GetBytes(0.25f), .. BitConverter.GetBytes(-0.75f)]), [0.25f, -0.75f] },
+        { "extensible float", WavBuilder.Build(3, 2, 8000, 32, [.. BitConverter.GetBytes(0.25f), .. BitConverter.GetBytes(-0.75f)], extensible: true), [0.25f, -0.75f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void Reads_every_sample_format_as_floats(string format, byte[] file, float[] expected)
+    {
+        var clip = Read(file);
+        Assert.True(expected.SequenceEqual(clip.Samples), $"{format}: got {string.Join(", ", clip.Samples)}");
+    }
+
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(uint.MaxValue)]
+    [InlineData(1000u)]
+    public void An_unset_or_overlong_data_size_reads_to_the_end_of_the_file(uint declared)
+    {
+        // Streaming recorders (OpenAL's wave writer among them) leave the size unset until they close.
+        var clip = Read(WavBuilder.Build(1, 2, 48000, 16, WavBuilder.Pcm16(1, 2, 3, 4, 5, 6), dataSize: declared));
+        Assert.Equal(3, clip.FrameCount);
+    }
+
+    [Fact]
+    public void Skips_unknown_chunks_including_odd_sized_ones()
+    {
+        var clip = Read(WavBuilder.Build(1, 1, 8000, 16, WavBuilder.Pcm16(16384), extraChunk: [1, 2, 3]));
+        Assert.Equal([0.5f], clip.Samples);
+    }
+
+    public static TheoryData<string, byte[]> Broken => new()
+    {
+        { "not audio", "hello world!"u8.ToArray() },
+        { "no data chunk", WavBuilder.Build(1, 1, 8000, 16, [])[..36] },
+        { "three channels", WavBuilder.Build(1, 3, 8000, 16, WavBuilder.Pcm16(1, 2, 3)) },
+        { "12-bit", WavBuilder.Build(1, 1, 8000, 12, [1, 2]) },
+        { "truncated Ogg", "OggS\0\u0002garbage"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void Broken_files_fail_with_invalid_data_naming_the_clip(string why, byte[] file)
+    {
+        var e = Assert.ThrowsAny<Exception>(() => AudioClip.Load(new MemoryStream(file), "broken"));
+        Assert.True(e is InvalidDataException, $"{why}: {e.GetType().Name}");
+        Assert.Contains("broken", e.Message);
+    }
+
+    [Fact]
+    public void Mono_widened_to_stereo_repeats_each_sample_on_both_sides()
+    {
+        var bytes = new AudioClip("m", 1, 22050, [0.5f, -0.25f]).ToPcm16Bytes(2);
+        var samples = Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(bytes, i * 2)).ToArray();
+        Assert.Equal(new short[] { 16384, 16384, -8192, -8192 }, samples);
+    }
+}

@@ -1,0 +1,100 @@
+using Plonk.Engine;
+using Plonk.Sdk;
+using Plonk.Sdk.Analytics;
+using Plonk.Sdk.VideoAds;
+using Plonk.Testing;
+
+namespace Plonk.Game.Tests.Ads;
+
+/// <summary>
+/// A fresh app for ads tests: a test world, the facade with a video ad network SDK on a manual scheduler that
+/// follows the engine clock (its notices arrive between frames, on pool threads), and a log capture.
+/// </summary>
+sealed class AdsRig : IDisposable
+{
+    public readonly TestWorld W;
+    public readonly ManualSdkScheduler Sdk = new();
+    public readonly VideoAdsClient Client;
+    public readonly AdsManager Ads;
+    public readonly LogCapture Log;
+    public readonly int MainThread = Environment.CurrentManagedThreadId;
+
+    public const string Interstitial = "Interstitial_Android";
+    public const string Rewarded = "Rewarded_Android";
+
+    public AdsRig(Action<VideoAdsSandboxSettings>? sandbox = null, bool buildFacade = true)
+    {
+        ResetStatics();
+        Log = Plonk.Engine.Log.Capture();
+        W = new TestWorld();
+        var settings = new VideoAdsSandboxSettings
+        {
+            initializeLatencySeconds = 0.1f, loadLatencySeconds = 0.2f, loadLatencyJitterSeconds = 0f, fillRate = 1f,
+            interstitialSeconds = 5f, rewardedSeconds = 6f, seed = 1,
+        };
+        sandbox?.Invoke(settings);
+        Client = new VideoAdsClient(settings, Sdk);
+        Ads = null!;
+        if (!buildFacade) return;
+        Ads = AdsManager.Instance!;
+        Ads.VideoAds = Client;
+    }
+
+    public static void ResetStatics()
+    {
+        SingletonServices<AdsManager>.ResetStatics();
+        Bridge.ResetStatics();
+        ServicesReadyStarter.ResetStatics();
+    }
+
+    public float Clock => (float)W.World.Clock.SinceStart;
+
+    /// <summary>One frame, then the SDK catches up with the engine's time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            W.Step();
+            Sdk.AdvanceTo(TimeSpan.FromSeconds(W.World.Clock.UnscaledSinceStart));
+        }
+    }
+
+    public void Run(float seconds) => Step((int)Math.Round(seconds / TestWorld.Frame));
+
+    /// <summary>Runs until the game clock reads at least <paramref name="t"/>.</summary>
+    public void RunTo(float t)
+    {
+        while (Clock < t) Step();
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        var frames = (int)(maxSeconds / TestWorld.Frame);
+        for (var i = 0; i < frames && !condition(); i++) Step();
+        Assert.True(condition(), $"Condition not met within {maxSeconds} s of game time.");
+    }
+
+    public void RunUntilLoaded() => RunUntil(() => Client.IsLoaded(Interstitial) && Client.IsLoaded(Rewarded));
+
+    public bool Logged(string message) => Log.Lines.Any(l => l.Message == message);
+
+    public int Count(string message) => Log.Lines.Count(l => l.Message == message);
+
+    public void Dispose()
+    {
+        W.Dispose();
+        Log.Dispose();
+        ResetStatics();
+    }
+}
+
+/// <summary>Analytics that only remembers what it was told.</summary>
+sealed class RecordingAnalytics : IAnalyticsService
+{
+    public readonly List<string> Events = new();
+    public bool Enabled;
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => Enabled = enabled;
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) => Events.Add(name);
+}
