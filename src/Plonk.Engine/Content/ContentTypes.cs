@@ -37,6 +37,14 @@ public static class ContentTypes
         return null;
     }
 
+    /// <summary>Every game type carrying <typeparamref name="T"/>.</summary>
+    public static IReadOnlyList<Type> WithAttribute<T>() where T : Attribute
+    {
+        Lookup("");
+        lock (Gate)
+            return _byName!.Values.SelectMany(l => l).Distinct().Where(t => t.IsDefined(typeof(T), inherit: false)).ToList();
+    }
+
     static List<Type> Lookup(string name)
     {
         lock (Gate)

@@ -60,11 +60,11 @@ public class AllContentTests
             Assert.NotNull(Resources.Load(type, rel[..^".asset.json".Length]));
             return true;
         }
-        var ext = Path.GetExtension(rel);
-        var types = Resources.TypesForExtension(ext);
-        if (types.Count == 0) return false; // not a resource kind (notes, sources of generated files)
-        var path = rel[..^ext.Length];
-        foreach (var t in types) Assert.NotNull(Resources.Load(t, path));
+        var loaders = Resources.LoadersForFile(rel);
+        if (loaders.Count == 0) return false; // not a resource kind (notes, sources of generated files)
+        foreach (var (ext, type) in loaders)
+            if (type.Assembly != typeof(AllContentTests).Assembly) // loaders other tests register for their own checks
+                Assert.NotNull(Resources.Load(type, rel[..^ext.Length]));
         return true;
     }
 }

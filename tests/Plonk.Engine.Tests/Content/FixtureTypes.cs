@@ -141,3 +141,15 @@ public sealed class FixtureFader : Component, IAlphaTarget
         set => alpha = value;
     }
 }
+
+/// <summary>A kind of resource registered through discovery rather than start-up code.</summary>
+public sealed class FixtureNote(string text)
+{
+    public string Text { get; } = text;
+}
+
+[ResourceLoaders]
+public static class FixtureNoteLoaders
+{
+    public static void Register() => Resources.RegisterLoader(".note.txt", path => new FixtureNote(File.ReadAllText(path).Trim()));
+}
