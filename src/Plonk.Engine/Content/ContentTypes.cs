@@ -18,7 +18,7 @@ public static class ContentTypes
 
     /// <summary>Any class or struct by short or full name.</summary>
     public static Type? FindType(string name, out string? problem) =>
-        Find(name, t => !t.IsAbstract || t.IsSealed, "type", out problem);
+        Find(name, t => !t.IsAbstract, "type", out problem);
 
     static Type? Find(string name, Func<Type, bool> filter, string what, out string? problem)
     {

@@ -106,7 +106,7 @@ public static class Resources
     }
 
     /// <summary>True when a file or a generated resource exists for the path.</summary>
-    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || Load<T>(path) != null;
+    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || LoadQuiet(typeof(T), path, out _) != null;
 
     /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
     public static void UnloadUnused()

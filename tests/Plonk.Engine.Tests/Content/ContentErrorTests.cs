@@ -30,6 +30,8 @@ public class ContentErrorTests
     [InlineData("""{"name":"R","components":[{"type":"FixtureHolder","onDone":[{"ref":"","component":"FixtureHolder","method":"Explode"}]}]}""", """field "onDone[0]": FixtureHolder has no public method "Explode""")]
     [InlineData("""{"name":"R","components":[{"type":"FixtureProbe"},{"type":"FixtureHolder","onDone":[{"ref":"","component":"FixtureProbe","method":"Add"}]}]}""", """field "onDone[0]": FixtureProbe.Add takes an argument: add "arg""")]
     [InlineData("""{"name":"R","components":[{"type":"FixtureProbe"},{"type":"FixtureHolder","onDone":[{"ref":"","component":"FixtureProbe","method":"Add","arg":"x"}]}]}""", """FixtureProbe has no method "Add" taking one a string""")]
+    [InlineData("""{"name":"R","components":[{"type":"FixtureHolder","fader":{"ref":""}}]}""", """field "fader": the object "." has no IAlphaTarget component""")]
+    [InlineData("""{"name":"R","children":[{"prefab":"Props/Cup"}],"components":[{"type":"FixtureHolder","probe":{"ref":"Cup/Spout"}}]}""", """no object at "Cup/Spout" ("Spout" is not a child of "Cup")""")]
     [InlineData("""{"name":"R","tag":"Floor"}""", """object ".", field "tag": unknown tag "Floor" (known: """)]
     [InlineData("""{"name":"R","layer":"Sky"}""", """object ".", field "layer": unknown layer "Sky""")]
     [InlineData("""{"name":"R","children":[{"name":"A","positon":[1,2]}]}""", """object "A": unknown key "positon""")]

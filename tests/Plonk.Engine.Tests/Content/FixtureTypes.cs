@@ -78,6 +78,7 @@ public sealed class FixtureHolder : Component
     public Transform? otherTransform;
     public FixtureProbe? probe;
     public Component? anyComponent;
+    public Plonk.Engine.Tweening.IAlphaTarget? fader;
     public List<FixtureProbe> probes = new();
     public Transform[] transforms = [];
     public FixtureLink link = new();

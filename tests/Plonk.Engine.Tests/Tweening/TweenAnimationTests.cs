@@ -106,6 +106,19 @@ public class TweenAnimationTests
     }
 
     [Fact]
+    public void An_animation_on_an_object_never_active_yet_still_plays()
+    {
+        using var w = new TestWorld();
+        var o = w.Make("Popup");
+        o.SetActive(false);
+        var a = o.AddComponent<TweenAnimation>();
+        a.entries.Add(new TweenEntry { id = "In", kind = TweenKind.Scale, to = new Vector3(2, 2, 1), duration = 0.1f });
+        Assert.Equal(1, a.Restart("In"));
+        w.Run(0.2f);
+        Assert.Equal(new Vector3(2, 2, 1), o.Transform.LocalScale);
+    }
+
+    [Fact]
     public void An_entry_without_a_target_it_can_drive_is_reported()
     {
         using var w = new TestWorld();
