@@ -154,12 +154,13 @@ public sealed partial class PhysicsSystem : EngineSystem
     protected internal override void FixedStep(float dt)
     {
         SyncBeforeQuery();
+        var g = AetherWorld.Gravity;
         foreach (var rb in _bodies)
         {
             if (rb.FieldsChanged()) rb.ApplySettings();
             PrepareMove(rb, dt);
+            ApplyGravityScale(rb, g);
         }
-        ApplyGravityScales();
         AetherWorld.Step(dt);
         StepCount++;
         PullPoses();
@@ -209,10 +210,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         foreach (var rb in _bodies)
         {
-            var body = rb._body!;
             var t = rb.Transform;
+            if (t._poseVersion == rb._syncedVersion) continue;
+            var body = rb._body!;
             var p = t.Position.XY();
             var r = t.Rotation;
+            rb._syncedVersion = t._poseVersion;
             if (p == rb._syncedPosition && r == rb._syncedRotation) continue;
             body.SetTransform(p.ToX(), r * Mathf.Deg2Rad);
             if (rb.bodyType != RigidbodyType2D.Static) body.Awake = true;
@@ -226,8 +229,11 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
             var body = c._ownBody;
             if (body == null) continue;
-            var p = c.Transform.Position.XY();
-            var r = c.Transform.Rotation;
+            var t = c.Transform;
+            if (t._poseVersion == c._syncedVersion) continue;
+            var p = t.Position.XY();
+            var r = t.Rotation;
+            c._syncedVersion = t._poseVersion;
             if (p == c._syncedPosition && r == c._syncedRotation) continue;
             body.SetTransform(p.ToX(), r * Mathf.Deg2Rad);
             c._syncedPosition = p;
@@ -259,24 +265,20 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
-    void ApplyGravityScales()
+    static void ApplyGravityScale(Rigidbody2D rb, Microsoft.Xna.Framework.Vector2 g)
     {
-        var g = AetherWorld.Gravity;
-        foreach (var rb in _bodies)
+        var s = rb.gravityScale;
+        var body = rb._body!;
+        if (s != rb._lastGravityScale)
         {
-            var s = rb.gravityScale;
-            var body = rb._body!;
-            if (s != rb._lastGravityScale)
-            {
-                // Set through the field on a resting body: it must wake to feel it.
-                rb._lastGravityScale = s;
-                if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
-            }
-            if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) continue;
-            // A force on a sleeping body would keep it awake for ever.
-            if (!body.Awake) continue;
-            body.ApplyForce(body.Mass * g * (s - 1f), body.WorldCenter);
+            // Set through the field on a resting body: it must wake to feel it.
+            rb._lastGravityScale = s;
+            if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
         }
+        if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) return;
+        // A force on a sleeping body would keep it awake for ever.
+        if (!body.Awake) return;
+        body.ApplyForce(body.Mass * g * (s - 1f), body.WorldCenter);
     }
 
     void PullPoses()

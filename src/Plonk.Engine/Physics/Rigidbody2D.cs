@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Component
     // The transform pose we last wrote or read, to spot moves made by code.
     internal Vector2 _syncedPosition;
     internal float _syncedRotation;
+    internal int _syncedVersion = -1;
     internal float _lastGravityScale = 1f;
     internal bool _hasMoveTarget;
     internal Vector2 _moveTarget;
