@@ -173,7 +173,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (!IsActiveAndEnabled) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = e.Position / CanvasScale;
+        // From where the finger went down, so the content stays under it past the drag threshold.
+        _pointerStart = e.PressPosition / CanvasScale;
         _contentStart = ContentPosition;
         onBeginDrag.Invoke();
     }
