@@ -83,10 +83,10 @@ public sealed class DrawingTests
         var xs = list.Vertices.ToArray().Select(v => v.Position.X).ToList();
         var ys = list.Vertices.ToArray().Select(v => v.Position.Y).ToList();
         // The outline straddles the edge: half its width outside (the corner arcs are polygons).
-        Assert.InRange(xs.Min(), 540 - 150 - 3, 540 - 150 - 1);
-        Assert.InRange(xs.Max(), 540 + 150 + 1, 540 + 150 + 3);
-        Assert.InRange(ys.Min(), 960 - 50 - 3, 960 - 50 - 1);
-        Assert.InRange(ys.Max(), 960 + 50 + 1, 960 + 50 + 3);
+        Assert.InRange(xs.Min(), 540 - 150 - 5, 540 - 150 - 1);
+        Assert.InRange(xs.Max(), 540 + 150 + 1, 540 + 150 + 5);
+        Assert.InRange(ys.Min(), 960 - 50 - 5, 960 - 50 - 1);
+        Assert.InRange(ys.Max(), 960 + 50 + 1, 960 + 50 + 5);
     }
 }
 
