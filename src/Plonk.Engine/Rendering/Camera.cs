@@ -24,9 +24,11 @@ public sealed class Camera : Component
         {
             var world = World.Current;
             Camera? any = null;
-            foreach (var root in world.RootTransforms)
+            // Indexed loops: foreach over the read-only list interfaces would box an enumerator every frame.
+            var roots = world.RootTransforms;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = Search(root.SceneObject, ref any);
+                var found = Search(roots[i].SceneObject, ref any);
                 if (found != null) return found;
             }
             return any;
@@ -42,9 +44,10 @@ public sealed class Camera : Component
             if (o.CompareTag(MainCameraTag)) return cam;
             any ??= cam;
         }
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = Search(child.SceneObject, ref any);
+            var found = Search(children[i].SceneObject, ref any);
             if (found != null) return found;
         }
         return null;

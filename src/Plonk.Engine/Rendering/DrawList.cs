@@ -61,7 +61,7 @@ public struct TextRun
     public TextAlign Align;
     public Vector2 BoxOrigin;   // top-left of the layout box, in screen pixels
     public Vector2 BoxSize;
-    public float Rotation;      // degrees, about the box centre
+    public float Rotation;      // degrees about the box centre, counter-clockwise on screen like every engine rotation
     public Color OutlineColor;
     public float OutlineWidth;  // pixels; 0 for none
 }

@@ -62,3 +62,95 @@ public sealed class FixtureTextureHolder
     public TextureData? texture;
     public Sprite? sprite;
 }
+
+/// <summary>A component with a field of every kind a prefab can set, recording what it saw at Awake.</summary>
+public sealed class FixtureHolder : Component
+{
+    public int count;
+    public float speed;
+    public string label = "";
+    public FixtureMode mode;
+    public Vector3 spot;
+    public Color tint;
+    public List<int> numbers = new();
+    public FixtureNested nested = new();
+    public SceneObject? other;
+    public Transform? otherTransform;
+    public FixtureProbe? probe;
+    public Component? anyComponent;
+    public Plonk.Engine.Tweening.IAlphaTarget? fader;
+    public List<FixtureProbe> probes = new();
+    public Transform[] transforms = [];
+    public FixtureLink link = new();
+    public FixtureSettings? settings;
+    public CallbackList onDone = new();
+    public PrefabTemplate? spawn;
+
+    public bool refsSetAtAwake;
+    public int runtimeOnly = -1;
+
+    public FixtureProbe? probeAtAwake;
+
+    protected override void Awake()
+    {
+        refsSetAtAwake = probe != null && other != null && probe.awoken == false;
+        probeAtAwake = probe;
+    }
+}
+
+/// <summary>Nested data holding a reference, to check references inside plain objects are remapped.</summary>
+public sealed class FixtureLink
+{
+    public FixtureProbe? probe;
+    public string note = "";
+}
+
+public sealed class FixtureProbe : Component
+{
+    public bool awoken;
+    public List<string> calls = new();
+    public int value;
+
+    protected override void Awake() => awoken = true;
+
+    public void Ping() => calls.Add("Ping");
+    public void Add(int n) => calls.Add("Add " + n);
+    public void Scale(float f) => calls.Add("Scale " + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void Say(string s) => calls.Add("Say " + s);
+    public void Flag(bool b) => calls.Add("Flag " + b);
+}
+
+// Two components with one short name, for the ambiguity error.
+public static class FixtureTwinA
+{
+    public sealed class Twin : Component { }
+}
+
+public static class FixtureTwinB
+{
+    public sealed class Twin : Component { }
+}
+
+/// <summary>Something a fade can drive, as the UI's canvas groups and images will be.</summary>
+public sealed class FixtureFader : Component, IAlphaTarget
+{
+    public float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = value;
+    }
+}
+
+/// <summary>A kind of resource registered through discovery rather than start-up code.</summary>
+public sealed class FixtureNote(string text)
+{
+    public string Text { get; } = text;
+}
+
+[ResourceLoaders]
+public static class FixtureNoteLoaders
+{
+    public static void Register() => Resources.RegisterLoader(".note.txt", path => new FixtureNote(File.ReadAllText(path).Trim()));
+}

@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Plonk.Engine;
+
+namespace Plonk.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with MonoGame: triangle batches through one BasicEffect with a pixel
+/// projection, text through FontStashSharp, in the list's order, with scissor clips and premultiplied blending.
+/// </summary>
+public sealed class GlRenderer : IDisposable
+{
+    const int MaxVerticesPerCall = 3 * 20000;
+
+    readonly GraphicsDevice _device;
+    readonly BasicEffect _effect;
+    readonly Texture2D _white;
+    readonly TextureCache _textures;
+    readonly TextDrawer _text;
+    readonly RasterizerState _plain = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
+    readonly RasterizerState _clipped = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true, ScissorTestEnable = true };
+    VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    int _frames;
+
+    public GlRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([Microsoft.Xna.Framework.Color.White]);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _textures = new TextureCache(device);
+        _text = new TextDrawer(device, fonts);
+    }
+
+    public void Draw(DrawList list, Engine.Color background)
+    {
+        var w = _device.PresentationParameters.BackBufferWidth;
+        var h = _device.PresentationParameters.BackBufferHeight;
+        _device.Clear(new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f));
+        var projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
+        _effect.Projection = projection;
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+
+        var all = list.Vertices;
+        if (_vertices.Length < all.Length) _vertices = new VertexPositionColorTexture[Math.Max(all.Length, _vertices.Length * 2)];
+        VertexConversion.Convert(all, _vertices);
+
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            var rasterizer = _plain;
+            if (cmd.HasClip)
+            {
+                var rect = ScissorMath.Clamp(cmd.Clip, w, h);
+                if (rect.Width == 0) continue;
+                _device.ScissorRectangle = rect;
+                rasterizer = _clipped;
+            }
+            if (cmd.Kind == DrawKind.Text)
+            {
+                _text.Draw(list.Texts[cmd.TextIndex], rasterizer);
+                continue;
+            }
+            if (cmd.VertexCount < 3) continue;
+            var texture = _white;
+            var sampler = SamplerState.LinearClamp;
+            if (cmd.Texture != 0) texture = _textures.Get(cmd.Texture, out sampler) ?? _white;
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.None;
+            _device.RasterizerState = rasterizer;
+            _device.SamplerStates[0] = sampler;
+            _effect.Texture = texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            for (var start = 0; start < cmd.VertexCount; start += MaxVerticesPerCall)
+            {
+                var count = Math.Min(MaxVerticesPerCall, cmd.VertexCount - start);
+                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, cmd.VertexStart + start, count / 3);
+            }
+        }
+        if (++_frames % 600 == 0) _textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _textures.Dispose();
+        _effect.Dispose();
+        _white.Dispose();
+        _plain.Dispose();
+        _clipped.Dispose();
+    }
+}

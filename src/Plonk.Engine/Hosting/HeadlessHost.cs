@@ -1,0 +1,82 @@
+namespace Plonk.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: frames of a fixed 1/60 s, optional scripted input, optional draw-list build
+/// each frame. Tests and command-line tools use it; a run is reproducible.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    ScriptPlayer? _script;
+    readonly bool _ownsWorld;
+
+    public World World { get; }
+
+    /// <summary>Game time fed so far (unscaled seconds).</summary>
+    public double GameTime { get; private set; }
+    public int Frames { get; private set; }
+
+    /// <summary>When set, each frame ends with a draw-list build into <see cref="DrawList"/>.</summary>
+    public bool BuildDrawList { get; set; }
+    public DrawList DrawList { get; } = new();
+
+    public HeadlessHost(int width = 540, int height = 960, World? world = null)
+    {
+        _ownsWorld = world == null;
+        World = world ?? new World();
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+        World.MakeCurrent();
+        World.GetSystem<InputSystem>();
+    }
+
+    public void Resize(int width, int height)
+    {
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+    }
+
+    public void Play(InputScript script) => _script = new ScriptPlayer(script);
+
+    public bool ScriptFinished => _script?.Finished ?? true;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        World.MakeCurrent();
+        for (var i = 0; i < frames; i++)
+        {
+            var end = GameTime + FrameTime;
+            _script?.FeedUntil(end, World.GetSystem<InputSystem>(), World.ScreenHeight);
+            World.Step(FrameTime);
+            GameTime = end;
+            Frames++;
+            if (BuildDrawList) World.GetSystem<RenderSystem>().Build(DrawList);
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> more game time has passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var target = GameTime + seconds - 1e-9;
+        while (GameTime < target) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var limit = GameTime + maxSeconds;
+        while (!condition())
+        {
+            if (GameTime >= limit) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsWorld) World.Dispose();
+    }
+}

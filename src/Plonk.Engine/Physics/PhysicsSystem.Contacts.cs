@@ -1,0 +1,174 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Plonk.Engine;
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>
+    /// Touching state of one collider pair. Aether reports per fixture; a split polygon has several, so we count,
+    /// and deliver only the change between one delivery and the next (a type switch that drops and re-finds a
+    /// contact within a step reports nothing).
+    /// </summary>
+    sealed class PairState
+    {
+        public Collider2D A = null!, B = null!;
+        public int Count;
+        public bool Delivered;
+        public bool Trigger;
+        public bool Queued;
+        public Vector2 Point, NormalAtoB, VelocityA, VelocityB;
+    }
+
+    readonly Dictionary<long, PairState> _pairs = new();
+    List<PairState> _changed = new();
+    List<PairState> _delivering = new();
+    readonly List<Component> _receivers = new();
+
+    static long Key(Collider2D a, Collider2D b) => ((long)a._sequence << 32) | (uint)b._sequence;
+
+    PairState Pair(Collider2D x, Collider2D y, out bool swapped)
+    {
+        swapped = x._sequence > y._sequence;
+        var (a, b) = swapped ? (y, x) : (x, y);
+        var key = Key(a, b);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = new PairState { A = a, B = b };
+            _pairs[key] = pair;
+        }
+        return pair;
+    }
+
+    void MarkChanged(PairState p)
+    {
+        if (p.Queued) return;
+        p.Queued = true;
+        _changed.Add(p);
+    }
+
+    bool OnFixtureCollision(Fixture sender, Fixture other, Contact contact)
+    {
+        // Aether calls both fixtures' handlers; count each contact once.
+        if (sender != contact.FixtureA) return true;
+        if (sender.Tag is not Collider2D ca || other.Tag is not Collider2D cb || ca == cb) return true;
+        var pair = Pair(ca, cb, out var swapped);
+        pair.Count++;
+        if (pair.Count == 1)
+        {
+            pair.Trigger = sender.IsSensor || other.IsSensor;
+            contact.GetWorldManifold(out XVector2 normal, out FixedArray2<XVector2> points);
+            var n = normal.ToN();
+            var pt = contact.Manifold.PointCount > 0 ? points[0].ToN() : (sender.Body.WorldCenter.ToN() + other.Body.WorldCenter.ToN()) * 0.5f;
+            var va = sender.Body.GetLinearVelocityFromWorldPoint(pt.ToX()).ToN();
+            var vb = other.Body.GetLinearVelocityFromWorldPoint(pt.ToX()).ToN();
+            pair.Point = pt;
+            pair.NormalAtoB = swapped ? -n : n;
+            pair.VelocityA = swapped ? vb : va;
+            pair.VelocityB = swapped ? va : vb;
+        }
+        MarkChanged(pair);
+        return true;
+    }
+
+    void OnFixtureSeparation(Fixture sender, Fixture other, Contact contact)
+    {
+        if (sender != contact.FixtureA) return;
+        if (sender.Tag is not Collider2D ca || other.Tag is not Collider2D cb || ca == cb) return;
+        var pair = Pair(ca, cb, out _);
+        if (pair.Count > 0) pair.Count--;
+        MarkChanged(pair);
+    }
+
+    void ForgetPairsOf(Collider2D c)
+    {
+        if (_pairs.Count == 0) return;
+        foreach (var pair in _pairs.Values)
+        {
+            if ((pair.A != c && pair.B != c) || pair.Count == 0) continue;
+            pair.Count = 0;
+            MarkChanged(pair);
+        }
+    }
+
+    void DeliverContacts()
+    {
+        if (_changed.Count == 0) return;
+        (_delivering, _changed) = (_changed, _delivering);
+        foreach (var pair in _delivering)
+        {
+            pair.Queued = false;
+            var touching = pair.Count > 0;
+            if (touching == pair.Delivered)
+            {
+                if (!touching) _pairs.Remove(Key(pair.A, pair.B));
+                continue;
+            }
+            pair.Delivered = touching;
+            if (!touching) _pairs.Remove(Key(pair.A, pair.B));
+            if (pair.Trigger)
+            {
+                DeliverTrigger(pair.A, pair.B, touching);
+                DeliverTrigger(pair.B, pair.A, touching);
+            }
+            else
+            {
+                var forA = new Contact2D { Collider = pair.A, OtherCollider = pair.B, Point = pair.Point, Normal = -pair.NormalAtoB, RelativeVelocity = pair.VelocityB - pair.VelocityA };
+                var forB = new Contact2D { Collider = pair.B, OtherCollider = pair.A, Point = pair.Point, Normal = pair.NormalAtoB, RelativeVelocity = pair.VelocityA - pair.VelocityB };
+                DeliverContact(forA, touching);
+                DeliverContact(forB, touching);
+            }
+        }
+        _delivering.Clear();
+    }
+
+    void CollectReceivers(Collider2D c)
+    {
+        _receivers.Clear();
+        var own = c.SceneObject;
+        _receivers.AddRange(own.Components);
+        var rb = c._attached;
+        if (rb != null && rb.SceneObject != own) _receivers.AddRange(rb.SceneObject.Components);
+    }
+
+    void DeliverTrigger(Collider2D receiver, Collider2D other, bool enter)
+    {
+        CollectReceivers(receiver);
+        foreach (var comp in _receivers)
+        {
+            if (!comp.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter && comp is ITriggerEnterHandler h) h.OnTriggerEnter(other);
+                else if (!enter && comp is ITriggerExitHandler x) x.OnTriggerExit(other);
+            }
+            catch (Exception e) when (!World.RethrowExceptions)
+            {
+                World.ReportException(e, comp);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    void DeliverContact(in Contact2D contact, bool begin)
+    {
+        CollectReceivers(contact.Collider);
+        foreach (var comp in _receivers)
+        {
+            if (!comp.IsActiveAndEnabled) continue;
+            try
+            {
+                if (begin && comp is IContactBeginHandler h) h.OnContactBegin(contact);
+                else if (!begin && comp is IContactEndHandler x) x.OnContactEnd(contact);
+            }
+            catch (Exception e) when (!World.RethrowExceptions)
+            {
+                World.ReportException(e, comp);
+            }
+        }
+        _receivers.Clear();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Plonk.Engine;
+
+namespace Plonk.Game.Gallery;
+
+/// <summary>Rocks the object back and forth about its pivot, like something hanging.</summary>
+public sealed class Swing : Component
+{
+    public float amplitude = 12f;
+    /// <summary>Seconds per full swing.</summary>
+    public float period = 2.4f;
+    public float phase;
+    public float baseRotation;
+
+    protected override void Update() =>
+        Transform.LocalRotation = baseRotation + amplitude * MathF.Sin(Time.SinceStart * MathF.Tau / period + phase);
+}
+
+/// <summary>Turns the object at a steady rate.</summary>
+public sealed class Spin : Component
+{
+    public float degreesPerSecond = 45f;
+
+    protected override void Update() => Transform.LocalRotation += degreesPerSecond * Time.DeltaTime;
+}
+
+/// <summary>Floats the object up and down around where it started.</summary>
+public sealed class Bob : Component
+{
+    public float amplitude = 0.2f;
+    public float period = 2f;
+    public float phase;
+    Vector3 _home;
+
+    protected override void Start() => _home = Transform.LocalPosition;
+
+    protected override void Update() =>
+        Transform.LocalPosition = _home + new Vector3(0, amplitude * MathF.Sin(Time.SinceStart * MathF.Tau / period + phase), 0);
+}
+
+/// <summary>Slides the object sideways and wraps it round, for clouds.</summary>
+public sealed class Drift : Component
+{
+    public float speed = 0.2f;
+    public float wrapHalfWidth = 8f;
+
+    protected override void Update()
+    {
+        var p = Transform.LocalPosition;
+        p.X += speed * Time.DeltaTime;
+        if (p.X > wrapHalfWidth) p.X = -wrapHalfWidth;
+        Transform.LocalPosition = p;
+    }
+}
+
+/// <summary>Makes the jelly quiver when the pointer goes down; logs pointer and key presses so runs can be checked.</summary>
+public sealed class Poke : Component
+{
+    public JellyBlobRenderer? jelly;
+    float _kick;
+
+    protected override void Update()
+    {
+        if (Input.PointerDown)
+        {
+            var p = Input.PointerPosition;
+            Log.Info($"Gallery: pointer down at {p.X:0} {p.Y:0}");
+            _kick = 2.5f;
+        }
+        if (Input.GetKeyDown("Escape")) Log.Info("Gallery: Escape pressed");
+        _kick = MathF.Max(0, _kick - Time.DeltaTime * 2.5f);
+        if (jelly != null) jelly.wobble = 1f + _kick;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Plonk.Testing;
+
+namespace Plonk.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void Bouncing_ball_reports_one_begin_per_bounce_with_other_side_details()
+    {
+        using var w = new TestWorld();
+        var ground = w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        ground.Tag = "Platform";
+        ground.Layer = 11;
+        var groundRec = ground.AddComponent<Scene.Recorder>();
+        var ball = w.Ball("ball", new Vector2(0, 3), 0.5f);
+        ball.GetComponent<CircleCollider2D>()!.bounciness = 0.6f;
+        var rec = ball.AddComponent<Scene.Recorder>();
+
+        w.RunUntil(() => rec.Begins.Count == 1, 3);
+        var c = rec.Begins[0];
+        Assert.Equal("Platform", c.OtherTag);
+        Assert.Equal(11, c.OtherLayer);
+        Assert.Same(ground, c.OtherObject);
+        Assert.Equal(0f, c.Point.Y, 1);
+        Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal} should point from the ground to the ball");
+        Assert.Single(groundRec.Begins);
+        Assert.True(groundRec.Begins[0].Normal.Y < -0.99f);
+
+        // It bounces off, so the contact ends before the next begins.
+        w.RunUntil(() => rec.Begins.Count == 2, 3);
+        Assert.True(rec.Ends.Count >= 1);
+        w.Run(6);
+        var settled = rec.Begins.Count;
+        w.Run(2);
+        Assert.Equal(settled, rec.Begins.Count); // resting: nothing more
+        Assert.Empty(rec.Enters);
+    }
+
+    [Fact]
+    public void Trigger_reports_one_enter_and_one_exit_per_crossing_on_both_sides()
+    {
+        using var w = new TestWorld();
+        var zone = w.Box("zone", new Vector2(0, 0), new Vector2(4, 1));
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = true;
+        zone.Tag = "Win Place";
+        var zoneRec = zone.AddComponent<Scene.Recorder>();
+        var ball = w.Ball("ball", new Vector2(0, 3), 0.25f);
+        var rec = ball.AddComponent<Scene.Recorder>();
+
+        w.Run(2f);
+        Assert.Single(zoneRec.Enters);
+        Assert.Single(zoneRec.Exits);
+        Assert.Same(ball, zoneRec.Enters[0].SceneObject);
+        Assert.Single(rec.Enters);
+        Assert.Equal("Win Place", rec.Enters[0].Tag);
+        Assert.Empty(rec.Begins);
+    }
+
+    [Fact]
+    public void Callbacks_reach_the_rigid_body_object_of_a_child_collider_but_not_disabled_components()
+    {
+        using var w = new TestWorld();
+        w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var root = w.Make("root");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        root.AddComponent<Rigidbody2D>();
+        var rootRec = root.AddComponent<Scene.Recorder>();
+        var off = root.AddComponent<Scene.Recorder>();
+        off.Enabled = false;
+        var child = w.Make("child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        child.AddComponent<CircleCollider2D>().radius = 0.25f;
+        var childRec = child.AddComponent<Scene.Recorder>();
+
+        w.RunUntil(() => rootRec.Begins.Count > 0, 3);
+        Assert.Single(childRec.Begins);
+        Assert.Empty(off.Begins);
+        Assert.Same(child.GetComponent<CircleCollider2D>(), rootRec.Begins[0].Collider);
+    }
+
+    [Fact]
+    public void A_split_polygon_touching_with_several_pieces_still_reports_one_begin()
+    {
+        using var w = new TestWorld();
+        w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var o = w.Make("gear");
+        o.Transform.Position = new Vector3(0, 1, 0);
+        o.AddComponent<Rigidbody2D>();
+        var poly = o.AddComponent<PolygonCollider2D>();
+        // A U shape: concave, both legs land at once.
+        poly.points = [new(-1, -0.5f), new(-0.6f, -0.5f), new(-0.6f, 0.2f), new(0.6f, 0.2f), new(0.6f, -0.5f), new(1, -0.5f), new(1, 0.5f), new(-1, 0.5f)];
+        var rec = o.AddComponent<Scene.Recorder>();
+        w.Run(2);
+        Assert.True(poly.FixtureCount > 1);
+        Assert.Single(rec.Begins);
+    }
+
+    [Fact]
+    public void Polygon_of_many_corners_is_split_and_simulates()
+    {
+        using var w = new TestWorld();
+        w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var o = w.Make("round");
+        o.Transform.Position = new Vector3(0, 2, 0);
+        o.AddComponent<Rigidbody2D>();
+        var poly = o.AddComponent<PolygonCollider2D>();
+        poly.points = Enumerable.Range(0, 20).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 20), MathF.Sin(i * MathF.Tau / 20))).ToList();
+        w.Run(3);
+        Assert.True(poly.FixtureCount >= 3);
+        Assert.InRange(o.Transform.Position.Y, 0.9f, 1.1f);
+        Assert.True(poly.OverlapPoint(new Vector2(0.9f, o.Transform.Position.Y)));
+    }
+
+    [Collection(nameof(LayerMatrixCollection))]
+    public class LayerMatrix
+    {
+        [Fact]
+        public void Ignored_layer_pair_passes_through_and_reload_restores()
+        {
+            using var w = new TestWorld();
+            try
+            {
+                LayerCollisionMatrix.LoadJson("""{"ignore": [["Item", 12]]}""");
+                var ground = w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+                ground.Layer = 12;
+                var ball = w.Ball("ball", new Vector2(0, 1), 0.25f);
+                ball.Layer = Layers.NameToLayer("Item");
+                w.Run(1);
+                Assert.True(ball.Transform.Position.Y < -1);
+
+                Assert.Throws<FormatException>(() => LayerCollisionMatrix.LoadJson("""{"ignore": [["Nope", "Item"]]}"""));
+            }
+            finally
+            {
+                LayerCollisionMatrix.Reset();
+            }
+            Assert.True(LayerCollisionMatrix.Collide(8, 12));
+        }
+
+        [Fact]
+        public void Project_file_loads_and_keeps_everything_colliding_by_default()
+        {
+            var root = Path.Combine(AppContext.BaseDirectory, "../../../../../content");
+            try
+            {
+                Assert.True(LayerCollisionMatrix.LoadFromContent(root));
+                Assert.True(LayerCollisionMatrix.Collide(0, 8));
+            }
+            finally
+            {
+                LayerCollisionMatrix.Reset();
+            }
+        }
+    }
+}
+
+[CollectionDefinition(nameof(LayerMatrixCollection), DisableParallelization = true)]
+public class LayerMatrixCollection;

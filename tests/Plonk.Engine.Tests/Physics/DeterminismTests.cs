@@ -1,0 +1,51 @@
+using System.Numerics;
+using Plonk.Testing;
+
+namespace Plonk.Engine.Tests.Physics;
+
+public class DeterminismTests
+{
+    /// <summary>A small level: ground, ramps, a stack, a pendulum, a trigger; a scripted push.</summary>
+    static ulong RunScene()
+    {
+        using var w = new TestWorld();
+        w.Box("ground", new Vector2(0, -4), new Vector2(20, 1));
+        w.Box("ramp", new Vector2(-3, 0), new Vector2(5, 0.3f), rotation: -20);
+        var zone = w.Box("zone", new Vector2(3, -3), new Vector2(2, 1));
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = true;
+        var bodies = new List<SceneObject>();
+        for (var i = 0; i < 6; i++) bodies.Add(w.Box("crate" + i, new Vector2(2 + (i % 2) * 0.3f, -3 + i * 1.05f), Vector2.One, RigidbodyType2D.Dynamic, rotation: i * 7));
+        for (var i = 0; i < 4; i++) bodies.Add(w.Ball("ball" + i, new Vector2(-4 + i * 0.4f, 3 + i), 0.3f));
+        var peg = w.Make("peg");
+        peg.Transform.Position = new Vector3(0, 3, 0);
+        var dj = peg.AddComponent<DistanceJoint2D>();
+        peg.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Static;
+        dj.ConnectedBody = bodies[^1].GetComponent<Rigidbody2D>();
+        for (var f = 0; f < 600; f++) // 10 s
+        {
+            if (f == 60) bodies[0].GetComponent<Rigidbody2D>()!.AddImpulse(new Vector2(-3, 2));
+            if (f == 200) bodies[3].GetComponent<Rigidbody2D>()!.GravityScale = 0.75f;
+            w.Step();
+        }
+        // FNV-1a over the exact bits, so the value is also comparable across processes.
+        var hash = 14695981039346656037UL;
+        void Mix(float f)
+        {
+            hash ^= (uint)BitConverter.SingleToInt32Bits(f);
+            hash *= 1099511628211UL;
+        }
+        foreach (var b in bodies)
+        {
+            Mix(b.Transform.Position.X);
+            Mix(b.Transform.Position.Y);
+            Mix(b.Transform.Rotation);
+        }
+        return hash;
+    }
+
+    [Fact]
+    public void Two_identical_runs_end_in_identical_positions()
+    {
+        Assert.Equal(RunScene(), RunScene());
+    }
+}
