@@ -22,7 +22,8 @@ public static class UiGallery
         var scene = root.AddComponent<UiGalleryScene>();
         var canvasObj = new SceneObject("Canvas", root.Transform);
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvasObj.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+        canvasObj.AddComponent<CanvasScaler>();
+        canvasObj.AddComponent<GalleryScreenFit>();
         scene.canvas = canvas;
 
         var bg = Ui(canvasObj.Transform, "Background");
@@ -60,6 +61,49 @@ public static class UiGallery
         scene.list = MakeList(canvasObj.Transform, scene);
         if (demo) root.AddComponent<UiGalleryDemo>().scene = scene;
         return scene;
+    }
+
+    /// <summary>
+    /// Frame cost (update and draw-list build) while the 150-cell list scrolls under its own momentum, beside the
+    /// same scene with the list at rest. Runs in a world of its own.
+    /// </summary>
+    public static UiTimings MeasureScrollFrames(int frames = 300)
+    {
+        var previous = World.HasCurrent ? World.Current : null;
+        var world = new World().MakeCurrent();
+        try
+        {
+            world.ScreenWidth = 540;
+            world.ScreenHeight = 960;
+            var scene = Build();
+            var list = scene.list!;
+            var draw = new DrawList();
+            var render = world.GetSystem<RenderSystem>();
+            void Frame()
+            {
+                world.Step(1f / 60f);
+                render.Build(draw);
+            }
+            var still = UiBenchmark.Median(frames, 30, Frame);
+            var direction = 1f;
+            var scrolling = UiBenchmark.Median(frames, 30, () =>
+            {
+                // Keep it moving: a fresh fling whenever it slows, turning round at the ends.
+                if (MathF.Abs(list.Scroll.Velocity.Y) < 800)
+                {
+                    if (list.ScrollPosition >= list.ScrollSize - 1) direction = -1;
+                    else if (list.ScrollPosition <= 1) direction = 1;
+                    list.Scroll.Velocity = new Vector2(0, 3000 * direction);
+                }
+                Frame();
+            });
+            return new UiTimings(scrolling, still);
+        }
+        finally
+        {
+            world.Dispose();
+            previous?.MakeCurrent();
+        }
     }
 
     static SceneObject Ui(Transform parent, string name)
@@ -278,22 +322,23 @@ public sealed class UiGalleryDemo : Component
         if (scene?.canvas == null || scene.list == null || scene.playButton == null) return;
         _t += Time.DeltaTime;
         var input = World.Current.GetSystem<InputSystem>();
-        var listAt = PointerAt(scene.list.Transform);
-        var buttonAt = PointerAt(scene.playButton.Transform);
+        var (listAt, listHeight) = PointerAt(scene.list.Transform);
+        var (buttonAt, _) = PointerAt(scene.playButton.Transform);
+        var swipe = listHeight * 0.35f;
         var cycle = _t % 6f;
         switch (_step)
         {
             case 0 when cycle >= 0.2f:
-                input.QueuePointerDown(listAt - new Vector2(0, 120));
+                input.QueuePointerDown(listAt - new Vector2(0, swipe));
                 _step++;
                 break;
             case >= 1 and <= 8:
                 // An upward swipe of eight frames: the content follows, then keeps going on its own.
-                input.QueuePointerMove(listAt - new Vector2(0, 120 - 30 * _step));
+                input.QueuePointerMove(listAt - new Vector2(0, swipe - swipe * 2 / 8 * _step));
                 _step++;
                 break;
             case 9:
-                input.QueuePointerUp(listAt + new Vector2(0, 150));
+                input.QueuePointerUp(listAt + new Vector2(0, swipe * 1.2f));
                 _step++;
                 break;
             case 10 when cycle >= 1.2f:
@@ -310,12 +355,20 @@ public sealed class UiGalleryDemo : Component
         }
     }
 
-    Vector2 PointerAt(Transform t)
+    /// <summary>The centre of an object's rectangle in pointer pixels, and its height in pixels.</summary>
+    (Vector2 At, float Height) PointerAt(Transform t)
     {
-        var canvas = scene!.canvas!;
-        var rect = t.SceneObject.GetComponent<UiRect>()!;
-        var (min, size) = rect.LocalRect;
-        var px = Vector2.Transform(min + size * 0.5f, canvas.ToScreen(t));
-        return new Vector2(px.X, Screen.Height - px.Y);
+        var box = scene!.canvas!.PixelBounds(t.SceneObject.GetComponent<UiRect>()!);
+        return (new Vector2(box.X + box.Width * 0.5f, Screen.Height - (box.Y + box.Height * 0.5f)), box.Height);
+    }
+}
+
+/// <summary>Keeps the whole 9:16 layout on screen: match the width on tall screens, the height on wide ones.</summary>
+public sealed class GalleryScreenFit : Component
+{
+    protected override void Update()
+    {
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler != null) scaler.matchWidthOrHeight = Screen.Aspect < 0.5625f ? 0f : 1f;
     }
 }
