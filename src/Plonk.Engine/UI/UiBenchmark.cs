@@ -50,7 +50,7 @@ public static class UiBenchmark
 
             var rects = new (Vector2 Min, Vector2 Size)[Widgets / 2];
             for (var i = 0; i < rects.Length; i++) rects[i] = (new Vector2(i % 5 * 200 + 50, i / 5 * 90 + 20), new Vector2(180, 80));
-            var run = new TextRun { Font = "Sans", Size = 48, Color = Color.Black, Align = TextAlign.MiddleCenter, BoxSize = new Vector2(170, 70) };
+            var run = new TextRun { Font = "regular", Size = 48, Color = Color.Black, Align = TextAlign.MiddleCenter, BoxSize = new Vector2(170, 70) };
             var raw = Median(frames, warm, () =>
             {
                 list.Begin(1080, 1920);

@@ -35,6 +35,7 @@ public static class UiGallery
         bgImage.raycastTarget = false;
 
         var title = Label(canvasObj.Transform, "Title", "Plonk UI", 110, Color.White, new Vector2(0, 800), new Vector2(960, 160));
+        title.GetComponent<Text>()!.font = "title";
         var outline = title.AddComponent<Outline>();
         outline.effectColor = Color.Hex("#3B2A3F");
         outline.effectDistance = new Vector2(6, -6);
@@ -144,6 +145,7 @@ public static class UiGallery
         img.outlineWidth = 8;
         img.outlineColor = Color.Hex("#3B2A3F");
         var text = Label(o.Transform, "Label", label, 60, Color.White, Vector2.Zero, new Vector2(280, 120));
+        text.GetComponent<Text>()!.font = "bold";
         var outline = text.AddComponent<Outline>();
         outline.effectColor = Color.Hex("#3B2A3F");
         outline.effectDistance = new Vector2(4, -4);
@@ -234,6 +236,7 @@ public static class UiGallery
         cellBg.outlineWidth = 5;
         cellBg.outlineColor = Color.Hex("#3B2A3F");
         var cellLabel = Label(template.Transform, "Label", "", 54, Color.White, Vector2.Zero, new Vector2(600, 100));
+        cellLabel.GetComponent<Text>()!.font = "bold";
         var cellOutline = cellLabel.AddComponent<Outline>();
         cellOutline.effectColor = Color.Hex("#3B2A3F");
         cellOutline.effectDistance = new Vector2(3, -3);
