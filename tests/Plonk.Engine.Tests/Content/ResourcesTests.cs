@@ -117,6 +117,14 @@ public class ResourcesTests
     }
 
     [Fact]
+    public void Loader_classes_marked_for_discovery_register_themselves()
+    {
+        using var root = Resources.UseRoot(Fixtures.Root);
+        Assert.Contains(typeof(FixtureNote), Resources.TypesForExtension(".note.txt"));
+        Assert.Equal("remember the milk", Resources.Load<FixtureNote>("Pictures/memo")!.Text);
+    }
+
+    [Fact]
     public void The_environment_variable_wins() =>
         Assert.Equal("/env/content", ContentRoot.Find("/env/content", AppContext.BaseDirectory));
 
