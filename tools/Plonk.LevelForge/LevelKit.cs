@@ -171,14 +171,8 @@ public sealed class LevelKit
             ["offSkip"] = new JsonArray(J.RefInside(item, "Face/Normal"), J.Ref(marker)),
         };
         root.Components.Insert(0, content);
-        var input = new JsonObject
-        {
-            ["type"] = "InputManager",
-            ["OnMouseDown"] = new JsonArray(J.Call(root, "LevelContent", "MouseDown")),
-            ["OnMouseEnter"] = new JsonArray(J.Call(root, "LevelContent", "MouseEnter")),
-            ["OnMouseUp"] = new JsonArray(J.Call(root, "LevelContent", "MouseUp")),
-        };
-        root.Components.Insert(1, input);
+        // The root joins the touch input's press, hold and release lists to its own handlers when it wakes.
+        root.Components.Insert(1, new JsonObject { ["type"] = "InputManager" });
         return root.ToJson();
     }
 
