@@ -54,6 +54,20 @@ public sealed class LevelKit
         return n;
     }
 
+    /// <summary>
+    /// A tall wall drawn to the top of the screen whose collider stops at <paramref name="top"/>, below the hanging
+    /// jelly so a drag never pushes it into rock; its top is deadly so nothing can rest there.
+    /// </summary>
+    public Node TallWall(string name, float x, float w, float top)
+    {
+        var n = Add(new Node(name) { Tag = "Wall" }.At(x, 0));
+        var c = n.Component("BoxCollider2D");
+        c["size"] = J.Vec(w, top + 10);
+        c["offset"] = J.Vec(0, (top - 10) / 2);
+        Add(Solid(name + " Top", x, top + 0.03f, w, 0.06f, "Lose Place"));
+        return n;
+    }
+
     /// <summary>A solid polygon (collider points in local space) with a tag.</summary>
     public static Node SolidPoly(string name, IEnumerable<Vector2> points, string? tag)
     {
@@ -75,6 +89,9 @@ public sealed class LevelKit
         var wx = innerWidth / 2 + thickness / 2;
         n.Add(Solid("Left Wall", -wx, wallHeight / 2 - thickness, thickness, wallHeight, "Win Place"));
         n.Add(Solid("Right Wall", wx, wallHeight / 2 - thickness, thickness, wallHeight, "Win Place"));
+        // A jelly draped over the rim has missed: a thin cap along each wall's top decides it.
+        n.Add(Solid("Left Rim", -wx, wallHeight - thickness + 0.02f, thickness * 0.5f, 0.06f, "Lose Place"));
+        n.Add(Solid("Right Rim", wx, wallHeight - thickness + 0.02f, thickness * 0.5f, 0.06f, "Lose Place"));
         return n;
     }
 
@@ -151,6 +168,7 @@ public sealed class LevelKit
         sound.With("LevelSound", c =>
         {
             c["audioSource"] = J.Ref(sound, "AudioPlayer");
+            if (!Program.WithClips) return;
             c["sfxWin"] = J.Asset("Audio/Sfx/level_win");
             c["sfxFail"] = J.Asset("Audio/Sfx/level_fail");
             c["sfxFail2"] = J.Asset(FailSound2);
@@ -192,8 +210,8 @@ public sealed class LevelKit
             c["pointCount"] = 14;
             c["pointRadius"] = 0.15f;
             c["centreRadius"] = 0.3f;
-            c["springFrequency"] = 10;
-            c["springDamping"] = 0.7f;
+            c["springFrequency"] = 5f;
+            c["springDamping"] = 2.0f;
             c["gravityScale"] = 0;
             c["friction"] = 0.6f;
             c["touchArea"] = true;
@@ -223,7 +241,6 @@ public sealed class LevelKit
     {
         var hint = Root.Add(new Node("Hint"));
         var c = hint.Component("handHint");
-        c["type"] = "Normal";
         c["speed"] = 2.2f;
 
         var ghost = hint.Add(new Node("Ghost").At(Aim.X, ItemY));

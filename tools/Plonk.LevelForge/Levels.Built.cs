@@ -42,6 +42,10 @@ public static partial class Levels
             var plate = k.Add(Solid(name, mid.X, mid.Y, len + 0.1f, 0.22f, "Platform", angle, 0.2f));
             plate.Add(Art.RRect("Metal", 0, 0, len + 0.1f, 0.26f, 0.13f, Color.Hex("#B6C3E0"), Draw.Mid(20)));
             plate.Add(Art.Rect("Stripe", 0, 0, len - 0.2f, 0.07f, Color.Hex("#FF6FAE"), Draw.Mid(21)));
+            // The funnel's top lip: a jelly caught on it has missed.
+            var lip = k.Add(new Node(name + " Lip") { Tag = "Lose Place" }.At(a.X, a.Y));
+            lip.With("CircleCollider2D", c => c["radius"] = 0.16f);
+            lip.Add(Art.Circle("Knob", 0, 0, 0.34f, Color.Hex("#FF6FAE"), Draw.Mid(22)));
         }
         k.Add(Art.Poly("Funnel Back", [leftPlate[0], rightPlate[0], rightPlate[1], leftPlate[1]], Color.Hex("#E7ECF7").Alpha(0.7f), Draw.Mid(8), 0));
         foreach (var x in new[] { cx - halfMouth - 0.15f, cx + halfMouth + 0.15f })
@@ -75,7 +79,7 @@ public static partial class Levels
     {
         var k = new LevelKit(10, "Level 10") { StartX = -3.3f, Jelly = Color.Hex("#FF6FAE") };
         const float gold = -4.0f;
-        (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.35f, 1.3f, -0.3f), (3.6f, 1.3f, -0.8f)];
+        (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.2f, 1.3f, -0.3f), (3.75f, 1.3f, -0.8f)];
         var gapL = pillars[1].X + pillars[1].W / 2;
         var gapR = pillars[2].X - pillars[2].W / 2;
         var cx = (gapL + gapR) / 2;
@@ -123,7 +127,7 @@ public static partial class Levels
     static LevelKit HarbourCrates()
     {
         var k = new LevelKit(11, "Level 11") { StartX = 2.4f, Jelly = Color.Hex("#7ED957"), FailSound2 = "Audio/Sfx/drop" };
-        const float cx = -2.0f, water = -3.4f, crate = 1.35f, colW = 2.5f, inner = 1.95f, wall = 1.0f;
+        const float cx = -2.0f, water = -3.4f, crate = 1.35f, colW = 3.1f, inner = 2.6f, wall = 1.0f;
         var towerTop = water - 0.6f + 3 * crate;
         var floor = towerTop + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -179,7 +183,7 @@ public static partial class Levels
     static LevelKit CakeStand()
     {
         var k = new LevelKit(12, "Level 12") { StartX = -2.1f, Spin = Spin.Normal, Upright = true, Jelly = Color.Hex("#B07CFF") };
-        const float cx = 2.3f, plate = 0.8f, inner = 1.95f, lip = 0.42f, table = -3.4f;
+        const float cx = 2.3f, plate = 0.8f, inner = 2.5f, lip = 0.42f, table = -3.4f;
         var floor = plate + 0.18f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx - 0.4f, floor + 2.5f);

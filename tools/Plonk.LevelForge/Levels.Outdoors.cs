@@ -12,7 +12,7 @@ public static partial class Levels
     static LevelKit BasketOverSpikes()
     {
         var k = new LevelKit(3, "Level 3") { StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
-        const float cx = 1.9f, floor = -1.1f, inner = 2.6f, wall = 1.25f;
+        const float cx = 1.9f, floor = -1.1f, inner = 3.5f, wall = 1.25f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.8f);
         k.Sky(SkyLow, SkyTop);
@@ -53,7 +53,7 @@ public static partial class Levels
     static LevelKit BoxBetweenPools()
     {
         var k = new LevelKit(4, "Level 4") { StartX = 2.6f, Jelly = Color.Hex("#B07CFF"), FailSound2 = "Audio/Sfx/drop" };
-        const float cx = -0.35f, sand = -4.0f, inner = 2.2f, wall = 1.2f;
+        const float cx = -0.35f, sand = -4.0f, inner = 3.3f, wall = 1.2f;
         var floor = sand + 0.3f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.9f);
@@ -65,10 +65,10 @@ public static partial class Levels
         k.Add(Art.RRect("Sailboat", -3.4f, -1.85f, 1.3f, 0.3f, 0.15f, Color.Hex("#FF6B6B"), Draw.Back(6), Art.ThinOutline));
         k.Add(Art.Rect("Beach", 0, -7.5f, 17, 9, Color.Hex("#F2C879"), Draw.Back(7), 0, Color.Hex("#FFE3A3")));
 
-        var bar = k.Add(Solid("Sandbar", cx, sand - 1.5f, 3.3f, 3.0f, "Lose Place"));
-        bar.Add(Art.RRect("Sand", 0, 0, 3.3f, 3.0f, 0.5f, Color.Hex("#F6D38B"), Draw.Mid(15)));
-        bar.Add(Art.Circle("Shell", 1.25f, 1.25f, 0.28f, Color.Hex("#FFB3C7"), Draw.Mid(16), Art.ThinOutline));
-        foreach (var (name, x0, x1) in new[] { ("Left Pool", -8.5f, cx - 1.65f), ("Right Pool", cx + 1.65f, 8.5f) })
+        var bar = k.Add(Solid("Sandbar", cx, sand - 1.5f, 4.2f, 3.0f, "Lose Place"));
+        bar.Add(Art.RRect("Sand", 0, 0, 4.2f, 3.0f, 0.5f, Color.Hex("#F6D38B"), Draw.Mid(15)));
+        bar.Add(Art.Circle("Shell", 1.8f, 1.3f, 0.28f, Color.Hex("#FFB3C7"), Draw.Mid(16), Art.ThinOutline));
+        foreach (var (name, x0, x1) in new[] { ("Left Pool", -8.5f, cx - 2.1f), ("Right Pool", cx + 2.1f, 8.5f) })
         {
             var mid = (x0 + x1) / 2;
             var splash = k.Add(Scenery.Splash(name + " Splash", mid, sand - 0.2f, Color.Hex("#BDEBFF")));
@@ -97,7 +97,7 @@ public static partial class Levels
     static LevelKit NestOnBranch()
     {
         var k = new LevelKit(5, "Level 5") { StartX = 2.3f, Jelly = Color.Hex("#4DA8FF") };
-        const float cx = -1.9f, branch = 0.2f, inner = 2.0f, wall = 0.95f;
+        const float cx = -1.2f, branch = 0.2f, inner = 3.0f, wall = 0.95f;
         var floor = branch + 0.2f + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.6f);
@@ -114,12 +114,12 @@ public static partial class Levels
         }
         k.Ground(-4.6f, "Brambles");
 
-        var trunk = k.Add(Solid("Trunk", -5.6f, 0, 2.4f, 20, "Wall"));
+        var trunk = k.TallWall("Trunk", -5.6f, 2.4f, 2.6f);
         trunk.Add(Art.RRect("Bark", 0, 0, 2.4f, 20, 0.4f, Color.Hex("#8B5E3C"), Draw.Mid(15)));
         trunk.Add(Art.Circle("Knot", 0.6f, -2.0f, 0.5f, Color.Hex("#6E4529"), Draw.Mid(16)));
-        var limb = k.Add(Solid("Branch", -3.0f, branch, 4.6f, 0.4f, "Lose Place"));
-        limb.Add(Art.RRect("Bark", 0, 0, 4.6f, 0.4f, 0.2f, Color.Hex("#8B5E3C"), Draw.Mid(17)));
-        var leaf = limb.Add(Art.Poly("Leaf", Art.Arc(Vector2.Zero, 0.45f, 0.22f, 0, MathF.Tau, 14).Offset(2.3f, 0.3f), Color.Hex("#6FD05A"), Draw.Mid(18)));
+        var limb = k.Add(Solid("Branch", -2.75f, branch, 5.1f, 0.4f, "Lose Place"));
+        limb.Add(Art.RRect("Bark", 0, 0, 5.1f, 0.4f, 0.2f, Color.Hex("#8B5E3C"), Draw.Mid(17)));
+        var leaf = limb.Add(Art.Poly("Leaf", Art.Arc(Vector2.Zero, 0.45f, 0.22f, 0, MathF.Tau, 14).Offset(2.55f, 0.3f), Color.Hex("#6FD05A"), Draw.Mid(18)));
         leaf.Rotation = 20;
         var crown = k.Add(new Node("Crown").At(-3.6f, 6.5f));
         foreach (var (x, y, d) in new[] { (-1.5f, 0f, 3.2f), (0.8f, 0.4f, 3.0f), (2.6f, -0.2f, 2.2f), (0f, 1.4f, 3.0f) })

@@ -9,7 +9,7 @@ public static partial class Levels
     static LevelKit BoatOnWaves()
     {
         var k = new LevelKit(6, "Level 6") { StartX = -1.6f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
-        const float cx = 1.8f, sea = -2.6f, inner = 2.2f, wall = 1.0f;
+        const float cx = 1.9f, sea = -2.6f, inner = 3.0f, wall = 1.0f;
         var floor = sea + 0.45f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.7f);
@@ -61,7 +61,7 @@ public static partial class Levels
     static LevelKit ShelfAboveLava()
     {
         var k = new LevelKit(7, "Level 7") { StartX = -1.2f, Jelly = Color.Hex("#5BE0FF") };
-        const float cx = 2.75f, shelf = -0.9f, inner = 1.75f, wall = 0.9f;
+        const float cx = 2.4f, shelf = -0.9f, inner = 2.45f, wall = 0.9f;
         var floor = shelf + 0.2f + 0.22f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx - 0.6f, floor + 2.6f);
@@ -73,12 +73,12 @@ public static partial class Levels
 
         var left = k.Add(SolidPoly("Left Rock", [new(-8.5f, -9), new(-3.4f, -9), new(-3.6f, -2.2f), new(-4.3f, -1.6f), new(-8.5f, -1.4f)], "Lose Place"));
         left.Add(Art.Poly("Stone", [new(-8.5f, -9), new(-3.4f, -9), new(-3.6f, -2.2f), new(-4.3f, -1.6f), new(-8.5f, -1.4f)], Color.Hex("#5B3B63"), Draw.Mid(14)));
-        var right = k.Add(Solid("Cave Wall", 5.95f, 0, 4.2f, 20, "Wall"));
+        var right = k.TallWall("Cave Wall", 5.95f, 4.2f, 2.6f);
         right.Add(Art.RRect("Stone", 0, 0, 4.2f, 20, 0.3f, Color.Hex("#5B3B63"), Draw.Mid(14)));
         right.Add(Art.Circle("Pebble", -1.2f, 3.5f, 0.5f, Color.Hex("#6E4A77"), Draw.Mid(15), 0));
-        var ledge = k.Add(Solid("Ledge", 2.55f, shelf, 2.5f, 0.4f, "Lose Place"));
-        ledge.Add(Art.RRect("Stone", 0, 0, 2.5f, 0.4f, 0.16f, Color.Hex("#7A5A84"), Draw.Mid(16)));
-        ledge.Add(Art.Poly("Brace", [new(0.6f, -0.2f), new(1.25f, -0.2f), new(1.25f, -1.1f)], Color.Hex("#6E4A77"), Draw.Mid(15)));
+        var ledge = k.Add(Solid("Ledge", 2.33f, shelf, 3.1f, 0.4f, "Lose Place"));
+        ledge.Add(Art.RRect("Stone", 0, 0, 3.1f, 0.4f, 0.16f, Color.Hex("#7A5A84"), Draw.Mid(16)));
+        ledge.Add(Art.Poly("Brace", [new(0.7f, -0.2f), new(1.55f, -0.2f), new(1.55f, -1.3f)], Color.Hex("#6E4A77"), Draw.Mid(15)));
 
         var chest = k.Add(Container("Chest", cx, floor, inner, wall, 0.22f));
         Scenery.ContainerFace(chest, inner, wall, Color.Hex("#C98A55"), Color.Hex("#4A2A1A"), 0.7f, 0.22f, 0.12f);
@@ -107,7 +107,7 @@ public static partial class Levels
     static LevelKit CanyonGap()
     {
         var k = new LevelKit(8, "Level 8") { StartX = -3.0f, Jelly = Color.Hex("#FF5FA2") };
-        const float gapL = -0.35f, gapR = 1.65f, hay = -4.2f;
+        const float gapL = -0.55f, gapR = 1.95f, hay = -4.2f;
         var cx = (gapL + gapR) / 2;
         k.Aim = new Vector2(cx, hay + 0.3f);
         k.BurstAt = new Vector2(cx, 1.6f);

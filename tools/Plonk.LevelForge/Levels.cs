@@ -21,7 +21,7 @@ public static partial class Levels
     static LevelKit ToyBox()
     {
         var k = new LevelKit(1, "Level 1") { StartX = -2.4f, Spin = Spin.Normal, Jelly = Color.Hex("#FF6FAE") };
-        const float cx = 1.5f, floor = -3.55f, inner = 4.2f, wall = 1.4f;
+        const float cx = 1.6f, floor = -3.55f, inner = 4.8f, wall = 1.4f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(Color.Hex("#FFE3EF"), Color.Hex("#C7B5FF"));
@@ -91,7 +91,7 @@ public static partial class Levels
     static LevelKit CocoaMug()
     {
         var k = new LevelKit(2, "Level 2") { StartX = 2.1f, Spin = Spin.Normal, Jelly = Color.Hex("#7ED957") };
-        const float cx = -1.5f, table = -1.45f, inner = 3.1f, wall = 1.55f;
+        const float cx = -1.6f, table = -1.45f, inner = 4.0f, wall = 1.55f;
         var floor = table + 0.42f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.0f);

@@ -8,16 +8,21 @@ namespace Plonk.LevelForge;
 /// <summary>
 /// Writes the level templates (content/Level/lvN.prefab.json), the shared level pieces
 /// (content/Prefabs/Level/) and the guide line's dash picture from the descriptions in <see cref="Levels"/>.
-/// Usage: dotnet run --project tools/Plonk.LevelForge [-- CONTENT_DIR]
+/// Usage: dotnet run --project tools/Plonk.LevelForge [-- [--no-clips] [CONTENT_DIR]]
 /// </summary>
 public static partial class Program
 {
     public const string DashTexturePath = "Prefabs/Level/dash";
 
+    /// <summary>Level sounds name clips by resource path; "--no-clips" leaves them out where no .wav loader is installed.</summary>
+    public static bool WithClips { get; private set; } = true;
+
     static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true, IndentSize = 2 };
 
     public static int Main(string[] args)
     {
+        WithClips = !args.Contains("--no-clips");
+        args = args.Where(a => a != "--no-clips").ToArray();
         var content = args.Length > 0 ? args[0] : FindContent();
         if (content == null)
         {
