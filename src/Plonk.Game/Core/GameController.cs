@@ -149,10 +149,13 @@ public sealed class GameController : Component
         if (bridge != null) bridge.SendEventLoadLevel(currentLevelID);
 
         var offer = ui != null ? ui.shopUnlockPopup : null;
-        if (!IsReplayLevel && offer != null && offer.CanOpen && (id == 3 || (id - 3) % 5 == 0))
+        if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))
             TaskUtil.Delay(this, () => { if (offer != null) offer.OnOpen(); }, OfferDelay);
         IsReplayLevel = false;
     }
+
+    /// <summary>Levels 3, 8, 13, … 148 may bring the offer popup (the remainder keeps the dividend's sign).</summary>
+    public static bool IsOfferLevel(int id) => id == 3 || (id - 3) % 5 == 0;
 
     /// <summary>Destroys the loaded level at the end of the frame; <see cref="currentLevel"/> stays usable until then.</summary>
     public void DestroyLevel()
