@@ -47,7 +47,7 @@ void RunFor(double seconds)
     }
 }
 
-var prefab = Resources.Load<Prefab>("Prefabs/SoundManager") ?? throw new InvalidOperationException("no sound manager content");
+var prefab = Resources.Load<PrefabTemplate>("Prefabs/SoundManager") ?? throw new InvalidOperationException("no sound manager content");
 var manager = prefab.Instantiate().GetComponent<SoundManager>()!;
 RunFor(0.5);
 
