@@ -17,6 +17,8 @@ public sealed class LevelKit
     public const int LineMask = (1 << 0) | (1 << 4);
 
     public int Number { get; }
+    /// <summary>Levels 1 and 2 teach the drag: hint shown from the start and an arrow over the target.</summary>
+    public bool Teaches => Number <= 2;
     public Node Root { get; }
     public float StartX { get; set; }
     public Spin Spin { get; set; } = Spin.Rotate;
@@ -150,15 +152,20 @@ public sealed class LevelKit
         });
         hint.Components[0]["line"] = J.Ref(guide, "LineRenderer");
 
-        var marker = root.Add(new Node("Marker").At(Aim.X, Aim.Y + 1.35f));
-        marker.With("Bob", c =>
+        // The first levels point at the target; later ones leave the finding to the player.
+        Node? marker = null;
+        if (Teaches)
         {
-            c["amplitude"] = 0.14f;
-            c["period"] = 1.1f;
-        });
-        var arrow = new List<Vector2> { new(-0.22f, 0.35f), new(0.22f, 0.35f), new(0.22f, 0.05f), new(0.42f, 0.05f), new(0, -0.35f), new(-0.42f, 0.05f), new(-0.22f, 0.05f) };
-        marker.Add(Art.Poly("Arrow", arrow, Color.Hex("#FFE45C"), Draw.Fx(2)));
-        ObjectDelete.Add(marker);
+            marker = root.Add(new Node("Marker").At(Aim.X, Aim.Y + 1.35f));
+            marker.With("Bob", c =>
+            {
+                c["amplitude"] = 0.14f;
+                c["period"] = 1.1f;
+            });
+            var arrow = new List<Vector2> { new(-0.22f, 0.35f), new(0.22f, 0.35f), new(0.22f, 0.05f), new(0.42f, 0.05f), new(0, -0.35f), new(-0.42f, 0.05f), new(-0.22f, 0.05f) };
+            marker.Add(Art.Poly("Arrow", arrow, Color.Hex("#FFE45C"), Draw.Fx(2)));
+            ObjectDelete.Add(marker);
+        }
 
         var burst = root.Add(new Node("Burst") { Prefab = SharedPieces.BurstPath, Active = false }.At(BurstAt.X, BurstAt.Y));
         ShowWin.Add(burst);
@@ -186,7 +193,7 @@ public sealed class LevelKit
             ["showLose"] = Refs(ShowLose, item, "Face/Sad"),
             ["ObjHint"] = J.Ref(hint, "handHint"),
             ["showSkip"] = new JsonArray(J.RefInside(item, "Face/Happy")),
-            ["offSkip"] = new JsonArray(J.RefInside(item, "Face/Normal"), J.Ref(marker)),
+            ["offSkip"] = marker != null ? new JsonArray(J.RefInside(item, "Face/Normal"), J.Ref(marker)) : new JsonArray(J.RefInside(item, "Face/Normal")),
         };
         root.Components.Insert(0, content);
         // The root joins the touch input's press, hold and release lists to its own handlers when it wakes.
@@ -239,7 +246,8 @@ public sealed class LevelKit
 
     Node BuildHint()
     {
-        var hint = Root.Add(new Node("Hint"));
+        // Shown at the start only where the level teaches the drag; later the HUD's hint button shows it.
+        var hint = Root.Add(new Node("Hint") { Active = Teaches });
         var c = hint.Component("handHint");
         c["speed"] = 2.2f;
 

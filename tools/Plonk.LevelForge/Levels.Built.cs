@@ -53,6 +53,7 @@ public static partial class Levels
         k.Add(Art.RRect("Sign", cx, funnelTop + 0.55f, 1.6f, 0.5f, 0.2f, Color.Hex("#FFE45C"), Draw.Mid(22)));
         k.Add(Art.Text("Sign Text", cx, funnelTop + 0.55f, "SWEETS", 0.3f, Color.Hex("#8A3E6B"), Draw.Mid(23), "bold", 0));
 
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.2f, 1.8f, Color.Hex("#B07CFF"))));
         var bowl = k.Add(Container("Bowl", cx, bowlFloor, inner, wall));
         Scenery.ContainerFace(bowl, inner, wall, Color.Hex("#FF8FB8"), Color.Hex("#B04A78"), 0.8f, corner: 0.4f);
         foreach (var (x, col) in new[] { (-0.75f, "#FFE066"), (0f, "#5BC0EB"), (0.75f, "#9BE36D") })
@@ -79,7 +80,7 @@ public static partial class Levels
     {
         var k = new LevelKit(10, "Level 10") { StartX = -3.3f, Jelly = Color.Hex("#FF6FAE") };
         const float gold = -4.0f;
-        (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.2f, 1.3f, -0.3f), (3.75f, 1.3f, -0.8f)];
+        (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.2f, 1.3f, -0.3f), (3.9f, 1.3f, -0.8f)];
         var gapL = pillars[1].X + pillars[1].W / 2;
         var gapR = pillars[2].X - pillars[2].W / 2;
         var cx = (gapL + gapR) / 2;
@@ -93,7 +94,7 @@ public static partial class Levels
         for (var i = 0; i < pillars.Length; i++)
         {
             var (x, w, top) = pillars[i];
-            var h = top + 6.5f;
+            var h = top + 10f;
             var p = k.Add(Solid($"Pillar {i + 1}", x, top - h / 2, w, h, "Wall"));
             p.Add(Art.RRect("Stone", 0, 0, w, h, 0.12f, Color.Hex("#C9B98F"), Draw.Mid(14)));
             for (var f = -1; f <= 1; f++)
@@ -102,7 +103,7 @@ public static partial class Levels
             var spikes = k.Add(Solid($"Pillar {i + 1} Spikes", x, top + 0.28f, w + 0.3f, 0.22f, "Lose Place"));
             spikes.Add(Art.Poly("Teeth", Art.Teeth(-w / 2 - 0.1f, w / 2 + 0.1f, 0.05f, 0.4f, 0.3f), Color.Hex("#C9D3E6"), Draw.Mid(17)));
         }
-        k.Add(Scenery.Spikes("Pit Spikes", -8.5f, 8.5f, -5.3f, 0.5f, 0.4f));
+        k.Add(Scenery.Spikes("Pit Spikes", -8.5f, 8.5f, -5.3f, 0.5f, 0.4f, 9));
         k.Ground(-5.0f, "Spike Pit");
 
         var bowl = k.Add(Solid("Golden Bowl", cx, gold - 0.3f, gapR - gapL, 0.6f, "Win Place"));
@@ -117,6 +118,7 @@ public static partial class Levels
             var flame = torch.Add(Art.Poly("Flame", [new(0, 0.75f), new(0.26f, 0.25f), new(0.16f, 0f), new(-0.16f, 0f), new(-0.26f, 0.25f)], Color.Hex("#FF9F1C"), Draw.Back(11), Art.ThinOutline));
             flame.With("Swing", c => { c["amplitude"] = 7; c["period"] = 0.6f; });
         }
+        k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(-1.6f, 1.2f), (1.4f, 2.4f), (3.9f, 0.9f)])));
         var glow = k.Add(new Node("Glow") { Active = false }.At(cx, gold + 0.8f));
         glow.Add(Art.Circle("Light", 0, 0, 2.6f, Color.Hex("#FFF3B0").Alpha(0.35f), Draw.Fx(1), 0));
         k.ShowWin.Add(glow);
@@ -168,6 +170,7 @@ public static partial class Levels
         foreach (var x in new[] { 1.2f, 4.6f })
             k.Add(Art.RRect($"Pile {x}", x, water - 1.6f, 0.3f, 3.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(14)));
 
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(0.2f, 3.2f), (0.7f, 3.5f)])));
         var splash = k.Add(Scenery.Splash("Splash", -0.1f, water, Color.Hex("#BDEBFF")));
         k.Add(Scenery.Water("Harbour", -8.5f, 8.5f, water, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0")));
         k.Add(k.LoseSensor("Harbour Sensor", 0, water - 1.5f, 17, 2.4f, splash));
@@ -205,6 +208,7 @@ public static partial class Levels
         foreach (var (x, y, col) in new[] { (-4.0f, 2.8f, "#FF5A5F"), (-3.1f, 3.4f, "#4DA8FF"), (4.1f, 3.0f, "#FFC83D") })
         {
             var balloon = k.Add(new Node($"Balloon {x}").At(x, y));
+            if (x > 0) k.ObjectDelete.Add(balloon); // the yellow one slips away when the level is decided
             balloon.With("Bob", c => { c["amplitude"] = 0.15f; c["period"] = 2.0f + x * 0.1f; });
             balloon.Add(Art.Stroke("Ribbon", [new Vector2(0, -0.6f), new Vector2(0.1f, -1.4f), new Vector2(-0.05f, -2.2f)], 0.04f, Color.Ink, Draw.Back(7)));
             var b = balloon.Add(Art.Circle("Balloon", 0, 0, 1.1f, Color.Hex(col), Draw.Back(8)));

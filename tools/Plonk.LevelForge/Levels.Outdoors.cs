@@ -81,6 +81,7 @@ public static partial class Levels
         ring.Add(Art.Circle("Buoy", 0, 0, 1.0f, Color.Hex("#FF6B6B"), Draw.Front(40), 0.22f, Color.White));
         ring.Add(Art.Circle("Hole", 0, 0, 0.45f, Color.Hex("#1E7FC2"), Draw.Front(41), Art.ThinOutline));
 
+        k.ObjectDelete.Add(k.Add(Critters.Crab("Crab", cx + 1.7f, sand)));
         var box = k.Add(Container("Box", cx, floor, inner, wall));
         Scenery.ContainerFace(box, inner, wall, Color.Hex("#D9A066"), Color.Hex("#8A5A34"), 0.85f, corner: 0.08f);
         box.Add(Art.Rect("Tape", 0, 0.37f, 0.5f, 0.84f, Color.Hex("#F3D9A4"), Draw.Front(12)));
@@ -125,6 +126,7 @@ public static partial class Levels
         foreach (var (x, y, d) in new[] { (-1.5f, 0f, 3.2f), (0.8f, 0.4f, 3.0f), (2.6f, -0.2f, 2.2f), (0f, 1.4f, 3.0f) })
             crown.Add(Art.Circle($"Leaves {x}", x, y, d, Color.Hex("#47B35A"), Draw.Mid(30)));
 
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.6f, 1.6f, Color.Hex("#FFB020"))));
         var nest = k.Add(Container("Nest", cx, floor, inner, wall, 0.22f));
         Scenery.ContainerFace(nest, inner, wall, Color.Hex("#B9814F"), Color.Hex("#6B4426"), 0.7f, 0.22f, 0.35f);
         for (var i = 0; i < 5; i++)

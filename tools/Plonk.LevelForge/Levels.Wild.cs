@@ -18,8 +18,7 @@ public static partial class Levels
         k.Add(Scenery.Sun("Sun", -0.6f, sea + 0.4f, 2.6f, Color.Hex("#FF8A5C"), Color.Hex("#FFD08A").Alpha(0.5f)));
         k.Drifting("Cloud A", -3.0f, 3.2f, 0.7f, 0.1f);
         k.Drifting("Cloud B", 2.8f, 1.6f, 0.5f, 0.07f);
-        foreach (var (x, y) in new[] { (-2.6f, 2.2f), (-2.0f, 2.5f), (3.2f, 3.4f) })
-            k.Add(Art.Stroke($"Gull {x}", [new Vector2(x - 0.25f, y + 0.1f), new Vector2(x, y), new Vector2(x + 0.25f, y + 0.1f)], 0.07f, Color.Ink, Draw.Back(6)));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-2.6f, 2.2f), (-2.0f, 2.5f), (3.2f, 3.4f)])));
         k.Add(Art.Rect("Horizon", 0, sea - 3.5f, 17, 7, Color.Hex("#3E5BB8"), Draw.Back(5), 0, Color.Hex("#7A8FE0")));
         k.Add(Art.Rect("Glow", -0.6f, sea - 0.6f, 2.2f, 0.12f, Color.Hex("#FFD08A").Alpha(0.7f), Draw.Back(6)));
 
@@ -32,8 +31,6 @@ public static partial class Levels
             tower.Add(Art.Poly($"Stripe {y}", [new(-0.6f, y - 0.3f), new(0.6f, y - 0.3f), new(0.56f, y + 0.3f), new(-0.56f, y + 0.3f)], Color.Hex("#FF5A5F"), Draw.Mid(16), 0));
         tower.Add(Art.RRect("Lamp", 0, 2.15f, 0.8f, 0.7f, 0.12f, Color.Hex("#FFE45C"), Draw.Mid(16)));
         tower.Add(Art.Poly("Roof", [new(-0.6f, 2.5f), new(0.6f, 2.5f), new(0, 3.2f)], Color.Hex("#FF5A5F"), Draw.Mid(17)));
-        var beam = tower.Add(Art.Poly("Beam", [new(0, 2.15f), new(4.5f, 2.9f), new(4.5f, 1.4f)], Color.Hex("#FFF3B0").Alpha(0.25f), Draw.Back(7), 0));
-        beam.With("Swing", c => { c["amplitude"] = 10; c["period"] = 4; });
         k.Add(SolidPoly("Lighthouse Roof", [new(-5.2f, sea + 5.5f), new(-4.0f, sea + 5.5f), new(-4.6f, sea + 6.2f)], "Lose Place"));
 
         var boat = k.Add(Container("Boat", cx, floor, inner, wall, 0.22f));
@@ -71,6 +68,7 @@ public static partial class Levels
         foreach (var (x, y, s) in new[] { (-2.6f, 2.0f, 0.5f), (0.4f, 3.3f, 0.4f), (-4.0f, -1.0f, 0.45f) })
             k.Add(Art.Poly($"Crystal {x}", [new(x, y + s), new(x + s * 0.45f, y), new(x, y - s * 0.7f), new(x - s * 0.45f, y)], Color.Hex("#B07CFF"), Draw.Back(4), Art.ThinOutline));
 
+        k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.0f, 2.6f)));
         var left = k.Add(SolidPoly("Left Rock", [new(-8.5f, -9), new(-3.4f, -9), new(-3.6f, -2.2f), new(-4.3f, -1.6f), new(-8.5f, -1.4f)], "Lose Place"));
         left.Add(Art.Poly("Stone", [new(-8.5f, -9), new(-3.4f, -9), new(-3.6f, -2.2f), new(-4.3f, -1.6f), new(-8.5f, -1.4f)], Color.Hex("#5B3B63"), Draw.Mid(14)));
         var right = k.TallWall("Cave Wall", 5.95f, 4.2f, 2.6f);
@@ -132,6 +130,7 @@ public static partial class Levels
             k.Add(Cactus($"Cactus {x}", x, y, s));
         k.Add(Art.Rect("Gap Shade", cx, (hay + rightTop) / 2, gapR - gapL, rightTop - hay + 1, Color.Hex("#8A3E2E"), Draw.Mid(12)));
 
+        k.Add(Art.Rect("Gap Floor", cx, hay - 3.7f, gapR - gapL + 0.2f, 6.6f, Color.Hex("#B85A3C"), Draw.Mid(13)));
         var bale = k.Add(Solid("Hay Bale", cx, hay - 0.35f, gapR - gapL, 0.7f, "Win Place"));
         bale.Add(Art.RRect("Straw", 0, 0, gapR - gapL - 0.06f, 0.7f, 0.2f, Color.Hex("#F7D15B"), Draw.Mid(16)));
         for (var i = 0; i < 6; i++)

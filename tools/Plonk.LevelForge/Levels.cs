@@ -53,21 +53,32 @@ public static partial class Levels
 
         k.Add(Art.Rect("Floor Boards", 0, -7.2f, 17, 6, Color.Hex("#B9774A"), Draw.Mid(24), 0, Color.Hex("#E0A06A")));
         k.Add(Art.Rect("Skirting", 0, -4.25f, 17, 0.3f, Color.Hex("#FFF7EA"), Draw.Mid(25), Art.ThinOutline));
-        k.Add(Art.RRect("Rug", 0.4f, -4.55f, 7.5f, 0.5f, 0.25f, Color.Hex("#7FD1C7"), Draw.Mid(26)));
+        var rug = k.Add(Art.RRect("Rug", 0.3f, -6.0f, 8.2f, 1.5f, 0.75f, Color.Hex("#7FD1C7"), Draw.Mid(26)));
+        rug.Add(Art.RRect("Ring", 0, 0, 7.2f, 0.9f, 0.45f, Color.Hex("#A8E6DC"), Draw.Mid(27), Art.ThinOutline));
+        foreach (var (x, y, letter, col) in new[] { (-3.9f, -5.2f, "A", "#FF5A5F"), (-3.1f, -5.25f, "B", "#4DA8FF"), (-3.5f, -4.55f, "C", "#FFC83D") })
+        {
+            var block = k.Add(Art.RRect($"Block {letter}", x, y, 0.7f, 0.7f, 0.1f, Color.Hex(col), Draw.Mid(28)));
+            block.Add(Art.Text("Letter", 0, 0, letter, 0.45f, Color.White, Draw.Mid(29), "title", 0.05f));
+        }
+        var car = k.Add(new Node("Toy Car").At(3.4f, -5.3f));
+        car.Add(Art.RRect("Body", 0, 0.3f, 1.5f, 0.5f, 0.2f, Color.Hex("#FFC83D"), Draw.Mid(28)));
+        car.Add(Art.RRect("Cabin", -0.1f, 0.65f, 0.8f, 0.45f, 0.18f, Color.Hex("#5BC0EB"), Draw.Mid(27)));
+        car.Add(Art.Circle("Wheel L", -0.45f, 0.02f, 0.42f, Color.Hex("#4A3B5C"), Draw.Mid(29)));
+        car.Add(Art.Circle("Wheel R", 0.45f, 0.02f, 0.42f, Color.Hex("#4A3B5C"), Draw.Mid(29)));
         k.Ground(-4.1f);
 
         var box = k.Add(Container("Toy Box", cx, floor, inner, wall));
         Scenery.ContainerFace(box, inner, wall, Color.Hex("#FF8A5C"), Color.Hex("#A8452E"), 0.75f);
         foreach (var (x, col) in new[] { (-1.5f, "#FFE066"), (0f, "#FFFFFF"), (1.5f, "#FFE066") })
             box.Add(Art.Poly($"Star {x}", Art.Star(5, 0.22f, 0.1f).Offset(x, 0.14f), Color.Hex(col), Draw.Front(12), Art.ThinOutline));
-        var teddy = box.Add(new Node("Teddy").At(-1.45f, 0.45f));
+        var teddy = box.Add(new Node("Teddy").At(-1.6f, 0.75f));
         teddy.Add(Art.Circle("Head", 0, 0, 0.7f, Color.Hex("#C98A55"), Draw.Mid(12)));
         teddy.Add(Art.Circle("Ear L", -0.28f, 0.28f, 0.28f, Color.Hex("#C98A55"), Draw.Mid(11)));
         teddy.Add(Art.Circle("Ear R", 0.28f, 0.28f, 0.28f, Color.Hex("#C98A55"), Draw.Mid(11)));
         teddy.Add(Art.Circle("Snout", 0, -0.1f, 0.3f, Color.Hex("#F1D2B0"), Draw.Mid(13), Art.ThinOutline));
         teddy.Add(Art.Circle("Eye L", -0.14f, 0.1f, 0.08f, Color.Ink, Draw.Mid(13), 0));
         teddy.Add(Art.Circle("Eye R", 0.14f, 0.1f, 0.08f, Color.Ink, Draw.Mid(13), 0));
-        var cheer = k.Add(new Node("Teddy Cheer") { Active = false }.At(cx - 1.45f, floor + 1.6f));
+        var cheer = k.Add(new Node("Teddy Cheer") { Active = false }.At(cx - 1.6f, floor + 1.85f));
         cheer.Add(Art.Poly("Heart", Heart(0.35f), Color.Hex("#FF5A7A"), Draw.Fx(3), Art.ThinOutline));
         cheer.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = 0.8f; });
         k.ShowWin.Add(cheer);

@@ -22,11 +22,11 @@ public static class Scenery
     }
 
     /// <summary>A strip of silver spikes from x0 to x1 on a dark base at y.</summary>
-    public static Node Spikes(string name, float x0, float x1, float y, float height = 0.6f, float width = 0.45f)
+    public static Node Spikes(string name, float x0, float x1, float y, float height = 0.6f, float width = 0.45f, int order = 20)
     {
         var n = new Node(name);
-        n.Add(Art.Poly("Teeth", Art.Teeth(x0, x1, y, height, width), Color.Hex("#C9D3E6"), Draw.Mid(20)));
-        n.Add(Art.RRect("Base", (x0 + x1) / 2, y - 0.25f, x1 - x0 + 0.1f, 0.5f, 0.12f, Color.Hex("#5A4A6E"), Draw.Mid(22)));
+        n.Add(Art.Poly("Teeth", Art.Teeth(x0, x1, y, height, width), Color.Hex("#C9D3E6"), Draw.Mid(order)));
+        n.Add(Art.RRect("Base", (x0 + x1) / 2, y - 0.25f, x1 - x0 + 0.1f, 0.5f, 0.12f, Color.Hex("#5A4A6E"), Draw.Mid(order + 2)));
         return n;
     }
 
