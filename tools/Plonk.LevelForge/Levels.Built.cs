@@ -12,7 +12,7 @@ public static partial class Levels
         const float cx = -0.6f, spout = 1.0f, funnelTop = 0.7f, funnelLow = -0.8f, mouth = 1.95f;
         const float bowlFloor = -3.4f, inner = 2.4f, wall = 1.0f;
         k.Aim = new Vector2(cx, bowlFloor + 0.3f);
-        k.BurstAt = new Vector2(cx, bowlFloor + 2.6f);
+        k.BurstAt = new Vector2(cx, bowlFloor + 3.1f);
         k.Sky(Color.Hex("#FFE8F5"), Color.Hex("#BFE3FF"));
         var stripes = k.Add(new Node("Candy Stripes"));
         for (var i = -6; i <= 6; i++)
@@ -55,7 +55,7 @@ public static partial class Levels
 
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.2f, 1.8f, Color.Hex("#B07CFF"))));
         var bowl = k.Add(Container("Bowl", cx, bowlFloor, inner, wall));
-        Scenery.ContainerFace(bowl, inner, wall, Color.Hex("#FF8FB8"), Color.Hex("#B04A78"), 0.8f, corner: 0.4f);
+        Scenery.ContainerFace(bowl, inner, wall, Color.Hex("#FF8FB8"), Color.Hex("#B04A78"), 0.65f, corner: 0.32f);
         foreach (var (x, col) in new[] { (-0.75f, "#FFE066"), (0f, "#5BC0EB"), (0.75f, "#9BE36D") })
             bowl.Add(Art.Circle($"Dot {x}", x, 0.3f, 0.2f, Color.Hex(col), Draw.Front(12), Art.ThinOutline));
         var table = k.Add(Solid("Counter", 0, bowlFloor - 0.24f - 0.25f, 17, 0.5f, "Lose Place"));
@@ -133,7 +133,7 @@ public static partial class Levels
         var towerTop = water - 0.6f + 3 * crate;
         var floor = towerTop + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 2.6f);
+        k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(Color.Hex("#E3F6FF"), Color.Hex("#6CC3EE"));
         k.Drifting("Cloud A", 1.5f, 5.0f, 0.8f, 0.12f);
         k.Drifting("Cloud B", -3.5f, 6.6f, 0.5f, 0.09f);
@@ -155,7 +155,7 @@ public static partial class Levels
         }
         k.Add(Solid("Tower Lip L", cx - colW / 2 + 0.05f, towerTop + 0.03f, 0.1f, 0.06f, "Lose Place"));
         var top = k.Add(Container("Open Crate", cx, floor, inner, wall));
-        Scenery.ContainerFace(top, inner, wall, Color.Hex("#E6B07A"), Color.Hex("#7A4F2C"), 0.7f, corner: 0.08f);
+        Scenery.ContainerFace(top, inner, wall, Color.Hex("#E6B07A"), Color.Hex("#7A4F2C"), 0.6f, corner: 0.08f);
         top.Add(Art.Text("Stamp", 0, 0.1f, "FRAGILE", 0.26f, Color.Hex("#D7263D"), Draw.Front(12), "bold", 0));
 
         foreach (var (x, y) in new[] { (1.3f, water + 0.2f), (2.35f, water + 0.2f), (1.85f, water + 1.1f) })
@@ -189,7 +189,7 @@ public static partial class Levels
         const float cx = 2.3f, plate = 0.8f, inner = 2.5f, lip = 0.42f, table = -3.4f;
         var floor = plate + 0.18f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx - 0.4f, floor + 2.5f);
+        k.BurstAt = new Vector2(cx - 1.6f, floor + 2.9f);
         k.Sky(Color.Hex("#FFE6F1"), Color.Hex("#FFB8D6"));
         var bunting = new List<Vector2>();
         for (var i = 0; i <= 20; i++)

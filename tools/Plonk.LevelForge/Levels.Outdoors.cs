@@ -14,7 +14,7 @@ public static partial class Levels
         var k = new LevelKit(3, "Level 3") { StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
         const float cx = 1.9f, floor = -1.1f, inner = 3.5f, wall = 1.25f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 2.8f);
+        k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(SkyLow, SkyTop);
         k.Add(Scenery.Sun("Sun", -3.2f, 6.6f, 1.5f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -1.5f, 3.0f, 0.8f, 0.15f);
@@ -30,10 +30,10 @@ public static partial class Levels
         var pole = k.Add(Solid("Pole", cx, (floor - 0.24f - 4.9f) / 2, 0.34f, floor - 0.24f + 4.9f, "Lose Place"));
         pole.Add(Art.RRect("Wood", 0, 0, 0.34f, floor - 0.24f + 4.9f, 0.12f, Wood, Draw.Mid(8)));
         var basket = k.Add(Container("Basket", cx, floor, inner, wall));
-        Scenery.ContainerFace(basket, inner, wall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.85f, corner: 0.22f);
+        Scenery.ContainerFace(basket, inner, wall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.65f, corner: 0.22f);
         for (var i = 0; i < 4; i++)
-            basket.Add(Art.Rect($"Weave {i}", -1.05f + i * 0.7f, 0.2f, 0.1f, 0.8f, Color.Hex("#B97A3A"), Draw.Front(12)));
-        basket.Add(Art.Rect("Band", 0, 0.35f, inner + 0.5f, 0.14f, Color.Hex("#FF6B6B"), Draw.Front(13)));
+            basket.Add(Art.Rect($"Weave {i}", -1.05f + i * 0.7f, 0.08f, 0.1f, 0.56f, Color.Hex("#B97A3A"), Draw.Front(12)));
+        basket.Add(Art.Rect("Band", 0, 0.22f, inner + 0.5f, 0.12f, Color.Hex("#FF6B6B"), Draw.Front(13)));
         var handle = Art.Arc(new Vector2(0, wall - 0.3f), inner / 2 + 0.12f, 1.1f, 0, MathF.PI, 16);
         basket.Add(Art.InkedStroke("Handle", handle, 0.14f, Color.Hex("#E0A458"), Draw.Mid(9)));
         var flags = k.Add(new Node("Pennants") { Active = false }.At(cx, floor + 2.0f));
@@ -56,7 +56,7 @@ public static partial class Levels
         const float cx = -0.35f, sand = -4.0f, inner = 3.3f, wall = 1.2f;
         var floor = sand + 0.3f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 2.9f);
+        k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(Color.Hex("#FFE7B8"), Color.Hex("#6CCBF5"));
         k.Add(Scenery.Sun("Sun", 3.0f, 6.3f, 1.3f, Color.Hex("#FFCF3F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -2.5f, 4.8f, 0.7f, 0.12f);
@@ -83,9 +83,9 @@ public static partial class Levels
 
         k.ObjectDelete.Add(k.Add(Critters.Crab("Crab", cx + 1.7f, sand)));
         var box = k.Add(Container("Box", cx, floor, inner, wall));
-        Scenery.ContainerFace(box, inner, wall, Color.Hex("#D9A066"), Color.Hex("#8A5A34"), 0.85f, corner: 0.08f);
-        box.Add(Art.Rect("Tape", 0, 0.37f, 0.5f, 0.84f, Color.Hex("#F3D9A4"), Draw.Front(12)));
-        box.Add(Art.Text("Arrow", 0.75f, 0.35f, "UP", 0.3f, Color.Hex("#6B4426"), Draw.Front(13), "bold", 0));
+        Scenery.ContainerFace(box, inner, wall, Color.Hex("#D9A066"), Color.Hex("#8A5A34"), 0.65f, corner: 0.08f);
+        box.Add(Art.Rect("Tape", 0, 0.09f, 0.5f, 0.62f, Color.Hex("#F3D9A4"), Draw.Front(12)));
+        box.Add(Art.Text("Arrow", 0.85f, 0.1f, "UP", 0.3f, Color.Hex("#6B4426"), Draw.Front(13), "bold", 0));
         foreach (var side in new[] { -1f, 1f })
         {
             var flap = box.Add(Art.RRect(side < 0 ? "Flap L" : "Flap R", side * (inner / 2 + 0.45f), wall - 0.35f, 0.8f, 0.16f, 0.06f, Color.Hex("#C98F57"), Draw.Mid(9)));
@@ -101,7 +101,7 @@ public static partial class Levels
         const float cx = -1.2f, branch = 0.2f, inner = 3.0f, wall = 0.95f;
         var floor = branch + 0.2f + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 2.6f);
+        k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(Color.Hex("#E6F7C8"), Color.Hex("#7FD0B8"));
         for (var i = 0; i < 6; i++)
             k.Add(Scenery.Tree($"Far Tree {i}", -5 + i * 2.1f, -2.6f - (i % 2) * 0.4f, 1.3f, Color.Hex("#8CD19A"), 3));
@@ -128,7 +128,7 @@ public static partial class Levels
 
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.6f, 1.6f, Color.Hex("#FFB020"))));
         var nest = k.Add(Container("Nest", cx, floor, inner, wall, 0.22f));
-        Scenery.ContainerFace(nest, inner, wall, Color.Hex("#B9814F"), Color.Hex("#6B4426"), 0.7f, 0.22f, 0.35f);
+        Scenery.ContainerFace(nest, inner, wall, Color.Hex("#B9814F"), Color.Hex("#6B4426"), 0.6f, 0.22f, 0.3f);
         for (var i = 0; i < 5; i++)
             nest.Add(Art.Stroke($"Twig {i}", [new Vector2(-1.2f + i * 0.55f, 0.05f + 0.1f * (i % 2)), new Vector2(-0.8f + i * 0.5f, 0.45f - 0.1f * (i % 2))], 0.07f, Color.Hex("#7A4F2C"), Draw.Front(12)));
         var egg = nest.Add(Art.Circle("Egg", 0.55f, 0.3f, 0.5f, Color.Hex("#E8F6FF"), Draw.Mid(12)));

@@ -12,7 +12,7 @@ public static partial class Levels
         const float cx = 1.9f, sea = -2.6f, inner = 3.0f, wall = 1.0f;
         var floor = sea + 0.45f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 2.7f);
+        k.BurstAt = new Vector2(cx - 0.9f, floor + 3.4f);
         k.Sky(Color.Hex("#FFC58A"), Color.Hex("#7C6BD6"));
         k.Add(Scenery.Stars("Stars", 9, -4.5f, 4.5f, 5.6f, 8.5f, 6));
         k.Add(Scenery.Sun("Sun", -0.6f, sea + 0.4f, 2.6f, Color.Hex("#FF8A5C"), Color.Hex("#FFD08A").Alpha(0.5f)));
@@ -34,11 +34,11 @@ public static partial class Levels
         k.Add(SolidPoly("Lighthouse Roof", [new(-5.2f, sea + 5.5f), new(-4.0f, sea + 5.5f), new(-4.6f, sea + 6.2f)], "Lose Place"));
 
         var boat = k.Add(Container("Boat", cx, floor, inner, wall, 0.22f));
-        var hull = new List<Vector2> { new(-inner / 2 - 0.6f, wall - 0.45f), new(inner / 2 + 0.6f, wall - 0.45f), new(inner / 2 + 0.1f, -0.55f), new(-inner / 2 - 0.1f, -0.55f) };
-        boat.Add(Art.RRect("Inside", 0, 0.1f, inner + 0.6f, wall + 0.1f, 0.2f, Color.Hex("#7A3E2E"), Draw.Mid(10)));
+        var hull = new List<Vector2> { new(-inner / 2 - 0.6f, 0.3f), new(inner / 2 + 0.6f, 0.3f), new(inner / 2 + 0.1f, -0.55f), new(-inner / 2 - 0.1f, -0.55f) };
+        boat.Add(Art.RRect("Inside", 0, 0.02f, inner + 0.7f, 0.6f, 0.2f, Color.Hex("#7A3E2E"), Draw.Mid(10)));
         boat.Add(Art.Poly("Hull", hull, Color.Hex("#FF6B6B"), Draw.Front(10)));
-        boat.Add(Art.Poly("Trim", [new(-inner / 2 - 0.52f, wall - 0.55f), new(inner / 2 + 0.52f, wall - 0.55f), new(inner / 2 + 0.45f, wall - 0.8f), new(-inner / 2 - 0.45f, wall - 0.8f)], Color.White, Draw.Front(11), 0));
-        boat.Add(Art.Text("Name", 0, -0.2f, "PLONKY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
+        boat.Add(Art.Poly("Trim", [new(-inner / 2 - 0.53f, 0.2f), new(inner / 2 + 0.53f, 0.2f), new(inner / 2 + 0.46f, 0.02f), new(-inner / 2 - 0.46f, 0.02f)], Color.White, Draw.Front(11), 0));
+        boat.Add(Art.Text("Name", 0, -0.25f, "PLONKY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
         var oar = boat.Add(Art.InkedStroke("Oar", [new Vector2(-1.9f, 0.9f), new Vector2(-0.6f, -0.6f)], 0.12f, Wood, Draw.Mid(9)));
         oar.With("Swing", c => { c["amplitude"] = 8; c["period"] = 2.6f; });
         var flag = k.Add(new Node("Flag") { Active = false }.At(cx + 1.3f, floor + 1.1f));
@@ -49,6 +49,20 @@ public static partial class Levels
 
         var splash = k.Add(Scenery.Splash("Splash", 0.4f, sea, Color.Hex("#BDEBFF")));
         k.Add(Scenery.Water("Sea", -8.5f, 8.5f, sea, Color.Hex("#1F3F8F"), Color.Hex("#3E7BD6")));
+        foreach (var (x, y, col, flip) in new[] { (-2.6f, -4.6f, "#FFB020", 1f), (1.2f, -5.6f, "#FF6FAE", -1f), (3.4f, -4.2f, "#5BE0FF", 1f), (-0.8f, -6.6f, "#9BE36D", -1f) })
+        {
+            var fish = k.Add(new Node($"Fish {x}") { Scale = new Vector2(flip, 1) }.At(x, y));
+            fish.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = 1.6f + y * -0.1f; });
+            fish.Add(Art.RRect("Body", 0, 0, 0.8f, 0.46f, 0.23f, Color.Hex(col), Draw.Front(34)));
+            fish.Add(Art.Poly("Tail", [new(-0.35f, 0), new(-0.7f, 0.25f), new(-0.7f, -0.25f)], Color.Hex(col).Darker(0.15f), Draw.Front(33)));
+            fish.Add(Art.Circle("Eye", 0.2f, 0.05f, 0.1f, Color.Ink, Draw.Front(35), 0));
+        }
+        foreach (var (x, h) in new[] { (-3.8f, 1.6f), (-3.3f, 1.1f), (2.6f, 1.4f), (4.3f, 1.0f) })
+        {
+            var weed = k.Add(new Node($"Seaweed {x}").At(x, -8.6f));
+            weed.With("Swing", c => { c["amplitude"] = 6; c["period"] = 2.5f + x * 0.1f; });
+            weed.Add(Art.InkedStroke("Frond", Enumerable.Range(0, 6).Select(i => new Vector2(0.15f * MathF.Sin(i * 1.3f), i * h / 5)).ToList(), 0.16f, Color.Hex("#3DBE8B"), Draw.Front(32)));
+        }
         k.Add(k.LoseSensor("Sea Sensor", 0, sea - 1.6f, 17, 2.6f, splash));
         k.Add(Solid("Sea Bed", 0, sea - 4.5f, 40, 1, "Lose Place"));
         return k;
@@ -79,9 +93,9 @@ public static partial class Levels
         ledge.Add(Art.Poly("Brace", [new(0.7f, -0.2f), new(1.55f, -0.2f), new(1.55f, -1.3f)], Color.Hex("#6E4A77"), Draw.Mid(15)));
 
         var chest = k.Add(Container("Chest", cx, floor, inner, wall, 0.22f));
-        Scenery.ContainerFace(chest, inner, wall, Color.Hex("#C98A55"), Color.Hex("#4A2A1A"), 0.7f, 0.22f, 0.12f);
-        chest.Add(Art.Rect("Band", 0, 0.22f, inner + 0.5f, 0.14f, Color.Hex("#FFD23F"), Draw.Front(12), Art.ThinOutline));
-        chest.Add(Art.RRect("Lock", 0, 0.22f, 0.28f, 0.34f, 0.06f, Color.Hex("#FFD23F"), Draw.Front(13), Art.ThinOutline));
+        Scenery.ContainerFace(chest, inner, wall, Color.Hex("#C98A55"), Color.Hex("#4A2A1A"), 0.6f, 0.22f, 0.12f);
+        chest.Add(Art.Rect("Band", 0, 0.12f, inner + 0.5f, 0.14f, Color.Hex("#FFD23F"), Draw.Front(12), Art.ThinOutline));
+        chest.Add(Art.RRect("Lock", 0, 0.12f, 0.28f, 0.34f, 0.06f, Color.Hex("#FFD23F"), Draw.Front(13), Art.ThinOutline));
         var gold = k.Add(new Node("Gold") { Active = false }.At(cx, floor + 1.3f));
         foreach (var (x, y) in new[] { (-0.6f, 0f), (0f, 0.35f), (0.55f, 0.05f) })
             gold.Add(Art.Circle($"Coin {x}", x, y, 0.34f, Color.Hex("#FFD23F"), Draw.Fx(3), Art.ThinOutline));

@@ -68,9 +68,9 @@ public static partial class Levels
         k.Ground(-4.1f);
 
         var box = k.Add(Container("Toy Box", cx, floor, inner, wall));
-        Scenery.ContainerFace(box, inner, wall, Color.Hex("#FF8A5C"), Color.Hex("#A8452E"), 0.75f);
+        Scenery.ContainerFace(box, inner, wall, Color.Hex("#FF8A5C"), Color.Hex("#A8452E"), 0.65f);
         foreach (var (x, col) in new[] { (-1.5f, "#FFE066"), (0f, "#FFFFFF"), (1.5f, "#FFE066") })
-            box.Add(Art.Poly($"Star {x}", Art.Star(5, 0.22f, 0.1f).Offset(x, 0.14f), Color.Hex(col), Draw.Front(12), Art.ThinOutline));
+            box.Add(Art.Poly($"Star {x}", Art.Star(5, 0.2f, 0.09f).Offset(x, 0.08f), Color.Hex(col), Draw.Front(12), Art.ThinOutline));
         var teddy = box.Add(new Node("Teddy").At(-1.6f, 0.75f));
         teddy.Add(Art.Circle("Head", 0, 0, 0.7f, Color.Hex("#C98A55"), Draw.Mid(12)));
         teddy.Add(Art.Circle("Ear L", -0.28f, 0.28f, 0.28f, Color.Hex("#C98A55"), Draw.Mid(11)));
@@ -136,9 +136,9 @@ public static partial class Levels
         k.Ground(-5.2f);
 
         var mug = k.Add(Container("Mug", cx, floor, inner, wall));
-        Scenery.ContainerFace(mug, inner, wall, Color.Hex("#5BC0EB"), Color.Hex("#7B4A2E"), 0.9f, corner: 0.3f);
+        Scenery.ContainerFace(mug, inner, wall, Color.Hex("#5BC0EB"), Color.Hex("#7B4A2E"), 0.7f, corner: 0.3f);
         mug.Add(Art.RRect("Handle", -inner / 2 - 0.6f, 0.55f, 0.75f, 0.95f, 0.36f, Color.Hex("#5BC0EB"), Draw.Mid(9), 0.16f, Color.Hex("#5BC0EB").Darker(0.3f)));
-        mug.Add(Art.Poly("Heart", Heart(0.3f).Offset(0.9f, 0.3f), Color.Hex("#FFFFFF"), Draw.Front(12), Art.ThinOutline));
+        mug.Add(Art.Poly("Heart", Heart(0.26f).Offset(0.9f, 0.12f), Color.Hex("#FFFFFF"), Draw.Front(12), Art.ThinOutline));
         var steam = k.Add(new Node("Steam").At(cx, floor + 1.8f));
         steam.With("Swing", c => { c["amplitude"] = 6; c["period"] = 2.4f; });
         foreach (var x in new[] { -0.7f, 0f, 0.7f })
