@@ -205,7 +205,7 @@ public static partial class Levels
             var col = new[] { "#FF5A5F", "#FFC83D", "#3DDC97", "#4DA8FF", "#B07CFF" }[i / 2 % 5];
             k.Add(Art.Poly($"Pennant {i}", [a, b, (a + b) / 2 + new Vector2(0, -0.6f)], Color.Hex(col), Draw.Back(6), Art.ThinOutline));
         }
-        foreach (var (x, y, col) in new[] { (-4.0f, 2.8f, "#FF5A5F"), (-3.1f, 3.4f, "#4DA8FF"), (4.1f, 3.0f, "#FFC83D") })
+        foreach (var (x, y, col) in new[] { (-4.2f, 1.6f, "#FF5A5F"), (-3.4f, 2.2f, "#4DA8FF"), (4.1f, 3.0f, "#FFC83D") })
         {
             var balloon = k.Add(new Node($"Balloon {x}").At(x, y));
             if (x > 0) k.ObjectDelete.Add(balloon); // the yellow one slips away when the level is decided

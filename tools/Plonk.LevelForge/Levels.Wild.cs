@@ -37,8 +37,8 @@ public static partial class Levels
         var hull = new List<Vector2> { new(-inner / 2 - 0.6f, 0.3f), new(inner / 2 + 0.6f, 0.3f), new(inner / 2 + 0.1f, -0.55f), new(-inner / 2 - 0.1f, -0.55f) };
         boat.Add(Art.RRect("Inside", 0, 0.02f, inner + 0.7f, 0.6f, 0.2f, Color.Hex("#7A3E2E"), Draw.Mid(10)));
         boat.Add(Art.Poly("Hull", hull, Color.Hex("#FF6B6B"), Draw.Front(10)));
-        boat.Add(Art.Poly("Trim", [new(-inner / 2 - 0.53f, 0.2f), new(inner / 2 + 0.53f, 0.2f), new(inner / 2 + 0.46f, 0.02f), new(-inner / 2 - 0.46f, 0.02f)], Color.White, Draw.Front(11), 0));
-        boat.Add(Art.Text("Name", 0, -0.25f, "PLONKY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
+        boat.Add(Art.Poly("Trim", [new(-inner / 2 - 0.56f, 0.26f), new(inner / 2 + 0.56f, 0.26f), new(inner / 2 + 0.53f, 0.16f), new(-inner / 2 - 0.53f, 0.16f)], Color.White, Draw.Front(11), 0));
+        boat.Add(Art.Text("Name", 0, -0.08f, "PLONKY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
         var oar = boat.Add(Art.InkedStroke("Oar", [new Vector2(-1.9f, 0.9f), new Vector2(-0.6f, -0.6f)], 0.12f, Wood, Draw.Mid(9)));
         oar.With("Swing", c => { c["amplitude"] = 8; c["period"] = 2.6f; });
         var flag = k.Add(new Node("Flag") { Active = false }.At(cx + 1.3f, floor + 1.1f));
