@@ -198,8 +198,45 @@ public sealed class LevelKit
         root.Components.Insert(0, content);
         // The root joins the touch input's press, hold and release lists to its own handlers when it wakes.
         root.Components.Insert(1, new JsonObject { ["type"] = "InputManager" });
+        foreach (var n in root.Children) Bleed(n, Vector2.Zero);
         return root.ToJson();
     }
+
+    /// <summary>
+    /// Very tall screens (aspect 0.40 shows about 16 units above and below the middle, even after the level's
+    /// 1.2 scale) must never see past the scenery: fills that reach near the screen's edge go on to ±BleedTo.
+    /// </summary>
+    const float BleedFrom = 8.5f, BleedTo = 21f;
+
+    static void Bleed(Node n, Vector2 origin)
+    {
+        if (n.Scale != Vector2.One || n.Rotation != 0 || n.Prefab != null) return;
+        var at = origin + n.Position;
+        foreach (var c in n.Components)
+        {
+            if ((string?)c["type"] != "ShapeRenderer") continue;
+            var kind = (string?)c["shape"];
+            if (kind is "Rectangle" or "RoundedRectangle" && c["size"] is JsonArray size)
+            {
+                var h = F(size[1]);
+                var oy = c["offset"] is JsonArray o ? F(o[1]) : 0f;
+                var bottom = at.Y + oy - h / 2;
+                var top = at.Y + oy + h / 2;
+                if (bottom < -BleedFrom) bottom = -BleedTo;
+                if (top > BleedFrom + 1) top = BleedTo;
+                size[1] = J.Num(top - bottom);
+                c["offset"] = J.Vec(c["offset"] is JsonArray o2 ? F(o2[0]) : 0f, (top + bottom) / 2 - at.Y);
+            }
+            else if (kind == "Polygon" && c["points"] is JsonArray pts)
+            {
+                foreach (var p in pts.OfType<JsonArray>())
+                    if (at.Y + F(p[1]) < -BleedFrom) p[1] = J.Num(-BleedTo - at.Y);
+            }
+        }
+        foreach (var child in n.Children) Bleed(child, at);
+    }
+
+    static float F(JsonNode? v) => float.Parse(v!.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 
     static JsonArray Refs(List<Node> nodes, Node item, string face)
     {

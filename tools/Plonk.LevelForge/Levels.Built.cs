@@ -17,7 +17,7 @@ public static partial class Levels
         var stripes = k.Add(new Node("Candy Stripes"));
         for (var i = -6; i <= 6; i++)
         {
-            var band = stripes.Add(Art.Rect($"Band {i}", i * 1.5f, 0, 0.55f, 24, Color.Hex("#FFC7DE").Alpha(0.45f), Draw.Back(1)));
+            var band = stripes.Add(Art.Rect($"Band {i}", i * 1.5f, 0, 0.55f, 46, Color.Hex("#FFC7DE").Alpha(0.45f), Draw.Back(1)));
             band.Rotation = 25;
         }
         foreach (var (x, y, col, stick) in new[] { (-3.7f, 1.2f, "#FF5A7A", 2.6f), (3.8f, 0.4f, "#5BC0EB", 3.2f), (3.0f, -2.0f, "#9BE36D", 2.0f) })
