@@ -37,8 +37,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
         < 2 => (1 - t / 2) * (1 - t / 2),   // tween 1 → 0 over 2 s (out-quad)
         < 3 => 0,
         < 4 => t - 3,                       // the ducking's own rise from 3 s, linear
-        < 5 => (t - 4) * (2 - (t - 4)),     // tween 0 → 1 from 4 s (out-quad), starting again from 0
-        _ => 1,
+        _ => 1,                             // the 4 s tween starts from there: no dip back to silence
     };
 
     static double TimelineRms(double from, double to)
@@ -99,8 +98,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
             var played = Rms(music, clip.SampleRate, at, Window);
             var gain = heard / played;
             var expected = TimelineRms(t, t + Window);
-            // The step back to silence at 4 s is only checked away from its edge: a few milliseconds of timing
-            // there swing a whole window.
+            // The corner at 4 s is only checked away from its edge: a few milliseconds of timing there swing a window.
             var nearStep = Math.Abs(t + Window / 2 - 4.0) < Window;
             var ok = nearStep || Math.Abs(gain - expected) < 0.08;
             if (!ok) misses++;
