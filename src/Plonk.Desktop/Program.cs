@@ -2,7 +2,6 @@ using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
 using Plonk.Game.Boot;
-using Plonk.Game.Gallery;
 
 namespace Plonk.Desktop;
 
@@ -10,9 +9,6 @@ public static class Program
 {
     /// <summary>The scene the window opens with. The game replaces this with its own start scene.</summary>
     public static Action<World> StartScene { get; set; } = LevelLoopScene.Build;
-
-    /// <summary>Set to "gallery" to open the shape gallery instead of the game (window tests, looking at widgets).</summary>
-    public const string SceneVariable = "PLONK_SCENE";
 
     public static int Main(string[] args)
     {
@@ -44,7 +40,6 @@ public static class Program
             Console.Out.Write(Subcommands.UsageText());
             return 0;
         }
-        var scene = Environment.GetEnvironmentVariable(SceneVariable) == "gallery" ? ShapeGallery.Build : StartScene;
-        return WindowHost.Run(options, scene);
+        return WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : StartScene);
     }
 }

@@ -9,7 +9,7 @@ public static class PlonkProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Plonk.dll");
 
-    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120, string? scene = null)
+    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -21,7 +21,6 @@ public static class PlonkProcess
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
-        if (scene != null) psi.Environment[Program.SceneVariable] = scene;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -34,6 +34,8 @@ public static class Resources
         RegisterLoader(".png", LoadTexture);
         RegisterLoader(".png", path => new Sprite(LoadTextureCached(path)));
         RegisterLoader(".prefab.json", path => (PrefabTemplate)PrefabCompiler.LoadFile(path));
+        RegisterLoader(".wav", path => Audio.AudioClip.Load(path));
+        RegisterLoader(".ogg", path => Audio.AudioClip.Load(path));
     }
 
     /// <summary>The content folder in use; null when none was found. Settable for tools and tests.</summary>
