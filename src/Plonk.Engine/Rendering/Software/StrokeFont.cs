@@ -16,7 +16,7 @@ public static class StrokeFont
 
     static readonly Dictionary<char, string> Source = new()
     {
-        ['0'] = "A 2 3 2 3 0 360",
+        ['0'] = "A 2 3 1.6 3 0 360",
         ['1'] = "0.9 1.2 2.2 0 2.2 6; 0.8 6 3.6 6",
         ['2'] = "A 2 1.8 1.8 1.8 160 -40; 3.38 2.96 0 6 4 6",
         ['3'] = "A 2 1.5 1.8 1.5 150 -90; A 2 4.5 1.95 1.5 90 -150",
