@@ -76,8 +76,12 @@ internal struct RasterTriangle
         return true;
     }
 
-    public readonly Vector4 ColorAtSample(int x, int y) =>
-        Flat ? Color : Vector4.Clamp(ColorAt + ColorDx * (x - OriginX) + ColorDy * (y - OriginY), Vector4.Zero, Vector4.One);
+    public readonly Vector4 ColorAtSample(int x, int y, bool clamp = true)
+    {
+        if (Flat) return Color;
+        var c = ColorAt + ColorDx * (x - OriginX) + ColorDy * (y - OriginY);
+        return clamp ? Vector4.Min(Vector4.Max(c, Vector4.Zero), Vector4.One) : c;
+    }
 
     public readonly Vector2 UvAtSample(int x, int y) => UvAt + UvDx * (x - OriginX) + UvDy * (y - OriginY);
 

@@ -121,11 +121,22 @@ public sealed class SoftwareRasterizer
                     }
                     continue;
                 }
+                if (texture == null)
+                {
+                    // Gradient: step the colour plane along the row.
+                    var c = t.ColorAtSample(x0, y, clamp: false);
+                    var step = t.ColorDx;
+                    for (var i = 0; i < row.Length; i++, c += step)
+                    {
+                        var k = Vector4.Min(Vector4.Max(c, Vector4.Zero), Vector4.One);
+                        row[i] = k + row[i] * (1f - k.W);
+                    }
+                    continue;
+                }
                 for (var i = 0; i < row.Length; i++)
                 {
                     var x = x0 + i;
-                    var c = t.ColorAtSample(x, y);
-                    if (texture != null) c *= texture.Sample(t.UvAtSample(x, y));
+                    var c = t.ColorAtSample(x, y) * texture.Sample(t.UvAtSample(x, y));
                     row[i] = c + row[i] * (1f - c.W);
                 }
             }
