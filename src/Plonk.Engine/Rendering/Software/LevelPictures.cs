@@ -127,7 +127,7 @@ public static partial class LevelPictures
         return false;
     }
 
-    /// <summary>Compares the stored picture of a level with a fresh render.</summary>
+    /// <summary>Compares the stored picture of a level with a fresh render of its template under <paramref name="contentRoot"/>.</summary>
     public static PictureCheck Check(string contentRoot, int level, LevelPictureSettings settings)
     {
         var file = PicturePath(contentRoot, level);
@@ -137,11 +137,12 @@ public static partial class LevelPictures
         {
             stored = PngFile.Read(file);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return new PictureCheck(level, false, $"level {level}: {file} cannot be read: {e.Message}", null);
         }
-        var fresh = Render(level, settings);
+        LevelPicture fresh;
+        using (Resources.UseRoot(contentRoot)) fresh = Render(level, settings);
         var d = ImageDifference.Compare(stored, fresh.Image, settings.ChannelTolerance);
         if (d.SizeDiffers)
             return new PictureCheck(level, false, $"level {level}: picture is {stored.Width}x{stored.Height}, a render is {fresh.Image.Width}x{fresh.Image.Height}", d);
