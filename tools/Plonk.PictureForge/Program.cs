@@ -17,6 +17,7 @@ public static class Program
         usage: Plonk.PictureForge [N ...] [--check] [--content DIR] [--size WxH] [--visible-width UNITS]
                Plonk.PictureForge --gallery OUT.png [--size WxH]
                Plonk.PictureForge --bench [--size WxH]
+               Plonk.PictureForge --font-sheet OUT.png
           N ...            level numbers (default: every content/Level/lvN.prefab.json)
           --check          re-render and exit 1 when a stored picture is missing or out of date
           --content DIR    content folder (default: the repository's content/)
@@ -24,6 +25,7 @@ public static class Program
           --visible-width  world units across the picture (default 10)
           --gallery OUT    draws the shape gallery scene to OUT
           --bench          times gallery frames at the given size
+          --font-sheet OUT draws every letter of the built-in stroke font to OUT
         """;
 
     public static int Main(string[] args)
@@ -53,6 +55,7 @@ public static class Program
         var check = false;
         var bench = false;
         string? gallery = null;
+        string? fontSheet = null;
         string? content = null;
         (int W, int H)? size = null;
         float? visibleWidth = null;
@@ -65,6 +68,7 @@ public static class Program
                 case "--check": check = true; break;
                 case "--bench": bench = true; break;
                 case "--gallery": gallery = Next(); break;
+                case "--font-sheet": fontSheet = Next(); break;
                 case "--content": content = Next(); break;
                 case "--size": size = ParseSize(Next()); break;
                 case "--visible-width":
@@ -83,6 +87,7 @@ public static class Program
 
         if (bench) return Bench(size ?? (540, 960), output);
         if (gallery != null) return Gallery(gallery, size ?? (540, 960), output);
+        if (fontSheet != null) return FontSheet(fontSheet, output);
 
         var root = Resources.Root ?? throw new UsageException($"no content folder found: pass --content or set {ContentRoot.EnvironmentVariable}");
         var settings = new LevelPictureSettings();
@@ -170,6 +175,23 @@ public static class Program
         var image = new SoftwareRasterizer().Render(list, background);
         PngFile.Write(path, image);
         output.WriteLine($"wrote {path} ({image.Width}x{image.Height}, {list.Vertices.Length / 3} triangles, {list.Texts.Count} texts)");
+        return 0;
+    }
+
+    static int FontSheet(string path, TextWriter output)
+    {
+        string[] lines = ["0123456789", "ABCDEFGHIJKLM", "NOPQRSTUVWXYZ", ".,!?-+=:/'\"%()*×<>#_", "LEVEL 12  Level 7"];
+        var list = new DrawList();
+        list.Begin(720, 90 * lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+            list.AddText(new TextRun
+            {
+                Text = lines[i], Font = "bold", Size = 48, Color = Color.White, Align = TextAlign.MiddleLeft,
+                BoxOrigin = new System.Numerics.Vector2(16, i * 90), BoxSize = new System.Numerics.Vector2(700, 90),
+                OutlineColor = Color.Hex("#3A2E5C"), OutlineWidth = i == lines.Length - 1 ? 4 : 0,
+            });
+        PngFile.Write(path, new SoftwareRasterizer().Render(list, Color.Hex("#4DB8F5")));
+        output.WriteLine($"wrote {path}");
         return 0;
     }
 

@@ -12,6 +12,7 @@ internal static class TextGeometry
     public const float Advance = 0.55f;
     public const float LineHeight = 1.2f;
     public const float CapHeight = 0.7f;
+    public const float GlyphWidth = 0.38f;
 
     public static float StrokeWidth(string? font, float size) => size * (font switch
     {
@@ -42,9 +43,10 @@ internal static class TextGeometry
         var cos = MathF.Cos(angle);
         var sin = MathF.Sin(angle);
         var cap = size * CapHeight;
-        var cell = cap * StrokeFont.GridWidth / StrokeFont.GridHeight;
+        // Letters a little narrower than the grid's proportions leave air between strokes at this advance.
+        var cell = size * GlyphWidth;
         var margin = (size * Advance - cell) * 0.5f;
-        var unit = cap / StrokeFont.GridHeight;
+        var unit = new Vector2(cell / StrokeFont.GridWidth, cap / StrokeFont.GridHeight);
         var arcSegments = Math.Clamp((int)(cap * 1.5f), 12, 48);
 
         Vector2 Place(Vector2 p)
