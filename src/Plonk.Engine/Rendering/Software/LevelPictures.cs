@@ -33,13 +33,16 @@ public sealed record PictureCheck(int Level, bool UpToDate, string Message, Imag
 /// <summary>
 /// Level pictures ("ItemWin/" + n): each level template ("Level/lv" + n) is built headless in a fresh world
 /// with a portrait camera at the origin, put in its win pose when its root offers one (a public, parameterless
-/// "ShowPose2" on a root component), and drawn with the <see cref="SoftwareRasterizer"/>.
+/// "ShowPose2" on a root component; its "ObjHint", when it has one, is hidden as a win hides it), and drawn with
+/// the <see cref="SoftwareRasterizer"/>.
 /// </summary>
 public static partial class LevelPictures
 {
     public const string LevelFolder = "Level";
     public const string PictureFolder = "ItemWin";
     public const string PoseMethod = "ShowPose2";
+    /// <summary>The root's hint (guide line, faint solution): hidden on a win, so hidden in the picture too.</summary>
+    public const string HintMember = "ObjHint";
 
     [GeneratedRegex(@"^lv([0-9]+)\.prefab\.json$")]
     private static partial Regex LevelFile();
@@ -122,9 +125,24 @@ public static partial class LevelPictures
             {
                 problems.Add($"{component.GetType().Name}.{PoseMethod} failed: {e.InnerException?.Message ?? e.Message}");
             }
+            HideHint(component);
             return true;
         }
         return false;
+    }
+
+    static void HideHint(Component root)
+    {
+        var type = root.GetType();
+        var value = type.GetField(HintMember, BindingFlags.Public | BindingFlags.Instance)?.GetValue(root)
+                    ?? type.GetProperty(HintMember, BindingFlags.Public | BindingFlags.Instance)?.GetValue(root);
+        var hint = value switch
+        {
+            Component c when c != null => c.SceneObject,
+            SceneObject o when o != null => o,
+            _ => null,
+        };
+        hint?.SetActive(false);
     }
 
     /// <summary>Compares the stored picture of a level with a fresh render of its template under <paramref name="contentRoot"/>.</summary>

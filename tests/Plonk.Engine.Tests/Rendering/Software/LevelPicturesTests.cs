@@ -9,6 +9,7 @@ public sealed class PicturePoseFixture : Component
 {
     public SceneObject? before;
     public SceneObject? after;
+    public ShapeRenderer? ObjHint;
     public int poses;
     public string? failWith;
 
@@ -38,7 +39,9 @@ public sealed class LevelPicturesTests : IDisposable
     // A level whose win pose swaps a red square for a green disc, with a bar exactly as wide as the view.
     string WriteLevel(string root, int n, string discColor = "#00FF00", bool withPose = true)
     {
-        var components = withPose ? """[{ "type": "PicturePoseFixture", "before": { "ref": "Before" }, "after": { "ref": "After" } }]""" : "[]";
+        var components = withPose
+            ? """[{ "type": "PicturePoseFixture", "before": { "ref": "Before" }, "after": { "ref": "After" }, "ObjHint": { "ref": "Hint" } }]"""
+            : "[]";
         var json = $$"""
             {
               "name": "Level{{n}}",
@@ -46,7 +49,8 @@ public sealed class LevelPicturesTests : IDisposable
               "children": [
                 {{Shape("Before", "Rectangle", 3, 5, 1, 1, "#FF0000")}},
                 {{Shape("After", "Circle", 0, 0, 2, 2, discColor, active: false)}},
-                {{Shape("Bar", "Rectangle", 0, -6, 10, 1, "#0000FF")}}
+                {{Shape("Bar", "Rectangle", 0, -6, 10, 1, "#0000FF")}},
+                {{Shape("Hint", "Rectangle", -3, 5, 1, 1, "#FFFF00")}}
               ]
             }
             """;
@@ -76,6 +80,7 @@ public sealed class LevelPicturesTests : IDisposable
         // 36 pixels a unit; the origin at the picture's centre, y up.
         AssertColour(won.Image, 180, 320, (0, 255, 0));
         AssertColour(won.Image, 288, 140, (0x8F, 0xD3, 0xF4)); // the square is gone: camera background
+        AssertColour(won.Image, 72, 140, (0x8F, 0xD3, 0xF4));  // and the hint is hidden, as a win hides it
         AssertColour(won.Image, 0, 536, (0, 0, 255));
         AssertColour(won.Image, 359, 536, (0, 0, 255));
         AssertColour(won.Image, 180, 556, (0x8F, 0xD3, 0xF4));
@@ -83,6 +88,7 @@ public sealed class LevelPicturesTests : IDisposable
         // Without a pose method the level is drawn as it starts.
         var plain = LevelPictures.Render(2, settings);
         AssertColour(plain.Image, 288, 140, (255, 0, 0));
+        AssertColour(plain.Image, 72, 140, (255, 255, 0));
         AssertColour(plain.Image, 180, 320, (0x8F, 0xD3, 0xF4));
         Assert.Equal([1, 2], LevelPictures.Levels(_root));
     }
