@@ -1,14 +1,14 @@
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
-using Plonk.Game.Gallery;
+using Plonk.Game.Boot;
 
 namespace Plonk.Desktop;
 
 public static class Program
 {
     /// <summary>The scene the window opens with. The game replaces this with its own start scene.</summary>
-    public static Action<World> StartScene { get; set; } = ShapeGallery.Build;
+    public static Action<World> StartScene { get; set; } = LevelLoopScene.Build;
 
     public static int Main(string[] args)
     {

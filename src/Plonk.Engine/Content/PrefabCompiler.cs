@@ -119,7 +119,12 @@ internal sealed class PrefabCompiler : IReferenceScope
                 throw (where with { Field = "prefab" }).Error($"the nested prefab \"{nestedPath}\" does not load: {e.Message}", prefab);
             }
             t.Nested = nested;
-            if (!t.HasName) t.Name = nested.Name;
+            if (!t.HasName)
+            {
+                t.Name = nested.Name;
+                var slash = path.LastIndexOf('/');
+                t.Path = slash < 0 ? (isRoot ? "" : nested.Name) : path[..(slash + 1)] + nested.Name;
+            }
             return t;
         }
 

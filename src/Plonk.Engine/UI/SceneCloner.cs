@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.UI;
 
@@ -85,6 +86,7 @@ public static class SceneCloner
             if (type.IsValueType || value is string) { f.SetValue(to, value); continue; }
             if (value is EngineObject eo) { f.SetValue(to, map.GetValueOrDefault(eo, eo)); continue; }
             if (value is Delegate d) { f.SetValue(to, Remap(d, map)); continue; }
+            if (value is CallbackList cl) { f.SetValue(to, cl.CloneRemapped(o => o != null && map.TryGetValue(o, out var m) ? m : o)); continue; }
             if (value is Array arr) { f.SetValue(to, CopyArray(arr, map)); continue; }
             if (value is IList list && type.IsGenericType && type.GetConstructor(Type.EmptyTypes) != null)
             {

@@ -166,6 +166,19 @@ public class PrefabTests
     }
 
     [Fact]
+    public void An_interface_field_takes_the_component_that_implements_it()
+    {
+        using var w = new TestWorld();
+        var o = PrefabTemplate.Parse("""
+            {"name":"R","components":[{"type":"FixtureHolder","fader":{"ref":"Panel"}}],
+             "children":[{"name":"Panel","components":[{"type":"FixtureProbe"},{"type":"FixtureFader","alpha":0.25}]}]}
+            """).Instantiate();
+        var fader = Assert.IsType<FixtureFader>(o.GetComponent<FixtureHolder>()!.fader);
+        Assert.Same(o.Transform.Find("Panel")!.SceneObject, fader.SceneObject);
+        Assert.Equal(0.25f, fader.Alpha);
+    }
+
+    [Fact]
     public void A_prefab_that_contains_itself_is_refused()
     {
         using var root = Resources.UseRoot(Fixtures.Root);
