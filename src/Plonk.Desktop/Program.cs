@@ -40,6 +40,6 @@ public static class Program
             Console.Out.Write(Subcommands.UsageText());
             return 0;
         }
-        return WindowHost.Run(options, StartScene);
+        return WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : StartScene);
     }
 }

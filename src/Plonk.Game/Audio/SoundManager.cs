@@ -153,7 +153,7 @@ public sealed class SoundManager : Component
         TaskUtil.Delay(this, () => StartRoutine(VolumeUp()), 3f);
     }
 
-    /// <summary>Music volume 1 → 0 over 2 s, then from 4 s after the call 0 → 1 over 1 s.</summary>
+    /// <summary>Music volume 1 → 0 over 2 s, then from 4 s after the call back up to 1 over 1 s.</summary>
     public void PauseMusicSound()
     {
         var a = 1f;
@@ -164,7 +164,9 @@ public sealed class SoundManager : Component
         }, 0f, 2f);
         TaskUtil.Delay(this, () =>
         {
-            var b = 0f;
+            // From where the music is now, not from 0: at a win the ducking's own rise has already brought it
+            // back by 4 s, and restarting from silence would cut the music out for a moment.
+            var b = backGroundSound != null ? backGroundSound.Volume : 0f;
             Tween.To(() => b, v =>
             {
                 b = v;

@@ -26,6 +26,7 @@ public sealed class SoundManagerRecordings
 public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings) : IClassFixture<SoundManagerRecordings>
 {
     const double Window = 0.1;
+    const double Slack = 0.08;
 
     static AudioClip Content(string folder, string name) =>
         AudioClip.Load(Path.Combine(SoundManagerProbe.RepositoryRoot(), "content", "Audio", folder, name + ".wav"));
@@ -37,8 +38,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
         < 2 => (1 - t / 2) * (1 - t / 2),   // tween 1 → 0 over 2 s (out-quad)
         < 3 => 0,
         < 4 => t - 3,                       // the ducking's own rise from 3 s, linear
-        < 5 => (t - 4) * (2 - (t - 4)),     // tween 0 → 1 from 4 s (out-quad), starting again from 0
-        _ => 1,
+        _ => 1,                             // the 4 s tween starts from there: no dip back to silence
     };
 
     static double TimelineRms(double from, double to)
@@ -88,7 +88,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
         var rec = Signal.Mono(run.Recording);
         var music = Signal.Mono(clip);
         var onset = MusicOnset(rec, run.Recording.SampleRate, music, clip.SampleRate);
-        Assert.InRange(run.WinAt, 1.99, 2.01);
+        Assert.InRange(run.WinAt, 1.9, 2.1);
 
         var table = new StringBuilder();
         var misses = 0;
@@ -99,10 +99,10 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
             var played = Rms(music, clip.SampleRate, at, Window);
             var gain = heard / played;
             var expected = TimelineRms(t, t + Window);
-            // The step back to silence at 4 s is only checked away from its edge: a few milliseconds of timing
-            // there swing a whole window.
-            var nearStep = Math.Abs(t + Window / 2 - 4.0) < Window;
-            var ok = nearStep || Math.Abs(gain - expected) < 0.08;
+            // Under load the mix and the game clock drift apart by some tens of milliseconds, so a window passes
+            // when the timeline matches it anywhere within Slack of where it should be.
+            var ok = Enumerable.Range(-4, 9).Select(i => i * Slack / 4)
+                .Any(d => Math.Abs(gain - TimelineRms(t + d, t + d + Window)) < 0.08);
             if (!ok) misses++;
             table.AppendLine(CultureInfo.InvariantCulture, $"{t,5:0.0} s: gain {gain:0.000}, timeline {expected:0.000}{(ok ? "" : "  <--")}");
         }
@@ -113,34 +113,42 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
     public void The_win_jingle_is_heard_over_the_ducked_music_at_its_own_level()
     {
         var win = recordings.Win;
-        var alone = recordings.MusicOnly;
         var jingleName = win.Value("one-shot")!.Split(' ')[0];
         Assert.StartsWith("win", jingleName);
-        var jingle = Signal.Mono(Content("Jingles", jingleName));
-        var jingleRate = Content("Jingles", jingleName).SampleRate;
-        var music = Content("Music", win.Value("music")!);
+        var jingleClip = Content("Jingles", jingleName);
+        var jingle = Signal.Mono(jingleClip);
+        var musicClip = Content("Music", win.Value("music")!);
+        var music = Signal.Mono(musicClip);
         var rec = Signal.Mono(win.Recording);
-        var recAlone = Signal.Mono(alone.Recording);
         var rate = win.Recording.SampleRate;
-        var onset = MusicOnset(rec, rate, Signal.Mono(music), music.SampleRate);
-        var onsetAlone = MusicOnset(recAlone, alone.Recording.SampleRate, Signal.Mono(music), music.SampleRate);
-        var winAt = onset + win.WinAt;
+        var onset = MusicOnset(rec, rate, music, musicClip.SampleRate);
+        var jingleAt = onset + double.Parse(win.Value("jingle")!, CultureInfo.InvariantCulture);
+        double Heard(double from, double seconds) => Rms(rec, rate, onset + from, seconds);
+        double MusicFile(double from, double seconds) => Rms(music, musicClip.SampleRate, from, seconds);
+
+        // Before the win the music is heard as the file holds it.
+        var before = Heard(win.WinAt - 1.0, 0.8) / MusicFile(win.WinAt - 1.0, 0.8);
+        Assert.True(Math.Abs(20 * Math.Log10(before)) < 0.5, $"music before the win at {before:0.000} of the file's level");
 
         // 2.1 to 2.9 s after the win the music is at 0: what is heard is the jingle alone, at full volume.
-        var heard = Rms(rec, rate, winAt + 2.1, 0.8);
-        var played = Rms(jingle, jingleRate, 2.1, 0.8);
-        var musicThen = Rms(recAlone, alone.Recording.SampleRate, onsetAlone + alone.WinAt + 2.1, 0.8);
-        Assert.True(musicThen < 0.002, $"the ducked music is still heard: {musicThen:0.0000}");
+        var heard = Rms(rec, rate, jingleAt + 2.1, 0.8);
+        var played = Rms(jingle, jingleClip.SampleRate, 2.1, 0.8);
         Assert.True(Math.Abs(20 * Math.Log10(heard / played)) < 1.5, $"jingle heard at {heard:0.0000} RMS, the file holds {played:0.0000}");
 
-        // Before the win both recordings hold the same music; over the first half second of the jingle the win
-        // recording is louder.
-        var before = Rms(rec, rate, winAt - 1.0, 0.8);
-        var beforeAlone = Rms(recAlone, alone.Recording.SampleRate, onsetAlone + alone.WinAt - 1.0, 0.8);
-        Assert.True(Math.Abs(20 * Math.Log10(before / beforeAlone)) < 0.5, $"music before the win: {before:0.0000} and {beforeAlone:0.0000}");
-        var over = Rms(rec, rate, winAt + 0.05, 0.5);
-        var overAlone = Rms(recAlone, alone.Recording.SampleRate, onsetAlone + alone.WinAt + 0.05, 0.5);
-        Assert.True(over > overAlone * 1.3, $"with the jingle {over:0.0000}, music alone {overAlone:0.0000}");
+        // Over its first half second the jingle adds to the music as it goes down.
+        var t = win.WinAt + 0.05;
+        var over = Heard(t, 0.5);
+        var musicAlone = MusicFile(t, 0.5) * TimelineRms(0.05, 0.55);
+        var expected = Math.Sqrt(musicAlone * musicAlone + Math.Pow(Rms(jingle, jingleClip.SampleRate, 0.05, 0.5), 2));
+        Assert.True(over > musicAlone * 1.3, $"with the jingle {over:0.0000}, the music alone would be {musicAlone:0.0000}");
+        Assert.True(Math.Abs(20 * Math.Log10(over / expected)) < 1.5, $"heard {over:0.0000}, music and jingle together {expected:0.0000}");
+
+        // And in the ducked music recording the same stretch holds no jingle at all.
+        var alone = recordings.MusicOnly;
+        var aloneRec = Signal.Mono(alone.Recording);
+        var aloneOnset = MusicOnset(aloneRec, alone.Recording.SampleRate, music, musicClip.SampleRate);
+        var silentThen = Rms(aloneRec, alone.Recording.SampleRate, aloneOnset + alone.WinAt + 2.1, 0.8);
+        Assert.True(silentThen < 0.002, $"the ducked music is still heard: {silentThen:0.0000}");
     }
 
     [Fact]

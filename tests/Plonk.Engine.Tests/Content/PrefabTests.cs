@@ -186,4 +186,19 @@ public class PrefabTests
         Assert.Contains("contains itself", e.Message);
         Assert.Contains("Props/Loop.prefab.json", e.Message);
     }
+
+    public sealed class FixtureTyped : Component
+    {
+        public string type = "";
+    }
+
+    [Fact]
+    public void A_component_with_a_field_called_type_is_named_by_dollar_type()
+    {
+        using var w = new TestWorld();
+        var o = PrefabTemplate.Parse("""
+            {"name":"R","components":[{"$type":"FixtureTyped","type":"Follow"}]}
+            """).Instantiate();
+        Assert.Equal("Follow", o.GetComponent<FixtureTyped>()!.type);
+    }
 }

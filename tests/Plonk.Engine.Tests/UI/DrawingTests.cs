@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine.UI;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.Tests.UI;
 
@@ -117,7 +118,7 @@ public sealed class ClonerTests
         holder.many.Add(inner);
         holder.onTap.Add(holder, nameof(Holder.Tap));
 
-        var copy = SceneCloner.Clone(template, ui.Canvas.Transform);
+        var copy = Prefab.Instantiate(template, ui.Canvas.Transform);
         var h = copy.GetComponent<Holder>()!;
         var copiedInner = copy.Transform.Find("Inner")!.SceneObject.GetComponent<Image>()!;
         Assert.NotSame(inner, copiedInner);

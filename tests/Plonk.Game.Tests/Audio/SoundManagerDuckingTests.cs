@@ -2,7 +2,7 @@ namespace Plonk.Game.Tests.Audio;
 
 /// <summary>
 /// A won level: the game controller calls <c>PauseMusicSound</c> and then <c>PlayWin</c> in one frame. Two
-/// tweens (down over 2 s; up over 1 s from 4 s) and two routines (down over 1 s; up over 1 s from 3 s) then all
+/// tweens (down over 2 s; up over 1 s from 4 s, from the volume the music has then) and two routines (down over 1 s; up over 1 s from 3 s) then all
 /// write the music volume, and the tweens write last in a frame.
 /// </summary>
 [Collection("Statics")]
@@ -18,9 +18,7 @@ public sealed class SoundManagerDuckingTests
         <= 2 * Fps => 1f - OutQuad(k / (2f * Fps)),        // first tween, 1 → 0 over 2 s
         < 3 * Fps => 0f,                                    // both downs are over, nothing writes
         < 4 * Fps => Math.Min(1f, (k - 3 * Fps + 1) / (float)Fps), // the up routine, linear from 3 s
-        4 * Fps => 1f,                                      // the second tween is made now, moves next frame
-        <= 5 * Fps => OutQuad((k - 4 * Fps) / (float)Fps),  // second tween, 0 → 1 over 1 s
-        _ => 1f,
+        _ => 1f,                                            // the second tween rises from where the music is: no dip
     };
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class SoundManagerFixture : IDisposable
         SoundManager.instance = null;
     }
 
-    public static Prefab Template => Resources.Load<Prefab>("Prefabs/SoundManager")!;
+    public static PrefabTemplate Template => Resources.Load<PrefabTemplate>("Prefabs/SoundManager")!;
 
     /// <summary>Instantiates the manager and runs its first frame.</summary>
     public SoundManager Create()

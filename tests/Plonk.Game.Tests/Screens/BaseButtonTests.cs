@@ -10,22 +10,24 @@ public sealed class BaseButtonTests : IDisposable
 {
     readonly TestWorld _t = new();
     readonly SilentAudioDevice _device = new();
-    readonly IAudioDevice _previousDevice = Audio.Device;
+    readonly IAudioDevice _previousDevice = Plonk.Engine.Audio.Audio.Device;
     readonly SoundManager _sound;
     readonly AudioClip _click = new("click", 1, 44100, new float[4410]);
 
     public BaseButtonTests()
     {
         Prefs.UseInMemory();
-        Audio.Device = _device;
-        _sound = _t.Make("Sound").AddComponent<SoundManager>();
+        Plonk.Engine.Audio.Audio.Device = _device;
+        // The real manager object: its effects player is wired in content.
+        _sound = Plonk.Engine.Content.Resources.Load<Plonk.Engine.Content.PrefabTemplate>("Prefabs/SoundManager")!
+            .Instantiate().GetComponent<SoundManager>()!;
         _sound.mainButton = _click;
     }
 
     public void Dispose()
     {
         _t.Dispose();
-        Audio.Device = _previousDevice;
+        Plonk.Engine.Audio.Audio.Device = _previousDevice;
         Prefs.UseInMemory();
     }
 
