@@ -82,6 +82,8 @@ public sealed partial class UIController : Component
     static void RaiseForTallScreen(SceneObject? group)
     {
         if (group == null) return;
+        // Lay out first: before the first frame is drawn the rectangles do not know the screen size yet.
+        group.Transform.GetComponentInParent<Canvas>()?.Layout();
         var p = group.Transform.LocalPosition;
         group.Transform.LocalPosition = new Vector3(p.X, p.Y + 50f, 0f);
     }
