@@ -1,14 +1,13 @@
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
-using Plonk.Game.Gallery;
 
 namespace Plonk.Desktop;
 
 public static class Program
 {
     /// <summary>The scene the window opens with. The game replaces this with its own start scene.</summary>
-    public static Action<World> StartScene { get; set; } = ShapeGallery.Build;
+    public static Action<World> StartScene { get; set; } = world => Plonk.Game.GameScene.Build(world);
 
     public static int Main(string[] args)
     {
