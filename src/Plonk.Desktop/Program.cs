@@ -1,13 +1,14 @@
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
+using Plonk.Game.Boot;
 
 namespace Plonk.Desktop;
 
 public static class Program
 {
     /// <summary>The scene the window opens with. The game replaces this with its own start scene.</summary>
-    public static Action<World> StartScene { get; set; } = world => Plonk.Game.GameScene.Build(world);
+    public static Action<World> StartScene { get; set; } = LevelLoopScene.Build;
 
     public static int Main(string[] args)
     {
@@ -39,6 +40,6 @@ public static class Program
             Console.Out.Write(Subcommands.UsageText());
             return 0;
         }
-        return WindowHost.Run(options, StartScene);
+        return WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : StartScene);
     }
 }

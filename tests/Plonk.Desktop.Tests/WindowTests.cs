@@ -12,7 +12,7 @@ public class WindowTests
     {
         var dir = PlonkProcess.TempDir();
         var shot = Path.Combine(dir, "shot.png");
-        var args = new List<string> { "--screenshot", shot, "--after", "2", "--data-dir", Path.Combine(dir, "data") };
+        var args = new List<string> { "--gallery", "shapes", "--screenshot", shot, "--after", "2", "--data-dir", Path.Combine(dir, "data") };
         if (size != null) args.AddRange(["--size", size]);
 
         var run = PlonkProcess.Run(args, TestDisplay.Display);
@@ -49,7 +49,7 @@ public class WindowTests
         var dir = PlonkProcess.TempDir();
         var script = Path.Combine(dir, "play.txt");
         File.WriteAllText(script, "# poke the jelly\n0.3 down 100 200\n0.4 up 100 200\n0.5 key escape\n");
-        var run = PlonkProcess.Run(["--script", script, "--fixed-step", "--screenshot", Path.Combine(dir, "s.png"), "--after", "1",
+        var run = PlonkProcess.Run(["--gallery", "shapes", "--script", script, "--fixed-step", "--screenshot", Path.Combine(dir, "s.png"), "--after", "1",
             "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
         Assert.True(run.ExitCode == 0, run.Stderr);
         // Window pixels from the top left arrive with the origin at the lower left: 960 - 200.

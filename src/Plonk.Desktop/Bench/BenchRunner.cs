@@ -29,6 +29,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         metrics.Add(new("draw_list_allocations_per_frame_bytes", buildAlloc, "raw_draw_list_allocations_per_frame_bytes", rawBuildAlloc, "bytes"));
         var settings = MeasureSettings();
         metrics.AddRange(settings);
+        metrics.AddRange(LevelBench.Run(frames));
         return metrics;
     }
 

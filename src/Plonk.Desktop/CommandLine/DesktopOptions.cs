@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public bool FixedStep { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Open a gallery scene instead of the game (shapes, ui, ads, softbody).</summary>
+    public string? Gallery { get; init; }
 
     public const string Usage = """
         Usage: Plonk [options]
@@ -31,6 +33,7 @@ public sealed record DesktopOptions
           --after SECONDS        game time before the screenshot (default 0)
           --script FILE          feed pointer and key events from FILE
           --fixed-step           use a fixed 1/60 s frame time
+          --gallery NAME         open a gallery scene: shapes, ui, ads, softbody
           --help                 show this text
 
         Commands:
@@ -95,6 +98,12 @@ public static class DesktopOptionsParser
                 case "--fixed-step":
                     NoValue();
                     o = o with { FixedStep = true };
+                    break;
+                case "--gallery":
+                    var name = Value();
+                    if (!Galleries.Names.Contains(name))
+                        throw new OptionsException($"--gallery takes one of {string.Join(", ", Galleries.Names)}, not '{name}'.");
+                    o = o with { Gallery = name };
                     break;
                 case "--help":
                 case "-h":

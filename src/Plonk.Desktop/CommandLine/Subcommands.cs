@@ -8,6 +8,7 @@ public static class Subcommands
     public static IReadOnlyList<ISubcommand> All { get; } =
     [
         new BenchCommand(),
+        new LevelsCheckCommand(),
     ];
 
     public static ISubcommand? Find(string name)

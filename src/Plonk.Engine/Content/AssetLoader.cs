@@ -24,7 +24,7 @@ internal static class AssetLoader
         if (type.IsAbstract || (type.IsClass && type.GetConstructor(Type.EmptyTypes) == null))
             throw where.Error($"{type.Name} has no public parameterless constructor, so it cannot be a settings asset", root);
         if (typeof(EngineObject).IsAssignableFrom(type)) throw where.Error($"{type.Name} is a scene type, not a settings asset", root);
-        var node = ValueCompiler.CompileObject(type, root, where with { Component = type.Name }, scope: null, skip: k => k == TypeKey);
+        var node = ValueCompiler.CompileObject(type, root, where with { Component = type.Name, Label = "settings" }, scope: null, skip: k => k == TypeKey);
         return node.Build(new BuildContext())!;
     }
 

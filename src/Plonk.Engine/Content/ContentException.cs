@@ -13,7 +13,7 @@ public sealed class ContentException : Exception
 }
 
 /// <summary>Where in a content file a value sits, for error messages.</summary>
-internal readonly record struct Where(string File, string? ObjectPath = null, string? Component = null, string? Field = null)
+internal readonly record struct Where(string File, string? ObjectPath = null, string? Component = null, string? Field = null, string Label = "component")
 {
     public Where WithField(string field) => this with { Field = Field == null ? field : Field + "." + field };
 
@@ -23,7 +23,7 @@ internal readonly record struct Where(string File, string? ObjectPath = null, st
     {
         var s = new System.Text.StringBuilder(File);
         if (ObjectPath != null) s.Append(", object \"").Append(ObjectPath.Length == 0 ? "." : ObjectPath).Append('"');
-        if (Component != null) s.Append(", component ").Append(Component);
+        if (Component != null) s.Append(", ").Append(Label).Append(' ').Append(Component);
         if (Field != null) s.Append(", field \"").Append(Field).Append('"');
         s.Append(": ").Append(problem);
         if (at != null) s.Append(" (line ").Append(at.Line).Append(", column ").Append(at.Column).Append(')');

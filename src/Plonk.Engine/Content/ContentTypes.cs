@@ -18,7 +18,7 @@ public static class ContentTypes
 
     /// <summary>Any class or struct by short or full name.</summary>
     public static Type? FindType(string name, out string? problem) =>
-        Find(name, t => !t.IsAbstract || t.IsSealed, "type", out problem);
+        Find(name, t => !t.IsAbstract, "type", out problem);
 
     static Type? Find(string name, Func<Type, bool> filter, string what, out string? problem)
     {
@@ -35,6 +35,14 @@ public static class ContentTypes
             ? $"\"{name}\" is not a {what} ({candidates[0].FullName})"
             : $"unknown {what} \"{name}\"";
         return null;
+    }
+
+    /// <summary>Every game type carrying <typeparamref name="T"/>.</summary>
+    public static IReadOnlyList<Type> WithAttribute<T>() where T : Attribute
+    {
+        Lookup("");
+        lock (Gate)
+            return _byName!.Values.SelectMany(l => l).Distinct().Where(t => t.IsDefined(typeof(T), inherit: false)).ToList();
     }
 
     static List<Type> Lookup(string name)

@@ -119,7 +119,12 @@ internal sealed class PrefabCompiler : IReferenceScope
                 throw (where with { Field = "prefab" }).Error($"the nested prefab \"{nestedPath}\" does not load: {e.Message}", prefab);
             }
             t.Nested = nested;
-            if (!t.HasName) t.Name = nested.Name;
+            if (!t.HasName)
+            {
+                t.Name = nested.Name;
+                var slash = path.LastIndexOf('/');
+                t.Path = slash < 0 ? (isRoot ? "" : nested.Name) : path[..(slash + 1)] + nested.Name;
+            }
             return t;
         }
 
@@ -145,11 +150,13 @@ internal sealed class PrefabCompiler : IReferenceScope
     TemplateComponent ReadComponent(JNode node, TemplateObject owner, Where where)
     {
         if (node.Kind != JKind.Object) throw where.Error($"a component must be a JSON object, found {node.KindName}", node);
-        var typeNode = node.Get("type") ?? throw where.Error("a component needs a \"type\"", node);
-        var typeName = Text(typeNode, where with { Field = "type" });
+        // "$type" names the component when the component has a field called "type" of its own.
+        var typeKey = node.Get("$type") != null ? "$type" : "type";
+        var typeNode = node.Get(typeKey) ?? throw where.Error("a component needs a \"type\"", node);
+        var typeName = Text(typeNode, where with { Field = typeKey });
         var type = ContentTypes.FindComponent(typeName, out var problem) ?? throw (where with { Component = typeName }).Error(problem!, typeNode);
         if (type == typeof(Transform)) throw (where with { Component = typeName }).Error("every object has a Transform already: use position, rotation and scale", typeNode);
-        var c = new TemplateComponent { Index = _components.Count, Type = type, Source = node, Owner = owner };
+        var c = new TemplateComponent { Index = _components.Count, Type = type, Source = node, Owner = owner, TypeKey = typeKey };
         if (node.Get("enabled") is { } enabled)
             c.Enabled = enabled.Kind == JKind.Bool ? enabled.Bool : throw (where with { Component = type.Name, Field = "enabled" }).Error($"expected true or false but found {enabled.KindName}", enabled);
         _components.Add(c);
@@ -171,7 +178,8 @@ internal sealed class PrefabCompiler : IReferenceScope
     void CompileFields(TemplateComponent c)
     {
         var where = new Where(_file, c.Owner.Path, c.Type.Name);
-        c.Fields = ValueCompiler.CompileObject(c.Type, c.Source, where, this, k => k is "type" or "enabled");
+        var typeKey = c.TypeKey;
+        c.Fields = ValueCompiler.CompileObject(c.Type, c.Source, where, this, k => k == typeKey || k == "enabled");
     }
 
     public ValueNode CompileReference(JNode node, Type fieldType, Where where)

@@ -136,4 +136,6 @@ internal sealed class TemplateComponent
     public ObjectNode? Fields;
     public JNode Source = null!;
     public TemplateObject Owner = null!;
+    /// <summary>"type", or "$type" when "type" is one of the component's own fields.</summary>
+    public string TypeKey = "type";
 }

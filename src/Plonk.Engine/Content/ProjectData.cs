@@ -41,8 +41,18 @@ public static class ProjectData
     /// Returns false when the file does not exist (the engine defaults stay).</summary>
     public static bool Apply(string contentRoot)
     {
+        var data = Read(contentRoot);
+        if (data == null) return false;
+        Layers.Configure(data.Layers, data.Tags);
+        SortingLayers.Configure(data.SortingLayers);
+        return true;
+    }
+
+    /// <summary>Reads and checks layers.json without applying it; null when the file does not exist.</summary>
+    public static ProjectLayers? Read(string contentRoot)
+    {
         var path = Path.Combine(contentRoot, LayersFile);
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return null;
         var root = JNode.Parse(File.ReadAllBytes(path), LayersFile);
         var where = new Where(LayersFile);
         if (root.Kind != JKind.Object) throw where.Error("expected a JSON object", root);
@@ -62,9 +72,7 @@ public static class ProjectData
         foreach (var (key, value) in root.Properties!)
             if (key is not ("layers" or "tags" or "sortingLayers" or "physicsMatrix")) throw where.Error($"unknown key \"{key}\"", value);
 
-        Layers.Configure(layers, tags);
-        SortingLayers.Configure(sorting);
-        return true;
+        return new ProjectLayers(layers, tags, sorting);
     }
 
     static List<string> Strings(JNode root, string key, Where where, bool allowEmpty)
@@ -103,3 +111,6 @@ public static class ProjectData
         return (name, version);
     }
 }
+
+/// <summary>The contents of layers.json: layer names by index, tags, sorting layers in draw order.</summary>
+public sealed record ProjectLayers(IReadOnlyDictionary<int, string> Layers, IReadOnlyList<string> Tags, IReadOnlyList<string> SortingLayers);

@@ -27,12 +27,15 @@ public static class Resources
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
     static string? _root;
     static bool _rootResolved;
+    static int _discovering; // 0 not yet, 1 running, 2 done
 
     static Resources()
     {
         RegisterLoader(".png", LoadTexture);
         RegisterLoader(".png", path => new Sprite(LoadTextureCached(path)));
         RegisterLoader(".prefab.json", path => (PrefabTemplate)PrefabCompiler.LoadFile(path));
+        RegisterLoader(".wav", path => Audio.AudioClip.Load(path));
+        RegisterLoader(".ogg", path => Audio.AudioClip.Load(path));
     }
 
     /// <summary>The content folder in use; null when none was found. Settable for tools and tests.</summary>
@@ -105,7 +108,7 @@ public static class Resources
     }
 
     /// <summary>True when a file or a generated resource exists for the path.</summary>
-    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || Load<T>(path) != null;
+    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || LoadQuiet(typeof(T), path, out _) != null;
 
     /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
     public static void UnloadUnused()
@@ -139,11 +142,27 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The types registered loaders make from files ending in <paramref name="extension"/>.</summary>
+    public static IReadOnlyList<Type> TypesForExtension(string extension)
+    {
+        DiscoverLoaders();
+        lock (Gate) return Loaders.Where(l => l.Extension.Equals(extension, StringComparison.OrdinalIgnoreCase)).Select(l => l.Type).Distinct().ToList();
+    }
+
+    /// <summary>The (extension, type) pairs of registered loaders that claim a file by the end of its name.</summary>
+    public static IReadOnlyList<(string Extension, Type Type)> LoadersForFile(string fileName)
+    {
+        DiscoverLoaders();
+        lock (Gate)
+            return Loaders.Where(l => fileName.EndsWith(l.Extension, StringComparison.OrdinalIgnoreCase)).Select(l => (l.Extension, l.Type)).Distinct().ToList();
+    }
+
     /// <summary>True for an object that came from <see cref="Load{T}"/> (copies of objects share it).</summary>
     public static bool IsLoaded(object value) => Loaded.TryGetValue(value, out _);
 
     internal static bool IsAssetType(Type type)
     {
+        DiscoverLoaders();
         lock (Gate) return Loaders.Any(l => l.Type == type) || Sources.Any(s => s.Type == type);
     }
 
@@ -214,8 +233,33 @@ public static class Resources
         return null;
     }
 
+    /// <summary>Runs every <see cref="ResourceLoadersAttribute"/> class's Register once.</summary>
+    static void DiscoverLoaders()
+    {
+        if (Volatile.Read(ref _discovering) == 2) return;
+        lock (Gate)
+        {
+            if (_discovering != 0) return; // done, or registering right now on this thread
+            _discovering = 1;
+            try
+            {
+                foreach (var t in ContentTypes.WithAttribute<ResourceLoadersAttribute>())
+                {
+                    var register = t.GetMethod("Register", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static, Type.EmptyTypes)
+                                   ?? throw new InvalidOperationException($"{t.FullName} is marked [ResourceLoaders] but has no public static Register()");
+                    register.Invoke(null, null);
+                }
+            }
+            finally
+            {
+                _discovering = 2;
+            }
+        }
+    }
+
     static IEnumerable<string> ExtensionsFor(Type type)
     {
+        DiscoverLoaders();
         List<string> exts;
         lock (Gate) exts = Loaders.Where(l => l.Type == type).Select(l => l.Extension).Distinct().ToList();
         if (exts.Count == 0) exts.Add(".asset.json");

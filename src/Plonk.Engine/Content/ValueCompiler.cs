@@ -49,7 +49,7 @@ internal static class ValueCompiler
             if (scope == null) throw where.Error("callbacks can only be bound in prefabs", node);
             return scope.CompileCallbacks(node, where);
         }
-        if (typeof(EngineObject).IsAssignableFrom(type))
+        if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && node.Kind == JKind.Object && node.Get("ref") != null))
         {
             if (scope == null) throw where.Error("object references can only be used in prefabs", node);
             return scope.CompileReference(node, type, where);

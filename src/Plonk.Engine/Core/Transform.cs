@@ -255,10 +255,14 @@ public sealed class Transform : Component
         _parent = null;
     }
 
+    /// <summary>Bumped whenever the world pose may have changed; lets physics skip transforms nobody touched.</summary>
+    internal int _poseVersion;
+
     void Invalidate()
     {
         if (_dirty) return;
         _dirty = true;
+        _poseVersion++;
         for (var i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 

@@ -25,6 +25,7 @@ public abstract class Collider2D : Component
     internal int _builtLayer = -1;
     internal Vector2 _syncedPosition;
     internal float _syncedRotation;
+    internal int _syncedVersion = -1;
 
     public Rigidbody2D? AttachedRigidbody => _attached;
     public int FixtureCount => _fixtures.Count;

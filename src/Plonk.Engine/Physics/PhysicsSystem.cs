@@ -154,16 +154,18 @@ public sealed partial class PhysicsSystem : EngineSystem
     protected internal override void FixedStep(float dt)
     {
         SyncBeforeQuery();
+        var g = AetherWorld.Gravity;
         foreach (var rb in _bodies)
         {
             if (rb.FieldsChanged()) rb.ApplySettings();
             PrepareMove(rb, dt);
+            ApplyGravityScale(rb, g);
         }
-        ApplyGravityScales();
         AetherWorld.Step(dt);
         StepCount++;
         PullPoses();
-        foreach (var l in _listeners.ToArray()) l.AfterPhysicsStep(dt);
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+            if (i < _listeners.Count) _listeners[i].AfterPhysicsStep(dt);
         DeliverContacts();
         if (_queued.Count > 0)
         {
@@ -208,32 +210,36 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         foreach (var rb in _bodies)
         {
-            var body = rb._body!;
             var t = rb.Transform;
+            if (t._poseVersion == rb._syncedVersion) continue;
+            var body = rb._body!;
             var p = t.Position.XY();
             var r = t.Rotation;
+            rb._syncedVersion = t._poseVersion;
             if (p == rb._syncedPosition && r == rb._syncedRotation) continue;
             body.SetTransform(p.ToX(), r * Mathf.Deg2Rad);
             if (rb.bodyType != RigidbodyType2D.Static) body.Awake = true;
             rb._syncedPosition = p;
             rb._syncedRotation = r;
         }
+        var matrixChanged = _matrixVersion != LayerCollisionMatrix.Version;
+        _matrixVersion = LayerCollisionMatrix.Version;
         foreach (var c in _colliders)
         {
+            if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
             var body = c._ownBody;
             if (body == null) continue;
-            var p = c.Transform.Position.XY();
-            var r = c.Transform.Rotation;
+            var t = c.Transform;
+            if (t._poseVersion == c._syncedVersion) continue;
+            var p = t.Position.XY();
+            var r = t.Rotation;
+            c._syncedVersion = t._poseVersion;
             if (p == c._syncedPosition && r == c._syncedRotation) continue;
             body.SetTransform(p.ToX(), r * Mathf.Deg2Rad);
             c._syncedPosition = p;
             c._syncedRotation = r;
             WakeOverlapping(c);
         }
-        var matrixChanged = _matrixVersion != LayerCollisionMatrix.Version;
-        _matrixVersion = LayerCollisionMatrix.Version;
-        foreach (var c in _colliders)
-            if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
     }
 
     static void PrepareMove(Rigidbody2D rb, float dt)
@@ -259,18 +265,20 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
-    void ApplyGravityScales()
+    static void ApplyGravityScale(Rigidbody2D rb, Microsoft.Xna.Framework.Vector2 g)
     {
-        var g = AetherWorld.Gravity;
-        foreach (var rb in _bodies)
+        var s = rb.gravityScale;
+        var body = rb._body!;
+        if (s != rb._lastGravityScale)
         {
-            var s = rb.gravityScale;
-            if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) continue;
-            var body = rb._body!;
-            // A force on a sleeping body would keep it awake for ever.
-            if (!body.Awake) continue;
-            body.ApplyForce(body.Mass * g * (s - 1f), body.WorldCenter);
+            // Set through the field on a resting body: it must wake to feel it.
+            rb._lastGravityScale = s;
+            if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
         }
+        if (s == 1f || rb.bodyType != RigidbodyType2D.Dynamic) return;
+        // A force on a sleeping body would keep it awake for ever.
+        if (!body.Awake) return;
+        body.ApplyForce(body.Mass * g * (s - 1f), body.WorldCenter);
     }
 
     void PullPoses()
@@ -281,8 +289,18 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (rb.bodyType == RigidbodyType2D.Static || !body.Awake) continue;
             var t = rb.Transform;
             var p = body.Position;
+            var deg = body.Rotation * Mathf.Rad2Deg;
+            if (t.Parent == null)
+            {
+                // A root's world pose is its local pose, exactly: no need to read it back.
+                t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
+                t.LocalRotation = deg;
+                rb._syncedPosition = new Vector2(p.X, p.Y);
+                rb._syncedRotation = deg;
+                continue;
+            }
             t.Position = new Vector3(p.X, p.Y, t.Position.Z);
-            t.Rotation = body.Rotation * Mathf.Rad2Deg;
+            t.Rotation = deg;
             rb._syncedPosition = t.Position.XY();
             rb._syncedRotation = t.Rotation;
         }

@@ -31,6 +31,8 @@ public sealed class Rigidbody2D : Component
     // The transform pose we last wrote or read, to spot moves made by code.
     internal Vector2 _syncedPosition;
     internal float _syncedRotation;
+    internal int _syncedVersion = -1;
+    internal float _lastGravityScale = 1f;
     internal bool _hasMoveTarget;
     internal Vector2 _moveTarget;
     internal float _moveRotationTarget;
@@ -155,6 +157,14 @@ public sealed class Rigidbody2D : Component
         });
         _syncedPosition = Transform.Position.XY();
         _syncedRotation = Transform.Rotation;
+    }
+
+    /// <summary>Turns body and transform without waking the body (poses driven from outside the solver).</summary>
+    internal void SetRotationQuiet(float degrees)
+    {
+        Transform.Rotation = degrees;
+        _syncedRotation = Transform.Rotation;
+        _body?.SetTransform(_body.Position, degrees * Mathf.Deg2Rad);
     }
 
     /// <summary>A force in world units through the centre of mass, for the next step.</summary>

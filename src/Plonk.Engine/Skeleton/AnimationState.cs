@@ -42,8 +42,8 @@ public sealed class TrackEntry
 }
 
 /// <summary>
-/// Plays animations on numbered tracks; higher tracks apply over lower ones. Changing a track's animation blends
-/// from the old one over <see cref="DefaultMix"/> seconds. Unknown names are logged as warnings.
+/// Plays animations on numbered tracks; higher tracks apply over lower ones. Changing a track's animation fades
+/// the old one out over <see cref="DefaultMix"/> seconds. Unknown names are logged as warnings.
 /// </summary>
 public sealed class AnimationState
 {
@@ -143,12 +143,11 @@ public sealed class AnimationState
         foreach (var e in _tracks)
         {
             if (e == null) continue;
+            e.Animation.Apply(skeleton, e.TrackTime, e.Loop, 1f);
+            // The old animation fades out over the new one: shared keys cross-fade, its own keys ease back to
+            // what lies below.
             if (e.MixingFrom != null && e.MixDuration > 0)
-            {
-                e.MixingFrom.Animation.Apply(skeleton, e.MixingFrom.TrackTime, e.MixingFrom.Loop, 1f);
-                e.Animation.Apply(skeleton, e.TrackTime, e.Loop, Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f));
-            }
-            else e.Animation.Apply(skeleton, e.TrackTime, e.Loop, 1f);
+                e.MixingFrom.Animation.Apply(skeleton, e.MixingFrom.TrackTime, e.MixingFrom.Loop, 1f - Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f));
         }
     }
 }

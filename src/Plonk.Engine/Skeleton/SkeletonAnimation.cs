@@ -44,6 +44,8 @@ internal sealed class SkeletonRuntime
 /// </summary>
 public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 {
+    static SkeletonAnimation() => SkeletonAssets.Register();
+
     /// <summary>Resource path of the skeleton file, used when <see cref="skeletonData"/> is not set.</summary>
     public string skeletonDataPath = "";
     public SkeletonData? skeletonData;

@@ -1,57 +1,42 @@
-using System.Collections.Concurrent;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.Skeleton;
 
 /// <summary>
-/// Skeleton files by resource path ("Skeletons/player" is content/Skeletons/player.skel.json), loaded once.
-/// A missing or broken file is an error line and an empty result.
+/// Skeleton files as resources: "Skeletons/player" is content/Skeletons/player.skel.json. The skeleton components
+/// register the loader when first used, so content can name skeleton files in their fields.
 /// </summary>
 public static class SkeletonAssets
 {
     public const string Extension = ".skel.json";
 
-    static readonly ConcurrentDictionary<string, SkeletonData?> Cache = new();
-    static string? _root;
+    static int _registered;
 
-    /// <summary>The content folder; found by walking up from the program's folder unless set.</summary>
-    public static string ContentRoot
+    static SkeletonAssets() => Register();
+
+    /// <summary>Teaches <see cref="Resources"/> to read ".skel.json" files (done once).</summary>
+    public static void Register()
     {
-        get => _root ??= FindContentRoot();
-        set
-        {
-            _root = value;
-            Cache.Clear();
-        }
+        if (Interlocked.Exchange(ref _registered, 1) == 1) return;
+        Resources.RegisterLoader(Extension, Read);
     }
 
-    static string FindContentRoot()
+    static SkeletonData Read(string fullPath)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Plonk.slnx"))) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "content");
-    }
-
-    public static string PathFor(string resourcePath) => Path.Combine(ContentRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + Extension);
-
-    public static SkeletonData? Load(string resourcePath) => Cache.GetOrAdd(resourcePath, static p =>
-    {
-        var file = PathFor(p);
-        if (!File.Exists(file))
-        {
-            Log.Error($"Skeleton '{p}' not found ({file}).");
-            return null;
-        }
         try
         {
-            return SkeletonData.Load(file);
+            return SkeletonData.Load(fullPath);
         }
-        catch (Exception e) when (e is FormatException or IOException)
+        catch (FormatException e)
         {
-            Log.Error($"Skeleton '{p}' could not be read: {e.Message}");
-            return null;
+            throw new ContentException(e.Message);
         }
-    });
+    }
+
+    /// <summary>The skeleton at a resource path; a missing file is an error line and null.</summary>
+    public static SkeletonData? Load(string resourcePath)
+    {
+        Register();
+        return Resources.Load<SkeletonData>(resourcePath);
+    }
 }

@@ -6,6 +6,8 @@ namespace Plonk.Engine.Skeleton;
 /// <summary>A skeleton drawn by a canvas, in canvas units times <see cref="skeletonScale"/>, from the rectangle's pivot.</summary>
 public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
+    static SkeletonGraphic() => SkeletonAssets.Register();
+
     public string skeletonDataPath = "";
     public SkeletonData? skeletonData;
     public string initialSkinName = "";

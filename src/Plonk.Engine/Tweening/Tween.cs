@@ -55,11 +55,11 @@ public abstract partial class Tween
     /// <summary>What the tween changes (a transform, a component, an alpha target); used by <see cref="KillAll"/>.</summary>
     public object? Target { get; internal set; }
 
-    /// <summary>Not yet completed or killed.</summary>
-    public bool IsActive => _alive;
+    /// <summary>Not yet completed or killed, and its owner not destroyed.</summary>
+    public bool IsActive => _alive && !OwnerGone();
 
     /// <summary>Active and not paused (the delay counts as playing).</summary>
-    public bool IsPlaying => _alive && !_paused;
+    public bool IsPlaying => IsActive && !_paused;
 
     public bool IsComplete { get; private set; }
 

@@ -64,9 +64,15 @@ public sealed class TweenAnimation : Component
     Vector4[] _lastStart = [];
     bool[] _hasStart = [];
     object?[] _targets = [];
+    bool _ready;
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    // Also on first use, so an animation on an object that has not been active yet still plays.
+    void Prepare()
     {
+        if (_ready) return;
+        _ready = true;
         var n = entries.Count;
         _running = new Tween?[n];
         _rest = new Vector4[n];
@@ -115,6 +121,7 @@ public sealed class TweenAnimation : Component
 
     public bool IsPlaying(string id)
     {
+        Prepare();
         for (var i = 0; i < entries.Count && i < _running.Length; i++)
             if (entries[i].id == id && _running[i] is { IsPlaying: true }) return true;
         return false;
@@ -122,6 +129,7 @@ public sealed class TweenAnimation : Component
 
     int ForEach(string id, Action<int> act)
     {
+        Prepare();
         var n = 0;
         for (var i = 0; i < entries.Count && i < _targets.Length; i++)
         {

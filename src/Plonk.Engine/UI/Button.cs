@@ -1,9 +1,11 @@
+using Plonk.Engine.Content;
+
 namespace Plonk.Engine.UI;
 
 /// <summary>Runs <see cref="onClick"/> when pressed and released over the button while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public ActionList onClick = new();
+    public CallbackList onClick = new();
 
     public void OnPointerClick(UiPointerEvent e) => Press();
 

@@ -101,6 +101,7 @@ public sealed class Canvas : Renderer
     public Matrix3x2 ToScreen(Transform t)
     {
         var root = RootCanvas;
+        if (root._screenW != World.Current.ScreenWidth || root._screenH != World.Current.ScreenHeight) root.Layout();
         return t.LocalToWorld * root._worldToRoot * root._rootToScreen;
     }
 

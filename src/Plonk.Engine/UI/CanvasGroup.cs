@@ -1,12 +1,21 @@
+using Plonk.Engine.Tweening;
+
 namespace Plonk.Engine.UI;
 
 /// <summary>
 /// Alpha, interactivity and hit blocking for a whole subtree. Groups multiply down the hierarchy (alpha) and
 /// combine with "and" (interactable, blocksRaycasts) until a group that ignores its parents.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     public float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = value;
+    }
+
     public bool interactable = true;
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Plonk.Engine.Tweening;
 
 namespace Plonk.Engine.UI;
 
 /// <summary>Base of everything a canvas draws: a colour, a rectangle and whether it takes pointer hits.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget, IColorTarget
 {
     public Color color = Color.White;
     /// <summary>Takes pointer hits; clear it for decorations that should let touches through.</summary>
@@ -20,6 +21,19 @@ public abstract class Graphic : Component
     public Color DrawColor => color * Tint;
 
     public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>The alpha of <see cref="color"/> (fades).</summary>
+    public float Alpha
+    {
+        get => color.a;
+        set => color.a = value;
+    }
+
+    Color IColorTarget.Color
+    {
+        get => color;
+        set => color = value;
+    }
 
     protected override void Awake() => _ = Rect;
 

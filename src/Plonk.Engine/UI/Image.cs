@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.UI;
 
@@ -8,12 +9,14 @@ public enum ImageType { Simple, Sliced }
 
 /// <summary>
 /// A sprite, or one of our vector shapes (rectangle, rounded rectangle, circle) with an optional vertical gradient
-/// and outline, filling the object's rectangle.
+/// and outline, filling the object's rectangle. A sprite's native size is its pixel size at 100 pixels per unit.
 /// </summary>
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
     public ImageType type = ImageType.Simple;
+    /// <summary>Nine-slice borders for <see cref="ImageType.Sliced"/>, in sprite pixels: left, bottom, right, top.</summary>
+    public Vector4 border;
     /// <summary>Keep the sprite's aspect inside the rectangle (simple sprites).</summary>
     public bool preserveAspect;
     public ImageShape shape = ImageShape.Rectangle;
@@ -26,7 +29,9 @@ public sealed class Image : Graphic
     /// <summary>Draw only the outline.</summary>
     public bool outlineOnly;
 
-    public override Vector2 PreferredSize => sprite?.NativeSize ?? Rect.Size;
+    public override Vector2 PreferredSize => sprite != null ? NativeSize(sprite) : Rect.Size;
+
+    static Vector2 NativeSize(Sprite s) => new Vector2(s.Width, s.Height) * (100f / s.PixelsPerUnit);
 
     public override void DrawUi(DrawList list, in UiDrawContext context)
     {
@@ -85,25 +90,20 @@ public sealed class Image : Graphic
 
     void DrawSprite(DrawList list, Sprite s, Vector2 min, Vector2 size, Color tint)
     {
-        if (preserveAspect && type == ImageType.Simple && s.NativeSize.X > 0 && s.NativeSize.Y > 0)
+        var native = NativeSize(s);
+        if (preserveAspect && type == ImageType.Simple && native.X > 0 && native.Y > 0)
         {
-            var k = MathF.Min(size.X / s.NativeSize.X, size.Y / s.NativeSize.Y);
-            var fit = s.NativeSize * k;
+            var k = MathF.Min(size.X / native.X, size.Y / native.Y);
+            var fit = native * k;
             min += (size - fit) * 0.5f;
             size = fit;
         }
-        if (s.Picture != null)
-        {
-            s.Picture(list, min, size, tint);
-            return;
-        }
-        if (s.Texture == null) return;
         var tex = s.Texture;
-        var uvMin = new Vector2(s.Region.X / tex.Width, s.Region.Y / tex.Height);
-        var uvMax = new Vector2(s.Region.Right / tex.Width, s.Region.Bottom / tex.Height);
-        if (type == ImageType.Sliced && s.Border != Vector4.Zero)
+        var uvMin = new Vector2((float)s.X / tex.Width, (float)s.Y / tex.Height);
+        var uvMax = new Vector2((float)(s.X + s.Width) / tex.Width, (float)(s.Y + s.Height) / tex.Height);
+        if (type == ImageType.Sliced && border != Vector4.Zero)
         {
-            DrawSliced(list, s, min, size, uvMin, uvMax, tint);
+            DrawSliced(list, s, border, min, size, uvMin, uvMax, tint);
             return;
         }
         list.AddTexturedQuad(tex.Id, min, new Vector2(min.X + size.X, min.Y), min + size, new Vector2(min.X, min.Y + size.Y), uvMin, uvMax, tint);
@@ -111,10 +111,9 @@ public sealed class Image : Graphic
 
     // Borders keep their size (one texture pixel per canvas unit, shrunk if the rectangle is too small);
     // the middle stretches.
-    static void DrawSliced(DrawList list, Sprite s, Vector2 min, Vector2 size, Vector2 uvMin, Vector2 uvMax, Color tint)
+    static void DrawSliced(DrawList list, Sprite s, Vector4 b, Vector2 min, Vector2 size, Vector2 uvMin, Vector2 uvMax, Color tint)
     {
-        var tex = s.Texture!;
-        var b = s.Border; // left, bottom, right, top
+        var tex = s.Texture; // b: left, bottom, right, top
         var kx = b.X + b.Z > size.X && b.X + b.Z > 0 ? size.X / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > size.Y && b.Y + b.W > 0 ? size.Y / (b.Y + b.W) : 1f;
         Span<float> xs = [min.X, min.X + b.X * kx, min.X + size.X - b.Z * kx, min.X + size.X];

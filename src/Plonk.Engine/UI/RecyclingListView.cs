@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.UI;
 
@@ -169,7 +170,7 @@ public sealed class RecyclingListView : Component
             }
         }
         var content = Scroll.content?.Transform ?? Transform;
-        var copy = SceneCloner.Clone(template.SceneObject, content);
+        var copy = Prefab.Instantiate(template.SceneObject, content);
         var cell = copy.GetComponent(template.GetType()) as ListCellView
                    ?? throw new InvalidOperationException($"Cell template '{template.Name}' lost its cell component when copied.");
         _templateOf[cell] = template;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Engine.Content;
 
 namespace Plonk.Engine.UI;
 
@@ -23,9 +24,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool inertia = true;
     public float decelerationRate = 0.135f;
     /// <summary>Called when a drag of the list begins.</summary>
-    public ActionList onBeginDrag = new();
-    /// <summary>Called with <see cref="NormalizedPosition"/> whenever the content moved.</summary>
-    public ActionList<Vector2> onValueChanged = new();
+    public CallbackList onBeginDrag = new();
+
+    /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content moved.</summary>
+    public event Action<Vector2>? ValueChanged;
 
     Vector2 _velocity;
     bool _dragging;
@@ -171,7 +173,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (!IsActiveAndEnabled) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = e.Position / CanvasScale;
+        // From where the finger went down, so the content stays under it past the drag threshold.
+        _pointerStart = e.PressPosition / CanvasScale;
         _contentStart = ContentPosition;
         onBeginDrag.Invoke();
     }
@@ -242,7 +245,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (n != _lastReported)
         {
             _lastReported = n;
-            onValueChanged.Invoke(n);
+            ValueChanged?.Invoke(n);
         }
     }
 

@@ -9,8 +9,8 @@ namespace Plonk.Engine.UI;
 public sealed class Text : Graphic
 {
     public string text = "";
-    /// <summary>A font family name the host resolves on the system ("Sans" is the game's default face).</summary>
-    public string font = "Sans";
+    /// <summary>The game's font name: "regular", or "bold" / "title" for the bold face; the host maps them to system fonts.</summary>
+    public string font = "regular";
     public float fontSize = 48f;
     public TextAlign alignment = TextAlign.MiddleCenter;
     /// <summary>Shrink the size (down to <see cref="minSize"/>) until the text fits the rectangle.</summary>

@@ -1,11 +1,18 @@
+using Plonk.Engine.Content;
+
 namespace Plonk.Engine.UI;
 
-/// <summary>An on/off switch; <see cref="graphic"/> (the check mark) shows while on. A click flips it.</summary>
+/// <summary>
+/// An on/off switch; <see cref="graphic"/> (the check mark) shows while on. A click flips it. Content binds
+/// <see cref="onValueChanged"/>; code can listen to <see cref="ValueChanged"/>, which also gets the new value.
+/// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     public Graphic? graphic;
     public ToggleGroup? group;
-    public ActionList<bool> onValueChanged = new();
+    public CallbackList onValueChanged = new();
+
+    public event Action<bool>? ValueChanged;
 
     bool _isOn;
     ToggleGroup? _registered;
@@ -37,6 +44,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _registered = null;
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        ShowGraphic();
+    }
+
     public void SetGroup(ToggleGroup? newGroup)
     {
         _registered?.Unregister(this);
@@ -55,7 +68,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _isOn = value;
         if (value && g != null) g.NotifyOn(this);
         ShowGraphic();
-        if (notify) onValueChanged.Invoke(value);
+        if (!notify) return;
+        onValueChanged.Invoke();
+        ValueChanged?.Invoke(value);
     }
 
     void ShowGraphic()

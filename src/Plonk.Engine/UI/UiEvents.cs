@@ -25,23 +25,3 @@ public interface IPointerClickHandler { void OnPointerClick(UiPointerEvent e); }
 public interface IBeginDragHandler { void OnBeginDrag(UiPointerEvent e); }
 public interface IDragHandler { void OnDrag(UiPointerEvent e); }
 public interface IEndDragHandler { void OnEndDrag(UiPointerEvent e); }
-
-/// <summary>An editor-bound list of parameterless callbacks, run in order.</summary>
-public sealed class ActionList : List<Action>
-{
-    public void Invoke()
-    {
-        if (Count == 0) return;
-        // A callback may change the list (unbind itself); run what was bound when the event fired.
-        foreach (var a in ToArray()) a?.Invoke();
-    }
-}
-
-/// <summary>An editor-bound list of callbacks with one argument.</summary>
-public sealed class ActionList<T> : List<Action<T>>
-{
-    public void Invoke(T value)
-    {
-        foreach (var a in ToArray()) a(value);
-    }
-}

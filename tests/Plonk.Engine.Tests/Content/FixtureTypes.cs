@@ -78,6 +78,7 @@ public sealed class FixtureHolder : Component
     public Transform? otherTransform;
     public FixtureProbe? probe;
     public Component? anyComponent;
+    public Plonk.Engine.Tweening.IAlphaTarget? fader;
     public List<FixtureProbe> probes = new();
     public Transform[] transforms = [];
     public FixtureLink link = new();
@@ -117,4 +118,39 @@ public sealed class FixtureProbe : Component
     public void Scale(float f) => calls.Add("Scale " + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public void Say(string s) => calls.Add("Say " + s);
     public void Flag(bool b) => calls.Add("Flag " + b);
+}
+
+// Two components with one short name, for the ambiguity error.
+public static class FixtureTwinA
+{
+    public sealed class Twin : Component { }
+}
+
+public static class FixtureTwinB
+{
+    public sealed class Twin : Component { }
+}
+
+/// <summary>Something a fade can drive, as the UI's canvas groups and images will be.</summary>
+public sealed class FixtureFader : Component, IAlphaTarget
+{
+    public float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = value;
+    }
+}
+
+/// <summary>A kind of resource registered through discovery rather than start-up code.</summary>
+public sealed class FixtureNote(string text)
+{
+    public string Text { get; } = text;
+}
+
+[ResourceLoaders]
+public static class FixtureNoteLoaders
+{
+    public static void Register() => Resources.RegisterLoader(".note.txt", path => new FixtureNote(File.ReadAllText(path).Trim()));
 }

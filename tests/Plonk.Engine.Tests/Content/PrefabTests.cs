@@ -166,11 +166,39 @@ public class PrefabTests
     }
 
     [Fact]
+    public void An_interface_field_takes_the_component_that_implements_it()
+    {
+        using var w = new TestWorld();
+        var o = PrefabTemplate.Parse("""
+            {"name":"R","components":[{"type":"FixtureHolder","fader":{"ref":"Panel"}}],
+             "children":[{"name":"Panel","components":[{"type":"FixtureProbe"},{"type":"FixtureFader","alpha":0.25}]}]}
+            """).Instantiate();
+        var fader = Assert.IsType<FixtureFader>(o.GetComponent<FixtureHolder>()!.fader);
+        Assert.Same(o.Transform.Find("Panel")!.SceneObject, fader.SceneObject);
+        Assert.Equal(0.25f, fader.Alpha);
+    }
+
+    [Fact]
     public void A_prefab_that_contains_itself_is_refused()
     {
         using var root = Resources.UseRoot(Fixtures.Root);
         var e = Assert.Throws<ContentException>(() => Resources.Load<PrefabTemplate>("Props/Loop"));
         Assert.Contains("contains itself", e.Message);
         Assert.Contains("Props/Loop.prefab.json", e.Message);
+    }
+
+    public sealed class FixtureTyped : Component
+    {
+        public string type = "";
+    }
+
+    [Fact]
+    public void A_component_with_a_field_called_type_is_named_by_dollar_type()
+    {
+        using var w = new TestWorld();
+        var o = PrefabTemplate.Parse("""
+            {"name":"R","components":[{"$type":"FixtureTyped","type":"Follow"}]}
+            """).Instantiate();
+        Assert.Equal("Follow", o.GetComponent<FixtureTyped>()!.type);
     }
 }

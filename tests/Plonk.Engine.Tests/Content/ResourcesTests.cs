@@ -100,6 +100,11 @@ public class ResourcesTests
         Assert.Same(sprite, holder.sprite);
     }
 
+    public sealed class MadeThing(int weight)
+    {
+        public int Weight { get; } = weight;
+    }
+
     public sealed class Clip(string file)
     {
         public string File { get; } = file;
@@ -112,8 +117,17 @@ public class ResourcesTests
         Resources.RegisterLoader(".png", path => new Clip(path));
         Assert.EndsWith("dot.png", Resources.Load<Clip>("Pictures/dot")!.File);
 
-        Resources.RegisterSource(path => path.StartsWith("Made/", StringComparison.Ordinal) ? new FixtureNested { weight = path.Length } : null);
-        Assert.Equal(6f, Resources.Load<FixtureNested>("Made/x")!.weight);
+        // A type of its own: registering makes it an asset type for every test in the process.
+        Resources.RegisterSource(path => path.StartsWith("Made/", StringComparison.Ordinal) ? new MadeThing(path.Length) : null);
+        Assert.Equal(6, Resources.Load<MadeThing>("Made/x")!.Weight);
+    }
+
+    [Fact]
+    public void Loader_classes_marked_for_discovery_register_themselves()
+    {
+        using var root = Resources.UseRoot(Fixtures.Root);
+        Assert.Contains(typeof(FixtureNote), Resources.TypesForExtension(".note.txt"));
+        Assert.Equal("remember the milk", Resources.Load<FixtureNote>("Pictures/memo")!.Text);
     }
 
     [Fact]

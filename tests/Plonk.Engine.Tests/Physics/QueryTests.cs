@@ -113,5 +113,14 @@ public class QueryTests
         o.Transform.Position = new Vector3(10, 0, 0);
         Assert.Same(o, Physics2D.OverlapPoint(new Vector2(10, 0))!.SceneObject);
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+
+        // A static collider follows when only its parent moves.
+        var parent = w.Make("parent");
+        var child = w.Box("child", Vector2.Zero, Vector2.One);
+        child.Transform.SetParent(parent.Transform);
+        w.Run(0.1f);
+        parent.Transform.Position = new Vector3(0, -20, 0);
+        w.Run(0.1f);
+        Assert.Same(child, Physics2D.OverlapPoint(new Vector2(0, -20))!.SceneObject);
     }
 }

@@ -27,6 +27,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Gravity_scale_set_through_the_field_wakes_a_sleeping_body()
+    {
+        using var w = new TestWorld();
+        var item = w.Box("item", new Vector2(0, 5), Vector2.One, RigidbodyType2D.Dynamic);
+        var rb = item.GetComponent<Rigidbody2D>()!;
+        rb.gravityScale = 0;
+        w.Run(3);
+        Assert.False(rb.IsAwake);
+        rb.gravityScale = 0.75f;
+        w.Run(0.5f);
+        Assert.True(item.Transform.Position.Y < 4.5f);
+    }
+
+    [Fact]
     public void Transform_moved_by_code_carries_the_body_and_keeps_its_velocity()
     {
         using var w = new TestWorld();

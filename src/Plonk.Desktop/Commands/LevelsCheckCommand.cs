@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Plonk.Desktop.CommandLine;
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Game.Boot;
+
+namespace Plonk.Desktop.Commands;
+
+/// <summary>
+/// <c>levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]</c>: drops every
+/// level's item at N release positions across the camera view and reports where it wins; exit 1 when a level
+/// has no winning drop. The drops run in worker processes of this executable (<c>levels worker</c>), one per
+/// core: the game keeps its singletons, event tables and settings store in statics, so one game per process.
+/// </summary>
+public sealed partial class LevelsCheckCommand : ISubcommand
+{
+    public const int MinPositions = 41;
+
+    public string Name => "levels";
+    public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops and report winning positions";
+
+    const string Usage = "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]";
+
+    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        if (args.Count > 0 && args[0] == "worker") return LevelsCheckWorker.Serve(Console.In, stdout);
+        if (args.Count == 0 || args[0] != "check")
+        {
+            stderr.WriteLine(Usage);
+            return 2;
+        }
+        int from = 1, to = int.MaxValue, positions = MinPositions, workers = Environment.ProcessorCount;
+        string? content = null;
+        var json = false;
+        for (var i = 1; i < args.Count; i++)
+        {
+            var a = args[i];
+            if (a == "--json")
+            {
+                json = true;
+                continue;
+            }
+            if (i + 1 >= args.Count)
+            {
+                stderr.WriteLine($"levels: '{a}' needs a value.");
+                stderr.WriteLine(Usage);
+                return 2;
+            }
+            var value = args[++i];
+            var ok = a switch
+            {
+                "--from" => TryPositive(value, out from),
+                "--to" => TryPositive(value, out to),
+                "--positions" => TryPositive(value, out positions) && positions >= MinPositions,
+                "--workers" => TryPositive(value, out workers),
+                "--content" => Directory.Exists(content = value),
+                _ => false,
+            };
+            if (!ok)
+            {
+                stderr.WriteLine($"levels: bad argument '{a} {value}'" + (a == "--positions" ? $" (at least {MinPositions})." : "."));
+                stderr.WriteLine(Usage);
+                return 2;
+            }
+        }
+
+        var wasConsole = Log.ToConsole;
+        Log.ToConsole = false; // stdout carries only the report
+        try
+        {
+            if (content != null) Resources.Root = content;
+            var levels = FindLevels(from, to);
+            if (levels.Count == 0)
+            {
+                stderr.WriteLine($"levels: no level templates between {from} and {(to == int.MaxValue ? "the last" : to)} under {Resources.Root ?? "(no content folder)"}/Level.");
+                return 1;
+            }
+            var (left, right) = LevelDrop.VisibleRange();
+            var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
+            var jobs = levels.SelectMany(l => xs.Select(x => new DropJob(l, x))).ToList();
+            var results = LevelsCheckWorker.RunAll(jobs, workers, content, stderr);
+            if (results == null) return 1;
+
+            var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.X).ToList())).ToList();
+            stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
+            var failing = report.Where(r => r.Wins == 0).Select(r => r.Level).ToList();
+            if (failing.Count == 0) return 0;
+            stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
+            return 1;
+        }
+        finally
+        {
+            Log.ToConsole = wasConsole;
+        }
+    }
+
+    static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    [GeneratedRegex(@"^lv(\d+)\.prefab\.json$")]
+    private static partial Regex LevelFile();
+
+    /// <summary>The level numbers with a template under Level/, in order.</summary>
+    public static List<int> FindLevels(int from, int to)
+    {
+        var root = Resources.Root;
+        if (root == null) return [];
+        var dir = Path.Combine(root, "Level");
+        if (!Directory.Exists(dir)) return [];
+        var found = new List<int>();
+        foreach (var file in Directory.EnumerateFiles(dir, "lv*.prefab.json"))
+        {
+            var m = LevelFile().Match(Path.GetFileName(file));
+            if (m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= from && n <= to)
+                found.Add(n);
+        }
+        found.Sort();
+        return found;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Plonk.Engine;
+
+namespace Plonk.Game;
+
+/// <summary>
+/// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from
+/// the screen's aspect, and publishes the visible rectangle (computed once; it does not follow the camera).
+/// </summary>
+public sealed class CameraViewportHandler : Component
+{
+    public enum Constraint { Landscape = 0, Portrait = 1 }
+
+    public static CameraViewportHandler? Instance;
+
+    public Color wireColor = Color.White;
+    public float UnitsSize = 1f;
+    public Constraint constraint = Constraint.Portrait;
+    public Camera? camera;
+
+    float _width;
+    float _height;
+    Vector3 _bl, _bc, _br, _ml, _mc, _mr, _tl, _tc, _tr;
+
+    public float Width => _width;
+    public float Height => _height;
+    public Vector3 BottomLeft => _bl;
+    public Vector3 BottomCenter => _bc;
+    public Vector3 BottomRight => _br;
+    public Vector3 MiddleLeft => _ml;
+    public Vector3 MiddleCenter => _mc;
+    public Vector3 MiddleRight => _mr;
+    public Vector3 TopLeft => _tl;
+    public Vector3 TopCenter => _tc;
+    public Vector3 TopRight => _tr;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        camera = GetComponent<Camera>();
+        if (camera == null)
+        {
+            Log.Warning($"CameraViewportHandler on '{Name}' has no camera beside it.");
+            return;
+        }
+        UnitsSize = UnitsFor(RoundedAspect(camera.Aspect));
+        ComputeResolution();
+    }
+
+    /// <summary>Width over height, rounded to two decimals (as the game controller reports it).</summary>
+    public static float RoundedAspect(float aspect) => (float)Math.Round(aspect, 2);
+
+    /// <summary>Visible units for a rounded aspect: very tall phones see more.</summary>
+    public static float UnitsFor(float roundedAspect) =>
+        roundedAspect <= 0.40f ? 15.5f : roundedAspect < 0.51f ? 11.5f : 10f;
+
+    public void ComputeResolution()
+    {
+        if (camera == null) return;
+        var a = camera.Aspect;
+        camera.orthographicSize = constraint == Constraint.Landscape ? UnitsSize / a * 0.5f : UnitsSize * 0.5f;
+        _height = 2f * camera.orthographicSize;
+        _width = _height * a;
+        var p = camera.Transform.Position;
+        float left = p.X - _width / 2, right = p.X + _width / 2, bottom = p.Y - _height / 2, top = p.Y + _height / 2;
+        _bl = new Vector3(left, bottom, 0);
+        _bc = new Vector3(p.X, bottom, 0);
+        _br = new Vector3(right, bottom, 0);
+        _ml = new Vector3(left, p.Y, 0);
+        _mc = new Vector3(p.X, p.Y, 0);
+        _mr = new Vector3(right, p.Y, 0);
+        _tl = new Vector3(left, top, 0);
+        _tc = new Vector3(p.X, top, 0);
+        _tr = new Vector3(right, top, 0);
+    }
+}

@@ -1,0 +1,255 @@
+using System.Globalization;
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.UI;
+
+namespace Plonk.Game;
+
+/// <summary>
+/// Drives the level flow: the level records, loading a level by number, the fixed steps after a win or a loss,
+/// the player's progress and where the popups' buttons lead.
+/// </summary>
+public sealed class GameController : Component
+{
+#pragma warning disable IDE1006 // the game's own names
+    public static GameController? instance;
+
+    public LevelContent? currentLevel;
+    public SceneObject? currentLevelPrefab;
+    public EffectComplete? effectComplete;
+    public Transform? levelParent;
+    public CanvasScaler? canvasScaler;
+    public int currentLevelID;
+    public const string LevelPath = "Level/lv";
+    public bool unlockAllLevel;
+    public List<LevelData> levels = new();
+#pragma warning restore IDE1006
+
+    bool _isPlayAdsLevel;
+    bool _isReplayLevel;
+
+    /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
+    public bool IsPlayAdsLevel
+    {
+        get => _isPlayAdsLevel;
+        set => _isPlayAdsLevel = value;
+    }
+
+    /// <summary>Set by a replay button just before it loads; keeps the offer popup away from that load.</summary>
+    public bool IsReplayLevel
+    {
+        get => _isReplayLevel;
+        set => _isReplayLevel = value;
+    }
+
+    /// <summary>Delay from the level root's pose callback to the popup.</summary>
+    public const float PopupDelay = 0.5f;
+    /// <summary>Delay from a win to the particles.</summary>
+    public const float EffectDelay = 0.1f;
+    /// <summary>Delay from loading an offer level to the offer popup.</summary>
+    public const float OfferDelay = 0.5f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        InitLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        var aspect = CurrentScreenAspect();
+        if (canvasScaler != null)
+        {
+            // 9:16 keeps what the scene set.
+            if (aspect < 0.56f) canvasScaler.matchWidthOrHeight = 0f;
+            else if (aspect > 0.56f) canvasScaler.matchWidthOrHeight = 1f;
+        }
+        currentLevelID = SectionSettings.LastLevel;
+    }
+
+    public void InitLevel()
+    {
+        levels = new List<LevelData>();
+        var n = SectionSettings.TotalLevel;
+        if (unlockAllLevel) SectionSettings.LastLevel = SectionSettings.TotalLevel;
+        for (var id = 0; id < n; id++)
+        {
+            var data = new LevelData(id);
+            if (unlockAllLevel) data.State = LevelState.Pass;
+            levels.Add(data);
+        }
+        if (SectionSettings.FirstOpen && !unlockAllLevel) levels[0].State = LevelState.Unlock;
+    }
+
+    /// <summary>The main camera's aspect (width / height) to two decimals.</summary>
+    public float CurrentScreenAspect()
+    {
+        var cam = Camera.Main;
+        return Round(cam != null ? cam.Aspect : Screen.Aspect, 2);
+    }
+
+    /// <summary>Rounds to <paramref name="digits"/> decimals in single precision, ties to the even neighbour.</summary>
+    public static float Round(float value, int digits)
+    {
+        var p = MathF.Pow(10f, digits);
+        var v = value * p;
+        double whole = Math.Truncate((double)v);
+        var fraction = (double)v - whole;
+        float r;
+        if (fraction == 0.5 || fraction == -0.5)
+            r = (float)(whole % 2 == 0 ? whole : whole + Math.Sign(fraction));
+        else
+            r = MathF.Round(v);
+        return r / p;
+    }
+
+    public void LoadLevel(int id, bool isPlayAdsLevel)
+    {
+        var ui = UIController.instance;
+        var hud = ui != null ? ui.gamePlay : null;
+        if (hud != null && hud.levelName != null) hud.levelName.text = "LEVEL " + id.ToString(CultureInfo.InvariantCulture);
+        if (ui != null) ui.currentState = UIController.State.Play;
+        if (hud != null)
+        {
+            if (hud.btnBack != null) hud.btnBack.Enabled = true;
+            if (hud.btnHint != null) hud.btnHint.Enabled = true;
+            if (hud.btnSkip != null) hud.btnSkip.Enabled = true;
+        }
+        if (ui != null && ui.hintObj != null) ui.hintObj.SetActive(true);
+        IsPlayAdsLevel = isPlayAdsLevel;
+        var path = LevelPath + id.ToString(CultureInfo.InvariantCulture);
+        DestroyLevel();
+
+        var template = Resources.Load<PrefabTemplate>(path);
+        if (template != null)
+        {
+            var level = template.Instantiate(levelParent);
+            currentLevelPrefab = level;
+            level.Transform.SetParent(levelParent, worldPositionStays: false);
+            currentLevel = level.GetComponent<LevelContent>();
+        }
+        else
+        {
+            // Resources has logged the missing template; play on without a level rather than fail.
+            currentLevel = null;
+        }
+        currentLevelID = id;
+
+        if (id <= 2)
+        {
+            if (ui != null && ui.hintObj != null) ui.hintObj.SetActive(false);
+            if (currentLevel != null) currentLevel.Hint(true);
+        }
+        var bridge = Bridge.Instance;
+        if (bridge != null) bridge.SendEventLoadLevel(currentLevelID);
+
+        var offer = ui != null ? ui.shopUnlockPopup : null;
+        if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))
+            TaskUtil.Delay(this, () => { if (offer != null) offer.OnOpen(); }, OfferDelay);
+        IsReplayLevel = false;
+    }
+
+    /// <summary>Levels 3, 8, 13, … 148 may bring the offer popup (the remainder keeps the dividend's sign).</summary>
+    public static bool IsOfferLevel(int id) => id == 3 || (id - 3) % 5 == 0;
+
+    /// <summary>Destroys the loaded level at the end of the frame; <see cref="currentLevel"/> stays usable until then.</summary>
+    public void DestroyLevel()
+    {
+        if (currentLevelPrefab != null) Destroy(currentLevelPrefab);
+        currentLevelPrefab = null;
+        Resources.UnloadUnused();
+    }
+
+    public void DoWin()
+    {
+        var level = currentLevel;
+        if (level == null || level.isWin || level.isLose) return;
+        var sound = SoundManager.instance;
+        if (sound != null) sound.PauseMusicSound();
+        SetState(UIController.State.None);
+        level.isWin = true;
+        if (sound != null) sound.PlayWin();
+        var hint = level.ObjHint;
+        if (hint != null && hint.line != null) hint.line.SceneObject.SetActive(false);
+        TaskUtil.Delay(this, () => { if (effectComplete != null) effectComplete.PlayEffect(); }, EffectDelay);
+        level.Win(() => AfterPose(win: true));
+    }
+
+    public void DoLose()
+    {
+        var level = currentLevel;
+        if (level == null || level.isWin || level.isLose) return;
+        var sound = SoundManager.instance;
+        if (sound != null) sound.PauseMusicSound();
+        SetState(UIController.State.None);
+        level.isLose = true;
+        if (sound != null) sound.PlayLose();
+        level.Lose(() => AfterPose(win: false));
+    }
+
+    static void SetState(UIController.State state)
+    {
+        if (UIController.instance != null) UIController.instance.currentState = state;
+    }
+
+    // Runs 1 s after the outcome, from the level root's pose callback.
+    void AfterPose(bool win)
+    {
+        TaskUtil.Delay(this, () =>
+        {
+            var ui = UIController.instance;
+            if (ui == null) return;
+            if (ui.gamePlay != null) ui.gamePlay.OnClose();
+            if (win && ui.winPopup != null) ui.winPopup.OnOpen();
+            if (!win && ui.losePopup != null) ui.losePopup.OnOpen();
+        }, PopupDelay);
+        if (currentLevelID > 3)
+        {
+            var bridge = Bridge.Instance;
+            if (bridge != null) bridge.ShowInterstitialAd(false);
+        }
+    }
+
+    /// <summary>Progress after a win or a skip of the current level.</summary>
+    public void NextLevelData()
+    {
+        var c = currentLevelID;
+        var total = SectionSettings.TotalLevel;
+        if (IsPlayAdsLevel)
+        {
+            if (c >= 1 && c <= levels.Count) levels[c - 1].State = LevelState.Pass;
+            return;
+        }
+        if (c == SectionSettings.LastLevel)
+        {
+            if (c >= 1 && c <= levels.Count) levels[c - 1].State = LevelState.Pass;
+            var k = Math.Clamp(c, 0, total - 1);
+            if (levels[k].State == LevelState.Lock) levels[k].State = LevelState.Unlock;
+            SectionSettings.LastLevel = Math.Clamp(SectionSettings.LastLevel + 1, 0, total);
+        }
+        currentLevelID = Math.Clamp(c + 1, 0, total);
+    }
+
+    public void NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
+
+    public void RePlayOnWin()
+    {
+        if (currentLevelID == SectionSettings.TotalLevel && levels.Count > 0 && levels[^1].State == LevelState.Pass)
+            LoadLevel(currentLevelID, false);
+        else
+            LoadLevel(currentLevelID - 1, false);
+    }
+
+    public void RePlayOnLose() => LoadLevel(currentLevelID, false);
+
+    public void PlaySoundHint()
+    {
+        var sound = SoundManager.instance;
+        if (sound != null) sound.PlayAudioClip(sound.hintButton);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Plonk.Desktop.Tests;
+
+/// <summary><c>levels check</c> through the built executable, its worker processes included.</summary>
+public class LevelsCheckTests
+{
+    static string Find(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException(relative);
+    }
+
+    sealed record Level(int Number, int Positions, int Wins, int Losses, List<(double From, double To)> Winning);
+
+    static List<Level> Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return doc.RootElement.GetProperty("levels").EnumerateArray().Select(l => new Level(
+            l.GetProperty("level").GetInt32(), l.GetProperty("positions").GetInt32(), l.GetProperty("wins").GetInt32(),
+            l.GetProperty("losses").GetInt32(),
+            l.GetProperty("winning").EnumerateArray().Select(w => (w[0].GetDouble(), w[1].GetDouble())).ToList())).ToList();
+    }
+
+    [Fact]
+    public void The_fixture_levels_win_only_over_the_cup()
+    {
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Find("tests/Plonk.Game.Tests/Fixtures")]);
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var levels = Parse(run.Stdout);
+        Assert.Equal([1, 2, 3, 4], levels.Select(l => l.Number));
+        foreach (var l in levels)
+        {
+            Assert.Equal(41, l.Positions);
+            Assert.Equal(41, l.Wins + l.Losses);
+            Assert.InRange(l.Wins, 1, 40);
+            // The cup's walls stand at x 0.72 and 2.28; a blob of radius 0.45 released beyond them misses it.
+            Assert.All(l.Winning, w => Assert.True(w.From >= 0.27 && w.To <= 2.73 && w.From <= w.To, $"level {l.Number}: {w}"));
+            Assert.Equal(l.Wins, l.Winning.Sum(w => (int)Math.Round((w.To - w.From) / (5.625 / 40)) + 1));
+        }
+    }
+
+    [Fact]
+    public void A_level_without_a_winning_drop_fails_the_check()
+    {
+        var run = PlonkProcess.Run(["levels", "check", "--content", Find("tests/Plonk.Desktop.Tests/Fixtures/Unwinnable")]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("level   7:  0/41 win", run.Stdout);
+        Assert.Contains("no winning drop in level 7", run.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--positions", "40")]
+    [InlineData("--from", "x")]
+    [InlineData("--content", "/no/such/folder")]
+    public void Bad_arguments_are_refused(string option, string value)
+    {
+        var run = PlonkProcess.Run(["levels", "check", option, value]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage", run.Stderr);
+    }
+
+    [Fact]
+    public void Every_shipped_level_can_be_won_and_lost()
+    {
+        var content = Find("content");
+        var shipped = Directory.Exists(Path.Combine(content, "Level"))
+            ? Directory.GetFiles(Path.Combine(content, "Level"), "lv*.prefab.json").Length
+            : 0;
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", content], timeoutSeconds: 300);
+        if (shipped == 0)
+        {
+            // Until levels are shipped the check refuses to pass on nothing.
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("no level templates", run.Stderr);
+            return;
+        }
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var levels = Parse(run.Stdout);
+        Assert.Equal(shipped, levels.Count);
+        foreach (var l in levels)
+        {
+            Assert.True(l.Wins >= 1 && l.Losses >= 1, $"level {l.Number}: {l.Wins} wins, {l.Losses} losses");
+            if (l.Number >= 3) Assert.True(l.Wins * 2 < l.Positions, $"level {l.Number} wins on {l.Wins} of {l.Positions} drops");
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Plonk.Engine;
+using Plonk.Testing;
+
+namespace Plonk.Game.Tests.Core;
+
+[Collection(nameof(CameraViewportCollection))]
+public class CameraViewportHandlerTests
+{
+    static CameraViewportHandler Fit(TestWorld w, int width, int height, CameraViewportHandler.Constraint constraint, Vector3 at = default)
+    {
+        w.World.ScreenWidth = width;
+        w.World.ScreenHeight = height;
+        var cam = w.Make("Main Camera");
+        cam.Transform.Position = at;
+        cam.AddComponent<Camera>();
+        var fit = cam.AddComponent<CameraViewportHandler>();
+        fit.constraint = constraint;
+        w.Step();
+        return fit;
+    }
+
+    [Theory]
+    [InlineData(0.40f, 15.5f)]
+    [InlineData(0.395f, 15.5f)]
+    [InlineData(0.41f, 11.5f)]
+    [InlineData(0.50f, 11.5f)]
+    [InlineData(0.51f, 10f)]
+    [InlineData(0.75f, 10f)]
+    public void Units_follow_the_rounded_aspect(float aspect, float units)
+    {
+        Assert.Equal(units, CameraViewportHandler.UnitsFor(CameraViewportHandler.RoundedAspect(aspect)));
+    }
+
+    [Fact]
+    public void Nine_by_sixteen_portrait_shows_ten_units_high()
+    {
+        using var w = new TestWorld();
+        var fit = Fit(w, 900, 1600, CameraViewportHandler.Constraint.Portrait, new Vector3(1, 2, -10));
+        Assert.Same(fit, CameraViewportHandler.Instance);
+        Assert.Equal(10f, fit.UnitsSize);
+        Assert.Equal(5f, fit.camera!.orthographicSize);
+        Assert.Equal(10f, fit.Height);
+        Assert.Equal(10f * 900 / 1600, fit.Width, 4);
+        Assert.Equal(new Vector3(1 - fit.Width / 2, -3, 0), fit.BottomLeft);
+        Assert.Equal(new Vector3(1 + fit.Width / 2, 7, 0), fit.TopRight);
+        Assert.Equal(new Vector3(1, 2, 0), fit.MiddleCenter);
+        Assert.Equal(new Vector3(1, 7, 0), fit.TopCenter);
+    }
+
+    [Fact]
+    public void Landscape_at_aspect_046_shows_eleven_and_a_half_units_wide_and_ignores_later_moves()
+    {
+        using var w = new TestWorld();
+        var fit = Fit(w, 460, 1000, CameraViewportHandler.Constraint.Landscape);
+        Assert.Equal(11.5f, fit.UnitsSize);
+        Assert.Equal(11.5f, fit.Width, 4);
+        var before = fit.BottomLeft;
+        fit.Transform.Position = new Vector3(3, 3, 0);
+        w.Step();
+        Assert.Equal(before, fit.BottomLeft);
+    }
+}
+
+[CollectionDefinition(nameof(CameraViewportCollection), DisableParallelization = true)]
+public class CameraViewportCollection;

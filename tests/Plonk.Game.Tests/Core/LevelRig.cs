@@ -1,0 +1,120 @@
+using System.Numerics;
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.Hosting;
+using Plonk.Game.Boot;
+using Plonk.Testing;
+
+namespace Plonk.Game.Tests.Core;
+
+/// <summary>
+/// The level stage in a fresh world with a fresh settings store, loading levels from the fixture templates
+/// (or another content folder), and a finger that presses, drags and releases through the input queue.
+/// </summary>
+public sealed class LevelRig : IDisposable
+{
+    public static string FixtureRoot { get; } = Find("tests/Plonk.Game.Tests/Fixtures");
+    public static string GameContent { get; } = Find("content");
+
+    readonly TestWorld _world;
+    readonly IDisposable _root;
+
+    public HeadlessHost Host { get; }
+    public LevelStage Stage { get; }
+    public GameController Controller => Stage.Controller;
+    public InputSystem Input => Host.World.GetSystem<InputSystem>();
+
+    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<LevelStage>? setup = null)
+    {
+        Prefs.UseInMemory();
+        Bridge.ResetStatics();
+        EventDispacher.ClearAll();
+        _root = Resources.UseRoot(contentRoot ?? FixtureRoot);
+        _world = new TestWorld();
+        Host = new HeadlessHost(width, height, _world.World);
+        Stage = LevelStage.Build(_world.World);
+        setup?.Invoke(Stage);
+        Host.Step();
+    }
+
+    public LevelContent Load(int level, bool isPlayAdsLevel = false)
+    {
+        Controller.LoadLevel(level, isPlayAdsLevel);
+        return Controller.currentLevel ?? throw new InvalidOperationException($"level {level} has no level root");
+    }
+
+    public LevelContent Level => Controller.currentLevel!;
+
+    public DragTargetEffect Item => Level.GetComponentInChildren<DragTargetEffect>()!;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Run(double seconds) => Host.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 15) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Screen pixels (origin lower left) of a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Stage.Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 ItemScreen => ScreenOf(Item.Transform.Position);
+
+    /// <summary>World x units in pixels at the current camera size.</summary>
+    public float Pixels(float worldUnits) => worldUnits / Stage.Camera.UnitsPerPixel;
+
+    public void Press(Vector2 screen)
+    {
+        Input.QueuePointerDown(screen);
+        Step();
+    }
+
+    public void MoveTo(Vector2 screen, int frames = 1)
+    {
+        var from = Input.PointerPosition;
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.QueuePointerMove(Vector2.Lerp(from, screen, i / (float)frames));
+            Step();
+        }
+    }
+
+    public void Release()
+    {
+        Input.QueuePointerUp(Input.PointerPosition);
+        Step();
+    }
+
+    /// <summary>Waits out the start block, presses the item, drags it <paramref name="dx"/> world units and lets go.</summary>
+    public void Drop(float dx, int dragFrames = 6)
+    {
+        Run(0.2);
+        var start = ItemScreen;
+        Press(start);
+        MoveTo(start + new Vector2(Pixels(dx), 0), dragFrames);
+        Release();
+    }
+
+    public bool Decided => Level.isWin || Level.isLose;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _world.Dispose();
+        _root.Dispose();
+        Bridge.ResetStatics();
+        EventDispacher.ClearAll();
+    }
+
+    static string Find(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException(relative);
+    }
+}
