@@ -48,6 +48,9 @@ public sealed partial class UIController : Component
 
     protected override void Start()
     {
+        // A bare stage (tools, level tests) has no home screen and loads its own level: choosing a first screen
+        // there would load the frontier level beside it.
+        if (home == null) return;
         var gc = GameController.instance;
         var level = gc != null ? gc.currentLevelID : SectionSettings.LastLevel;
         var sound = SoundManager.instance;
