@@ -40,7 +40,8 @@ public class LevelsCheckTests
             Assert.InRange(l.Wins, 1, 40);
             // The cup's walls stand at x 0.72 and 2.28; a blob of radius 0.45 released beyond them misses it.
             Assert.All(l.Winning, w => Assert.True(w.From >= 0.27 && w.To <= 2.73 && w.From <= w.To, $"level {l.Number}: {w}"));
-            Assert.Equal(l.Wins, l.Winning.Sum(w => (int)Math.Round((w.To - w.From) / (5.625 / 40)) + 1));
+            // The stage shows 10 world units across (camera fitted to the width), so positions are 0.25 apart.
+            Assert.Equal(l.Wins, l.Winning.Sum(w => (int)Math.Round((w.To - w.From) / (10.0 / 40)) + 1));
         }
     }
 

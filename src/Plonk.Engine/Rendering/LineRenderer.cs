@@ -72,6 +72,8 @@ public sealed class LineRenderer : Renderer
             list.StrokePolyline(pts, width, color);
             return;
         }
+        // A picture loaded from content clamps by default; tiled dashes need it to wrap.
+        if (textureMode == LineTextureMode.Tile) texture.Repeat = true;
         var total = 0f;
         for (var i = 0; i + 1 < n; i++) total += Vector2.Distance(XY(positions[i]), XY(positions[i + 1]));
         if (total <= 0) return;
