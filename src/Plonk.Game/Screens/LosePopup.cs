@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
@@ -27,6 +28,7 @@ public sealed class LosePopup : Component
             Tween.LocalMove(t, new System.Numerics.Vector3(p.X, -1050f, p.Z), 0f).SetOwner(buttonReplay);
         }
         checkoutSelect = gc != null && gc.currentLevelID == SectionSettings.TotalLevel;
+        if (gc != null) Log.Info("Lose popup: level " + gc.currentLevelID.ToString(CultureInfo.InvariantCulture));
         PopupButtons.Display(listButton);
         PopupButtons.FadeIn(container);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 
@@ -21,6 +22,7 @@ public sealed class WinPopup : Component
         PopupButtons.Display(listButton);
         var gc = GameController.instance;
         checkoutSelect = gc != null && gc.currentLevelID == SectionSettings.TotalLevel;
+        if (gc != null) Log.Info("Win popup: level " + gc.currentLevelID.ToString(CultureInfo.InvariantCulture));
         gc?.NextLevelData();
         PopupButtons.FadeIn(container);
     }
