@@ -1,14 +1,14 @@
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
-using Plonk.Game.Boot;
+using Plonk.Game;
 
 namespace Plonk.Desktop;
 
 public static class Program
 {
-    /// <summary>The scene the window opens with. The game replaces this with its own start scene.</summary>
-    public static Action<World> StartScene { get; set; } = LevelLoopScene.Build;
+    /// <summary>The scene the window opens with: the game, from its home screen.</summary>
+    public static Action<World> StartScene { get; set; } = world => GameScene.Build(world);
 
     public static int Main(string[] args)
     {

@@ -19,6 +19,9 @@ public sealed class World : IDisposable
     readonly List<EngineObject> _destroyQueue = new();
     readonly List<(double At, EngineObject Target)> _delayedDestroys = new();
     readonly List<EngineSystem> _systems = new();
+    // What the frame phases walk: a system created mid-phase (a level loaded from a tween's callback asking for
+    // a service) joins from the next phase instead of breaking the walk.
+    EngineSystem[] _phaseSystems = [];
     readonly List<SceneObject> _deferredRoots = new();
     int _deferDepth;
 
@@ -74,6 +77,7 @@ public sealed class World : IDisposable
         var i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
+        _phaseSystems = _systems.ToArray();
     }
 
     // ---- the frame ----
@@ -86,18 +90,18 @@ public sealed class World : IDisposable
         try
         {
             Clock.BeginFrame(unscaledDelta);
-            foreach (var s in _systems) Guard(s, SystemPhase.BeginFrame);
+            foreach (var s in _phaseSystems) Guard(s, SystemPhase.BeginFrame);
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
             _update.Run(this, ComponentHooks.Update);
             Routines.Tick();
             var dt = Clock.DeltaTime;
-            foreach (var s in _systems) s.Animate(dt);
+            foreach (var s in _phaseSystems) s.Animate(dt);
             _lateUpdate.Run(this, ComponentHooks.LateUpdate);
             RunDelayedDestroys();
             ProcessDestroyQueue();
-            foreach (var s in _systems) Guard(s, SystemPhase.EndFrame);
+            foreach (var s in _phaseSystems) Guard(s, SystemPhase.EndFrame);
         }
         finally
         {
@@ -125,7 +129,7 @@ public sealed class World : IDisposable
             try
             {
                 _fixedUpdate.Run(this, ComponentHooks.FixedUpdate);
-                foreach (var s in _systems) s.FixedStep(fixedDt);
+                foreach (var s in _phaseSystems) s.FixedStep(fixedDt);
             }
             finally
             {
@@ -490,7 +494,7 @@ public sealed class World : IDisposable
     {
         foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
         ProcessDestroyQueue();
-        foreach (var s in _systems) Guard(s, SystemPhase.Shutdown);
+        foreach (var s in _phaseSystems) Guard(s, SystemPhase.Shutdown);
         if (_current == this) _current = null;
     }
 }

@@ -6,7 +6,7 @@ namespace Plonk.Game.Boot;
 /// <summary>
 /// The bare scene a level plays in, built in code for tools and tests: the main camera with its fitter, the game
 /// controller with its level parent and win effect, and the screen controller with the HUD, the popups and the
-/// hint button group. No canvas and no sound; the window's scene is content (Scenes/LevelLoop).
+/// hint button group. No canvas and no sound; the window's scene is content (Scenes/Game).
 /// </summary>
 public sealed class LevelStage
 {

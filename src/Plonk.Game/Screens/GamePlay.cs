@@ -3,23 +3,88 @@ using Plonk.Engine.UI;
 
 namespace Plonk.Game;
 
-/// <summary>The gameplay heads-up display: level title and the back, hint, skip and shop buttons.</summary>
+/// <summary>The gameplay heads-up display: level title and the back, hint and skip buttons.</summary>
 public sealed class GamePlay : Component
 {
     public Text? levelName;
     public Button? btnBack;
-    public Button? btnHint;
     public Button? btnSkip;
+    public Button? btnHint;
+
+    static UIController? Ui => UIController.instance;
+
+    static bool Playing => Ui != null && Ui.currentState == UIController.State.Play;
 
     public void OnOpen()
     {
         SceneObject.SetActive(true);
-        if (UIController.instance != null) UIController.instance.currentState = UIController.State.Play;
+        if (Ui != null) Ui.currentState = UIController.State.Play;
+        Bridge.Instance?.ShowMaxBannerAd();
     }
 
     public void OnClose()
     {
-        if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
+        Bridge.Instance?.ShowAdmobBannerAd();
         SceneObject.SetActive(false);
+        if (Ui != null) Ui.currentState = UIController.State.None;
+    }
+
+    /// <summary>Back: covers the screen, drops the level and leaves for the level list.</summary>
+    public void OnClickSelectLevel()
+    {
+        if (!Playing) return;
+        var gc = GameController.instance;
+        HideHint(gc);
+        Ui!.StartFadeScreen(() =>
+        {
+            var ui = UIController.instance;
+            var game = GameController.instance;
+            game?.DestroyLevel();
+            var sound = SoundManager.instance;
+            // Until the level list is in the scene the home screen takes its place and starts its own music.
+            if (sound != null && ui != null && ui.listLevel != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
+            if (game != null && game.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+            HideHint(game); // the level object lives until the end of the frame
+            OnClose();
+            ui?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        });
+    }
+
+    static void HideHint(GameController? gc)
+    {
+        if (gc != null && gc.currentLevel != null) gc.currentLevel.Hint(false);
+    }
+
+    /// <summary>Skip: after a rewarded ad the level counts as won.</summary>
+    public void OnClickSkipLevel()
+    {
+        if (!Playing) return;
+        var level = GameController.instance?.currentLevel;
+        if (level != null && (level.blockLevel || level.isLose)) return;
+        Bridge.Instance?.ShowRewardedAd(() =>
+        {
+            var gc = GameController.instance;
+            if (gc == null) return;
+            gc.DoWin();
+            var current = gc.currentLevel;
+            if (current == null) return;
+            current.RunPoseWinLose();
+            current.OnSkipLevel();
+        });
+    }
+
+    /// <summary>Hint: after a rewarded ad the hand hint shows and the hint button goes for this level.</summary>
+    public void OnClickWatchHintVideo()
+    {
+        if (!Playing) return;
+        Bridge.Instance?.ShowRewardedAd(() =>
+        {
+            var gc = GameController.instance;
+            UIController.instance?.hintObj?.SetActive(false);
+            if (gc != null && gc.currentLevel != null) gc.currentLevel.Hint(true);
+            var sound = SoundManager.instance;
+            sound?.PlayAudioClip(sound.hintButton);
+            if (gc != null) Bridge.Instance?.SendEventShowHint(gc.currentLevelID);
+        });
     }
 }

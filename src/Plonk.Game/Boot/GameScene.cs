@@ -1,0 +1,19 @@
+using Plonk.Engine;
+using Plonk.Engine.Content;
+
+namespace Plonk.Game;
+
+/// <summary>The one game scene: camera, level parent, the UI canvas with every screen and popup, and the services.</summary>
+public static class GameScene
+{
+    public const string Path = "Scenes/Game";
+
+    /// <summary>Builds the game scene in <paramref name="world"/> from content; returns its root object.</summary>
+    public static SceneObject Build(World world)
+    {
+        var template = Resources.Load<PrefabTemplate>(Path)
+                       ?? throw new ContentException($"The game scene \"{Path}\" is missing from the content folder.");
+        if (!ReferenceEquals(World.Current, world)) world.MakeCurrent();
+        return template.Instantiate();
+    }
+}

@@ -1,0 +1,29 @@
+using Plonk.Engine;
+
+namespace Plonk.Game;
+
+/// <summary>Escape stands in for the phone's back button.</summary>
+public sealed partial class UIController
+{
+    public const string BackKey = "Escape";
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(BackKey)) OnBackKey();
+    }
+
+    /// <summary>
+    /// Closes the front popup that has a close; on the HUD, leaves the level like its back button. Ignored while
+    /// the cover fade runs, as the cover takes every touch then.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (fadeScreen != null && fadeScreen.SceneObject.ActiveSelf) return;
+        if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf)
+        {
+            shopUnlockPopup.OnClose();
+            return;
+        }
+        if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();
+    }
+}

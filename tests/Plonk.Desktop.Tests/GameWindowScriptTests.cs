@@ -1,0 +1,73 @@
+using StbImageSharp;
+
+namespace Plonk.Desktop.Tests;
+
+/// <summary>The whole game in the real window, played by a script from the first start.</summary>
+public class GameWindowScriptTests
+{
+    // 540×960 shows 10 world units across: x px = 270 + 54·x, y px from the top = 480 − 54·y. The item hangs at
+    // y 4.5 (237 px) in both levels, at x −2.4 in level 1 and x 2.1 in level 2. Release points from
+    // `levels check`: level 1 wins for x 0 … 3.25, level 2 for x −2.75 … −0.5.
+    const string Script = """
+        # level 1 (the first start goes straight in): drag x -2.4 -> 1.5, a win
+        1.0 down 140 237
+        1.05 move 180 237
+        1.1 move 230 237
+        1.15 move 280 237
+        1.2 move 330 237
+        1.25 move 351 237
+        1.3 up 351 237
+        # the win popup's next button, once the buttons are in
+        7.6 down 270 712
+        7.7 up 270 712
+        # level 2: drag x 2.1 -> 2.0, a loss
+        9.5 down 383 237
+        9.55 move 380 237
+        9.6 move 378 237
+        9.7 up 378 237
+        # the lose popup's replay button
+        15.2 down 270 825
+        15.3 up 270 825
+        # level 2 again: drag x 2.1 -> -1.5, a win
+        16.5 down 383 237
+        16.55 move 340 237
+        16.6 move 290 237
+        16.65 move 240 237
+        16.7 move 200 237
+        16.75 move 189 237
+        16.8 up 189 237
+        """;
+
+    [WindowFact]
+    public void Win_level_1_next_lose_level_2_replay_and_win_it()
+    {
+        var dir = PlonkProcess.TempDir();
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllText(script, Script);
+        var shot = Path.Combine(dir, "end.png");
+        var run = PlonkProcess.Run(["--script", script, "--fixed-step", "--screenshot", shot, "--after", "24",
+            "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+
+        var flow = run.Stdout.Split('\n')
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith("[info] Load Level", StringComparison.Ordinal) || l.Contains(" popup: level ", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal(
+            ["[info] Load Level 01", "[info] Win popup: level 1", "[info] Load Level 02", "[info] Lose popup: level 2",
+             "[info] Load Level 02", "[info] Win popup: level 2"],
+            flow);
+
+        // The win popup is up at the end: its green next button sits in the lower third.
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int green = 0, total = 0;
+        for (var y = 690; y < 740; y++)
+        for (var x = 140; x < 400; x++)
+        {
+            var i = (y * image.Width + x) * 3;
+            if (image.Data[i + 1] > 170 && image.Data[i] < 140 && image.Data[i + 2] < 150) green++;
+            total++;
+        }
+        Assert.True(green > total / 3, $"no next button in the final frame: {green} green pixels of {total}");
+    }
+}

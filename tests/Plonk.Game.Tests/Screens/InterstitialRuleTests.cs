@@ -1,0 +1,53 @@
+namespace Plonk.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class InterstitialRuleTests
+{
+    // After a win the number already names the following level, so winning level 3 counts as level 4.
+    [Theory]
+    [InlineData(2, "Next", 0)]
+    [InlineData(3, "Next", 1)]
+    [InlineData(3, "Home", 1)]
+    [InlineData(3, "Replay", 0)]
+    [InlineData(4, "Replay", 1)]
+    public void Leaving_a_won_level(int level, string button, int asked)
+    {
+        using var rig = new ScreensRig(level);
+        rig.Play(level);
+        rig.OpenWin();
+        var before = rig.Interstitials;
+        rig.Click(rig.WinButton(button));
+        rig.FinishFade();
+        Assert.Equal(asked, rig.Interstitials - before);
+    }
+
+    [Theory]
+    [InlineData(3, "Replay", 0)]
+    [InlineData(3, "Home", 0)]
+    [InlineData(4, "Replay", 1)]
+    [InlineData(4, "Home", 1)]
+    public void Leaving_a_lost_level(int level, string button, int asked)
+    {
+        using var rig = new ScreensRig(level);
+        rig.Play(level);
+        rig.OpenLose();
+        var before = rig.Interstitials;
+        rig.Click(rig.LoseButton(button));
+        rig.Run(0.5f);
+        Assert.Equal(asked, rig.Interstitials - before);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    public void Leaving_by_the_hud_back_button(int level, int asked)
+    {
+        using var rig = new ScreensRig(level);
+        rig.Play(level);
+        var before = rig.Interstitials;
+        rig.Click(rig.Ui.gamePlay!.btnBack!);
+        rig.FinishFade();
+        Assert.Equal(asked, rig.Interstitials - before);
+        Assert.Null(rig.Game.currentLevelPrefab);
+    }
+}

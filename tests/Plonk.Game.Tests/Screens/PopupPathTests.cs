@@ -1,0 +1,138 @@
+namespace Plonk.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class PopupPathTests
+{
+    [Theory]
+    [InlineData(12, 12, "Next", 13)]
+    [InlineData(12, 12, "Replay", 12)]
+    [InlineData(7, 12, "Next", 8)]     // below the frontier: only the number moves on
+    [InlineData(150, 150, "Replay", 150)]
+    public void Win_popup_next_and_replay_load_the_right_level(int level, int lastLevel, string button, int loaded)
+    {
+        using var rig = new ScreensRig(lastLevel);
+        rig.Play(level);
+        rig.OpenWin();
+        rig.Click(rig.WinButton(button));
+        rig.FinishFade();
+        Assert.Equal(loaded, rig.Game.currentLevelID);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
+        Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.False(rig.Ui.winPopup!.SceneObject.ActiveSelf);
+        Assert.Equal(UIController.State.Play, rig.Ui.currentState);
+    }
+
+    [Fact]
+    public void Next_after_level_150_destroys_the_level_and_starts_over_at_level_1_without_an_interstitial()
+    {
+        using var rig = new ScreensRig(150);
+        rig.Play(150);
+        rig.OpenWin();
+        Assert.True(rig.Ui.winPopup!.checkoutSelect);
+        var before = rig.Interstitials;
+        rig.Click(rig.WinButton("Next"));
+        rig.FinishFade();
+        Assert.Equal(1, rig.Game.currentLevelID);
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf); // the level list's stand-in
+        Assert.Equal(before, rig.Interstitials);
+    }
+
+    [Fact]
+    public void A_level_entered_by_an_ad_replays_as_an_ad_level_and_next_returns_to_the_frontier()
+    {
+        using (var rig = new ScreensRig(5))
+        {
+            rig.Play(9, byAd: true);
+            rig.OpenWin();
+            rig.Click(rig.WinButton("Replay"));
+            rig.FinishFade();
+            Assert.Equal(9, rig.Game.currentLevelID);
+            Assert.True(rig.Game.IsPlayAdsLevel);
+        }
+        using (var rig = new ScreensRig(5))
+        {
+            rig.Play(9, byAd: true);
+            rig.OpenWin();
+            rig.Click(rig.WinButton("Next"));
+            rig.FinishFade();
+            Assert.Equal(5, rig.Game.currentLevelID);
+            Assert.False(rig.Game.IsPlayAdsLevel);
+        }
+    }
+
+    [Fact]
+    public void Win_popup_home_drops_the_level_and_leaves_the_hud()
+    {
+        using var rig = new ScreensRig(6);
+        rig.Play(6);
+        rig.OpenWin();
+        rig.Click(rig.WinButton("Home"));
+        rig.FinishFade();
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.False(rig.Ui.winPopup!.SceneObject.ActiveSelf);
+        Assert.Equal(UIController.State.None, rig.Ui.currentState);
+        Assert.Equal(7, SectionSettings.LastLevel); // the win was recorded when the popup opened
+    }
+
+    [Fact]
+    public void Lose_popup_replay_loads_the_same_level_at_once_and_home_drops_it()
+    {
+        using (var rig = new ScreensRig(2))
+        {
+            rig.Play(2);
+            rig.OpenLose();
+            rig.Click(rig.LoseButton("Replay"));
+            Assert.Equal(2, rig.Game.currentLevelID);
+            Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+            Assert.False(rig.Ui.losePopup!.SceneObject.ActiveSelf);
+        }
+        using (var rig = new ScreensRig(2))
+        {
+            rig.Play(2);
+            rig.OpenLose();
+            rig.Click(rig.LoseButton("Home"));
+            Assert.Null(rig.Game.currentLevelPrefab);
+            Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Skipping_a_lost_level_needs_the_whole_rewarded_ad_then_passes_it_and_plays_the_next()
+    {
+        using var rig = new ScreensRig(3);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(3);
+        rig.OpenLose();
+        var before = rig.Interstitials;
+        rig.Click(rig.LoseButton("Skip"));
+        rig.Run(2f);
+        Assert.Equal(3, rig.Game.currentLevelID); // the ad is still playing: nothing yet
+        Assert.Equal(3, SectionSettings.LastLevel);
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        rig.FinishFade();
+        Assert.Equal(4, SectionSettings.LastLevel);
+        Assert.Equal(4, rig.Game.currentLevelID);
+        Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.Equal(before + 1, rig.Interstitials); // the skip lands on level 4
+    }
+
+    [Fact]
+    public void A_skipped_skip_ad_changes_nothing()
+    {
+        using var rig = new ScreensRig(3);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(3);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.Run(1f);
+        Assert.True(rig.Ads.Client.Showing!.Close());
+        rig.Run(3f);
+        Assert.Equal(3, rig.Game.currentLevelID);
+        Assert.Equal(3, SectionSettings.LastLevel);
+        Assert.True(rig.Ui.losePopup!.SceneObject.ActiveSelf);
+    }
+}

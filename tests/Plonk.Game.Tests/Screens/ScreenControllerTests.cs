@@ -1,0 +1,136 @@
+using Plonk.Engine;
+
+namespace Plonk.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class ScreenControllerTests
+{
+    [Fact]
+    public void The_cover_switches_in_the_frame_it_is_complete_half_a_second_in_and_is_gone_after_one_second()
+    {
+        using var rig = new ScreensRig(4);
+        rig.Step(2);
+        var start = rig.World.Clock.SinceStart;
+        double? switchedAt = null;
+        var coverAtSwitch = 0f;
+        rig.Ui.StartFadeScreen(() =>
+        {
+            switchedAt = rig.World.Clock.SinceStart - start;
+            coverAtSwitch = rig.Ui.fadeScreen!.color.a;
+        });
+        Assert.True(rig.Ui.fadeScreen!.SceneObject.ActiveSelf);
+        rig.RunUntil(() => switchedAt != null, 2f);
+        Assert.InRange(switchedAt!.Value, 0.49, 0.52);
+        Assert.Equal(1f, coverAtSwitch);
+        rig.RunUntil(() => !rig.Ui.fadeScreen.SceneObject.ActiveSelf, 2f);
+        Assert.InRange(rig.World.Clock.SinceStart - start, 0.99, 1.04);
+        Assert.Equal(0f, rig.Ui.fadeScreen.color.a);
+    }
+
+    [Fact]
+    public void The_cover_takes_every_click_while_it_is_shown()
+    {
+        using var rig = new ScreensRig(4);
+        rig.Play(4);
+        rig.Ui.StartFadeScreen(null);
+        rig.Step();
+        var before = rig.Interstitials;
+        rig.Click(rig.Ui.gamePlay!.btnBack!);
+        rig.FinishFade();
+        Assert.Equal(before, rig.Interstitials);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
+    }
+
+    [Fact]
+    public void The_panel_dims_to_190_and_fades_out_hidden()
+    {
+        using var rig = new ScreensRig(4);
+        rig.Ui.FadeInPanel();
+        rig.Run(0.4f);
+        Assert.Equal(190f / 255f, rig.Ui.panelPopup!.color.a);
+        rig.Ui.FadeOutPanel();
+        rig.Run(0.4f);
+        Assert.False(rig.Ui.panelPopup.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true, "GamePlay")]  // first start: straight into level 1
+    [InlineData(1, false, "Home")]
+    [InlineData(150, true, "Home")]    // the level list's stand-in; FirstOpen keeps its value
+    public void The_first_screen(int lastLevel, bool firstOpen, string shown)
+    {
+        using var rig = new ScreensRig(lastLevel, firstOpen);
+        rig.Step(2);
+        Assert.Equal(shown == "GamePlay", rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.Equal(shown == "Home", rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.Equal(firstOpen && lastLevel != 150, rig.Game.currentLevelPrefab != null);
+        Assert.Equal(lastLevel == 150 && firstOpen, SectionSettings.FirstOpen);
+    }
+
+    [Theory]
+    [InlineData(1080, 2770, 50f)]  // aspect 0.39
+    [InlineData(1080, 2700, 0f)]   // aspect 0.40
+    public void Very_tall_screens_raise_the_hint_and_skip_groups(int width, int height, float raised)
+    {
+        float authoredHint, authoredSkip;
+        using (var nine16 = new ScreensRig(4))
+        {
+            nine16.Step(2);
+            authoredHint = HintY(nine16.Ui.hintObj!);
+            authoredSkip = HintY(nine16.Ui.skipObj!);
+        }
+        using var rig = new ScreensRig(4, width: width, height: height);
+        rig.Step(2);
+        Assert.Equal(authoredHint + raised, HintY(rig.Ui.hintObj!), 2);
+        Assert.Equal(authoredSkip + raised, HintY(rig.Ui.skipObj!), 2);
+    }
+
+    static float HintY(SceneObject group)
+    {
+        group.Transform.GetComponentInParent<Plonk.Engine.UI.Canvas>()!.Layout();
+        return group.GetComponent<Plonk.Engine.UI.UiRect>()!.anchoredPosition.Y;
+    }
+
+    [Fact]
+    public void Hud_buttons_do_nothing_once_the_level_is_decided()
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.Ui.currentState = UIController.State.None;
+        var before = rig.Interstitials;
+        rig.Click(rig.Ui.gamePlay!.btnBack!);
+        rig.Click(rig.Ui.gamePlay.btnHint!);
+        rig.Click(rig.Ui.gamePlay.btnSkip!);
+        rig.FinishFade();
+        Assert.Equal(before, rig.Interstitials);
+        Assert.Null(rig.Ads.Client.Showing);
+        Assert.False(rig.Ui.fadeScreen!.SceneObject.ActiveSelf);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
+    }
+
+    [Fact]
+    public void A_bought_hint_hides_the_hint_button_and_reports_the_level()
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.Click(rig.Ui.gamePlay!.btnHint!);
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        Assert.False(rig.Ui.hintObj!.ActiveSelf);
+        Assert.True(rig.Ads.Logged("Hint Level 05"));
+    }
+
+    [Fact]
+    public void Escape_on_the_hud_leaves_the_level_like_the_back_button()
+    {
+        using var rig = new ScreensRig(4);
+        rig.Play(4);
+        rig.PressKey(UIController.BackKey);
+        rig.FinishFade();
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+    }
+}

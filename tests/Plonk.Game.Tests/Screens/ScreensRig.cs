@@ -1,0 +1,128 @@
+using System.Numerics;
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.UI;
+using Plonk.Game.Tests.Ads;
+
+namespace Plonk.Game.Tests.Screens;
+
+/// <summary>
+/// The real game scene from content on a 1080×1920 screen, with the video ad network on the engine clock (so a
+/// rewarded ad can be watched to the end) and pointer clicks through the input queue.
+/// </summary>
+sealed class ScreensRig : IDisposable
+{
+    public readonly AdsRig Ads;
+
+    static readonly object SourceGate = new();
+    static bool _sourceAdded;
+
+    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920)
+    {
+        Prefs.UseInMemory();
+        ResetScreens();
+        AddBareLevels();
+        SectionSettings.LastLevel = lastLevel;
+        SectionSettings.FirstOpen = firstOpen;
+        Ads = new AdsRig();
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+        GameScene.Build(World);
+    }
+
+    /// <summary>Levels without a template file load as an empty level root, so any level number can be played.</summary>
+    static void AddBareLevels()
+    {
+        lock (SourceGate)
+        {
+            if (_sourceAdded) return;
+            _sourceAdded = true;
+            var bare = PrefabTemplate.Parse("""{ "name": "Bare", "components": [{ "type": "LevelContent" }] }""", "bare-level.prefab.json");
+            Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith("Level/lv", StringComparison.Ordinal) ? bare : null);
+        }
+    }
+
+    static void ResetScreens()
+    {
+        UIController.instance = null;
+        GameController.instance = null;
+    }
+
+    public World World => Ads.W.World;
+    public UIController Ui => UIController.instance!;
+    public GameController Game => GameController.instance!;
+
+    public void Step(int frames = 1) => Ads.Step(frames);
+
+    public void Run(float seconds) => Ads.Run(seconds);
+
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f) => Ads.RunUntil(condition, maxSeconds);
+
+    public int Interstitials => Ads.Count("Show Interstitial Ad");
+
+    /// <summary>Presses and releases the pointer over the middle of the object, then lets the press animation finish.</summary>
+    public void Click(Component target)
+    {
+        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException(target.Name + " has no rectangle");
+        var canvas = target.GetComponentInParent<Canvas>()!.RootCanvas;
+        canvas.Layout();
+        var box = canvas.PixelBounds(rect);
+        var p = new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
+        var input = World.GetSystem<InputSystem>();
+        input.QueuePointerDown(p);
+        Step();
+        input.QueuePointerUp(p);
+        Step();
+        Run(0.2f);
+    }
+
+    public void PressKey(string key)
+    {
+        var input = World.GetSystem<InputSystem>();
+        input.QueueKey(key, true);
+        Step();
+        input.QueueKey(key, false);
+        Step();
+    }
+
+    /// <summary>Plays level <paramref name="n"/> from the HUD, as the level list or a popup would.</summary>
+    public void Play(int n, bool byAd = false)
+    {
+        if (World.Clock.FrameCount == 0) Step(); // the scene's first frame comes first, as in the game
+        Ui.home!.OnClose();
+        Game.LoadLevel(n, byAd);
+        Ui.gamePlay!.OnOpen();
+        Step();
+    }
+
+    /// <summary>What the game controller does 1.5 s after the outcome: the HUD gives way to the popup.</summary>
+    public void OpenWin()
+    {
+        Ui.currentState = UIController.State.None;
+        Ui.gamePlay!.OnClose();
+        Ui.winPopup!.OnOpen();
+        Run(1.2f); // the buttons' entrance
+    }
+
+    public void OpenLose()
+    {
+        Ui.currentState = UIController.State.None;
+        Ui.gamePlay!.OnClose();
+        Ui.losePopup!.OnOpen();
+        Run(1.2f);
+    }
+
+    public Button WinButton(string name) => Ui.winPopup!.Transform.Find("Container/" + name)!.SceneObject.GetComponent<Button>()!;
+
+    public Button LoseButton(string name) => Ui.losePopup!.Transform.Find("Container/" + name)!.SceneObject.GetComponent<Button>()!;
+
+    /// <summary>Runs past the cover fade.</summary>
+    public void FinishFade() => Run(1.1f);
+
+    public void Dispose()
+    {
+        Ads.Dispose();
+        ResetScreens();
+        Prefs.UseInMemory();
+    }
+}
