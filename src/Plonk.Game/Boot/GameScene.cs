@@ -8,6 +8,9 @@ public static class GameScene
 {
     public const string Path = "Scenes/Game";
 
+    /// <summary>The camera fitter's scale in the game scene (its content says the same): 10 units across at 9:16.</summary>
+    public const float LevelUnitsScale = 16f / 9f;
+
     /// <summary>Builds the game scene in <paramref name="world"/> from content; returns its root object.</summary>
     public static SceneObject Build(World world)
     {

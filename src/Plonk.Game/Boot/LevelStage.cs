@@ -28,8 +28,8 @@ public sealed class LevelStage
             var camObject = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
             camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
             var camera = camObject.AddComponent<Camera>();
-            // Levels are laid out for a fixed visible width, as in the window's scene.
-            camObject.AddComponent<CameraViewportHandler>().constraint = CameraViewportHandler.Constraint.Landscape;
+            // As in the window's scene: visible height by the table, in our level units (10 across at 9:16).
+            camObject.AddComponent<CameraViewportHandler>().unitsScale = GameScene.LevelUnitsScale;
 
             var controllerObject = new SceneObject(world, "GameController");
             var controller = controllerObject.AddComponent<GameController>();

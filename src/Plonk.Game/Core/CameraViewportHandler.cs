@@ -16,6 +16,11 @@ public sealed class CameraViewportHandler : Component
     public Color wireColor = Color.White;
     public float UnitsSize = 1f;
     public Constraint constraint = Constraint.Portrait;
+    /// <summary>
+    /// Our levels are drawn at 16/9 of the table's units (10 units across a 9:16 screen), so the game's camera
+    /// multiplies the chosen size by this while keeping the table's shape across aspects.
+    /// </summary>
+    public float unitsScale = 1f;
     public Camera? camera;
 
     float _width;
@@ -44,7 +49,7 @@ public sealed class CameraViewportHandler : Component
             Log.Warning($"CameraViewportHandler on '{Name}' has no camera beside it.");
             return;
         }
-        UnitsSize = UnitsFor(RoundedAspect(camera.Aspect));
+        UnitsSize = UnitsFor(RoundedAspect(camera.Aspect)) * unitsScale;
         ComputeResolution();
     }
 

@@ -48,6 +48,23 @@ public class CameraViewportHandlerTests
         Assert.Equal(new Vector3(1, 7, 0), fit.TopCenter);
     }
 
+    [Theory]
+    [InlineData(540, 960, 10f)]    // 9:16: the width the levels are laid out for
+    [InlineData(432, 1080, 11.02f)] // very tall: the table's taller view, a little wider
+    [InlineData(720, 960, 13.33f)]  // tablet: the whole height, more width
+    public void The_game_scale_keeps_the_table_and_shows_ten_units_across_at_nine_by_sixteen(int width, int height, float visibleWidth)
+    {
+        using var w = new TestWorld();
+        w.World.ScreenWidth = width;
+        w.World.ScreenHeight = height;
+        var cam = w.Make("Main Camera");
+        cam.AddComponent<Camera>();
+        var fit = cam.AddComponent<CameraViewportHandler>();
+        fit.unitsScale = GameScene.LevelUnitsScale;
+        w.Step();
+        Assert.Equal(visibleWidth, fit.Width, 2);
+    }
+
     [Fact]
     public void Landscape_at_aspect_046_shows_eleven_and_a_half_units_wide_and_ignores_later_moves()
     {
