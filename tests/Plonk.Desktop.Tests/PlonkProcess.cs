@@ -9,7 +9,9 @@ public static class PlonkProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Plonk.dll");
 
-    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120)
+    /// <param name="environment">Variables set for the child on top of ours (OpenAL's wave driver, for one).</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +23,7 @@ public static class PlonkProcess
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -32,7 +32,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
         AudioClip.Load(Path.Combine(SoundManagerProbe.RepositoryRoot(), "content", "Audio", folder, name + ".wav"));
 
     /// <summary>The music volume the manager's timeline gives, t seconds after the win.</summary>
-    static double Timeline(double t) => t switch
+    internal static double Timeline(double t) => t switch
     {
         < 0 => 1,
         < 2 => (1 - t / 2) * (1 - t / 2),   // tween 1 → 0 over 2 s (out-quad)
@@ -41,7 +41,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
         _ => 1,                             // the 4 s tween starts from there: no dip back to silence
     };
 
-    static double TimelineRms(double from, double to)
+    internal static double TimelineRms(double from, double to)
     {
         double sum = 0;
         const int steps = 50;
