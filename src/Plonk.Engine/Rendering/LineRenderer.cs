@@ -104,10 +104,11 @@ public sealed class LineRenderer : Renderer
 /// <summary>Textures of our own for lines.</summary>
 public static class LineTextures
 {
-    static TextureData? _dashed;
+    // One texture for every world and thread: worlds run side by side in tools and tests.
+    static readonly Lazy<TextureData> DashedTexture = new(() => MakeDashed(64, 16, 0.5f));
 
     /// <summary>A white rounded dash on the left half, clear on the right; repeats, for guide lines.</summary>
-    public static TextureData Dashed => _dashed ??= MakeDashed(64, 16, 0.5f);
+    public static TextureData Dashed => DashedTexture.Value;
 
     public static TextureData MakeDashed(int width, int height, float dashFraction)
     {

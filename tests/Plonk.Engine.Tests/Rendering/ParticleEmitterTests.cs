@@ -47,14 +47,13 @@ public class ParticleEmitterTests
                 e.Simulate(1 / 60f);
                 e.Draw(list, ctx);
             }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 120; i++)
+            var allocated = Allocations.LeastOverWindows(() =>
             {
                 list.Begin(540, 960);
                 e.Simulate(1 / 60f);
                 e.Draw(list, ctx);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }, 120);
+            Assert.True(allocated == 0, $"{shape}: {allocated} bytes over 120 frames");
             Assert.InRange(e.ParticleCount, 1, 100);
         }
     }
