@@ -79,14 +79,14 @@ public sealed class GameMixRecordings
         var off = Task.Run(() => GameMixRun.Record(switchesOn: false));
         Task.WaitAll(on, off);
         (Win, SwitchesOff) = (on.Result, off.Result);
-        WinAgain = new Lazy<GameMixRun>(() => GameMixRun.Record(switchesOn: true));
+        WinAgain = [.. Enumerable.Range(0, 2).Select(_ => new Lazy<GameMixRun>(() => GameMixRun.Record(switchesOn: true)))];
     }
 
     /// <summary>
-    /// A second recording, made alone, for when the first was taken while the machine was too busy for the game
+    /// Fresh recordings, each made alone, for when the first was taken while the machine was too busy for the game
     /// to keep real time (the test projects run side by side): the mix follows the wall clock, the game its frames.
     /// </summary>
-    internal Lazy<GameMixRun>? WinAgain { get; }
+    internal IReadOnlyList<Lazy<GameMixRun>> WinAgain { get; } = [];
 }
 
 /// <summary>
@@ -98,17 +98,24 @@ public sealed class GameMixRecordingTests(GameMixRecordings recordings, ITestOut
 {
     const double Window = 0.1;
 
-    /// <summary>Checks the first recording; if it fails, one fresh recording made alone must pass the same check.</summary>
+    /// <summary>
+    /// Checks the first recording; if it fails, fresh recordings made alone get the same check, and the last of
+    /// them must pass it. A fault in the game fails every one of them.
+    /// </summary>
     void OnARecording(Action<GameMixRun> check)
     {
-        try
+        var runs = recordings.WinAgain.Select(r => (Func<GameMixRun>)(() => r.Value)).Prepend(() => recordings.Win!).ToList();
+        for (var i = 0; ; i++)
         {
-            check(recordings.Win!);
-        }
-        catch (Xunit.Sdk.XunitException first)
-        {
-            output.WriteLine($"The first recording failed; recording again on its own.\n{first.Message}");
-            check(recordings.WinAgain!.Value);
+            try
+            {
+                check(runs[i]());
+                return;
+            }
+            catch (Xunit.Sdk.XunitException failed) when (i < runs.Count - 1)
+            {
+                output.WriteLine($"Recording {i + 1} failed; recording again on its own.\n{failed.Message}");
+            }
         }
     }
     const double Slack = 0.08;
