@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Plonk.Engine.Content;
+using Plonk.Engine.Rendering.Software;
 
 namespace Plonk.LevelForge;
 
@@ -23,10 +25,10 @@ public static partial class Program
     {
         WithClips = !args.Contains("--no-clips");
         args = args.Where(a => a != "--no-clips").ToArray();
-        var content = args.Length > 0 ? args[0] : FindContent();
+        var content = args.Length > 0 ? args[0] : ContentRoot.Find();
         if (content == null)
         {
-            Console.Error.WriteLine("LevelForge: no content/ folder found above the current directory; pass it as the first argument.");
+            Console.Error.WriteLine($"LevelForge: no content/ folder found above the tool; pass it as the first argument or set {ContentRoot.EnvironmentVariable}.");
             return 1;
         }
         var prefabs = Path.Combine(content, "Prefabs", "Level");
@@ -53,16 +55,6 @@ public static partial class Program
     [GeneratedRegex(@"\[\s*(-?[\d.]+(?:,\s*-?[\d.]+)*)\s*\]")]
     private static partial Regex NumberList();
 
-    static string? FindContent()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "Project"))) return c;
-        }
-        return null;
-    }
-
     /// <summary>A white capsule dash on the left half of the tile with soft ends; the rest clear.</summary>
     static byte[] DashPicture()
     {
@@ -80,6 +72,6 @@ public static partial class Program
             px[i] = px[i + 1] = px[i + 2] = 255;
             px[i + 3] = (byte)(alpha * 255);
         }
-        return Png.Encode(w, h, px);
+        return PngFile.Encode(new RasterImage(w, h, px));
     }
 }
