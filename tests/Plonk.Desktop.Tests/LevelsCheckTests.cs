@@ -1,20 +1,11 @@
 using System.Text.Json;
+using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests;
 
 /// <summary><c>levels check</c> through the built executable, its worker processes included.</summary>
 public class LevelsCheckTests
 {
-    static string Find(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException(relative);
-    }
-
     sealed record Level(int Number, int Positions, int Wins, int Losses, List<(double From, double To)> Winning);
 
     static List<Level> Parse(string json)
@@ -29,7 +20,7 @@ public class LevelsCheckTests
     [Fact]
     public void The_fixture_levels_win_only_over_the_cup()
     {
-        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Find("tests/Plonk.Game.Tests/Fixtures")]);
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Game.Tests/Fixtures")]);
         Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
         var levels = Parse(run.Stdout);
         Assert.Equal([1, 2, 3, 4], levels.Select(l => l.Number));
@@ -48,7 +39,7 @@ public class LevelsCheckTests
     [Fact]
     public void A_level_without_a_winning_drop_fails_the_check()
     {
-        var run = PlonkProcess.Run(["levels", "check", "--content", Find("tests/Plonk.Desktop.Tests/Fixtures/Unwinnable")]);
+        var run = PlonkProcess.Run(["levels", "check", "--content", Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Unwinnable")]);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("level   7:  0/41 win", run.Stdout);
         Assert.Contains("no winning drop in level 7", run.Stderr);
@@ -68,7 +59,7 @@ public class LevelsCheckTests
     [Fact]
     public void Every_shipped_level_can_be_won_and_lost()
     {
-        var content = Find("content");
+        var content = Repository.Folder("content");
         var shipped = Directory.Exists(Path.Combine(content, "Level"))
             ? Directory.GetFiles(Path.Combine(content, "Level"), "lv*.prefab.json").Length
             : 0;

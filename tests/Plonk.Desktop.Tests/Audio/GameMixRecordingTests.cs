@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Plonk.Engine.Audio;
 using Xunit.Abstractions;
+using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests.Audio;
 
@@ -150,7 +151,7 @@ public sealed class GameMixRecordingTests(GameMixRecordings recordings, ITestOut
             Signal.Rms(Mix, (int)Math.Round(from * Rate), (int)Math.Round(seconds * Rate));
     }
 
-    static string ContentAudio => Path.Combine(SoundManagerProbe.RepositoryRoot(), "content", "Audio");
+    static string ContentAudio => Path.Combine(Repository.Root, "content", "Audio");
 
     static Parts Analyse(GameMixRun run)
     {
@@ -161,7 +162,7 @@ public sealed class GameMixRecordingTests(GameMixRecordings recordings, ITestOut
         var music = Mixdown.Locate(mix, rate, Directory.GetFiles(Path.Combine(ContentAudio, "Music"), "game*.wav"), 0, 5, 1.5);
         // The mixer steps through a clip at a rate held in fixed point, so over seconds the music slips a little
         // against an exact resampling: measure the slip over the last second and render the music with it.
-        music = Mixdown.WithDrift(mix, rate, music, SoundManagerProbe.RepositoryRoot(), mix.Length - rate, rate);
+        music = Mixdown.WithDrift(mix, rate, music, Repository.Root, mix.Length - rate, rate);
         var unducked = new float[mix.Length];
         for (var i = 0; i < mix.Length; i++) unducked[i] = mix[i] - music.Rendered[i];
         // What the full-volume music does not explain: the effects, the jingle among them. Every clip here has the

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Plonk.Engine.Audio;
+using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests.Audio;
 
@@ -21,18 +22,11 @@ sealed class SoundManagerProbe
 
     public double WinAt => double.Parse(Value("win")!, CultureInfo.InvariantCulture);
 
-    public static string RepositoryRoot()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Plonk.slnx"))) root = Path.GetDirectoryName(root)!;
-        return root;
-    }
-
     static string ProbePath()
     {
         // Built beside this test project: tests/Plonk.SoundProbe/bin/<config>/<tfm>/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var path = Path.Combine(RepositoryRoot(), "tests", "Plonk.SoundProbe", "bin", here.Parent!.Name, here.Name, "Plonk.SoundProbe.dll");
+        var path = Path.Combine(Repository.Root, "tests", "Plonk.SoundProbe", "bin", here.Parent!.Name, here.Name, "Plonk.SoundProbe.dll");
         Assert.True(File.Exists(path), $"sound probe not built at {path}");
         return path;
     }

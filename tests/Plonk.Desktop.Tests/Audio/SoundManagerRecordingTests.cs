@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Plonk.Engine.Audio;
+using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests.Audio;
 
@@ -29,7 +30,7 @@ public sealed class SoundManagerRecordingTests(SoundManagerRecordings recordings
     const double Slack = 0.08;
 
     static AudioClip Content(string folder, string name) =>
-        AudioClip.Load(Path.Combine(SoundManagerProbe.RepositoryRoot(), "content", "Audio", folder, name + ".wav"));
+        AudioClip.Load(Path.Combine(Repository.Root, "content", "Audio", folder, name + ".wav"));
 
     /// <summary>The music volume the manager's timeline gives, t seconds after the win.</summary>
     internal static double Timeline(double t) => t switch

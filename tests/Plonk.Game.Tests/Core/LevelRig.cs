@@ -13,8 +13,8 @@ namespace Plonk.Game.Tests.Core;
 /// </summary>
 public sealed class LevelRig : IDisposable
 {
-    public static string FixtureRoot { get; } = Find("tests/Plonk.Game.Tests/Fixtures");
-    public static string GameContent { get; } = Find("content");
+    public static string FixtureRoot { get; } = Repository.Folder("tests/Plonk.Game.Tests/Fixtures");
+    public static string GameContent { get; } = Repository.Folder("content");
 
     readonly TestWorld _world;
     readonly IDisposable _root;
@@ -106,15 +106,5 @@ public sealed class LevelRig : IDisposable
         _root.Dispose();
         Bridge.ResetStatics();
         EventDispacher.ClearAll();
-    }
-
-    static string Find(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException(relative);
     }
 }

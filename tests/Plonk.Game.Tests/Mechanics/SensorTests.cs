@@ -29,6 +29,21 @@ public class SensorTests
 
     static void MoveTo(SceneObject o, Vector3 p) => o.GetComponent<Rigidbody2D>()!.Teleport(new Vector2(p.X, p.Y), 0);
 
+    /// <summary>Level 3 with an area that loses after 0.5 s, and the item just moved into it.</summary>
+    static LevelContent EnterDelayedLoseArea(LevelRig rig)
+    {
+        var level = rig.Load(3);
+        rig.Run(0.2);
+        var area = Place(rig, "Sensor", new Vector3(2, 2, 0), trigger: true);
+        area.Tag = SceneObject.Untagged;
+        area.AddComponent<WinLoseTargetEffect>().delayLose = 0.5f;
+        var item = Probe(rig, "Item", new Vector3(2, 0, 0));
+        rig.Step(2);
+        MoveTo(item, new Vector3(2, 2, 0));
+        rig.Step(2);
+        return level;
+    }
+
     [Fact]
     public void A_win_place_reports_after_its_delay_and_every_entry_reports_again()
     {
@@ -97,15 +112,7 @@ public class SensorTests
     public void A_loss_scheduled_before_a_win_leaves_the_level_won()
     {
         using var rig = new LevelRig();
-        var level = rig.Load(3);
-        rig.Run(0.2);
-        var area = Place(rig, "Sensor", new Vector3(2, 2, 0), trigger: true);
-        area.Tag = SceneObject.Untagged;
-        area.AddComponent<WinLoseTargetEffect>().delayLose = 0.5f;
-        var item = Probe(rig, "Item", new Vector3(2, 0, 0));
-        rig.Step(2);
-        MoveTo(item, new Vector3(2, 2, 0));
-        rig.Step(2);
+        var level = EnterDelayedLoseArea(rig);
         Assert.True(level.BlockLevel); // the loss is on its way
         rig.Controller.DoWin();
         rig.Run(1);
@@ -117,15 +124,7 @@ public class SensorTests
     public void A_replay_drops_the_pending_report_of_the_old_level()
     {
         using var rig = new LevelRig();
-        var level = rig.Load(3);
-        rig.Run(0.2);
-        var area = Place(rig, "Sensor", new Vector3(2, 2, 0), trigger: true);
-        area.Tag = SceneObject.Untagged;
-        area.AddComponent<WinLoseTargetEffect>().delayLose = 0.5f;
-        var item = Probe(rig, "Item", new Vector3(2, 0, 0));
-        rig.Step(2);
-        MoveTo(item, new Vector3(2, 2, 0));
-        rig.Step(2);
+        var level = EnterDelayedLoseArea(rig);
         Assert.True(level.isLose2);
         rig.Controller.RePlayOnLose();
         var fresh = rig.Level;
