@@ -3,12 +3,12 @@ using Plonk.Engine.Storage;
 namespace Plonk.Engine;
 
 /// <summary>
-/// The game's settings store as statics. Until the game opens the real store, an in-memory one stands in, so
-/// headless runs and tests work without a data folder. Main thread only.
+/// The current world's settings store as statics. Until the host opens the real store, an in-memory one stands
+/// in, so headless runs and tests work without a data folder. Main thread only.
 /// </summary>
 public static class Prefs
 {
-    static SettingsStore _store = SettingsStore.InMemory();
+    static SettingsStore _store => World.Current.Host.Settings;
 
     public static SettingsStore Current => _store;
 
@@ -16,11 +16,11 @@ public static class Prefs
     public static void Use(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        _store = store;
+        World.Current.Host.Settings = store;
     }
 
     /// <summary>Switches to a fresh, empty in-memory store.</summary>
-    public static void UseInMemory() => _store = SettingsStore.InMemory();
+    public static void UseInMemory() => World.Current.Host.Settings = SettingsStore.InMemory();
 
     public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => _store.SetInt(key, value);

@@ -5,7 +5,6 @@ using Plonk.Engine;
 using Plonk.Engine.Audio;
 using Plonk.Engine.Content;
 using Plonk.Game;
-using EngineAudio = Plonk.Engine.Audio.Audio;
 
 // Plonk.SoundProbe win|win-no-effects|switches-off
 // A won level as the game plays it: gameplay music for 2 s, then the win sequence (PauseMusicSound and PlayWin in
@@ -20,16 +19,15 @@ if (args.Length != 1 || !modes.Contains(args[0]))
 }
 var mode = args[0];
 
-Prefs.UseInMemory(); // never the player's own settings
+var device = MonoGameAudioDevice.OpenOrSilent();
+// An in-memory store: never the player's own settings.
+using var world = new World(new HostContext { Audio = new ReportingDevice(device) }).MakeCurrent();
 SectionSettings.MusicEnable = mode != "switches-off";
 SectionSettings.SoundEnable = mode == "win";
 SoundManager.random = new Random(1);
 
-var device = MonoGameAudioDevice.OpenOrSilent();
-EngineAudio.Device = new ReportingDevice(device);
 Console.WriteLine($"device: {device.GetType().Name}");
 
-using var world = new World().MakeCurrent();
 const float frame = 1f / 60f;
 var watch = Stopwatch.StartNew();
 var frames = 0;

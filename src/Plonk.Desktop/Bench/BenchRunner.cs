@@ -47,7 +47,6 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
     (double MedianMs, double BytesPerFrame) MeasureUpdateScene()
     {
         using var host = new HeadlessHost();
-        host.World.AddSystem(new PrefsFlushSystem());
         FillUpdateScene(host.World);
         host.Step(warmFrames);
         var samples = new double[frames];

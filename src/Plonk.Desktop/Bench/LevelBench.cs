@@ -48,7 +48,6 @@ public static class LevelBench
     static double MeasureLoad(int number, int loads)
     {
         Prefs.UseInMemory();
-        LevelDrop.KeepServicesAlive();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
         var stage = LevelStage.Build(host.World);
         host.Step();
@@ -81,7 +80,6 @@ public static class LevelBench
     static double MeasureFall(int number, int frames)
     {
         Prefs.UseInMemory();
-        LevelDrop.KeepServicesAlive();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
         var stage = LevelStage.Build(host.World);
         host.Step();

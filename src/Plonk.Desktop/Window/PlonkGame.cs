@@ -5,7 +5,6 @@ using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
-using Plonk.Engine.Storage;
 
 namespace Plonk.Desktop.Window;
 
@@ -17,7 +16,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly Action<World> _startScene;
     readonly FontFiles _fontFiles;
     readonly ScriptPlayer? _script;
-    readonly World _world = new();
+    readonly World _world;
     readonly DrawList _drawList = new();
     readonly FrameLimiter _limiter = new();
     readonly HashSet<Keys> _keysHeld = new();
@@ -34,8 +33,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     /// <summary>Set when something went wrong that should fail the run (a screenshot that could not be saved).</summary>
     public int ExitCode { get; private set; }
 
-    public PlonkGame(DesktopOptions options, Action<World> startScene, FontFiles fonts, InputScript? script)
+    public PlonkGame(DesktopOptions options, HostContext host, Action<World> startScene, FontFiles fonts, InputScript? script)
     {
+        _world = new World(host);
         _options = options;
         _startScene = startScene;
         _fontFiles = fonts;
@@ -61,8 +61,6 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _world.MakeCurrent();
-        _world.AddSystem(new PrefsFlushSystem());
-        _world.GetSystem<InputSystem>();
         UpdateScreenSize();
         _startScene(_world);
     }
@@ -70,7 +68,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _fonts = new FontLibrary(_fontFiles);
-        TextMetrics.Measurer = _fonts;
+        _world.Host.Text = _fonts;
         _renderer = new GlRenderer(GraphicsDevice, _fonts);
     }
 

@@ -12,15 +12,14 @@ public static class WindowHost
 {
     public static int Run(DesktopOptions options, Action<World> startScene)
     {
-        DataFolder.Override(options.DataDir);
-        string dataDir;
+        var dataDir = DataFolder.Resolve(options.DataDir);
         try
         {
-            dataDir = DataFolder.Ensure();
+            Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder {DataFolder.Path}: {e.Message}");
+            Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
             return 1;
         }
         Log.OpenFile(dataDir);
@@ -58,16 +57,18 @@ public static class WindowHost
                 return 1;
             }
 
+            int exitCode;
             using (store)
             {
-                Prefs.Use(store);
-                Engine.Audio.Audio.Device = MonoGameAudioDevice.OpenOrSilent();
+                var host = new HostContext { Settings = store, DataFolder = dataDir, Audio = MonoGameAudioDevice.OpenOrSilent() };
                 Log.Info($"Plonk starting: {options.Width}x{options.Height}, data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
-                using var game = new PlonkGame(options, startScene, fonts, script);
-                game.Run();
-                Prefs.UseInMemory();
+                using (var game = new PlonkGame(options, host, startScene, fonts, script))
+                {
+                    game.Run();
+                    exitCode = game.ExitCode;
+                }
                 store.Flush(TimeSpan.FromSeconds(5));
-                return game.ExitCode;
+                return exitCode;
             }
         }
         finally

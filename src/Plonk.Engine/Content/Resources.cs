@@ -21,7 +21,13 @@ public static class Resources
 
     static readonly object Gate = new();
     static readonly List<Loader> Loaders = new();
-    static readonly List<(Type Type, Func<string, object?> Source)> Sources = new();
+    // Generated resources belong to the world that asked for them (tests that fake templates).
+    sealed class SourceList
+    {
+        public readonly List<(Type Type, Func<string, object?> Source)> Items = new();
+    }
+
+    static List<(Type Type, Func<string, object?> Source)> Sources => World.Current.Services.Get<SourceList>().Items;
     static readonly Dictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
     static readonly AsyncLocal<string?> ScopedRoot = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
@@ -90,8 +96,8 @@ public static class Resources
     }
 
     /// <summary>
-    /// Adds a source of generated resources of <typeparamref name="T"/>, asked when no file exists for a path;
-    /// it returns null for paths it does not make.
+    /// Adds a source of generated resources of <typeparamref name="T"/> to the current world, asked when no file
+    /// exists for a path; it returns null for paths it does not make. What it makes is not cached.
     /// </summary>
     public static void RegisterSource<T>(Func<string, T?> source) where T : class
     {
@@ -189,8 +195,8 @@ public static class Resources
                     return alive;
                 }
             }
-            var result = LoadUncached(type, clean, out problem);
-            if (result != null)
+            var result = LoadUncached(type, clean, out problem, out var generated);
+            if (result != null && !generated)
             {
                 Cache[key] = new Entry { Strong = result };
                 Loaded.AddOrUpdate(result, key);
@@ -199,10 +205,11 @@ public static class Resources
         }
     }
 
-    static object? LoadUncached(Type type, string clean, out string problem)
+    static object? LoadUncached(Type type, string clean, out string problem, out bool generated)
     {
         var root = Root;
         problem = "";
+        generated = false;
         var extensions = ExtensionsFor(type).ToList();
         if (root != null)
         {
@@ -225,7 +232,9 @@ public static class Resources
         foreach (var (t, source) in SourcesFor(type))
         {
             var made = source(clean);
-            if (made != null) return made;
+            if (made == null) continue;
+            generated = true;
+            return made;
         }
         problem = root == null
             ? $"no content folder: set {ContentRoot.EnvironmentVariable} or put content/ next to the game"

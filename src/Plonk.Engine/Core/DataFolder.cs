@@ -3,13 +3,11 @@ namespace Plonk.Engine;
 /// <summary>Where save data, logs and caches live: $XDG_DATA_HOME/Plonk, else ~/.local/share/Plonk.</summary>
 public static class DataFolder
 {
-    static string? _override;
-
-    public static string Path
+    /// <summary>The user's data folder for this game.</summary>
+    public static string Default
     {
         get
         {
-            if (_override != null) return _override;
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             var baseDir = !string.IsNullOrEmpty(xdg)
                 ? xdg
@@ -18,13 +16,10 @@ public static class DataFolder
         }
     }
 
-    /// <summary>--data-dir: put everything elsewhere.</summary>
-    public static void Override(string? path) => _override = string.IsNullOrEmpty(path) ? null : System.IO.Path.GetFullPath(path);
+    /// <summary>--data-dir when given, else the default.</summary>
+    public static string Resolve(string? overridePath) =>
+        string.IsNullOrEmpty(overridePath) ? Default : System.IO.Path.GetFullPath(overridePath);
 
-    public static string Ensure()
-    {
-        var p = Path;
-        Directory.CreateDirectory(p);
-        return p;
-    }
+    /// <summary>The current world's data folder, or null when its host keeps nothing on disk.</summary>
+    public static string? Current => World.Current.Host.DataFolder;
 }

@@ -1,10 +1,11 @@
 namespace Plonk.Engine;
 
 /// <summary>
-/// One game scene and its frame loop. The same loop runs headless and in the window:
+/// One game: its scene, its frame loop, its systems (<see cref="FrameSystems"/>), its services and the host
+/// context it runs in. The same loop runs headless and in the window:
 /// input → fixed steps (FixedUpdate, physics, contacts) → Start of new components → Update → routines → tweens
-/// → LateUpdate → end of frame (destructions, prefs flush). Each thread has its own current world, so tools can
-/// run several games side by side.
+/// → LateUpdate → end of frame (destructions, prefs flush). Each thread has its own current world and a world
+/// shares nothing with another, so tools and tests run several games side by side.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -34,9 +35,20 @@ public sealed class World : IDisposable
     public bool RethrowExceptions { get; set; }
     public int ExceptionCount { get; private set; }
 
-    public World()
+    /// <summary>The game's own managers, tables and caches.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>Settings store, sound, text metrics, links and data folder of the host running this world.</summary>
+    public HostContext Host { get; }
+
+    /// <summary>Set when disposal begins: singletons are not made again while the scene is torn down.</summary>
+    public bool IsShuttingDown { get; private set; }
+
+    public World(HostContext? host = null)
     {
+        Host = host ?? new HostContext();
         Routines = new RoutineScheduler(this);
+        FrameSystems.Register(this);
     }
 
     /// <summary>The world of this thread; one is made on first use.</summary>
@@ -50,19 +62,36 @@ public sealed class World : IDisposable
         return this;
     }
 
+    /// <summary>Makes this world current on this thread until the scope ends, then restores the one before.</summary>
+    public CurrentScope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new CurrentScope(previous);
+    }
+
+    public readonly struct CurrentScope : IDisposable
+    {
+        readonly World? _previous;
+        internal CurrentScope(World? previous) => _previous = previous;
+        public void Dispose() => _current = _previous;
+    }
+
     public IReadOnlyList<Transform> RootTransforms => _roots;
     internal List<Transform> RootList => _roots;
 
     // ---- systems ----
 
-    public T GetSystem<T>() where T : EngineSystem, new()
+    /// <summary>A system of the frame; every world registers the same list at creation.</summary>
+    public T GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)
             if (s is T t) return t;
-        var created = new T();
-        AddSystem(created);
-        return created;
+        throw new InvalidOperationException($"{typeof(T).Name} is not one of this world's systems; add it with AddSystem.");
     }
+
+    /// <summary>The frame's systems in the order each phase walks them.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
 
     public T? FindSystem<T>() where T : EngineSystem
     {
@@ -73,6 +102,9 @@ public sealed class World : IDisposable
 
     public void AddSystem(EngineSystem system)
     {
+        foreach (var s in _systems)
+            if (s.GetType() == system.GetType())
+                throw new InvalidOperationException($"This world already runs a {s.GetType().Name}.");
         system.World = this;
         var i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
@@ -492,10 +524,21 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
-        ProcessDestroyQueue();
-        foreach (var s in _phaseSystems) Guard(s, SystemPhase.Shutdown);
-        if (_current == this) _current = null;
+        if (IsShuttingDown) return;
+        IsShuttingDown = true;
+        var previous = _current;
+        _current = this; // destroy steps read this world's singletons
+        try
+        {
+            foreach (var root in _roots.ToArray()) QueueDestroy(root.SceneObject);
+            ProcessDestroyQueue();
+            foreach (var s in _phaseSystems) Guard(s, SystemPhase.Shutdown);
+            Services.DisposeAll();
+        }
+        finally
+        {
+            _current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 }
 

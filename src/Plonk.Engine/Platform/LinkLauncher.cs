@@ -24,7 +24,15 @@ public sealed class SystemProcessStarter : IProcessStarter
 /// </summary>
 public sealed class LinkLauncher
 {
-    public static LinkLauncher Default { get; set; } = new(new SystemProcessStarter(), CurrentPlatform());
+    /// <summary>The system browser of this machine.</summary>
+    public static LinkLauncher System { get; } = new(new SystemProcessStarter(), CurrentPlatform());
+
+    /// <summary>The current world's launcher (the host's).</summary>
+    public static LinkLauncher Default
+    {
+        get => World.Current.Host.Links;
+        set => World.Current.Host.Links = value;
+    }
 
     public enum Platform { Linux, MacOS, Windows }
 

@@ -29,7 +29,12 @@ public static class TextMetrics
         }
     }
 
-    public static ITextMeasurer Measurer { get; set; } = new Approximate();
+    /// <summary>The current world's measurer: the host's fonts, or the fixed-advance stand-in.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => World.Current.Host.Text;
+        set => World.Current.Host.Text = value;
+    }
 
     public static Vector2 Measure(string text, string font, float size) => Measurer.Measure(text, font, size);
 }

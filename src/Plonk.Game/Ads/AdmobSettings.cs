@@ -4,8 +4,6 @@ namespace Plonk.Game;
 public sealed class AdmobSettings
 {
 #pragma warning disable IDE1006 // the game's own names
-    static AdmobSettings? _settings;
-
     public bool useCollapsibleBanner;
     public bool isShowDebug;
     public string testDeviceId = "";
@@ -16,7 +14,5 @@ public sealed class AdmobSettings
 #pragma warning restore IDE1006
 
     /// <summary>The asset, loaded on first use and kept for the run; null when the build lacks it.</summary>
-    public static AdmobSettings? Settings => _settings ??= SettingsAsset.Load<AdmobSettings>(nameof(AdmobSettings));
-
-    internal static void Forget() => _settings = null;
+    public static AdmobSettings? Settings => SettingsAsset.Cached<AdmobSettings>(nameof(AdmobSettings));
 }

@@ -4,8 +4,6 @@ namespace Plonk.Game;
 public sealed class MaxSettings
 {
 #pragma warning disable IDE1006 // the game's own names
-    static MaxSettings? _settings;
-
     public string version = "";
     public string maxSdkKey = "";
     public bool showMediationDebugger;
@@ -17,7 +15,5 @@ public sealed class MaxSettings
     public string iOSRewardedAdUnitID = "";
 #pragma warning restore IDE1006
 
-    public static MaxSettings? Settings => _settings ??= SettingsAsset.Load<MaxSettings>(nameof(MaxSettings));
-
-    internal static void Forget() => _settings = null;
+    public static MaxSettings? Settings => SettingsAsset.Cached<MaxSettings>(nameof(MaxSettings));
 }

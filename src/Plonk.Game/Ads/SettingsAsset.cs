@@ -6,6 +6,24 @@ namespace Plonk.Game;
 /// <summary>Typed settings assets by resource path ("AdmobSettings" → content/AdmobSettings.asset.json).</summary>
 internal static class SettingsAsset
 {
+    sealed class Cache<T> where T : class
+    {
+        public bool Loaded;
+        public T? Value;
+    }
+
+    /// <summary>The asset as loaded once for the current world (a missing or bad one is reported once).</summary>
+    public static T? Cached<T>(string resourcePath) where T : class
+    {
+        var cache = World.Current.Services.Get<Cache<T>>();
+        if (!cache.Loaded)
+        {
+            cache.Value = Load<T>(resourcePath);
+            cache.Loaded = true;
+        }
+        return cache.Value;
+    }
+
     /// <summary>
     /// The asset, or null when it is missing (Resources logs that) or malformed (logged here): a bad ads or
     /// links file switches those features off rather than stopping the game.

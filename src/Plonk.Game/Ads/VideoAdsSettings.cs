@@ -4,8 +4,6 @@ namespace Plonk.Game;
 public sealed class VideoAdsSettings
 {
 #pragma warning disable IDE1006 // the game's own names
-    static VideoAdsSettings? _settings;
-
     public string androidGameID = "";
     public string iOSGameID = "";
     public string androidInterstitialAdUnitID = "";
@@ -14,7 +12,5 @@ public sealed class VideoAdsSettings
     public string iOSRewardedAdUnitID = "";
 #pragma warning restore IDE1006
 
-    public static VideoAdsSettings? Settings => _settings ??= SettingsAsset.Load<VideoAdsSettings>(nameof(VideoAdsSettings));
-
-    internal static void Forget() => _settings = null;
+    public static VideoAdsSettings? Settings => SettingsAsset.Cached<VideoAdsSettings>(nameof(VideoAdsSettings));
 }

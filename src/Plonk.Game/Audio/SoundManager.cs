@@ -14,7 +14,11 @@ namespace Plonk.Game;
 public sealed class SoundManager : Component
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; players are bound by content
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => Singleton<SoundManager>.Current;
+        set => Singleton<SoundManager>.Current = value;
+    }
 
     public List<AudioClip> listMusicGamePlay = new();
     public List<AudioClip> listMusicMainMenu = new();
@@ -71,16 +75,7 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        if (instance == null)
-        {
-            instance = this;
-            SceneObject.SurvivesSceneLoads = true;
-        }
-        else
-        {
-            Destroy(SceneObject);
-            return;
-        }
+        if (!Singleton<SoundManager>.Register(this, SingletonPolicy.KeepFirstDestroyOthers, persistent: true)) return;
         soundEnable = SectionSettings.SoundEnable;
         musicEnable = SectionSettings.MusicEnable;
     }
@@ -93,7 +88,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<SoundManager>.Release(this);
     }
 
     /// <summary>Music on: a random clip of <paramref name="list"/>, cross-faded in if music already has a clip.</summary>

@@ -27,21 +27,6 @@ public static class LevelDrop
     public const int DragFrames = 8;
     public const float DefaultMaxSeconds = 15f;
 
-    static World? _services;
-
-    /// <summary>
-    /// The bridge lives in a world of its own that is never torn down, so that the short-lived worlds of the
-    /// drops do not destroy it (a destroyed bridge is gone for the rest of the process).
-    /// </summary>
-    public static void KeepServicesAlive()
-    {
-        if (_services != null) return;
-        var previous = World.HasCurrent ? World.Current : null;
-        _services = new World().MakeCurrent();
-        _ = Bridge.Instance;
-        previous?.MakeCurrent();
-    }
-
     /// <summary>World x of the left and right edges of the camera view on the standard screen.</summary>
     public static (float Left, float Right) VisibleRange()
     {
@@ -54,8 +39,6 @@ public static class LevelDrop
 
     public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds)
     {
-        KeepServicesAlive();
-        Prefs.UseInMemory();
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
         var stage = LevelStage.Build(host.World);
         host.Step();

@@ -11,7 +11,11 @@ public sealed class CameraViewportHandler : Component
 {
     public enum Constraint { Landscape = 0, Portrait = 1 }
 
-    public static CameraViewportHandler? Instance;
+    public static CameraViewportHandler? Instance
+    {
+        get => Singleton<CameraViewportHandler>.Current;
+        set => Singleton<CameraViewportHandler>.Current = value;
+    }
 
     public Color wireColor = Color.White;
     public float UnitsSize = 1f;
@@ -39,7 +43,9 @@ public sealed class CameraViewportHandler : Component
     public Vector3 TopCenter => _tc;
     public Vector3 TopRight => _tr;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Singleton<CameraViewportHandler>.Register(this, SingletonPolicy.KeepLast);
+
+    protected override void OnDestroy() => Singleton<CameraViewportHandler>.Release(this);
 
     protected override void Start()
     {

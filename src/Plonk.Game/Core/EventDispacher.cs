@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
+using Plonk.Engine;
 
 namespace Plonk.Game;
 
 /// <summary>
-/// Process-wide, string-keyed publish and subscribe. One bus per callback shape, and each argument-type
+/// The current world's string-keyed publish and subscribe. One bus per callback shape, and each argument-type
 /// combination of the generic buses has its own table, so a name on one never reaches listeners on another.
 /// Adding and removing are serialised per table; dispatch reads without the lock and runs the combination that
 /// was stored when it looked, so listeners changed during a dispatch take effect from the next one.
@@ -35,50 +36,49 @@ public static class EventDispacher
     internal static bool HasEntry<TCallback>(string eventType) where TCallback : Delegate =>
         Table<TCallback>.Contains(eventType);
 
-    /// <summary>Empties every table made so far, for tests that start from a clean bus.</summary>
-    internal static void ClearAll()
-    {
-        Action[] clearers;
-        lock (Clearers) clearers = [.. Clearers];
-        foreach (var clear in clearers) clear();
-    }
-
-    static readonly List<Action> Clearers = [];
-
+    // One table per callback shape in each world.
     static class Table<TCallback> where TCallback : Delegate
     {
-        static readonly Lock Gate = new();
-        // Lock-free reads stay safe while another thread adds; delegates are immutable, so a read is a snapshot.
-        static readonly ConcurrentDictionary<string, TCallback?> Map = new(StringComparer.Ordinal);
+        static Entries Current => World.Current.Services.Get<Entries>();
 
-        static Table()
-        {
-            lock (Clearers) Clearers.Add(() => { lock (Gate) Map.Clear(); });
-        }
+        public static void Add(string eventType, TCallback? handler) => Current.Add(eventType, handler);
 
-        public static void Add(string eventType, TCallback? handler)
+        public static void Remove(string eventType, TCallback? handler) => Current.Remove(eventType, handler);
+
+        public static TCallback? Find(string eventType) => Current.Find(eventType);
+
+        public static bool Contains(string eventType) => Current.Contains(eventType);
+
+        sealed class Entries
         {
-            lock (Gate)
+            readonly Lock _gate = new();
+            // Lock-free reads stay safe while another thread adds; delegates are immutable, so a read is a snapshot.
+            readonly ConcurrentDictionary<string, TCallback?> _map = new(StringComparer.Ordinal);
+
+            public void Add(string eventType, TCallback? handler)
             {
-                Map.TryGetValue(eventType, out var current);
-                Map[eventType] = (TCallback?)Delegate.Combine(current, handler);
+                lock (_gate)
+                {
+                    _map.TryGetValue(eventType, out var current);
+                    _map[eventType] = (TCallback?)Delegate.Combine(current, handler);
+                }
             }
-        }
 
-        public static void Remove(string eventType, TCallback? handler)
-        {
-            lock (Gate)
+            public void Remove(string eventType, TCallback? handler)
             {
-                if (!Map.TryGetValue(eventType, out var current)) return;
-                // Delegate.Remove drops the last equal entry (same target and method), as listeners expect.
-                var rest = (TCallback?)Delegate.Remove(current, handler);
-                if (rest == null) Map.TryRemove(eventType, out _);
-                else Map[eventType] = rest;
+                lock (_gate)
+                {
+                    if (!_map.TryGetValue(eventType, out var current)) return;
+                    // Delegate.Remove drops the last equal entry (same target and method), as listeners expect.
+                    var rest = (TCallback?)Delegate.Remove(current, handler);
+                    if (rest == null) _map.TryRemove(eventType, out _);
+                    else _map[eventType] = rest;
+                }
             }
+
+            public TCallback? Find(string eventType) => _map.TryGetValue(eventType, out var combined) ? combined : null;
+
+            public bool Contains(string eventType) => _map.ContainsKey(eventType);
         }
-
-        public static TCallback? Find(string eventType) => Map.TryGetValue(eventType, out var combined) ? combined : null;
-
-        public static bool Contains(string eventType) => Map.ContainsKey(eventType);
     }
 }

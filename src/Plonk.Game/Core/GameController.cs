@@ -12,7 +12,11 @@ namespace Plonk.Game;
 public sealed class GameController : Component
 {
 #pragma warning disable IDE1006 // the game's own names
-    public static GameController? instance;
+    public static GameController? instance
+    {
+        get => Singleton<GameController>.Current;
+        set => Singleton<GameController>.Current = value;
+    }
 
     public LevelContent? currentLevel;
     public SceneObject? currentLevelPrefab;
@@ -51,13 +55,13 @@ public sealed class GameController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton<GameController>.Register(this, SingletonPolicy.KeepLast);
         InitLevel();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<GameController>.Release(this);
     }
 
     protected override void Start()

@@ -9,17 +9,21 @@ namespace Plonk.Game;
 public sealed class ListLevel : Component
 {
 #pragma warning disable IDE1006 // the game's own names
-    public static ListLevel? instance;
+    public static ListLevel? instance
+    {
+        get => Singleton<ListLevel>.Current;
+        set => Singleton<ListLevel>.Current = value;
+    }
 #pragma warning restore IDE1006
 
     public SceneObject? container;
     public bool showing;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton<ListLevel>.Register(this, SingletonPolicy.KeepLast);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton<ListLevel>.Release(this);
     }
 
     public void OnOpen(bool scrollToFirst, bool firstOpen)

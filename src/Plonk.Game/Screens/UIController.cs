@@ -13,7 +13,11 @@ public sealed partial class UIController : Component
     public enum State { None = 0, Play = 1 }
 
 #pragma warning disable IDE1006 // the game's own names
-    public static UIController? instance;
+    public static UIController? instance
+    {
+        get => Singleton<UIController>.Current;
+        set => Singleton<UIController>.Current = value;
+    }
 #pragma warning restore IDE1006
 
     /// <summary>Seconds for each half of the cover fade.</summary>
@@ -37,13 +41,13 @@ public sealed partial class UIController : Component
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        Singleton<UIController>.Register(this, SingletonPolicy.KeepFirst);
         Time.TargetFrameRate = 60;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton<UIController>.Release(this);
     }
 
     protected override void Start()

@@ -11,10 +11,6 @@ namespace Plonk.Game;
 public sealed class Bridge : Component
 {
 #pragma warning disable IDE1006 // the game's own names
-    static Bridge? instance;
-    static readonly object lockObject = new();
-    static bool applicationIsQuitting;
-
     /// <summary>Work for the next frame; drained completely every frame.</summary>
     public readonly MainThreadQueue ExecuteOnMainThread = new();
     /// <summary>Analytics events waiting for the services; drained only while they are ready.</summary>
@@ -36,48 +32,15 @@ public sealed class Bridge : Component
         set => _links = value;
     }
 
-    public static Bridge? Instance
-    {
-        get
-        {
-            if (applicationIsQuitting)
-            {
-                Log.Error("[Singleton] Instance '" + nameof(Bridge) +
-                          "' already destroyed on application quit. Won't create again - returning null.");
-                return null;
-            }
-            if (instance == null)
-            {
-                lock (lockObject)
-                {
-                    if (instance == null)
-                    {
-                        instance = World.Current.FindFirst<Bridge>() ?? new SceneObject(nameof(Bridge)).AddComponent<Bridge>();
-                        instance.SceneObject.SurvivesSceneLoads = true;
-                    }
-                }
-            }
-            return instance;
-        }
-    }
+    public static Bridge? Instance => Singleton<Bridge>.FindOrCreate(LogLevel.Error, nameof(Bridge));
 
-    protected override void Awake()
-    {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.SurvivesSceneLoads = true;
-    }
+    protected override void Awake() => Singleton<Bridge>.Register(this, SingletonPolicy.KeepFirstDestroyOthers, persistent: true);
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(instance, this)) return;
-        applicationIsQuitting = true;
-        instance = null;
-        if (_analytics is AnalyticsService service) service.Flush(); // the app is ending: get events on disk
+        if (!Singleton<Bridge>.Is(this)) return;
+        Singleton<Bridge>.Release(this, quitting: true);
+        if (Analytics is AnalyticsService service) service.Flush(); // the app is ending: get events on disk
     }
 
     protected override void Update()
@@ -191,12 +154,4 @@ public sealed class Bridge : Component
         Links.Open(url);
     }
 
-    internal static void ResetStatics()
-    {
-        lock (lockObject)
-        {
-            instance = null;
-            applicationIsQuitting = false;
-        }
-    }
 }

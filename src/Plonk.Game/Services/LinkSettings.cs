@@ -4,8 +4,6 @@ namespace Plonk.Game;
 public sealed class LinkSettings
 {
 #pragma warning disable IDE1006 // content field names
-    static LinkSettings? _settings;
-
     public string storePageUrl = "";
     public string privacyPolicyUrl = "";
     public string termsOfServiceUrl = "";
@@ -13,7 +11,5 @@ public sealed class LinkSettings
 
     public const string ResourcePath = "Links";
 
-    public static LinkSettings? Settings => _settings ??= SettingsAsset.Load<LinkSettings>(ResourcePath);
-
-    internal static void Forget() => _settings = null;
+    public static LinkSettings? Settings => SettingsAsset.Cached<LinkSettings>(ResourcePath);
 }

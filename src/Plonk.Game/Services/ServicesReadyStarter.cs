@@ -10,12 +10,15 @@ namespace Plonk.Game;
 /// </summary>
 public sealed class ServicesReadyStarter : Component
 {
-#pragma warning disable IDE1006 // the game's own names
-    static volatile bool isServicesInitialized;
-#pragma warning restore IDE1006
+    sealed class Readiness
+    {
+        public volatile bool Ready;
+    }
 
-    /// <summary>What the bridge reads as its analytics readiness.</summary>
-    public static bool IsServicesInitialized => isServicesInitialized;
+    static Readiness State => World.Current.Services.Get<Readiness>();
+
+    /// <summary>What the bridge reads as its analytics readiness, for the current world.</summary>
+    public static bool IsServicesInitialized => State.Ready;
 
     IAnalyticsService? _analytics;
 
@@ -29,11 +32,9 @@ public sealed class ServicesReadyStarter : Component
     protected override void Start()
     {
         Analytics.SetAnalyticsCollectionEnabled(true);
-        isServicesInitialized = true;
+        State.Ready = true;
         Log.Info("Services initialized.");
     }
 
-    protected override void OnDestroy() => isServicesInitialized = false;
-
-    internal static void ResetStatics() => isServicesInitialized = false;
+    protected override void OnDestroy() => State.Ready = false;
 }

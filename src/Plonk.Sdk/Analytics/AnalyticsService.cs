@@ -13,15 +13,28 @@ public sealed class AnalyticsService : IAnalyticsService, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    static readonly Lazy<AnalyticsService> SharedInstance = new(() =>
-    {
-        var service = new AnalyticsService(Path.Combine(DataFolder.Path, FileName));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => service.Dispose();
-        return service;
-    });
+    /// <summary>
+    /// The current world's service: writing into its data folder, or keeping nothing when the host has none
+    /// (tools and tests). Made on first use, flushed and closed with the world.
+    /// </summary>
+    public static IAnalyticsService Shared => World.Current.Services.Get<WorldAnalytics>().Service;
 
-    /// <summary>The app's service, writing into the data folder; flushed when the process exits.</summary>
-    public static AnalyticsService Shared => SharedInstance.Value;
+    sealed class WorldAnalytics : IDisposable
+    {
+        IAnalyticsService? _service;
+
+        public IAnalyticsService Service => _service ??= DataFolder.Current is { } folder
+            ? new AnalyticsService(Path.Combine(folder, FileName))
+            : new DiscardingAnalytics();
+
+        public void Dispose() => (_service as IDisposable)?.Dispose();
+    }
+
+    sealed class DiscardingAnalytics : IAnalyticsService
+    {
+        public void SetAnalyticsCollectionEnabled(bool enabled) { }
+        public void LogEvent(string name, params AnalyticsParameter[] parameters) => ArgumentException.ThrowIfNullOrEmpty(name);
+    }
 
     readonly JsonLinesWriter _writer;
     readonly Func<DateTimeOffset> _now;

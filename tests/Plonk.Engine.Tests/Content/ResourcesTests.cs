@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine.Content;
+using Plonk.Testing;
 
 namespace Plonk.Engine.Tests.Content;
 
@@ -117,7 +118,7 @@ public class ResourcesTests
         Resources.RegisterLoader(".png", path => new Clip(path));
         Assert.EndsWith("dot.png", Resources.Load<Clip>("Pictures/dot")!.File);
 
-        // A type of its own: registering makes it an asset type for every test in the process.
+        using var world = new TestWorld();
         Resources.RegisterSource(path => path.StartsWith("Made/", StringComparison.Ordinal) ? new MadeThing(path.Length) : null);
         Assert.Equal(6, Resources.Load<MadeThing>("Made/x")!.Weight);
     }

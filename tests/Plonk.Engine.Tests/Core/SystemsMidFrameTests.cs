@@ -11,11 +11,17 @@ public class SystemsMidFrameTests
         protected internal override void EndFrame() => Ended++;
     }
 
-    // Asks for a new system while the tweens run, as a level loaded from a tween's callback does.
+    // Adds a new system while the tweens run, as a tool's callback may.
     sealed class Asker : EngineSystem
     {
         public Late? Created;
-        protected internal override void Animate(float dt) => Created ??= World.GetSystem<Late>();
+
+        protected internal override void Animate(float dt)
+        {
+            if (Created != null) return;
+            Created = new Late();
+            World.AddSystem(Created);
+        }
     }
 
     [Fact]
@@ -30,5 +36,18 @@ public class SystemsMidFrameTests
         w.Step();
         Assert.Equal(1, late.Animated);
         Assert.Same(late, w.World.GetSystem<Late>());
+    }
+
+    [Fact]
+    public void Every_world_runs_the_same_frame_and_refuses_a_second_copy_of_a_system()
+    {
+        using var a = new TestWorld();
+        using var b = new World();
+        var names = a.World.Systems.Select(s => s.GetType().Name).ToArray();
+        Assert.Equal(names, b.Systems.Select(s => s.GetType().Name));
+        Assert.Contains("PrefsFlushSystem", names);
+        Assert.Equal("InputSystem", names[0]);
+        Assert.Throws<InvalidOperationException>(() => a.World.AddSystem(new InputSystem()));
+        Assert.Throws<InvalidOperationException>(() => a.World.GetSystem<Late>());
     }
 }

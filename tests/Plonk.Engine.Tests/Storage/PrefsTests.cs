@@ -1,13 +1,13 @@
 using Plonk.Engine.Storage;
+using Plonk.Testing;
 
 namespace Plonk.Engine.Tests.Storage;
 
-[Collection("Statics")]
 public sealed class PrefsTests : IDisposable
 {
-    public PrefsTests() => Prefs.UseInMemory();
+    readonly TestWorld _world = new();
 
-    public void Dispose() => Prefs.UseInMemory();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void WithoutAStoreOpenedPrefsWorksInMemoryAndUseInMemoryStartsOver()
@@ -55,9 +55,8 @@ public sealed class PrefsTests : IDisposable
     {
         using var dir = new TempFolder();
         using var store = SettingsStore.Open(dir.Path);
-        Prefs.Use(store);
-        using var world = new World();
-        world.GetSystem<PrefsFlushSystem>();
+        using var world = new World(new HostContext { Settings = store }).MakeCurrent();
+        Assert.Same(store, Prefs.Current);
 
         world.Step(1f / 60f);
         Assert.Equal(0, store.QueuedGeneration);

@@ -4,7 +4,6 @@ using Plonk.Engine;
 namespace Plonk.Game.Tests.Ads;
 
 /// <summary>The ad gallery played headless: real pointer events, the real card presenter, the draw list.</summary>
-[Collection("Statics")]
 public sealed class AdCardTests : IDisposable
 {
     readonly AdsRig _rig = new(buildFacade: false);

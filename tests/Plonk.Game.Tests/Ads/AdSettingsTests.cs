@@ -1,24 +1,7 @@
 namespace Plonk.Game.Tests.Ads;
 
-[Collection("Statics")]
-public sealed class AdSettingsTests : IDisposable
+public sealed class AdSettingsTests
 {
-    public AdSettingsTests() => Forget();
-
-    public void Dispose()
-    {
-        Forget();
-        AdsRig.ResetStatics();
-    }
-
-    static void Forget()
-    {
-        AdmobSettings.Forget();
-        MaxSettings.Forget();
-        VideoAdsSettings.Forget();
-        LinkSettings.Forget();
-    }
-
     [Fact]
     public void The_facade_copies_the_android_fields_of_the_three_content_assets()
     {

@@ -24,7 +24,6 @@ sealed class AdsRig : IDisposable
 
     public AdsRig(Action<VideoAdsSandboxSettings>? sandbox = null, bool buildFacade = true)
     {
-        ResetStatics();
         Log = Plonk.Engine.Log.Capture();
         W = new TestWorld();
         var settings = new VideoAdsSandboxSettings
@@ -40,12 +39,6 @@ sealed class AdsRig : IDisposable
         Ads.VideoAds = Client;
     }
 
-    public static void ResetStatics()
-    {
-        SingletonServices<AdsManager>.ResetStatics();
-        Bridge.ResetStatics();
-        ServicesReadyStarter.ResetStatics();
-    }
 
     public float Clock => (float)W.World.Clock.SinceStart;
 
@@ -84,7 +77,6 @@ sealed class AdsRig : IDisposable
     {
         W.Dispose();
         Log.Dispose();
-        ResetStatics();
     }
 }
 

@@ -1,6 +1,5 @@
 namespace Plonk.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class MainThreadHandOverTests : IDisposable
 {
     readonly AdsRig _rig = new();

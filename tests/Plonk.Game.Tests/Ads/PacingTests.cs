@@ -2,7 +2,6 @@ using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class PacingTests : IDisposable
 {
     readonly AdsRig _rig = new();

@@ -5,7 +5,6 @@ namespace Plonk.Game.Tests.Audio;
 /// tweens (down over 2 s; up over 1 s from 4 s, from the volume the music has then) and two routines (down over 1 s; up over 1 s from 3 s) then all
 /// write the music volume, and the tweens write last in a frame.
 /// </summary>
-[Collection("Statics")]
 public sealed class SoundManagerDuckingTests
 {
     const int Fps = 60;

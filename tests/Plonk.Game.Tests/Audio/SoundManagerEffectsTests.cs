@@ -3,7 +3,6 @@ using Plonk.Engine.Audio;
 
 namespace Plonk.Game.Tests.Audio;
 
-[Collection("Statics")]
 public sealed class SoundManagerEffectsTests
 {
     [Fact]

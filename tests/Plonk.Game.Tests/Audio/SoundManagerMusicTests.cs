@@ -1,6 +1,5 @@
 namespace Plonk.Game.Tests.Audio;
 
-[Collection("Statics")]
 public sealed class SoundManagerMusicTests
 {
     const float Frame = 1f / 60f;

@@ -1,11 +1,11 @@
+using Plonk.Testing;
 namespace Plonk.Game.Tests.Core;
 
-[Collection("Statics")]
 public sealed class EventDispacherTests : IDisposable
 {
-    public EventDispacherTests() => EventDispacher.ClearAll();
+    readonly TestWorld _world = new();
 
-    public void Dispose() => EventDispacher.ClearAll();
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A listener whose method identity is what the bus compares.</summary>
     sealed class Listener(List<string> calls, string name)
@@ -155,6 +155,7 @@ public sealed class EventDispacherTests : IDisposable
         var listeners = Enumerable.Range(0, 2000).Select(_ => new Callback(() => Interlocked.Increment(ref count))).ToArray();
         Parallel.ForEach(listeners, l =>
         {
+            using var inWorld = _world.World.Enter();
             EventDispacher.AddListener("busy", l);
             EventDispacher.Dispatch("busy"); // reads without the lock while others add
         });
@@ -162,7 +163,11 @@ public sealed class EventDispacherTests : IDisposable
         EventDispacher.Dispatch("busy");
         Assert.Equal(2000, count);
 
-        Parallel.ForEach(listeners, l => EventDispacher.RemoveListener("busy", l));
+        Parallel.ForEach(listeners, l =>
+        {
+            using var inWorld = _world.World.Enter();
+            EventDispacher.RemoveListener("busy", l);
+        });
         Assert.False(EventDispacher.HasEntry<Callback>("busy"));
     }
 }

@@ -3,7 +3,6 @@ using Plonk.Engine.UI;
 
 namespace Plonk.Game.Tests.Core;
 
-[Collection("Statics")]
 public class GameControllerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Plonk.Engine.Audio;
 
 namespace Plonk.Game.Tests.Core;
 
-[Collection("Statics")]
 public class LevelContentTests
 {
     static float ItemX(LevelRig rig) => rig.Item.Transform.Position.X;

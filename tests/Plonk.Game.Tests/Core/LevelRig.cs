@@ -27,8 +27,6 @@ public sealed class LevelRig : IDisposable
     public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<LevelStage>? setup = null)
     {
         Prefs.UseInMemory();
-        Bridge.ResetStatics();
-        EventDispacher.ClearAll();
         _root = Resources.UseRoot(contentRoot ?? FixtureRoot);
         _world = new TestWorld();
         Host = new HeadlessHost(width, height, _world.World);
@@ -104,7 +102,5 @@ public sealed class LevelRig : IDisposable
         Host.Dispose();
         _world.Dispose();
         _root.Dispose();
-        Bridge.ResetStatics();
-        EventDispacher.ClearAll();
     }
 }

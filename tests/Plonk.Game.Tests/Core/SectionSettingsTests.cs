@@ -1,13 +1,13 @@
 using Plonk.Engine;
+using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;
 
-[Collection("Statics")]
 public sealed class SectionSettingsTests : IDisposable
 {
-    public SectionSettingsTests() => Prefs.UseInMemory();
+    readonly TestWorld _world = new();
 
-    public void Dispose() => Prefs.UseInMemory();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void AFreshStoreReadsAsAFirstRun()

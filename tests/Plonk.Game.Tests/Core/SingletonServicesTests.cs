@@ -9,7 +9,6 @@ public sealed class TestManager : SingletonServices<TestManager>
     protected override void OnSingletonAwake() => created++;
 }
 
-[Collection("Statics")]
 public sealed class SingletonServicesTests : IDisposable
 {
     readonly TestWorld _w;
@@ -17,7 +16,6 @@ public sealed class SingletonServicesTests : IDisposable
 
     public SingletonServicesTests()
     {
-        SingletonServices<TestManager>.ResetStatics();
         _log = Log.Capture();
         _w = new TestWorld();
     }
@@ -26,7 +24,6 @@ public sealed class SingletonServicesTests : IDisposable
     {
         _w.Dispose();
         _log.Dispose();
-        SingletonServices<TestManager>.ResetStatics();
     }
 
     [Fact]

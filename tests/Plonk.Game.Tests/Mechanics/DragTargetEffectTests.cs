@@ -3,7 +3,6 @@ using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;
 
-[Collection("Statics")]
 public class DragTargetEffectTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;
 
-[Collection("Statics")]
 public class SensorTests
 {
     // A weightless body, moved in and out of places by hand (static places only meet moving bodies).

@@ -5,7 +5,6 @@ using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class BaseButtonTests : IDisposable
 {
     readonly TestWorld _t = new();

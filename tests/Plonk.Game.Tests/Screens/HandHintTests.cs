@@ -3,7 +3,6 @@ using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public class HandHintTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class InterstitialRuleTests
 {
     // After a win the number already names the following level, so winning level 3 counts as level 4.

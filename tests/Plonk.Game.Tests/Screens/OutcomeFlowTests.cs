@@ -1,7 +1,6 @@
 namespace Plonk.Game.Tests.Screens;
 
 /// <summary>Outcomes through the game controller, so the popups open on its own timeline in the game scene.</summary>
-[Collection("Statics")]
 public sealed class OutcomeFlowTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class PopupPathTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Plonk.Engine;
 
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class ScreenControllerTests
 {
     [Fact]

@@ -14,17 +14,12 @@ sealed class ScreensRig : IDisposable
 {
     public readonly AdsRig Ads;
 
-    static readonly object SourceGate = new();
-    static bool _sourceAdded;
-
     public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920)
     {
-        Prefs.UseInMemory();
-        ResetScreens();
+        Ads = new AdsRig();
         AddBareLevels();
         SectionSettings.LastLevel = lastLevel;
         SectionSettings.FirstOpen = firstOpen;
-        Ads = new AdsRig();
         World.ScreenWidth = width;
         World.ScreenHeight = height;
         GameScene.Build(World);
@@ -33,19 +28,8 @@ sealed class ScreensRig : IDisposable
     /// <summary>Levels without a template file load as an empty level root, so any level number can be played.</summary>
     static void AddBareLevels()
     {
-        lock (SourceGate)
-        {
-            if (_sourceAdded) return;
-            _sourceAdded = true;
-            var bare = PrefabTemplate.Parse("""{ "name": "Bare", "components": [{ "type": "LevelContent" }] }""", "bare-level.prefab.json");
-            Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith("Level/lv", StringComparison.Ordinal) ? bare : null);
-        }
-    }
-
-    static void ResetScreens()
-    {
-        UIController.instance = null;
-        GameController.instance = null;
+        var bare = PrefabTemplate.Parse("""{ "name": "Bare", "components": [{ "type": "LevelContent" }] }""", "bare-level.prefab.json");
+        Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith("Level/lv", StringComparison.Ordinal) ? bare : null);
     }
 
     public World World => Ads.W.World;
@@ -122,7 +106,5 @@ sealed class ScreensRig : IDisposable
     public void Dispose()
     {
         Ads.Dispose();
-        ResetScreens();
-        Prefs.UseInMemory();
     }
 }

@@ -3,7 +3,6 @@ using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class UiGalleryTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Plonk.Game.Tests.Ads;
 
 namespace Plonk.Game.Tests.Services;
 
-[Collection("Statics")]
 public sealed class BridgeTests : IDisposable
 {
     readonly AdsRig _rig = new();
