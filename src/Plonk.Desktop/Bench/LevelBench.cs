@@ -49,7 +49,7 @@ public static class LevelBench
     {
         Prefs.UseInMemory();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
-        var stage = LevelStage.Build(host.World);
+        var stage = GameStage.Build(host.World);
         host.Step();
         var samples = new double[loads];
         for (var i = -3; i < loads; i++) // the first loads warm the caches
@@ -81,7 +81,7 @@ public static class LevelBench
     {
         Prefs.UseInMemory();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
-        var stage = LevelStage.Build(host.World);
+        var stage = GameStage.Build(host.World);
         host.Step();
         stage.Controller.LoadLevel(number, false);
         var root = stage.Controller.currentLevel;

@@ -23,8 +23,7 @@ internal sealed class PrefabCompiler : IReferenceScope
 
     public static object LoadFile(string fullPath)
     {
-        var root = Resources.Root!;
-        var display = System.IO.Path.GetRelativePath(root, fullPath).Replace('\\', '/');
+        var display = Resources.RelativePath(fullPath);
         return Compile(File.ReadAllBytes(fullPath), display);
     }
 

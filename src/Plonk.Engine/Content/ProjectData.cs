@@ -23,7 +23,7 @@ public static class ProjectData
     /// </summary>
     public static void EnsureApplied()
     {
-        var root = Resources.Root;
+        var root = RootWithLayers();
         if (root == null) return;
         lock (Gate)
         {
@@ -92,12 +92,21 @@ public static class ProjectData
     /// <summary>A top-level section of layers.json (for example "physicsMatrix"), or null when absent.</summary>
     public static JsonElement? Section(string key, string? contentRoot = null)
     {
-        var root = contentRoot ?? Resources.Root;
+        var root = contentRoot ?? RootWithLayers();
         if (root == null) return null;
         var path = Path.Combine(root, LayersFile);
         if (!File.Exists(path)) return null;
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         return doc.RootElement.TryGetProperty(key, out var v) ? v.Clone() : null;
+    }
+
+    // The first content folder in use that has layers.json (fixture folders over the game's usually have none).
+    static string? RootWithLayers()
+    {
+        var roots = Resources.Roots;
+        foreach (var root in roots)
+            if (File.Exists(Path.Combine(root, LayersFile))) return root;
+        return roots.Count > 0 ? roots[0] : null;
     }
 
     /// <summary>The project's name and version from project.json.</summary>

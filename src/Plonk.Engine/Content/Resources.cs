@@ -29,7 +29,8 @@ public static class Resources
 
     static List<(Type Type, Func<string, object?> Source)> Sources => World.Current.Services.Get<SourceList>().Items;
     static readonly Dictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
-    static readonly AsyncLocal<string?> ScopedRoot = new();
+    // Folders searched in order, first file wins (fixture content over the game's).
+    static readonly AsyncLocal<string[]?> ScopedRoots = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
     static string? _root;
     static bool _rootResolved;
@@ -49,7 +50,7 @@ public static class Resources
     {
         get
         {
-            if (ScopedRoot.Value is { } scoped) return scoped;
+            if (ScopedRoots.Value is { } scoped) return scoped[0];
             lock (Gate)
             {
                 if (!_rootResolved)
@@ -72,16 +73,39 @@ public static class Resources
     }
 
     /// <summary>Uses another content folder on this async flow until disposed (tests with fixture content).</summary>
-    public static IDisposable UseRoot(string folder)
+    public static IDisposable UseRoot(string folder) => UseRoots(folder);
+
+    /// <summary>
+    /// Uses several content folders on this async flow until disposed: a path is looked up in each in turn, so
+    /// the first folder's files stand in for the later ones' (fixture levels inside the game's own content).
+    /// </summary>
+    public static IDisposable UseRoots(params string[] folders)
     {
-        var previous = ScopedRoot.Value;
-        ScopedRoot.Value = Path.GetFullPath(folder);
+        if (folders.Length == 0) throw new ArgumentException("at least one folder", nameof(folders));
+        var previous = ScopedRoots.Value;
+        ScopedRoots.Value = folders.Select(Path.GetFullPath).ToArray();
         return new RootScope(previous);
     }
 
-    sealed class RootScope(string? previous) : IDisposable
+    sealed class RootScope(string[]? previous) : IDisposable
     {
-        public void Dispose() => ScopedRoot.Value = previous;
+        public void Dispose() => ScopedRoots.Value = previous;
+    }
+
+    /// <summary>Every folder searched, in order; empty when no content folder was found.</summary>
+    public static IReadOnlyList<string> Roots => ScopedRoots.Value ?? (Root is { } r ? [r] : []);
+
+    static string? RootsKey => ScopedRoots.Value is { Length: > 1 } many ? string.Join('|', many) : Root;
+
+    /// <summary>The resource-style path of a content file ("Level/lv1.prefab.json"), relative to the folder holding it.</summary>
+    public static string RelativePath(string fullPath)
+    {
+        foreach (var root in Roots)
+        {
+            var rel = Path.GetRelativePath(root, fullPath);
+            if (!rel.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(rel)) return rel.Replace('\\', '/');
+        }
+        return Path.GetFileName(fullPath);
     }
 
     /// <summary>Adds a loader of <typeparamref name="T"/> for files ending in <paramref name="extension"/> (".wav").</summary>
@@ -137,14 +161,15 @@ public static class Resources
     /// <summary>The full path of the file that backs <paramref name="path"/> for <paramref name="type"/>, or null.</summary>
     public static string? FindFile(Type type, string path, out string searched)
     {
-        var root = Root;
-        searched = root == null ? "no content folder found" : root;
-        if (root == null || !TryNormalise(path, out var clean)) return null;
-        foreach (var ext in ExtensionsFor(type))
-        {
-            var full = Path.Combine(root, clean + ext);
-            if (File.Exists(full)) return full;
-        }
+        var roots = Roots;
+        searched = roots.Count == 0 ? "no content folder found" : string.Join(", ", roots);
+        if (roots.Count == 0 || !TryNormalise(path, out var clean)) return null;
+        foreach (var root in roots)
+            foreach (var ext in ExtensionsFor(type))
+            {
+                var full = Path.Combine(root, clean + ext);
+                if (File.Exists(full)) return full;
+            }
         return null;
     }
 
@@ -182,7 +207,7 @@ public static class Resources
             problem = "not a valid resource path";
             return null;
         }
-        var root = Root;
+        var root = RootsKey;
         lock (Gate)
         {
             var key = (root, clean, type);
@@ -207,11 +232,11 @@ public static class Resources
 
     static object? LoadUncached(Type type, string clean, out string problem, out bool generated)
     {
-        var root = Root;
+        var roots = Roots;
         problem = "";
         generated = false;
         var extensions = ExtensionsFor(type).ToList();
-        if (root != null)
+        foreach (var root in roots)
         {
             foreach (var ext in extensions)
             {
@@ -236,9 +261,9 @@ public static class Resources
             generated = true;
             return made;
         }
-        problem = root == null
+        problem = roots.Count == 0
             ? $"no content folder: set {ContentRoot.EnvironmentVariable} or put content/ next to the game"
-            : $"looked for {string.Join(" or ", extensions.Select(e => clean + e))} in {root}";
+            : $"looked for {string.Join(" or ", extensions.Select(e => clean + e))} in {string.Join(", ", roots)}";
         return null;
     }
 
@@ -303,9 +328,7 @@ public static class Resources
     // A sprite shares the texture loaded for the same file.
     static TextureData LoadTextureCached(string fullPath)
     {
-        var root = Root!;
-        var rel = Path.GetRelativePath(root, fullPath).Replace('\\', '/');
-        var resource = rel[..^".png".Length];
+        var resource = RelativePath(fullPath)[..^".png".Length];
         return Load<TextureData>(resource) ?? LoadTexture(fullPath);
     }
 }

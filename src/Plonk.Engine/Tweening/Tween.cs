@@ -18,7 +18,7 @@ public enum LoopType
 public abstract partial class Tween
 {
     /// <summary>The ease of tweens that set none.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase => Ease.OutQuad;
 
     // Finishing within this much of the end counts as the end, so 60 frames of 1/60 s make one second.
     const double EndTolerance = 1e-5;

@@ -48,7 +48,17 @@ public sealed class SoundManager : Component
     Routine? coFadeBackgroundSound;
 
     /// <summary>Random picks from the clip lists; tests seed it.</summary>
-    public static Random random = new();
+    sealed class Picker
+    {
+        public Random Random = new();
+    }
+
+    /// <summary>The current world's generator for random clip picks; tests seed it.</summary>
+    public static Random random
+    {
+        get => World.Current.Services.Get<Picker>().Random;
+        set => World.Current.Services.Get<Picker>().Random = value;
+    }
 #pragma warning restore IDE1006, CS0649, IDE0044
 
     const float FadeDuration = 2f;

@@ -31,7 +31,7 @@ public static class LevelDrop
     public static (float Left, float Right) VisibleRange()
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = LevelStage.Build(host.World);
+        var stage = GameStage.Build(host.World);
         host.Step();
         var fitter = CameraViewportHandler.Instance;
         return fitter != null ? (fitter.BottomLeft.X, fitter.BottomRight.X) : (-stage.Camera.HalfWidth, stage.Camera.HalfWidth);
@@ -40,10 +40,10 @@ public static class LevelDrop
     public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = LevelStage.Build(host.World);
+        var stage = GameStage.Build(host.World);
         host.Step();
-        stage.Controller.LoadLevel(level, false);
-        var root = stage.Controller.currentLevel;
+        stage.ClearLevel();
+        var root = stage.Play(level);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0);
         host.Step(PressFrame);
         var item = root.GetComponentInChildren<TargetEffect>();

@@ -20,24 +20,26 @@ public sealed class LevelRig : IDisposable
     readonly IDisposable _root;
 
     public HeadlessHost Host { get; }
-    public LevelStage Stage { get; }
+    public GameStage Stage { get; }
     public GameController Controller => Stage.Controller;
     public InputSystem Input => Host.World.GetSystem<InputSystem>();
 
-    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<LevelStage>? setup = null)
+    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<GameStage>? setup = null)
     {
-        Prefs.UseInMemory();
-        _root = Resources.UseRoot(contentRoot ?? FixtureRoot);
+        // Fixture levels stand in for the game's own; everything else is the game's content.
+        _root = contentRoot != null ? Resources.UseRoot(contentRoot) : Resources.UseRoots(FixtureRoot, GameContent);
         _world = new TestWorld();
         Host = new HeadlessHost(width, height, _world.World);
-        Stage = LevelStage.Build(_world.World);
+        Stage = GameStage.Build(_world.World);
         setup?.Invoke(Stage);
         Host.Step();
+        Stage.ClearLevel();
     }
 
     public LevelContent Load(int level, bool isPlayAdsLevel = false)
     {
-        Controller.LoadLevel(level, isPlayAdsLevel);
+        if (isPlayAdsLevel) Controller.LoadLevel(level, true);
+        else Stage.Play(level);
         return Controller.currentLevel ?? throw new InvalidOperationException($"level {level} has no level root");
     }
 

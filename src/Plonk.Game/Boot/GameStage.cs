@@ -1,0 +1,65 @@
+using Plonk.Engine;
+
+namespace Plonk.Game.Boot;
+
+/// <summary>
+/// The game scene players get, built from content into a world, with its parts at hand for tools and tests:
+/// the camera, the game controller, the screens and the win effect. <see cref="Play"/> starts a level the way
+/// the home screen's play button does.
+/// </summary>
+public sealed class GameStage
+{
+    public required SceneObject Root { get; init; }
+    public required Camera Camera { get; init; }
+    public required GameController Controller { get; init; }
+    public required UIController Screens { get; init; }
+    public required GamePlay Hud { get; init; }
+    public required WinPopup WinPopup { get; init; }
+    public required LosePopup LosePopup { get; init; }
+    public required ShopUnlockPopup OfferPopup { get; init; }
+    public required SceneObject HintButtons { get; init; }
+    public required EffectComplete Effect { get; init; }
+
+    /// <summary>Builds the game scene in <paramref name="world"/>; its first frame has not run yet.</summary>
+    public static GameStage Build(World world)
+    {
+        var root = GameScene.Build(world);
+        static T Need<T>(T? part, string what) where T : class =>
+            part ?? throw new InvalidOperationException($"The game scene \"{GameScene.Path}\" has no {what}.");
+        var screens = Need(UIController.instance, "screen controller");
+        var controller = Need(GameController.instance, "game controller");
+        return new GameStage
+        {
+            Root = root,
+            Camera = Need(root.GetComponentInChildren<Camera>(), "camera"),
+            Controller = controller,
+            Screens = screens,
+            Hud = Need(screens.gamePlay, "HUD"),
+            WinPopup = Need(screens.winPopup, "win popup"),
+            LosePopup = Need(screens.losePopup, "lose popup"),
+            OfferPopup = Need(screens.shopUnlockPopup, "offer popup"),
+            HintButtons = Need(screens.hintObj, "hint buttons"),
+            Effect = Need(controller.effectComplete, "win effect"),
+        };
+    }
+
+    /// <summary>
+    /// Drops the level the first run started by itself, at once, so a level a tool or test chooses next never
+    /// meets it in the physics step.
+    /// </summary>
+    public void ClearLevel()
+    {
+        if (Controller.currentLevelPrefab == null) return;
+        Controller.DestroyLevel();
+        Root.World.ProcessDestroyQueue();
+    }
+
+    /// <summary>Leaves whatever screen is up and plays <paramref name="level"/>, as choosing it and pressing play does.</summary>
+    public LevelContent? Play(int level)
+    {
+        Screens.home?.OnClose();
+        Hud.OnOpen();
+        Controller.LoadLevel(level, false);
+        return Controller.currentLevel;
+    }
+}
