@@ -6,20 +6,20 @@ public abstract partial class Tween
 {
     /// <summary>World position of <paramref name="transform"/> to <paramref name="to"/>.</summary>
     public static Vector3Tween Move(Transform transform, Vector3 to, float duration) =>
-        Start(new Vector3Tween(transform, VectorChannel.Position, to, duration), transform);
+        Start(new Vector3Tween(transform, static t => t.Position, static (t, v) => t.Position = v, to, duration), transform);
 
     public static Vector3Tween LocalMove(Transform transform, Vector3 to, float duration) =>
-        Start(new Vector3Tween(transform, VectorChannel.LocalPosition, to, duration), transform);
+        Start(new Vector3Tween(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, to, duration), transform);
 
     public static Vector3Tween Scale(Transform transform, Vector3 to, float duration) =>
-        Start(new Vector3Tween(transform, VectorChannel.LocalScale, to, duration), transform);
+        Start(new Vector3Tween(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, to, duration), transform);
 
     /// <summary>Local rotation about z, in degrees (no wrapping: 0 → 360 turns once).</summary>
     public static FloatTween LocalRotate(Transform transform, float degrees, float duration) =>
-        Start(new FloatTween(transform, FloatChannel.LocalRotation, degrees, duration), transform);
+        Start(new FloatTween(transform, static t => t.LocalRotation, static (t, v) => t.LocalRotation = v, degrees, duration), transform);
 
     public static FloatTween Rotate(Transform transform, float degrees, float duration) =>
-        Start(new FloatTween(transform, FloatChannel.Rotation, degrees, duration), transform);
+        Start(new FloatTween(transform, static t => t.Rotation, static (t, v) => t.Rotation = v, degrees, duration), transform);
 
     /// <summary>A number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="setter"/> each frame.</summary>
     public static FloatTween Float(float from, float to, float duration, Action<float> setter) =>

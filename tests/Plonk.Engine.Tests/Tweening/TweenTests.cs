@@ -251,6 +251,28 @@ public class TweenTests
     }
 
     [Fact]
+    public void Relative_ends_add_to_the_start_for_every_value_type()
+    {
+        using var w = new TestWorld();
+        var t = w.Make("t").Transform;
+        t.LocalRotation = 30;
+        var rotate = Tween.LocalRotate(t, 90, 0.5f).SetRelative().SetEase(Ease.Linear);
+        float volume = 0.25f;
+        Tween.To(() => volume, v => volume = v, 0.5f, 0.5f).SetRelative();
+        var colour = new Color(0.25f, 0.5f, 0f, 0.5f);
+        Tween.Color(() => colour, c => colour = c, new Color(0.5f, 0.25f, 0.5f, 0.5f), 0.5f).SetRelative();
+        w.Step();
+        w.Step();
+        Assert.Equal(30f, rotate.StartValue);
+        Assert.Equal(120f, rotate.EndValue); // the offset became an end value once the start was read
+        Assert.InRange(t.LocalRotation, 30.1f, 119.9f);
+        w.Run(1f);
+        Assert.Equal(120f, t.LocalRotation);
+        Assert.Equal(0.75f, volume);
+        Assert.Equal(new Color(0.75f, 0.75f, 0.5f, 1f), colour);
+    }
+
+    [Fact]
     public void A_custom_curve_eases_the_tween()
     {
         var curve = new Curve(new CurveKey(0, 0, 0, 0), new CurveKey(0.5f, 1, 0, 0), new CurveKey(1, 0.5f, 0, 0));

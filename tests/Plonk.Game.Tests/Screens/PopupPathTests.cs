@@ -98,6 +98,55 @@ public sealed class PopupPathTests
         }
     }
 
+    // Both presses in one frame: the second comes before the cover is up (win) or after the switch (lose).
+    [Theory]
+    [InlineData("win", "Next", "Home", 13, 14)]
+    [InlineData("win", "Home", "Replay", 0, 0)]
+    [InlineData("lose", "Home", "Replay", 0, 0)]
+    [InlineData("lose", "Replay", "Home", 12, 12)]
+    public void A_popup_takes_one_way_out_per_opening(string popup, string first, string second, int loaded, int thenLoaded)
+    {
+        using var rig = new ScreensRig(12);
+        rig.Play(12);
+        for (var opening = 0; opening < 2; opening++) // the second opening is open to a choice again
+        {
+            if (popup == "win") rig.OpenWin();
+            else rig.OpenLose();
+            Press(rig, popup, first);
+            Press(rig, popup, second);
+            rig.FinishFade();
+            var expected = opening == 0 ? loaded : thenLoaded; // 0: the level list
+            if (expected == 0)
+            {
+                Assert.Null(rig.Game.currentLevelPrefab);
+                Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+                Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+                rig.Ui.home.OnClose();
+                rig.Play(12);
+            }
+            else
+            {
+                Assert.Equal(expected, rig.Game.currentLevelID);
+                Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+                Assert.False(rig.Ui.home!.SceneObject.ActiveSelf);
+            }
+        }
+    }
+
+    static void Press(ScreensRig rig, string popup, string button)
+    {
+        Action press = (popup, button) switch
+        {
+            ("win", "Next") => rig.Ui.winPopup!.OnClickNextLevel,
+            ("win", "Replay") => rig.Ui.winPopup!.OnClickReplayButton,
+            ("win", "Home") => rig.Ui.winPopup!.OnClickHome,
+            ("lose", "Replay") => rig.Ui.losePopup!.OnClickReplayLevel,
+            ("lose", "Home") => rig.Ui.losePopup!.OnClickHome,
+            _ => throw new ArgumentException(popup + " " + button),
+        };
+        press();
+    }
+
     [Fact]
     public void Skipping_a_lost_level_needs_the_whole_rewarded_ad_then_passes_it_and_plays_the_next()
     {
