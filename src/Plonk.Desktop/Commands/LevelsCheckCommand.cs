@@ -9,9 +9,9 @@ namespace Plonk.Desktop.Commands;
 
 /// <summary>
 /// <c>levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]</c>: drops every
-/// level's item at N release positions across the camera view and reports where it wins; exit 1 when a level
-/// has no winning drop. The drops run in worker processes of this executable (<c>levels worker</c>), one per
-/// core: the game keeps its singletons, event tables and settings store in statics, so one game per process.
+/// level's item at N release positions across the camera view, and a spinning item at several moments across
+/// one turn, and reports where it wins; exit 1 when a level has no winning drop. Every drop is a game of its own
+/// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
 /// </summary>
 public sealed partial class LevelsCheckCommand : ISubcommand
 {
@@ -24,7 +24,6 @@ public sealed partial class LevelsCheckCommand : ISubcommand
 
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        if (args.Count > 0 && args[0] == "worker") return LevelsCheckWorker.Serve(Console.In, stdout);
         if (args.Count == 0 || args[0] != "check")
         {
             stderr.WriteLine(Usage);
@@ -67,9 +66,12 @@ public sealed partial class LevelsCheckCommand : ISubcommand
 
         var wasConsole = Log.ToConsole;
         Log.ToConsole = false; // stdout carries only the report
+        // A folder of levels of its own plays in the game's own scene: its files stand in for the game's.
+        var game = Resources.Root;
+        using var roots = content == null ? null
+            : game != null ? Resources.UseRoots(content, game) : Resources.UseRoot(content);
         try
         {
-            if (content != null) Resources.Root = content;
             var levels = FindLevels(from, to);
             if (levels.Count == 0)
             {
@@ -78,11 +80,20 @@ public sealed partial class LevelsCheckCommand : ISubcommand
             }
             var (left, right) = LevelDrop.VisibleRange();
             var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
-            var jobs = levels.SelectMany(l => xs.Select(x => new DropJob(l, x))).ToList();
-            var results = LevelsCheckWorker.RunAll(jobs, workers, content, stderr);
-            if (results == null) return 1;
+            var jobs = LevelSolver.Jobs(levels, xs);
+            stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
+            DropResult[] results;
+            try
+            {
+                results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"));
+            }
+            catch (InvalidOperationException e)
+            {
+                stderr.WriteLine("levels: " + e.Message);
+                return 1;
+            }
 
-            var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.X).ToList())).ToList();
+            var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList())).ToList();
             stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
             var failing = report.Where(r => r.Wins == 0).Select(r => r.Level).ToList();
             if (failing.Count == 0) return 0;
@@ -101,7 +112,7 @@ public sealed partial class LevelsCheckCommand : ISubcommand
     [GeneratedRegex(@"^lv(\d+)\.prefab\.json$")]
     private static partial Regex LevelFile();
 
-    /// <summary>The level numbers with a template under Level/, in order.</summary>
+    /// <summary>The level numbers with a template under Level/ of the first content folder, in order.</summary>
     public static List<int> FindLevels(int from, int to)
     {
         var root = Resources.Root;

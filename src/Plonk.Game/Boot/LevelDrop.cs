@@ -6,16 +6,17 @@ namespace Plonk.Game.Boot;
 
 public enum DropOutcome { Win, Lose, Timeout, NoLevel, NoItem }
 
-/// <summary>What one simulated drop of a level came to.</summary>
-public readonly record struct DropResult(int Level, float X, DropOutcome Outcome, double Seconds)
+/// <summary>What one simulated drop of a level came to; <paramref name="Moment"/> numbers its release moment.</summary>
+public readonly record struct DropResult(int Level, float X, DropOutcome Outcome, double Seconds, int Moment = 0)
 {
     public bool Won => Outcome == DropOutcome.Win;
 }
 
 /// <summary>
-/// Plays one level headless the way a player would: presses on the item just after the start block, drags it
-/// sideways over a fixed number of frames to a release position (world x of the item), lets go on the same
-/// frame after load for every position, and runs to the outcome. Everything goes through queued pointer events.
+/// Plays one level headless the way a player would, in the game scene players get, in a world of its own:
+/// presses on the item just after the start block (or <c>waitFrames</c> later, so the item has turned further),
+/// drags it sideways over a fixed number of frames to a release position (world x of the item), lets go, and
+/// runs to the outcome. Everything goes through queued pointer events.
 /// </summary>
 public static class LevelDrop
 {
@@ -37,17 +38,30 @@ public static class LevelDrop
         return fitter != null ? (fitter.BottomLeft.X, fitter.BottomRight.X) : (-stage.Camera.HalfWidth, stage.Camera.HalfWidth);
     }
 
-    public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds)
+    /// <summary>Frames the item takes for one whole turn while it hangs; 0 when it does not spin.</summary>
+    public static int SpinFrames(int level)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();
         var root = stage.Play(level);
-        if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0);
-        host.Step(PressFrame);
+        var item = root != null ? root.GetComponentInChildren<DragTargetEffect>() : null;
+        if (item == null || item.typeEffect != TypeEffect.Rotate || item.rotateObj == 0) return 0;
+        return (int)MathF.Round(360f / MathF.Abs(item.rotateObj));
+    }
+
+    public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
+    {
+        using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        stage.ClearLevel();
+        var root = stage.Play(level);
+        if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
+        host.Step(PressFrame + waitFrames);
         var item = root.GetComponentInChildren<TargetEffect>();
-        if (item == null) return new DropResult(level, releaseX, DropOutcome.NoItem, host.GameTime);
+        if (item == null) return new DropResult(level, releaseX, DropOutcome.NoItem, host.GameTime, moment);
 
         var cam = stage.Camera;
         var input = host.World.GetSystem<InputSystem>();
@@ -66,7 +80,7 @@ public static class LevelDrop
         host.RunUntil(() => root.isWin || root.isLose, maxSeconds);
         var seconds = host.GameTime - released;
         var outcome = root.isWin ? DropOutcome.Win : root.isLose ? DropOutcome.Lose : DropOutcome.Timeout;
-        return new DropResult(level, releaseX, outcome, seconds);
+        return new DropResult(level, releaseX, outcome, seconds, moment);
     }
 
     static Vector2 Screen2(Vector3 p) => new(p.X, p.Y);

@@ -1,0 +1,75 @@
+namespace Plonk.Game.Boot;
+
+/// <summary>One drop to try: a level, a release x, and how many extra frames the item turns before the press.</summary>
+public readonly record struct DropJob(int Level, float X, int Moment, int WaitFrames);
+
+/// <summary>
+/// Runs many drops at once in this process, one world per drop, on a few threads: each world is a whole game
+/// of its own, so nothing passes between them.
+/// </summary>
+public static class LevelSolver
+{
+    /// <summary>Release moments tried per position for an item that spins, spread over one turn.</summary>
+    public const int MomentsPerTurn = 4;
+
+    /// <summary>
+    /// The drops of <paramref name="levels"/> at every x of <paramref name="xs"/>; a spinning item is also let go
+    /// at <see cref="MomentsPerTurn"/> angles across one turn (moment 0 is the usual press just after the start).
+    /// </summary>
+    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs)
+    {
+        var jobs = new List<DropJob>();
+        foreach (var level in levels)
+        {
+            var turn = LevelDrop.SpinFrames(level);
+            var moments = turn > 0 ? MomentsPerTurn : 1;
+            for (var m = 0; m < moments; m++)
+                foreach (var x in xs)
+                    jobs.Add(new DropJob(level, x, m, turn * m / moments));
+        }
+        return jobs;
+    }
+
+    /// <summary>
+    /// Plays every job on <paramref name="threads"/> threads and returns the results in job order.
+    /// <paramref name="progress"/> hears (done, total) from the worker threads now and then.
+    /// </summary>
+    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null)
+    {
+        var results = new DropResult[jobs.Count];
+        var errors = new Exception?[jobs.Count];
+        var next = -1;
+        var done = 0;
+        var step = Math.Max(1, jobs.Count / 20);
+        void Work()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < jobs.Count)
+            {
+                var job = jobs[i];
+                try
+                {
+                    results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment);
+                }
+                catch (Exception e)
+                {
+                    errors[i] = e;
+                }
+                var n = Interlocked.Increment(ref done);
+                if (n % step == 0 || n == jobs.Count) progress?.Invoke(n, jobs.Count);
+            }
+        }
+        // Threads of our own, not the pool: each holds a game for seconds at a time.
+        var workers = Enumerable.Range(0, Math.Clamp(threads, 1, Math.Max(1, jobs.Count)))
+            .Select(_ => new Thread(Work) { IsBackground = true, Name = "drop" }).ToList();
+        foreach (var t in workers) t.Start();
+        foreach (var t in workers) t.Join();
+        var failed = Array.FindIndex(errors, e => e != null);
+        if (failed >= 0)
+        {
+            var job = jobs[failed];
+            throw new InvalidOperationException($"level {job.Level} at x {job.X}, moment {job.Moment}: {errors[failed]!.Message}", errors[failed]);
+        }
+        return results;
+    }
+}
