@@ -30,6 +30,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         var settings = MeasureSettings();
         metrics.AddRange(settings);
         metrics.AddRange(LevelBench.Run(frames));
+        metrics.AddRange(GameFrameBench.Run());
         metrics.AddRange(SubsystemBench.Run(frames));
         return metrics;
     }

@@ -10,13 +10,24 @@ public sealed class SceneObject : EngineObject
 
     readonly List<Component> _components = new();
     string _name;
+    string _tag = Untagged;
     bool _activeSelf = true;
     bool _activeInHierarchy;
     int _layer;
 
     public World World { get; }
     public Transform Transform { get; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            _tag = value;
+            // The main camera is found by tag and remembered between changes.
+            if (GetComponent<Camera>() != null) MainCameraCache.Invalidate(World);
+        }
+    }
 
     /// <summary>Kept when a new scene is loaded (only meaningful on root objects).</summary>
     public bool SurvivesSceneLoads { get; set; }

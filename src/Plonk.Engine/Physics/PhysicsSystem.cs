@@ -55,6 +55,13 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Steps taken so far (for tests and determinism hashes).</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its own steps so far, on the stepping thread: its solver makes a
+    /// closure per island and its continuous collision makes lists per candidate pair. Allocation checks of the
+    /// frame set these apart, since no code of ours can remove them.
+    /// </summary>
+    public long AetherStepBytes { get; private set; }
+
     // ---- registration ----
 
     internal void AddBody(Rigidbody2D rb)
@@ -161,7 +168,9 @@ public sealed partial class PhysicsSystem : EngineSystem
             PrepareMove(rb, dt);
             ApplyGravityScale(rb, g);
         }
+        var before = GC.GetAllocatedBytesForCurrentThread();
         AetherWorld.Step(dt);
+        AetherStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
         PullPoses();
         for (var i = _listeners.Count - 1; i >= 0; i--)

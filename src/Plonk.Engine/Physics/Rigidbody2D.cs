@@ -150,14 +150,21 @@ public sealed class Rigidbody2D : Component
         Transform.Position = new Vector3(position, z);
         Transform.Rotation = rotationDegrees;
         if (Body == null) return;
-        _system!.RunUnlocked(() =>
-        {
-            Body.SetTransform(position.ToX(), rotationDegrees * Mathf.Deg2Rad);
-            if (bodyType != RigidbodyType2D.Static) Body.Awake = true;
-        });
+        // Mid-step the pose waits for the step's end; only that rare case pays for a closure.
+        if (_system!.AetherWorld.IsLocked) QueueBodyPose(position, rotationDegrees);
+        else SetBodyPose(position, rotationDegrees);
         _syncedPosition = Transform.Position.XY();
         _syncedRotation = Transform.Rotation;
     }
+
+    void SetBodyPose(Vector2 position, float rotationDegrees)
+    {
+        Body!.SetTransform(position.ToX(), rotationDegrees * Mathf.Deg2Rad);
+        if (bodyType != RigidbodyType2D.Static) Body.Awake = true;
+    }
+
+    void QueueBodyPose(Vector2 position, float rotationDegrees) =>
+        _system!.RunUnlocked(() => SetBodyPose(position, rotationDegrees));
 
     /// <summary>Turns body and transform without waking the body (poses driven from outside the solver).</summary>
     internal void SetRotationQuiet(float degrees)
@@ -245,24 +252,27 @@ public sealed class Rigidbody2D : Component
         if (_body == null) return;
         if (!force && _appliedType == bodyType && _appliedFreeze == freezeRotation && _appliedMass == mass
             && _body.LinearDamping == drag && _body.AngularDamping == angularDrag) return;
-        _system!.RunUnlocked(() =>
+        if (_system!.AetherWorld.IsLocked) _system.RunUnlocked(ApplySettingsNow);
+        else ApplySettingsNow();
+    }
+
+    void ApplySettingsNow()
+    {
+        if (_body == null) return;
+        if (_appliedType != bodyType)
         {
-            if (_body == null) return;
-            if (_appliedType != bodyType)
-            {
-                _body.BodyType = ToAether(bodyType);
-                _appliedType = bodyType;
-                _body.Awake = bodyType != RigidbodyType2D.Static;
-            }
-            if (_appliedFreeze != freezeRotation)
-            {
-                _body.FixedRotation = freezeRotation;
-                _appliedFreeze = freezeRotation;
-            }
-            _body.LinearDamping = drag;
-            _body.AngularDamping = angularDrag;
-            ApplyMass();
-        });
+            _body.BodyType = ToAether(bodyType);
+            _appliedType = bodyType;
+            _body.Awake = bodyType != RigidbodyType2D.Static;
+        }
+        if (_appliedFreeze != freezeRotation)
+        {
+            _body.FixedRotation = freezeRotation;
+            _appliedFreeze = freezeRotation;
+        }
+        _body.LinearDamping = drag;
+        _body.AngularDamping = angularDrag;
+        ApplyMass();
     }
 
     /// <summary>

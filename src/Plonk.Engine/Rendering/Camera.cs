@@ -17,41 +17,18 @@ public sealed class Camera : Component
     public float Aspect => Screen.Aspect;
     public float HalfWidth => orthographicSize * Aspect;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var world = World.Current;
-            Camera? any = null;
-            // Indexed loops: foreach over the read-only list interfaces would box an enumerator every frame.
-            var roots = world.RootTransforms;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var found = Search(roots[i].SceneObject, ref any);
-                if (found != null) return found;
-            }
-            return any;
-        }
-    }
+    public Camera() => MainCameraCache.CameraMade();
 
-    static Camera? Search(SceneObject o, ref Camera? any)
-    {
-        if (!o.ActiveInHierarchy) return null;
-        var cam = o.GetComponent<Camera>();
-        if (cam != null && cam.Enabled)
-        {
-            if (o.CompareTag(MainCameraTag)) return cam;
-            any ??= cam;
-        }
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = Search(children[i].SceneObject, ref any);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera" (depth-first over the scene), else the first enabled camera.
+    /// Kept between changes to the cameras, so asking every frame costs no search.
+    /// </summary>
+    public static Camera? Main => World.Current.GetSystem<MainCameraCache>().Main;
+
+    protected override void Awake() => MainCameraCache.Invalidate(SceneObject.World);
+    protected override void OnEnable() => MainCameraCache.Invalidate(SceneObject.World);
+    protected override void OnDisable() => MainCameraCache.Invalidate(SceneObject.World);
+    protected override void OnDestroy() => MainCameraCache.Invalidate(SceneObject.World);
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {

@@ -152,11 +152,10 @@ public sealed class SoftBody : Component, IContactBeginHandler, ITriggerEnterHan
         s.ConnectedBody = to;
     }
 
-    IEnumerable<Rigidbody2D> AllBodies()
-    {
-        yield return _centre!;
-        foreach (var rb in _ring) yield return rb;
-    }
+    // The centre first, then the ring: index loops instead of an iterator, which would allocate on every drag frame.
+    int BodyTotal => _ring.Count + 1;
+
+    Rigidbody2D BodyAt(int i) => i == 0 ? _centre! : _ring[i - 1];
 
     /// <summary>Moves the whole blob so its centre is at <paramref name="position"/>, keeping every velocity.</summary>
     public void MoveTo(Vector2 position)
@@ -164,7 +163,11 @@ public sealed class SoftBody : Component, IContactBeginHandler, ITriggerEnterHan
         EnsureBuilt();
         var delta = position - _centre!.Position;
         if (delta == Vector2.Zero) return;
-        foreach (var rb in AllBodies()) rb.Teleport(rb.Position + delta, rb.Rotation);
+        for (var i = 0; i < BodyTotal; i++)
+        {
+            var rb = BodyAt(i);
+            rb.Teleport(rb.Position + delta, rb.Rotation);
+        }
     }
 
     public void MoveTo(Vector3 position) => MoveTo(new Vector2(position.X, position.Y));
@@ -185,15 +188,16 @@ public sealed class SoftBody : Component, IContactBeginHandler, ITriggerEnterHan
     {
         gravityScale = scale;
         if (_centre == null) return;
-        foreach (var rb in AllBodies()) rb.GravityScale = scale;
+        for (var i = 0; i < BodyTotal; i++) BodyAt(i).GravityScale = scale;
     }
 
     /// <summary>Gives every point mass <see cref="pointMass"/> again (after settings changed).</summary>
     public void ReapplyMass()
     {
         EnsureBuilt();
-        foreach (var rb in AllBodies())
+        for (var i = 0; i < BodyTotal; i++)
         {
+            var rb = BodyAt(i);
             rb.Mass = pointMass;
             rb.WakeUp();
         }

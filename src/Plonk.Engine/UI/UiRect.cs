@@ -123,17 +123,13 @@ public sealed class UiRect : Component
     public void SyncTree()
     {
         Sync();
-        foreach (var child in Transform.Children)
-        {
-            var r = child.SceneObject.GetComponent<UiRect>();
-            if (r != null) r.SyncTree();
-            else SyncBelow(child);
-        }
+        SyncBelow(Transform);
     }
 
     static void SyncBelow(Transform t)
     {
-        foreach (var child in t.Children)
+        // The list itself, not its read-only interface: foreach over that would box an enumerator per node per frame.
+        foreach (var child in t._children)
         {
             var r = child.SceneObject.GetComponent<UiRect>();
             if (r != null) r.SyncTree();
