@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Plonk.Desktop.Commands;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
-using Plonk.Engine.Storage;
 using Plonk.Game.Boot;
 
 namespace Plonk.Desktop.Bench;
@@ -59,7 +58,6 @@ public static class GameFrameBench
 
     static Samples? MeasureGame()
     {
-        Prefs.UseInMemory();
         using var run = GamePlaythrough.StartHeaviest(LevelsCheckCommand.FindLevels(1, int.MaxValue));
         if (run == null) return null;
         var level = run.Controller.currentLevelID;
@@ -84,7 +82,6 @@ public static class GameFrameBench
     static Samples MeasureEmpty(int frames)
     {
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight) { BuildDrawList = true };
-        host.World.AddSystem(new PrefsFlushSystem());
         host.Step(Math.Max(20, frames / 2));
         var s = new Samples(host.World);
         Action step = () => host.Step();

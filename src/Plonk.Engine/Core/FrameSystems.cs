@@ -20,6 +20,7 @@ public static class FrameSystems
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new TweenSystem());
         world.AddSystem(new UiSystem());
+        world.AddSystem(new MainCameraCache());
         world.AddSystem(new RenderSystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new PrefsFlushSystem());

@@ -3,7 +3,6 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
-using Plonk.Engine.Storage;
 
 namespace Plonk.Game.Boot;
 
@@ -11,7 +10,7 @@ namespace Plonk.Game.Boot;
 /// One level played headless in the content game scene, the scene players get, phase by phase: the item hanging
 /// (spinning where the level spins it), pressed and dragged sideways, released, falling and landing. Every frame
 /// is a fixed 1/60 s step followed by a draw-list build, as the window does; input goes through the pointer queue.
-/// The caller owns the process-wide stores (settings, services) the scene uses.
+/// It is a world of its own: nothing it does reaches another game.
 /// </summary>
 public sealed class GamePlaythrough : IDisposable
 {
@@ -27,7 +26,8 @@ public sealed class GamePlaythrough : IDisposable
 
     public HeadlessHost Host => _host;
     public World World => _host.World;
-    public GameController Controller { get; }
+    public GameStage Stage { get; }
+    public GameController Controller => Stage.Controller;
     public LevelContent Level { get; private set; } = null!;
     public DragTargetEffect Item { get; private set; } = null!;
     public bool Decided => Level.isWin || Level.isLose;
@@ -35,11 +35,10 @@ public sealed class GamePlaythrough : IDisposable
     GamePlaythrough(int width, int height)
     {
         _host = new HeadlessHost(width, height) { BuildDrawList = true };
-        _host.World.AddSystem(new PrefsFlushSystem());
         _input = _host.World.GetSystem<InputSystem>();
-        GameScene.Build(_host.World);
+        Stage = GameStage.Build(_host.World);
         _host.Step(); // the scene's first frame, as in the window
-        Controller = GameController.instance ?? throw new ContentException("The game scene has no game controller.");
+        Stage.ClearLevel();
     }
 
     /// <summary>Builds the game scene and plays level <paramref name="level"/> from the home screen's play path.</summary>
@@ -61,11 +60,7 @@ public sealed class GamePlaythrough : IDisposable
     /// <summary>Leaves the current screen for level <paramref name="level"/>, as the play button does.</summary>
     public void Load(int level)
     {
-        var ui = UIController.instance;
-        ui?.home?.OnClose();
-        Controller.LoadLevel(level, false);
-        ui?.gamePlay?.OnOpen();
-        Level = Controller.currentLevel ?? throw new ContentException($"Level {level} has no level root.");
+        Level = Stage.Play(level) ?? throw new ContentException($"Level {level} has no level root.");
         Item = Level.GetComponentInChildren<DragTargetEffect>()
                ?? throw new ContentException($"Level {level} has no draggable item.");
         _host.Step(); // the old level goes at the end of this frame

@@ -1,7 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Game.Boot;
-using Plonk.Game.Tests.Ads;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;
@@ -11,32 +10,15 @@ namespace Plonk.Game.Tests.Core;
 /// each frame an update, its physics steps and a draw-list build. The physics library's own allocations inside
 /// its step are counted apart and left out: no code of ours can remove them.
 /// </summary>
-[Collection("Statics")]
 public sealed class GameFrameAllocationTests : IDisposable
 {
     const int Window = 20;
 
     readonly IDisposable _root;
 
-    public GameFrameAllocationTests()
-    {
-        Prefs.UseInMemory();
-        AdsRig.ResetStatics();
-        EventDispacher.ClearAll();
-        UIController.instance = null;
-        GameController.instance = null;
-        _root = Resources.UseRoot(LevelRig.GameContent);
-    }
+    public GameFrameAllocationTests() => _root = Resources.UseRoot(LevelRig.GameContent);
 
-    public void Dispose()
-    {
-        _root.Dispose();
-        UIController.instance = null;
-        GameController.instance = null;
-        AdsRig.ResetStatics();
-        EventDispacher.ClearAll();
-        Prefs.UseInMemory();
-    }
+    public void Dispose() => _root.Dispose();
 
     static IEnumerable<int> ShippedLevels() =>
         Directory.EnumerateFiles(Path.Combine(LevelRig.GameContent, "Level"), "lv*.prefab.json")
