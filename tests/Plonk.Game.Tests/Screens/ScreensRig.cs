@@ -38,7 +38,7 @@ sealed class ScreensRig : IDisposable
             if (_sourceAdded) return;
             _sourceAdded = true;
             var bare = PrefabTemplate.Parse("""{ "name": "Bare", "components": [{ "type": "LevelContent" }] }""", "bare-level.prefab.json");
-            Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith("Level/lv", StringComparison.Ordinal) ? bare : null);
+            Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith(LevelResources.LevelPrefix, StringComparison.Ordinal) ? bare : null);
         }
     }
 
