@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Plonk.Engine.Content;
-using Plonk.Engine.Rendering.Software;
+using Plonk.Engine.Rendering.Images;
 
 namespace Plonk.LevelForge;
 
