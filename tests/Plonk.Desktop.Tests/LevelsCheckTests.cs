@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Plonk.Game;
 using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests;
@@ -60,9 +61,7 @@ public class LevelsCheckTests
     public void Every_shipped_level_can_be_won_and_lost()
     {
         var content = Repository.Folder("content");
-        var shipped = Directory.Exists(Path.Combine(content, "Level"))
-            ? Directory.GetFiles(Path.Combine(content, "Level"), "lv*.prefab.json").Length
-            : 0;
+        var shipped = LevelResources.Numbers(content).Count;
         var run = PlonkProcess.Run(["levels", "check", "--json", "--content", content], timeoutSeconds: 300);
         if (shipped == 0)
         {

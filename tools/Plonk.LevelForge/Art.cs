@@ -19,18 +19,18 @@ public static class Art
     public const float Outline = 0.09f;
     public const float ThinOutline = 0.06f;
 
-    static Node Shape(string name, string kind, Color color, Draw draw, float outline, Color? outlineColor)
+    static Node Shape(string name, ShapeKind kind, Color color, Draw draw, float outline, Color? outlineColor)
     {
         var n = new Node(name);
-        var c = n.Component("ShapeRenderer");
-        c["shape"] = kind;
-        c["color"] = color.HexText;
-        c["sortingLayer"] = draw.Layer;
-        c["sortingOrder"] = draw.Order;
+        var c = n.Component<ShapeRenderer>();
+        c[nameof(ShapeRenderer.shape)] = kind.ToString();
+        c[nameof(ShapeRenderer.color)] = color.HexText;
+        c[nameof(ShapeRenderer.sortingLayer)] = draw.Layer;
+        c[nameof(ShapeRenderer.sortingOrder)] = draw.Order;
         if (outline > 0)
         {
-            c["outlineWidth"] = J.Num(outline);
-            c["outlineColor"] = (outlineColor ?? Color.Ink).HexText;
+            c[nameof(ShapeRenderer.outlineWidth)] = J.Num(outline);
+            c[nameof(ShapeRenderer.outlineColor)] = (outlineColor ?? Color.Ink).HexText;
         }
         return n;
     }
@@ -40,45 +40,45 @@ public static class Art
     /// <summary>A plain rectangle; with <paramref name="top"/> it is a vertical gradient from color (bottom) to top.</summary>
     public static Node Rect(string name, float x, float y, float w, float h, Color color, Draw draw, float outline = 0, Color? top = null)
     {
-        var n = Shape(name, "Rectangle", color, draw, outline, null).At(x, y);
-        R(n)["size"] = J.Vec(w, h);
+        var n = Shape(name, ShapeKind.Rectangle, color, draw, outline, null).At(x, y);
+        R(n)[nameof(ShapeRenderer.size)] = J.Vec(w, h);
         if (top is { } t)
         {
-            R(n)["gradient"] = true;
-            R(n)["gradientTop"] = t.HexText;
+            R(n)[nameof(ShapeRenderer.gradient)] = true;
+            R(n)[nameof(ShapeRenderer.gradientTop)] = t.HexText;
         }
         return n;
     }
 
     public static Node RRect(string name, float x, float y, float w, float h, float radius, Color color, Draw draw, float outline = Outline, Color? outlineColor = null)
     {
-        var n = Shape(name, "RoundedRectangle", color, draw, outline, outlineColor).At(x, y);
-        R(n)["size"] = J.Vec(w, h);
-        R(n)["cornerRadius"] = J.Num(MathF.Min(radius, MathF.Min(w, h) * 0.5f));
+        var n = Shape(name, ShapeKind.RoundedRectangle, color, draw, outline, outlineColor).At(x, y);
+        R(n)[nameof(ShapeRenderer.size)] = J.Vec(w, h);
+        R(n)[nameof(ShapeRenderer.cornerRadius)] = J.Num(MathF.Min(radius, MathF.Min(w, h) * 0.5f));
         return n;
     }
 
     public static Node Circle(string name, float x, float y, float diameter, Color color, Draw draw, float outline = Outline, Color? outlineColor = null)
     {
-        var n = Shape(name, "Circle", color, draw, outline, outlineColor).At(x, y);
-        R(n)["size"] = J.Vec(diameter, diameter);
+        var n = Shape(name, ShapeKind.Circle, color, draw, outline, outlineColor).At(x, y);
+        R(n)[nameof(ShapeRenderer.size)] = J.Vec(diameter, diameter);
         return n;
     }
 
     /// <summary>A filled polygon in the node's local space (counter-clockwise or not; concave is fine).</summary>
     public static Node Poly(string name, IEnumerable<Vector2> points, Color color, Draw draw, float outline = Outline, Color? outlineColor = null)
     {
-        var n = Shape(name, "Polygon", color, draw, outline, outlineColor);
-        R(n)["points"] = J.Points(points);
+        var n = Shape(name, ShapeKind.Polygon, color, draw, outline, outlineColor);
+        R(n)[nameof(ShapeRenderer.points)] = J.Points(points);
         return n;
     }
 
     /// <summary>An open stroke through the points.</summary>
     public static Node Stroke(string name, IEnumerable<Vector2> points, float width, Color color, Draw draw)
     {
-        var n = Shape(name, "Polyline", color, draw, 0, null);
-        R(n)["points"] = J.Points(points);
-        R(n)["outlineWidth"] = J.Num(width);
+        var n = Shape(name, ShapeKind.Polyline, color, draw, 0, null);
+        R(n)[nameof(ShapeRenderer.points)] = J.Points(points);
+        R(n)[nameof(ShapeRenderer.outlineWidth)] = J.Num(width);
         return n;
     }
 
@@ -94,15 +94,15 @@ public static class Art
     public static Node Text(string name, float x, float y, string text, float size, Color color, Draw draw, string font = "title", float outline = 0.1f)
     {
         var n = new Node(name).At(x, y);
-        var c = n.Component("TextRenderer");
-        c["text"] = text;
-        c["font"] = font;
-        c["size"] = J.Num(size);
-        c["color"] = color.HexText;
-        c["outlineColor"] = Color.Ink.HexText;
-        c["outlineWidth"] = J.Num(outline);
-        c["sortingLayer"] = draw.Layer;
-        c["sortingOrder"] = draw.Order;
+        var c = n.Component<TextRenderer>();
+        c[nameof(TextRenderer.text)] = text;
+        c[nameof(TextRenderer.font)] = font;
+        c[nameof(TextRenderer.size)] = J.Num(size);
+        c[nameof(TextRenderer.color)] = color.HexText;
+        c[nameof(TextRenderer.outlineColor)] = Color.Ink.HexText;
+        c[nameof(TextRenderer.outlineWidth)] = J.Num(outline);
+        c[nameof(TextRenderer.sortingLayer)] = draw.Layer;
+        c[nameof(TextRenderer.sortingOrder)] = draw.Order;
         return n;
     }
 

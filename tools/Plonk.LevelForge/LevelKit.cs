@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 
 namespace Plonk.LevelForge;
 
-public enum Spin { Rotate, Normal }
-
 /// <summary>
 /// One level being written: its scene nodes and the parts every level carries (root, touch input, item, hint,
 /// guide line, win burst, sound), with the pose lists filled from what the scene adds.
@@ -21,7 +19,7 @@ public sealed class LevelKit
     public bool Teaches => Number <= 2;
     public Node Root { get; }
     public float StartX { get; set; }
-    public Spin Spin { get; set; } = Spin.Rotate;
+    public TypeEffect Spin { get; set; } = TypeEffect.Rotate;
     public Color Jelly { get; set; } = Color.Hex("#FF5FA2");
     /// <summary>Where the hint shows the drop: x above the target, and the y the hint line runs down to.</summary>
     public Vector2 Aim { get; set; }
@@ -50,9 +48,9 @@ public sealed class LevelKit
     public static Node Solid(string name, float x, float y, float w, float h, string? tag, float rotation = 0, float friction = 0.6f)
     {
         var n = new Node(name) { Tag = tag, Rotation = rotation }.At(x, y);
-        var c = n.Component("BoxCollider2D");
-        c["size"] = J.Vec(w, h);
-        c["friction"] = J.Num(friction);
+        var c = n.Component<BoxCollider2D>();
+        c[nameof(BoxCollider2D.size)] = J.Vec(w, h);
+        c[nameof(BoxCollider2D.friction)] = J.Num(friction);
         return n;
     }
 
@@ -63,9 +61,9 @@ public sealed class LevelKit
     public Node TallWall(string name, float x, float w, float top)
     {
         var n = Add(new Node(name) { Tag = "Wall" }.At(x, 0));
-        var c = n.Component("BoxCollider2D");
-        c["size"] = J.Vec(w, top + 10);
-        c["offset"] = J.Vec(0, (top - 10) / 2);
+        var c = n.Component<BoxCollider2D>();
+        c[nameof(BoxCollider2D.size)] = J.Vec(w, top + 10);
+        c[nameof(BoxCollider2D.offset)] = J.Vec(0, (top - 10) / 2);
         Add(Solid(name + " Top", x, top + 0.03f, w, 0.06f, "Lose Place"));
         return n;
     }
@@ -74,9 +72,9 @@ public sealed class LevelKit
     public static Node SolidPoly(string name, IEnumerable<Vector2> points, string? tag)
     {
         var n = new Node(name) { Tag = tag };
-        var c = n.Component("PolygonCollider2D");
-        c["points"] = J.Points(points);
-        c["friction"] = 0.6f;
+        var c = n.Component<PolygonCollider2D>();
+        c[nameof(PolygonCollider2D.points)] = J.Points(points);
+        c[nameof(PolygonCollider2D.friction)] = 0.6f;
         return n;
     }
 
@@ -101,14 +99,14 @@ public sealed class LevelKit
     public Node LoseSensor(string name, float x, float y, float w, float h, Node? splash, float delay = 0.3f)
     {
         var n = new Node(name) { Layer = "Water" }.At(x, y);
-        var c = n.Component("BoxCollider2D");
-        c["size"] = J.Vec(w, h);
-        c["isTrigger"] = true;
-        var e = n.Component("WinLoseTargetEffect");
-        e["delayLose"] = J.Num(delay);
-        e["loseLayer"] = "Item";
-        e["objShows"] = splash != null ? J.Refs([splash]) : new JsonArray();
-        e["objOffs"] = new JsonArray();
+        var c = n.Component<BoxCollider2D>();
+        c[nameof(BoxCollider2D.size)] = J.Vec(w, h);
+        c[nameof(BoxCollider2D.isTrigger)] = true;
+        var e = n.Component<WinLoseTargetEffect>();
+        e[nameof(WinLoseTargetEffect.delayLose)] = J.Num(delay);
+        e[nameof(WinLoseTargetEffect.loseLayer)] = "Item";
+        e[nameof(WinLoseTargetEffect.objShows)] = splash != null ? J.Refs([splash]) : new JsonArray();
+        e[nameof(WinLoseTargetEffect.objOffs)] = new JsonArray();
         return n;
     }
 
@@ -119,10 +117,10 @@ public sealed class LevelKit
     public Node Drifting(string name, float x, float y, float scale, float speed)
     {
         var wrap = Add(new Node(name).At(x, y));
-        wrap.With("Drift", c =>
+        wrap.With<Drift>(c =>
         {
-            c["speed"] = J.Num(speed);
-            c["wrapHalfWidth"] = 8.5f;
+            c[nameof(Drift.speed)] = J.Num(speed);
+            c[nameof(Drift.wrapHalfWidth)] = 8.5f;
         });
         wrap.Add(new Node("Cloud") { Prefab = SharedPieces.CloudPath, Scale = new Vector2(scale, scale) });
         return wrap;
@@ -139,28 +137,28 @@ public sealed class LevelKit
         var item = BuildItem();
         var hint = BuildHint();
         var guide = root.Add(new Node("Guide Line") { Active = false });
-        guide.With("LineRenderer", c =>
+        guide.With<LineRenderer>(c =>
         {
-            c["width"] = 0.16f;
-            c["color"] = Color.White.Alpha(0.9f).HexText;
-            c["texture"] = J.Asset(Program.DashTexturePath);
-            c["textureMode"] = "Tile";
-            c["tileLength"] = 0.45f;
-            c["positions"] = new JsonArray(J.Vec(StartX, ItemY), J.Vec(StartX, ItemY - 1));
-            c["sortingLayer"] = "Effects";
-            c["sortingOrder"] = 5;
+            c[nameof(LineRenderer.width)] = 0.16f;
+            c[nameof(LineRenderer.color)] = Color.White.Alpha(0.9f).HexText;
+            c[nameof(LineRenderer.texture)] = J.Asset(Program.DashTexturePath);
+            c[nameof(LineRenderer.textureMode)] = nameof(LineTextureMode.Tile);
+            c[nameof(LineRenderer.tileLength)] = 0.45f;
+            c[nameof(LineRenderer.positions)] = new JsonArray(J.Vec(StartX, ItemY), J.Vec(StartX, ItemY - 1));
+            c[nameof(LineRenderer.sortingLayer)] = "Effects";
+            c[nameof(LineRenderer.sortingOrder)] = 5;
         });
-        hint.Components[0]["line"] = J.Ref(guide, "LineRenderer");
+        hint.Components[0][nameof(handHint.line)] = J.Ref<LineRenderer>(guide);
 
         // The first levels point at the target; later ones leave the finding to the player.
         Node? marker = null;
         if (Teaches)
         {
             marker = root.Add(new Node("Marker").At(Aim.X, Aim.Y + 1.35f));
-            marker.With("Bob", c =>
+            marker.With<Bob>(c =>
             {
-                c["amplitude"] = 0.14f;
-                c["period"] = 1.1f;
+                c[nameof(Bob.amplitude)] = 0.14f;
+                c[nameof(Bob.period)] = 1.1f;
             });
             var arrow = new List<Vector2> { new(-0.22f, 0.35f), new(0.22f, 0.35f), new(0.22f, 0.05f), new(0.42f, 0.05f), new(0, -0.35f), new(-0.42f, 0.05f), new(-0.22f, 0.05f) };
             marker.Add(Art.Poly("Arrow", arrow, Color.Hex("#FFE45C"), Draw.Fx(2)));
@@ -171,33 +169,33 @@ public sealed class LevelKit
         ShowWin.Add(burst);
 
         var sound = root.Add(new Node("Sound"));
-        sound.Component("AudioPlayer");
-        sound.With("LevelSound", c =>
+        sound.Component<AudioPlayer>();
+        sound.With<LevelSound>(c =>
         {
-            c["audioSource"] = J.Ref(sound, "AudioPlayer");
+            c[nameof(LevelSound.audioSource)] = J.Ref<AudioPlayer>(sound);
             if (!Program.WithClips) return;
-            c["sfxWin"] = J.Asset("Audio/Sfx/level_win");
-            c["sfxFail"] = J.Asset("Audio/Sfx/level_fail");
-            c["sfxFail2"] = J.Asset(FailSound2);
-            c["sfxFail3"] = J.Asset("Audio/Sfx/level_fail");
+            c[nameof(LevelSound.sfxWin)] = J.Asset("Audio/Sfx/level_win");
+            c[nameof(LevelSound.sfxFail)] = J.Asset("Audio/Sfx/level_fail");
+            c[nameof(LevelSound.sfxFail2)] = J.Asset(FailSound2);
+            c[nameof(LevelSound.sfxFail3)] = J.Asset("Audio/Sfx/level_fail");
         });
 
         var content = new JsonObject
         {
-            ["type"] = "LevelContent",
-            ["inputManager"] = J.Ref(root, "InputManager"),
-            ["ObjectDelete"] = J.Refs(ObjectDelete),
-            ["offWin"] = Refs(OffWin, item, "Face/Normal"),
-            ["offLoses"] = Refs(OffLoses, item, "Face/Normal"),
-            ["showWin"] = Refs(ShowWin, item, "Face/Happy"),
-            ["showLose"] = Refs(ShowLose, item, "Face/Sad"),
-            ["ObjHint"] = J.Ref(hint, "handHint"),
-            ["showSkip"] = new JsonArray(J.RefInside(item, "Face/Happy")),
-            ["offSkip"] = marker != null ? new JsonArray(J.RefInside(item, "Face/Normal"), J.Ref(marker)) : new JsonArray(J.RefInside(item, "Face/Normal")),
+            [Node.TypeKey] = nameof(LevelContent),
+            [nameof(LevelContent.inputManager)] = J.Ref<InputManager>(root),
+            [nameof(LevelContent.ObjectDelete)] = J.Refs(ObjectDelete),
+            [nameof(LevelContent.offWin)] = Refs(OffWin, item, "Face/Normal"),
+            [nameof(LevelContent.offLoses)] = Refs(OffLoses, item, "Face/Normal"),
+            [nameof(LevelContent.showWin)] = Refs(ShowWin, item, "Face/Happy"),
+            [nameof(LevelContent.showLose)] = Refs(ShowLose, item, "Face/Sad"),
+            [nameof(LevelContent.ObjHint)] = J.Ref<handHint>(hint),
+            [nameof(LevelContent.showSkip)] = new JsonArray(J.RefInside(item, "Face/Happy")),
+            [nameof(LevelContent.offSkip)] = marker != null ? new JsonArray(J.RefInside(item, "Face/Normal"), J.Ref(marker)) : new JsonArray(J.RefInside(item, "Face/Normal")),
         };
         root.Components.Insert(0, content);
         // The root joins the touch input's press, hold and release lists to its own handlers when it wakes.
-        root.Components.Insert(1, new JsonObject { ["type"] = "InputManager" });
+        root.Components.Insert(1, new JsonObject { [Node.TypeKey] = nameof(InputManager) });
         foreach (var n in root.Children) Bleed(n, Vector2.Zero);
         return root.ToJson();
     }
@@ -214,20 +212,20 @@ public sealed class LevelKit
         var at = origin + n.Position;
         foreach (var c in n.Components)
         {
-            if ((string?)c["type"] != "ShapeRenderer") continue;
-            var kind = (string?)c["shape"];
-            if (kind is "Rectangle" or "RoundedRectangle" && c["size"] is JsonArray size)
+            if ((string?)c[Node.TypeKey] != nameof(ShapeRenderer)) continue;
+            var kind = (string?)c[nameof(ShapeRenderer.shape)];
+            if (kind is nameof(ShapeKind.Rectangle) or nameof(ShapeKind.RoundedRectangle) && c[nameof(ShapeRenderer.size)] is JsonArray size)
             {
                 var h = F(size[1]);
-                var oy = c["offset"] is JsonArray o ? F(o[1]) : 0f;
+                var oy = c[nameof(ShapeRenderer.offset)] is JsonArray o ? F(o[1]) : 0f;
                 var bottom = at.Y + oy - h / 2;
                 var top = at.Y + oy + h / 2;
                 if (bottom < -BleedFrom) bottom = -BleedTo;
                 if (top > BleedFrom + 1) top = BleedTo;
                 size[1] = J.Num(top - bottom);
-                c["offset"] = J.Vec(c["offset"] is JsonArray o2 ? F(o2[0]) : 0f, (top + bottom) / 2 - at.Y);
+                c[nameof(ShapeRenderer.offset)] = J.Vec(c[nameof(ShapeRenderer.offset)] is JsonArray o2 ? F(o2[0]) : 0f, (top + bottom) / 2 - at.Y);
             }
-            else if (kind == "Polygon" && c["points"] is JsonArray pts)
+            else if (kind == nameof(ShapeKind.Polygon) && c[nameof(ShapeRenderer.points)] is JsonArray pts)
             {
                 foreach (var p in pts.OfType<JsonArray>())
                     if (at.Y + F(p[1]) < -BleedFrom) p[1] = J.Num(-BleedTo - at.Y);
@@ -248,34 +246,34 @@ public sealed class LevelKit
     Node BuildItem()
     {
         var item = Root.Add(new Node("Item") { Layer = "Item", Tag = "Player" }.At(StartX, ItemY));
-        item.With("SoftBody", c =>
+        item.With<SoftBody>(c =>
         {
-            c["radius"] = ItemRadius;
-            c["pointCount"] = 14;
-            c["pointRadius"] = 0.15f;
-            c["centreRadius"] = 0.3f;
-            c["springFrequency"] = 5f;
-            c["springDamping"] = 2.0f;
-            c["gravityScale"] = 0;
-            c["friction"] = 0.6f;
-            c["touchArea"] = true;
+            c[nameof(SoftBody.radius)] = ItemRadius;
+            c[nameof(SoftBody.pointCount)] = 14;
+            c[nameof(SoftBody.pointRadius)] = 0.15f;
+            c[nameof(SoftBody.centreRadius)] = 0.3f;
+            c[nameof(SoftBody.springFrequency)] = 5f;
+            c[nameof(SoftBody.springDamping)] = 2.0f;
+            c[nameof(SoftBody.gravityScale)] = 0;
+            c[nameof(SoftBody.friction)] = 0.6f;
+            c[nameof(SoftBody.touchArea)] = true;
         });
-        item.With("SoftBodyRenderer", c =>
+        item.With<SoftBodyRenderer>(c =>
         {
-            c["color"] = Jelly.HexText;
-            c["outlineColor"] = Color.Ink.HexText;
-            c["outlineWidth"] = 0.1f;
-            c["face"] = false;
-            c["sortingLayer"] = "Default";
-            c["sortingOrder"] = 60;
+            c[nameof(SoftBodyRenderer.color)] = Jelly.HexText;
+            c[nameof(SoftBodyRenderer.outlineColor)] = Color.Ink.HexText;
+            c[nameof(SoftBodyRenderer.outlineWidth)] = 0.1f;
+            c[nameof(SoftBodyRenderer.face)] = false;
+            c[nameof(SoftBodyRenderer.sortingLayer)] = "Default";
+            c[nameof(SoftBodyRenderer.sortingOrder)] = 60;
         });
-        item.With("DragTargetEffect", c =>
+        item.With<DragTargetEffect>(c =>
         {
-            c["jellySprite"] = J.Ref(item, "SoftBody");
-            c["typeEffect"] = Spin.ToString();
-            c["rotateObj"] = 2;
-            c["lineMask"] = LineMask;
-            if (Upright) c["checkObjAngle"] = J.Ref(item);
+            c[nameof(DragTargetEffect.jellySprite)] = J.Ref<SoftBody>(item);
+            c[nameof(DragTargetEffect.typeEffect)] = Spin.ToString();
+            c[nameof(DragTargetEffect.rotateObj)] = 2;
+            c[nameof(DragTargetEffect.lineMask)] = LineMask;
+            if (Upright) c[nameof(DragTargetEffect.checkObjAngle)] = J.Ref(item);
         });
         item.Add(new Node("Face") { Prefab = SharedPieces.FacePath });
         return item;
@@ -285,22 +283,22 @@ public sealed class LevelKit
     {
         // Shown at the start only where the level teaches the drag; later the HUD's hint button shows it.
         var hint = Root.Add(new Node("Hint") { Active = Teaches });
-        var c = hint.Component("handHint");
-        c["speed"] = 2.2f;
+        var c = hint.Component<handHint>();
+        c[nameof(handHint.speed)] = 2.2f;
 
         var ghost = hint.Add(new Node("Ghost").At(Aim.X, ItemY));
         ghost.Add(Art.Circle("Shape", 0, 0, 2 * (ItemRadius + 0.15f), Color.White.Alpha(0.28f), Draw.Fx(1), 0.07f, Color.White.Alpha(0.75f)));
 
         var hintLine = hint.Add(new Node("Hint Line"));
-        hintLine.With("LineRenderer", l =>
+        hintLine.With<LineRenderer>(l =>
         {
-            l["width"] = 0.13f;
-            l["color"] = Color.Hex("#FFF6C8").Alpha(0.85f).HexText;
-            l["texture"] = J.Asset(Program.DashTexturePath);
-            l["textureMode"] = "Tile";
-            l["tileLength"] = 0.35f;
-            l["sortingLayer"] = "Effects";
-            l["sortingOrder"] = 0;
+            l[nameof(LineRenderer.width)] = 0.13f;
+            l[nameof(LineRenderer.color)] = Color.Hex("#FFF6C8").Alpha(0.85f).HexText;
+            l[nameof(LineRenderer.texture)] = J.Asset(Program.DashTexturePath);
+            l[nameof(LineRenderer.textureMode)] = nameof(LineTextureMode.Tile);
+            l[nameof(LineRenderer.tileLength)] = 0.35f;
+            l[nameof(LineRenderer.sortingLayer)] = "Effects";
+            l[nameof(LineRenderer.sortingOrder)] = 0;
         });
         var lineTop = hint.Add(new Node("Line Top").At(Aim.X, ItemY - 0.8f));
         var lineBottom = hint.Add(new Node("Line Bottom").At(Aim.X, Aim.Y));
@@ -309,12 +307,12 @@ public sealed class LevelKit
         var pathTo = hint.Add(new Node("Path To").At(Aim.X, ItemY - 0.35f));
         var hand = hint.Add(new Node("Hand") { Prefab = SharedPieces.HandPath, Active = false }.At(StartX, ItemY - 0.35f));
 
-        c["hand"] = J.Ref(hand);
-        c["points"] = J.Refs([pathFrom, pathTo]);
-        c["hintLine"] = J.Ref(hintLine, "LineRenderer");
-        c["itemDrop"] = J.Ref(Root.Find("Item"));
-        c["picHint"] = J.Ref(ghost);
-        c["linePos"] = J.Refs([lineTop, lineBottom]);
+        c[nameof(handHint.hand)] = J.Ref(hand);
+        c[nameof(handHint.points)] = J.Refs([pathFrom, pathTo]);
+        c[nameof(handHint.hintLine)] = J.Ref<LineRenderer>(hintLine);
+        c[nameof(handHint.itemDrop)] = J.Ref(Root.Find("Item"));
+        c[nameof(handHint.picHint)] = J.Ref(ghost);
+        c[nameof(handHint.linePos)] = J.Refs([lineTop, lineBottom]);
         return hint;
     }
 }

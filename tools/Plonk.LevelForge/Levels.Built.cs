@@ -26,7 +26,7 @@ public static partial class Levels
             pop.Add(Art.RRect("Stick", 0, -stick / 2, 0.14f, stick, 0.07f, Color.White, Draw.Back(4), Art.ThinOutline));
             pop.Add(Art.Circle("Candy", 0, 0, 1.1f, Color.Hex(col), Draw.Back(5)));
             var swirl = pop.Add(Art.Poly("Swirl", Art.Star(6, 0.42f, 0.15f), Color.White.Alpha(0.6f), Draw.Back(6), 0));
-            swirl.With("Spin", c => c["degreesPerSecond"] = 40);
+            swirl.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 40);
         }
 
         // Two steep plates; the spout between their low ends is wider than the jelly.
@@ -44,7 +44,7 @@ public static partial class Levels
             plate.Add(Art.Rect("Stripe", 0, 0, len - 0.2f, 0.07f, Color.Hex("#FF6FAE"), Draw.Mid(21)));
             // The funnel's top lip: a jelly caught on it has missed.
             var lip = k.Add(new Node(name + " Lip") { Tag = "Lose Place" }.At(a.X, a.Y));
-            lip.With("CircleCollider2D", c => c["radius"] = 0.16f);
+            lip.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.16f);
             lip.Add(Art.Circle("Knob", 0, 0, 0.34f, Color.Hex("#FF6FAE"), Draw.Mid(22)));
         }
         k.Add(Art.Poly("Funnel Back", [leftPlate[0], rightPlate[0], rightPlate[1], leftPlate[1]], Color.Hex("#E7ECF7").Alpha(0.7f), Draw.Mid(8), 0));
@@ -70,7 +70,7 @@ public static partial class Levels
             var s = sprinkles.Add(Art.RRect($"Sprinkle {i}", -1 + i * 0.4f, 0.2f * (i % 3), 0.28f, 0.09f, 0.045f, Color.Hex(i % 2 == 0 ? "#FF5A7A" : "#5BC0EB"), Draw.Fx(3), 0));
             s.Rotation = i * 37;
         }
-        sprinkles.With("Bob", c => { c["amplitude"] = 0.15f; c["period"] = 0.7f; });
+        sprinkles.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 0.7f; });
         k.ShowWin.Add(sprinkles);
         return k;
     }
@@ -116,7 +116,7 @@ public static partial class Levels
             var torch = k.Add(new Node($"Torch {x}").At(x, -1.2f));
             torch.Add(Art.RRect("Pole", 0, -0.6f, 0.16f, 1.4f, 0.06f, Wood, Draw.Back(10)));
             var flame = torch.Add(Art.Poly("Flame", [new(0, 0.75f), new(0.26f, 0.25f), new(0.16f, 0f), new(-0.16f, 0f), new(-0.26f, 0.25f)], Color.Hex("#FF9F1C"), Draw.Back(11), Art.ThinOutline));
-            flame.With("Swing", c => { c["amplitude"] = 7; c["period"] = 0.6f; });
+            flame.With<Swing>(c => { c[nameof(Swing.amplitude)] = 7; c[nameof(Swing.period)] = 0.6f; });
         }
         k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(-1.6f, 1.2f), (1.4f, 2.4f), (3.9f, 0.9f)])));
         var glow = k.Add(new Node("Glow") { Active = false }.At(cx, gold + 0.8f));
@@ -142,7 +142,7 @@ public static partial class Levels
         crane.Add(Art.Rect("Mast", 0, 3.2f, 0.35f, 6.4f, Color.Hex("#FFB020"), Draw.Back(6), Art.ThinOutline));
         crane.Add(Art.Rect("Jib", -1.6f, 6.2f, 3.6f, 0.3f, Color.Hex("#FFB020"), Draw.Back(6), Art.ThinOutline));
         var hookLine = crane.Add(new Node("Hook").At(-3.0f, 6.2f));
-        hookLine.With("Swing", c => { c["amplitude"] = 5; c["period"] = 3.0f; });
+        hookLine.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 3.0f; });
         hookLine.Add(Art.Stroke("Cable", [Vector2.Zero, new Vector2(0, -1.8f)], 0.05f, Color.Ink, Draw.Back(7)));
         hookLine.Add(Art.Stroke("Hook", Art.Arc(new Vector2(0, -2.0f), 0.2f, 0.2f, MathF.PI * 0.5f, MathF.PI * 2.1f, 10), 0.08f, Color.Ink, Draw.Back(7)));
 
@@ -161,7 +161,7 @@ public static partial class Levels
         foreach (var (x, y) in new[] { (1.3f, water + 0.2f), (2.35f, water + 0.2f), (1.85f, water + 1.1f) })
         {
             var barrel = k.Add(new Node($"Barrel {x} {y}") { Tag = "Lose Place" }.At(x, y));
-            barrel.With("CircleCollider2D", c => c["radius"] = 0.48f);
+            barrel.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.48f);
             barrel.Add(Art.Circle("Wood", 0, 0, 0.96f, Color.Hex("#B5651D"), Draw.Mid(16)));
             barrel.Add(Art.Circle("Lid", 0, 0, 0.6f, Color.Hex("#D9893A"), Draw.Mid(17), Art.ThinOutline));
         }
@@ -185,7 +185,7 @@ public static partial class Levels
     // 12: a party table with a cake plate on a tall, thin stand. Land level on the plate.
     static LevelKit CakeStand()
     {
-        var k = new LevelKit(12, "Level 12") { StartX = -2.1f, Spin = Spin.Normal, Upright = true, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(12, "Level 12") { StartX = -2.1f, Spin = TypeEffect.Normal, Upright = true, Jelly = Color.Hex("#B07CFF") };
         const float cx = 2.3f, plate = 0.8f, inner = 2.5f, lip = 0.42f, table = -3.4f;
         var floor = plate + 0.18f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -209,7 +209,7 @@ public static partial class Levels
         {
             var balloon = k.Add(new Node($"Balloon {x}").At(x, y));
             if (x > 0) k.ObjectDelete.Add(balloon); // the yellow one slips away when the level is decided
-            balloon.With("Bob", c => { c["amplitude"] = 0.15f; c["period"] = 2.0f + x * 0.1f; });
+            balloon.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 2.0f + x * 0.1f; });
             balloon.Add(Art.Stroke("Ribbon", [new Vector2(0, -0.6f), new Vector2(0.1f, -1.4f), new Vector2(-0.05f, -2.2f)], 0.04f, Color.Ink, Draw.Back(7)));
             var b = balloon.Add(Art.Circle("Balloon", 0, 0, 1.1f, Color.Hex(col), Draw.Back(8)));
             b.Scale = new Vector2(0.9f, 1.1f);
@@ -239,7 +239,7 @@ public static partial class Levels
         {
             cake.Add(Art.RRect($"Candle {i}", i * 0.45f, 2.2f, 0.14f, 0.6f, 0.05f, Color.Hex(i == 0 ? "#4DA8FF" : "#FFC83D"), Draw.Mid(21)));
             var flame = cake.Add(Art.Poly($"Flame {i}", [new(i * 0.45f, 2.85f), new(i * 0.45f + 0.1f, 2.6f), new(i * 0.45f, 2.5f), new(i * 0.45f - 0.1f, 2.6f)], Color.Hex("#FF9F1C"), Draw.Mid(22), Art.ThinOutline));
-            flame.With("Swing", c => { c["amplitude"] = 8; c["period"] = 0.5f + i * 0.07f; });
+            flame.With<Swing>(c => { c[nameof(Swing.amplitude)] = 8; c[nameof(Swing.period)] = 0.5f + i * 0.07f; });
         }
         var gift = k.Add(new Node("Gift").At(0.2f, table + 0.45f));
         gift.Add(Art.RRect("Box", 0, 0, 0.9f, 0.9f, 0.1f, Color.Hex("#4DA8FF"), Draw.Mid(21)));
@@ -248,7 +248,7 @@ public static partial class Levels
         foreach (var (x, y, col) in new[] { (-1.1f, 0.2f, "#FF5A5F"), (-0.5f, 0.6f, "#3DDC97"), (0.4f, 0.7f, "#4DA8FF"), (1.0f, 0.1f, "#FFC83D") })
         {
             var bit = confetti.Add(Art.RRect($"Bit {x}", x, y, 0.3f, 0.12f, 0.05f, Color.Hex(col), Draw.Fx(3), 0));
-            bit.With("Spin", c => c["degreesPerSecond"] = 200 * x);
+            bit.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200 * x);
         }
         k.ShowWin.Add(confetti);
         return k;

@@ -41,7 +41,7 @@ public static partial class Levels
             flags.Add(Art.Poly($"Flag {x}", [new(x - 0.25f, 0.2f), new(x + 0.25f, 0.2f), new(x, -0.3f)], Color.Hex(col), Draw.Fx(3), Art.ThinOutline));
         k.ShowWin.Add(flags);
         var bee = k.Add(new Node("Bee").At(-3.5f, 1.4f));
-        bee.With("Bob", c => { c["amplitude"] = 0.3f; c["period"] = 1.3f; });
+        bee.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.3f; c[nameof(Bob.period)] = 1.3f; });
         bee.Add(Art.Circle("Wing", -0.05f, 0.22f, 0.3f, Color.White.Alpha(0.8f), Draw.Back(20), Art.ThinOutline));
         bee.Add(Art.RRect("Body", 0, 0, 0.55f, 0.38f, 0.19f, Color.Hex("#FFD23F"), Draw.Back(21), Art.ThinOutline));
         bee.Add(Art.Rect("Stripe", 0.02f, 0, 0.1f, 0.34f, Color.Ink, Draw.Back(22)));
@@ -77,7 +77,7 @@ public static partial class Levels
             k.Add(Solid(name + " Bed", mid, sand - 3.5f, x1 - x0, 1, "Lose Place"));
         }
         var ring = k.Add(new Node("Ring").At(3.4f, -4.3f));
-        ring.With("Bob", c => { c["amplitude"] = 0.08f; c["period"] = 2.2f; });
+        ring.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.08f; c[nameof(Bob.period)] = 2.2f; });
         ring.Add(Art.Circle("Buoy", 0, 0, 1.0f, Color.Hex("#FF6B6B"), Draw.Front(40), 0.22f, Color.White));
         ring.Add(Art.Circle("Hole", 0, 0, 0.45f, Color.Hex("#1E7FC2"), Draw.Front(41), Art.ThinOutline));
 
@@ -139,10 +139,10 @@ public static partial class Levels
         bird.Add(Art.Circle("Eye", 0.22f, 0.15f, 0.14f, Color.Ink, Draw.Mid(21), 0));
         bird.Add(Art.Poly("Beak", [new(0.42f, 0.1f), new(0.65f, 0.02f), new(0.42f, -0.06f)], Color.Hex("#FFC83D"), Draw.Mid(21), Art.ThinOutline));
         var wing = bird.Add(Art.Poly("Wing", Art.Arc(Vector2.Zero, 0.35f, 0.2f, 0, MathF.Tau, 12).Offset(-0.15f, 0), Color.Hex("#E86A42"), Draw.Mid(22), Art.ThinOutline));
-        wing.With("Swing", c => { c["amplitude"] = 12; c["period"] = 0.9f; });
+        wing.With<Swing>(c => { c[nameof(Swing.amplitude)] = 12; c[nameof(Swing.period)] = 0.9f; });
         var notes = k.Add(new Node("Song") { Active = false }.At(-3.4f, branch + 1.8f));
         notes.Add(Art.Text("Notes", 0, 0, "tweet!", 0.5f, Color.White, Draw.Fx(3), "bold", 0.06f));
-        notes.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = 0.7f; });
+        notes.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.7f; });
         k.ShowWin.Add(notes);
         return k;
     }

@@ -25,7 +25,7 @@ public static partial class Levels
         var rock = k.Add(SolidPoly("Rock", [new(-8.5f, -9), new(-2.9f, -9), new(-3.2f, sea + 0.2f), new(-4.0f, sea + 1.1f), new(-8.5f, sea + 1.3f)], "Lose Place"));
         rock.Add(Art.Poly("Stone", [new(-8.5f, -9), new(-2.9f, -9), new(-3.2f, sea + 0.2f), new(-4.0f, sea + 1.1f), new(-8.5f, sea + 1.3f)], Color.Hex("#6E6A8F"), Draw.Mid(14)));
         var tower = k.Add(Solid("Lighthouse", -4.6f, sea + 3.0f, 1.3f, 4.3f, "Lose Place"));
-        tower.Components[0]["offset"] = J.Vec(0, 0.35f);
+        tower.Components[0][nameof(Collider2D.offset)] = J.Vec(0, 0.35f);
         tower.Add(Art.Poly("Body", [new(-0.65f, -1.8f), new(0.65f, -1.8f), new(0.45f, 1.8f), new(-0.45f, 1.8f)], Color.White, Draw.Mid(15)));
         foreach (var y in new[] { -1.0f, 0.4f })
             tower.Add(Art.Poly($"Stripe {y}", [new(-0.6f, y - 0.3f), new(0.6f, y - 0.3f), new(0.56f, y + 0.3f), new(-0.56f, y + 0.3f)], Color.Hex("#FF5A5F"), Draw.Mid(16), 0));
@@ -40,11 +40,11 @@ public static partial class Levels
         boat.Add(Art.Poly("Trim", [new(-inner / 2 - 0.56f, 0.26f), new(inner / 2 + 0.56f, 0.26f), new(inner / 2 + 0.53f, 0.16f), new(-inner / 2 - 0.53f, 0.16f)], Color.White, Draw.Front(11), 0));
         boat.Add(Art.Text("Name", 0, -0.08f, "PLONKY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
         var oar = boat.Add(Art.InkedStroke("Oar", [new Vector2(-1.9f, 0.9f), new Vector2(-0.6f, -0.6f)], 0.12f, Wood, Draw.Mid(9)));
-        oar.With("Swing", c => { c["amplitude"] = 8; c["period"] = 2.6f; });
+        oar.With<Swing>(c => { c[nameof(Swing.amplitude)] = 8; c[nameof(Swing.period)] = 2.6f; });
         var flag = k.Add(new Node("Flag") { Active = false }.At(cx + 1.3f, floor + 1.1f));
         flag.Add(Art.Stroke("Mast", [Vector2.Zero, new Vector2(0, 1.4f)], 0.07f, Color.Ink, Draw.Fx(2)));
         var cloth = flag.Add(Art.Poly("Cloth", [new(0, 1.4f), new(0.8f, 1.15f), new(0, 0.9f)], Color.Hex("#FFD23F"), Draw.Fx(3), Art.ThinOutline));
-        cloth.With("Swing", c => { c["amplitude"] = 6; c["period"] = 0.8f; });
+        cloth.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 0.8f; });
         k.ShowWin.Add(flag);
 
         var splash = k.Add(Scenery.Splash("Splash", 0.4f, sea, Color.Hex("#BDEBFF")));
@@ -52,7 +52,7 @@ public static partial class Levels
         foreach (var (x, y, col, flip) in new[] { (-2.6f, -4.6f, "#FFB020", 1f), (1.2f, -5.6f, "#FF6FAE", -1f), (3.4f, -4.2f, "#5BE0FF", 1f), (-0.8f, -6.6f, "#9BE36D", -1f) })
         {
             var fish = k.Add(new Node($"Fish {x}") { Scale = new Vector2(flip, 1) }.At(x, y));
-            fish.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = 1.6f + y * -0.1f; });
+            fish.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 1.6f + y * -0.1f; });
             fish.Add(Art.RRect("Body", 0, 0, 0.8f, 0.46f, 0.23f, Color.Hex(col), Draw.Front(34)));
             fish.Add(Art.Poly("Tail", [new(-0.35f, 0), new(-0.7f, 0.25f), new(-0.7f, -0.25f)], Color.Hex(col).Darker(0.15f), Draw.Front(33)));
             fish.Add(Art.Circle("Eye", 0.2f, 0.05f, 0.1f, Color.Ink, Draw.Front(35), 0));
@@ -60,7 +60,7 @@ public static partial class Levels
         foreach (var (x, h) in new[] { (-3.8f, 1.6f), (-3.3f, 1.1f), (2.6f, 1.4f), (4.3f, 1.0f) })
         {
             var weed = k.Add(new Node($"Seaweed {x}").At(x, -8.6f));
-            weed.With("Swing", c => { c["amplitude"] = 6; c["period"] = 2.5f + x * 0.1f; });
+            weed.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.5f + x * 0.1f; });
             weed.Add(Art.InkedStroke("Frond", Enumerable.Range(0, 6).Select(i => new Vector2(0.15f * MathF.Sin(i * 1.3f), i * h / 5)).ToList(), 0.16f, Color.Hex("#3DBE8B"), Draw.Front(32)));
         }
         k.Add(k.LoseSensor("Sea Sensor", 0, sea - 1.6f, 17, 2.6f, splash));
@@ -99,16 +99,16 @@ public static partial class Levels
         var gold = k.Add(new Node("Gold") { Active = false }.At(cx, floor + 1.3f));
         foreach (var (x, y) in new[] { (-0.6f, 0f), (0f, 0.35f), (0.55f, 0.05f) })
             gold.Add(Art.Circle($"Coin {x}", x, y, 0.34f, Color.Hex("#FFD23F"), Draw.Fx(3), Art.ThinOutline));
-        gold.With("Bob", c => { c["amplitude"] = 0.15f; c["period"] = 0.9f; });
+        gold.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 0.9f; });
         k.ShowWin.Add(gold);
 
         var splash = k.Add(Scenery.Splash("Sizzle", 0, -4.3f, Color.Hex("#FFB347")));
-        splash.Find("Word").Components[0]["text"] = "Sizzle!";
+        splash.Find("Word").Components[0][nameof(TextRenderer.text)] = "Sizzle!";
         k.Add(Scenery.Water("Lava", -8.5f, 8.5f, -4.4f, Color.Hex("#D7263D"), Color.Hex("#FF8C42")));
         foreach (var (x, p) in new[] { (-1.8f, 1.1f), (0.9f, 1.5f), (3.0f, 0.9f) })
         {
             var bubble = k.Add(Art.Circle($"Bubble {x}", x, -4.35f, 0.3f, Color.Hex("#FFC15E"), Draw.Front(33), Art.ThinOutline));
-            bubble.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = p; });
+            bubble.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = p; });
         }
         k.Add(k.LoseSensor("Lava Sensor", 0, -5.5f, 17, 2.4f, splash));
         k.Add(Solid("Lava Bed", 0, -7.5f, 40, 1, "Lose Place"));
@@ -152,7 +152,7 @@ public static partial class Levels
         bale.Add(Art.Rect("Twine", 0, 0, gapR - gapL - 0.06f, 0.1f, Color.Hex("#B5651D"), Draw.Mid(17)));
         k.Ground(-6.0f, "Canyon Floor");
         var vulture = k.Add(new Node("Vulture").At(-2.5f, 2.5f));
-        vulture.With("Bob", c => { c["amplitude"] = 0.2f; c["period"] = 2.1f; });
+        vulture.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.2f; c[nameof(Bob.period)] = 2.1f; });
         vulture.Add(Art.Stroke("Wings", [new Vector2(-0.5f, 0.15f), new Vector2(-0.2f, 0f), new Vector2(0, 0.1f), new Vector2(0.2f, 0f), new Vector2(0.5f, 0.15f)], 0.09f, Color.Ink, Draw.Back(8)));
         k.ObjectDelete.Add(vulture);
         return k;

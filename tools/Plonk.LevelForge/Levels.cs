@@ -20,7 +20,7 @@ public static partial class Levels
     // 1: a wide toy box in a bedroom.
     static LevelKit ToyBox()
     {
-        var k = new LevelKit(1, "Level 1") { StartX = -2.4f, Spin = Spin.Normal, Jelly = Color.Hex("#FF6FAE") };
+        var k = new LevelKit(1, "Level 1") { StartX = -2.4f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#FF6FAE") };
         const float cx = 1.6f, floor = -3.55f, inner = 4.8f, wall = 1.4f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
@@ -47,7 +47,7 @@ public static partial class Levels
         shelf.Add(Art.Circle("Ball", 0.75f, 0.45f, 0.66f, Color.Hex("#FF5A5F"), Draw.Back(5)));
         shelf.Add(Art.Rect("Ball Band", 0.75f, 0.45f, 0.66f, 0.14f, Color.White, Draw.Back(6)));
         var lamp = k.Add(new Node("Lamp").At(0.2f, 9.5f));
-        lamp.With("Swing", c => { c["amplitude"] = 4; c["period"] = 3.2f; });
+        lamp.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 3.2f; });
         lamp.Add(Art.Stroke("Cord", [new Vector2(0, 0), new Vector2(0, -2.6f)], 0.06f, Color.Ink, Draw.Back(9)));
         lamp.Add(Art.Poly("Shade", [new(-0.6f, -3.3f), new(0.6f, -3.3f), new(0.3f, -2.6f), new(-0.3f, -2.6f)], Color.Hex("#FFD166"), Draw.Back(10)));
 
@@ -80,7 +80,7 @@ public static partial class Levels
         teddy.Add(Art.Circle("Eye R", 0.14f, 0.1f, 0.08f, Color.Ink, Draw.Mid(13), 0));
         var cheer = k.Add(new Node("Teddy Cheer") { Active = false }.At(cx - 1.6f, floor + 1.85f));
         cheer.Add(Art.Poly("Heart", Heart(0.35f), Color.Hex("#FF5A7A"), Draw.Fx(3), Art.ThinOutline));
-        cheer.With("Bob", c => { c["amplitude"] = 0.12f; c["period"] = 0.8f; });
+        cheer.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(cheer);
         return k;
     }
@@ -101,7 +101,7 @@ public static partial class Levels
     // 2: a big mug of cocoa on the kitchen table.
     static LevelKit CocoaMug()
     {
-        var k = new LevelKit(2, "Level 2") { StartX = 2.1f, Spin = Spin.Normal, Jelly = Color.Hex("#7ED957") };
+        var k = new LevelKit(2, "Level 2") { StartX = 2.1f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#7ED957") };
         const float cx = -1.6f, table = -1.45f, inner = 4.0f, wall = 1.55f;
         var floor = table + 0.42f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -122,7 +122,7 @@ public static partial class Levels
         clock.Add(Art.Circle("Face", 0, 0, 1.3f, Color.White, Draw.Back(5), Art.Outline, Color.Hex("#E85D75")));
         clock.Add(Art.Stroke("Hour", [Vector2.Zero, new Vector2(0, 0.35f)], 0.08f, Color.Ink, Draw.Back(6)));
         var minute = clock.Add(Art.Stroke("Minute", [Vector2.Zero, new Vector2(0, 0.5f)], 0.05f, Color.Ink, Draw.Back(6)));
-        minute.With("Spin", c => c["degreesPerSecond"] = -30);
+        minute.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -30);
 
         k.Add(Art.Rect("Floor", 0, -7.5f, 17, 6, Color.Hex("#C98A55"), Draw.Mid(2), 0, Color.Hex("#E6B07A")));
         var top = k.Add(Solid("Table Top", 0, table - 0.18f, 9.6f, 0.36f, "Lose Place"));
@@ -140,7 +140,7 @@ public static partial class Levels
         mug.Add(Art.RRect("Handle", -inner / 2 - 0.6f, 0.55f, 0.75f, 0.95f, 0.36f, Color.Hex("#5BC0EB"), Draw.Mid(9), 0.16f, Color.Hex("#5BC0EB").Darker(0.3f)));
         mug.Add(Art.Poly("Heart", Heart(0.26f).Offset(0.9f, 0.12f), Color.Hex("#FFFFFF"), Draw.Front(12), Art.ThinOutline));
         var steam = k.Add(new Node("Steam").At(cx, floor + 1.8f));
-        steam.With("Swing", c => { c["amplitude"] = 6; c["period"] = 2.4f; });
+        steam.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.4f; });
         foreach (var x in new[] { -0.7f, 0f, 0.7f })
             steam.Add(Art.Stroke($"Curl {x}", Enumerable.Range(0, 9).Select(i => new Vector2(x + 0.15f * MathF.Sin(i * 0.9f), i * 0.14f)), 0.09f, Color.White.Alpha(0.7f), Draw.Mid(8)));
         k.ObjectDelete.Add(steam);

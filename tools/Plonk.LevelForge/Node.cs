@@ -44,16 +44,20 @@ public sealed class Node
 
     public Node Child(string name, float x = 0, float y = 0) => Add(new Node(name).At(x, y));
 
-    public JsonObject Component(string type)
+    /// <summary>The key that names a component's type in the prefab format.</summary>
+    public const string TypeKey = "type";
+
+    /// <summary>Adds a component of the game's type <typeparamref name="T"/>, named as content names it.</summary>
+    public JsonObject Component<T>() where T : Plonk.Engine.Component
     {
-        var c = new JsonObject { ["type"] = type };
+        var c = new JsonObject { [TypeKey] = typeof(T).Name };
         Components.Add(c);
         return c;
     }
 
-    public Node With(string type, Action<JsonObject> fields)
+    public Node With<T>(Action<JsonObject> fields) where T : Plonk.Engine.Component
     {
-        fields(Component(type));
+        fields(Component<T>());
         return this;
     }
 
@@ -97,11 +101,10 @@ public static class J
     public static JsonArray Points(IEnumerable<Vector2> pts) => new(pts.Select(p => (JsonNode)Vec(p)).ToArray());
     public static JsonObject Ref(Node n) => new() { ["ref"] = P(n) };
     static string P(Node n) => n.Path.Length == 0 ? "." : n.Path;
-    public static JsonObject Ref(Node n, string component) => new() { ["ref"] = P(n), ["component"] = component };
+    public static JsonObject Ref<T>(Node n) where T : Plonk.Engine.Component => new() { ["ref"] = P(n), ["component"] = typeof(T).Name };
     /// <summary>An object inside a nested prefab, by its path below <paramref name="n"/>.</summary>
     public static JsonObject RefInside(Node n, string below) => new() { ["ref"] = n.Path + "/" + below };
     public static JsonArray Refs(IEnumerable<Node> nodes) => new(nodes.Select(n => (JsonNode)Ref(n)).ToArray());
     public static JsonObject Asset(string path) => new() { ["asset"] = path };
-    public static JsonObject Call(Node n, string component, string method) => new() { ["ref"] = P(n), ["component"] = component, ["method"] = method };
     public static string Hex(Color c) => c.HexText;
 }

@@ -3,14 +3,15 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Plonk.Engine.Content;
-using Plonk.Engine.Rendering.Software;
+using Plonk.Engine.Rendering.Images;
 
 namespace Plonk.LevelForge;
 
 /// <summary>
 /// Writes the level templates (content/Level/lvN.prefab.json), the shared level pieces
-/// (content/Prefabs/Level/) and the guide line's dash picture from the descriptions in <see cref="Levels"/>.
-/// Usage: dotnet run --project tools/Plonk.LevelForge [-- [--no-clips] [CONTENT_DIR]]
+/// (content/Prefabs/Level/) and the guide line's dash picture from the descriptions in <see cref="Levels"/>,
+/// or with --check lists the stored files that differ from what it would write.
+/// Usage: dotnet run --project tools/Plonk.LevelForge [-- [--check] [--no-clips] [CONTENT_DIR]]
 /// </summary>
 public static partial class Program
 {
@@ -23,33 +24,65 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
-        WithClips = !args.Contains("--no-clips");
-        args = args.Where(a => a != "--no-clips").ToArray();
+        var withClips = !args.Contains("--no-clips");
+        var check = args.Contains("--check");
+        args = args.Where(a => a is not ("--no-clips" or "--check")).ToArray();
         var content = args.Length > 0 ? args[0] : ContentRoot.Find();
         if (content == null)
         {
             Console.Error.WriteLine($"LevelForge: no content/ folder found above the tool; pass it as the first argument or set {ContentRoot.EnvironmentVariable}.");
             return 1;
         }
-        var prefabs = Path.Combine(content, "Prefabs", "Level");
-        Directory.CreateDirectory(prefabs);
-        Directory.CreateDirectory(Path.Combine(content, "Level"));
-
-        foreach (var (path, root) in SharedPieces.All()) Write(content, path, root.ToJson());
-        File.WriteAllBytes(Path.Combine(content, DashTexturePath + ".png"), DashPicture());
-
-        foreach (var level in Levels.All())
-            Write(content, "Level/lv" + level.Number, level.Build());
+        if (check)
+        {
+            var stale = Stale(content, withClips);
+            foreach (var file in stale) Console.WriteLine($"LevelForge: {file} differs from what the descriptions write");
+            if (stale.Count > 0) Console.WriteLine("LevelForge: run tools/rebuild-levels (or dotnet run --project tools/Plonk.LevelForge)");
+            else Console.WriteLine($"LevelForge: all {Outputs(withClips).Count} files under {content} are up to date");
+            return stale.Count == 0 ? 0 : 1;
+        }
+        var outputs = Outputs(withClips);
+        foreach (var (path, bytes) in outputs)
+        {
+            var file = InContent(content, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+        }
         Console.WriteLine($"LevelForge: wrote {Levels.Count} levels and {SharedPieces.All().Count()} shared pieces under {content}");
         return 0;
     }
 
-    static void Write(string content, string resourcePath, JsonObject json)
+    /// <summary>Every file the tool writes, by path under the content root ("/"-separated), in writing order.</summary>
+    public static IReadOnlyList<(string Path, byte[] Bytes)> Outputs(bool withClips = true)
     {
-        var file = Path.Combine(content, resourcePath + ".prefab.json");
+        WithClips = withClips;
+        var files = new List<(string, byte[])>();
+        foreach (var (path, root) in SharedPieces.All()) files.Add((path + LevelResources.TemplateExtension, Text(root.ToJson())));
+        files.Add((DashTexturePath + ".png", DashPicture()));
+        foreach (var level in Levels.All())
+            files.Add((LevelResources.Level(level.Number) + LevelResources.TemplateExtension, Text(level.Build())));
+        return files;
+    }
+
+    /// <summary>The files under <paramref name="content"/> that are missing or differ from <see cref="Outputs"/>.</summary>
+    public static List<string> Stale(string content, bool withClips = true)
+    {
+        var stale = new List<string>();
+        foreach (var (path, bytes) in Outputs(withClips))
+        {
+            var file = InContent(content, path);
+            if (!File.Exists(file) || !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes)) stale.Add(path);
+        }
+        return stale;
+    }
+
+    static string InContent(string content, string path) => Path.Combine(content, path.Replace('/', Path.DirectorySeparatorChar));
+
+    static byte[] Text(JsonObject json)
+    {
         // Short number lists (points, sizes) stay on one line so the files read like the scene.
         var text = NumberList().Replace(json.ToJsonString(Pretty), m => "[" + string.Join(", ", m.Groups[1].Value.Split(',').Select(v => v.Trim())) + "]") + "\n";
-        File.WriteAllText(file, text, new UTF8Encoding(false));
+        return new UTF8Encoding(false).GetBytes(text);
     }
 
     [GeneratedRegex(@"\[\s*(-?[\d.]+(?:,\s*-?[\d.]+)*)\s*\]")]

@@ -45,10 +45,10 @@ public static class Scenery
             crest.Add(new Vector2(x, y + 0.12f * MathF.Sin(x * 3.1f)));
         }
         var waves = n.Add(new Node("Waves"));
-        waves.With("Bob", c =>
+        waves.With<Bob>(c =>
         {
-            c["amplitude"] = 0.06f;
-            c["period"] = 2.2f;
+            c[nameof(Bob.amplitude)] = 0.06f;
+            c[nameof(Bob.period)] = 2.2f;
         });
         var band = crest.ToList();
         band.Add(new Vector2(x1, y - 0.35f));
@@ -100,7 +100,7 @@ public static class Scenery
         var n = new Node(name).At(x, y);
         n.Add(Art.Circle("Halo", 0, 0, size * 1.7f, halo, Draw.Back(1), 0));
         var rays = n.Add(Art.Poly("Rays", Art.Star(10, size * 0.8f, size * 0.55f), color.Lighter(0.3f), Draw.Back(2), 0));
-        rays.With("Spin", c => c["degreesPerSecond"] = 8);
+        rays.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 8);
         n.Add(Art.Circle("Disc", 0, 0, size, color, Draw.Back(3), Art.Outline, color.Darker(0.3f)));
         return n;
     }

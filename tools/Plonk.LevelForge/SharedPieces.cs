@@ -92,22 +92,22 @@ public static class SharedPieces
         var d = Draw.Fx(40);
         var burst = new Node("Burst");
         var rays = burst.Add(Art.Poly("Rays", Art.Star(12, 1.7f, 0.75f), Color.Hex("#FFF3B0").Alpha(0.8f), d, 0));
-        rays.With("Spin", c => c["degreesPerSecond"] = 30);
+        rays.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 30);
         var star = burst.Add(Art.Poly("Star", Art.Star(5, 0.95f, 0.48f), Color.Hex("#FFD23F"), d.Above(), Art.Outline));
-        star.With("Swing", c =>
+        star.With<Swing>(c =>
         {
-            c["amplitude"] = 8;
-            c["period"] = 1.2f;
+            c[nameof(Swing.amplitude)] = 8;
+            c[nameof(Swing.period)] = 1.2f;
         });
         burst.Add(Art.Text("Word", 0, -0.15f, "Plonk!", 0.85f, Color.Hex("#FFFFFF"), d.Above(3), "title", 0.11f));
         foreach (var (x, y, s) in new[] { (-1.45f, 0.9f, 0.35f), (1.5f, 0.75f, 0.28f), (1.2f, -0.95f, 0.22f), (-1.3f, -0.8f, 0.25f) })
         {
             var sparkle = burst.Add(Art.Poly($"Sparkle {x}", Art.Star(4, s, s * 0.35f), Color.White, d.Above(2), 0.04f));
             sparkle.At(x, y);
-            sparkle.With("Bob", c =>
+            sparkle.With<Bob>(c =>
             {
-                c["amplitude"] = 0.08f;
-                c["period"] = 0.9f + s;
+                c[nameof(Bob.amplitude)] = 0.08f;
+                c[nameof(Bob.period)] = 0.9f + s;
             });
         }
         return burst;

@@ -1,18 +1,9 @@
-#:property PublishAot=false
-// Authoring helper for the player character's rig. Run from the repository root:
-//   dotnet run tools/SkelGen/PlayerRig.cs
-// It writes content/Skeletons/player.skel.json: a round character with hats and skins for the shop.
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
-var root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
-var output = Path.Combine(root, "content", "Skeletons", "player.skel.json");
-var rig = Rig.Build();
-var text = rig.ToJsonString(new JsonSerializerOptions { WriteIndented = true }).Replace("\r\n", "\n") + "\n";
-File.WriteAllText(output, text);
-Console.WriteLine($"wrote {output} ({text.Length} bytes)");
+namespace Plonk.SkelGen;
 
+/// <summary>The player character's rig: a round character with hats and skins for the shop.</summary>
 static class Rig
 {
     const string Ink = "#3B2A3F";

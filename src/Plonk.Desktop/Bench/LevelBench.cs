@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Plonk.Desktop.Commands;
@@ -35,7 +34,7 @@ public static class LevelBench
         var most = -1;
         foreach (var n in LevelsCheckCommand.FindLevels(1, int.MaxValue))
         {
-            var resource = GameController.LevelPath + n.ToString(CultureInfo.InvariantCulture);
+            var resource = LevelResources.Level(n);
             var template = Resources.Load<PrefabTemplate>(resource);
             var file = Resources.FindFile(typeof(PrefabTemplate), resource, out _);
             if (template == null || file == null || template.ObjectsInFile <= most) continue;

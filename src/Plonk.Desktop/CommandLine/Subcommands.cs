@@ -9,6 +9,7 @@ public static class Subcommands
     [
         new BenchCommand(),
         new LevelsCheckCommand(),
+        new PicturesCommand(),
     ];
 
     public static ISubcommand? Find(string name)

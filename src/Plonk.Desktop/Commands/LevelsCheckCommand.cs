@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Plonk.Desktop.CommandLine;
 using Plonk.Engine;
 using Plonk.Engine.Content;
+using Plonk.Game;
 using Plonk.Game.Boot;
 
 namespace Plonk.Desktop.Commands;
@@ -13,7 +13,7 @@ namespace Plonk.Desktop.Commands;
 /// one turn, and reports where it wins; exit 1 when a level has no winning drop. Every drop is a game of its own
 /// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
 /// </summary>
-public sealed partial class LevelsCheckCommand : ISubcommand
+public sealed class LevelsCheckCommand : ISubcommand
 {
     public const int MinPositions = 41;
 
@@ -109,24 +109,7 @@ public sealed partial class LevelsCheckCommand : ISubcommand
     static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 
-    [GeneratedRegex(@"^lv(\d+)\.prefab\.json$")]
-    private static partial Regex LevelFile();
-
-    /// <summary>The level numbers with a template under Level/ of the first content folder, in order.</summary>
-    public static List<int> FindLevels(int from, int to)
-    {
-        var root = Resources.Root;
-        if (root == null) return [];
-        var dir = Path.Combine(root, "Level");
-        if (!Directory.Exists(dir)) return [];
-        var found = new List<int>();
-        foreach (var file in Directory.EnumerateFiles(dir, "lv*.prefab.json"))
-        {
-            var m = LevelFile().Match(Path.GetFileName(file));
-            if (m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= from && n <= to)
-                found.Add(n);
-        }
-        found.Sort();
-        return found;
-    }
+    /// <summary>The level numbers with a template under the first content folder, in order.</summary>
+    public static List<int> FindLevels(int from, int to) =>
+        Resources.Root is { } root ? LevelResources.Numbers(root, from, to) : [];
 }

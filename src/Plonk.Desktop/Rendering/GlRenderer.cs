@@ -32,10 +32,13 @@ public sealed class GlRenderer : IDisposable
         _text = new TextDrawer(device, fonts);
     }
 
-    public void Draw(DrawList list, Engine.Color background)
+    /// <summary>Draws into the back buffer.</summary>
+    public void Draw(DrawList list, Engine.Color background) =>
+        Draw(list, background, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+
+    /// <summary>Draws into whatever target is set, <paramref name="w"/> by <paramref name="h"/> pixels.</summary>
+    public void Draw(DrawList list, Engine.Color background, int w, int h)
     {
-        var w = _device.PresentationParameters.BackBufferWidth;
-        var h = _device.PresentationParameters.BackBufferHeight;
         _device.Clear(new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f));
         var projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
         _effect.Projection = projection;

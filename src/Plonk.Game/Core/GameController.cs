@@ -24,7 +24,7 @@ public sealed class GameController : Component
     public Transform? levelParent;
     public CanvasScaler? canvasScaler;
     public int currentLevelID;
-    public const string LevelPath = "Level/lv";
+    public const string LevelPath = LevelResources.LevelPrefix;
     public bool unlockAllLevel;
     public List<LevelData> levels = new();
 #pragma warning restore IDE1006
@@ -126,7 +126,7 @@ public sealed class GameController : Component
         }
         if (ui != null && ui.hintObj != null) ui.hintObj.SetActive(true);
         IsPlayAdsLevel = isPlayAdsLevel;
-        var path = LevelPath + id.ToString(CultureInfo.InvariantCulture);
+        var path = LevelResources.Level(id);
         DestroyLevel();
 
         var template = Resources.Load<PrefabTemplate>(path);

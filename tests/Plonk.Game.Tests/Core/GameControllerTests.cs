@@ -229,6 +229,6 @@ public class GameControllerTests
         Assert.Null(rig.Controller.currentLevelPrefab);
         rig.Controller.DoWin();
         rig.Step();
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Level/lv99"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(LevelResources.Level(99)));
     }
 }

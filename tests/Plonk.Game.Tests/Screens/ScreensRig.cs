@@ -29,7 +29,7 @@ sealed class ScreensRig : IDisposable
     static void AddBareLevels()
     {
         var bare = PrefabTemplate.Parse("""{ "name": "Bare", "components": [{ "type": "LevelContent" }] }""", "bare-level.prefab.json");
-        Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith("Level/lv", StringComparison.Ordinal) ? bare : null);
+        Resources.RegisterSource<PrefabTemplate>(path => path.StartsWith(LevelResources.LevelPrefix, StringComparison.Ordinal) ? bare : null);
     }
 
     public World World => Ads.W.World;

@@ -1,4 +1,4 @@
-namespace Plonk.Engine.Rendering.Software;
+namespace Plonk.Engine.Rendering.Images;
 
 /// <summary>An RGBA8 picture, not premultiplied, row 0 at the top (the layout of <see cref="TextureData"/>).</summary>
 public sealed class RasterImage

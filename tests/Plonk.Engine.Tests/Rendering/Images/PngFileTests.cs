@@ -1,6 +1,6 @@
-using Plonk.Engine.Rendering.Software;
+using Plonk.Engine.Rendering.Images;
 
-namespace Plonk.Engine.Tests.Rendering.Software;
+namespace Plonk.Engine.Tests.Rendering.Images;
 
 public class PngFileTests
 {

@@ -1,4 +1,4 @@
-namespace Plonk.Engine.Rendering.Software;
+namespace Plonk.Engine.Rendering.Images;
 
 /// <summary>How far two pictures are apart: pixels with any channel off by more than a tolerance.</summary>
 public readonly record struct ImageDifference(int DifferentPixels, int TotalPixels, int LargestChannelDelta, bool SizeDiffers)

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using StbImageSharp;
 
-namespace Plonk.Engine.Rendering.Software;
+namespace Plonk.Engine.Rendering.Images;
 
 /// <summary>Writes RGBA8 pictures as PNG (8-bit RGBA, one filter chosen per row) and reads them back.</summary>
 public static class PngFile

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plonk.Desktop.CommandLine;
+using Plonk.Desktop.Rendering;
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.Rendering.Images;
+using Plonk.Game;
+
+namespace Plonk.Desktop.Commands;
+
+/// <summary>
+/// <c>pictures [N ...] [--check] [--content DIR]</c>: draws each level's win picture (content/ItemWin/N.png) with
+/// the game's renderer into an offscreen target, or with --check compares the stored ones with fresh drawings and
+/// exits 1 when one is missing or out of date. Needs a display for GL (Xvfb will do); no sound card.
+/// </summary>
+public sealed class PicturesCommand : ISubcommand
+{
+    /// <summary>A pixel counts as changed when a channel is off by more than this (GL and font builds differ slightly).</summary>
+    public const int ChannelTolerance = 16;
+    /// <summary>A stored picture is stale when more than this share of its pixels changed.</summary>
+    public const double StaleFraction = 0.001;
+
+    public string Name => "pictures";
+    public string Summary => "pictures [N ...] [--check]           draw the level pictures (needs a display)";
+
+    const string Usage = "Usage: Plonk pictures [N ...] [--check] [--content DIR]";
+
+    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var levels = new List<int>();
+        var check = false;
+        string? content = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            if (a == "--check") check = true;
+            else if (a == "--content" && i + 1 < args.Count && Directory.Exists(args[i + 1])) content = args[++i];
+            else if (int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) levels.Add(n);
+            else
+            {
+                stderr.WriteLine($"pictures: bad argument '{a}'.");
+                stderr.WriteLine(Usage);
+                return 2;
+            }
+        }
+
+        var wasConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            if (content != null) Resources.Root = content;
+            var root = Resources.Root;
+            if (root == null)
+            {
+                stderr.WriteLine($"pictures: no content folder found: pass --content or set {ContentRoot.EnvironmentVariable}.");
+                return 1;
+            }
+            if (levels.Count == 0) levels = LevelResources.Numbers(root);
+            if (levels.Count == 0)
+            {
+                stderr.WriteLine($"pictures: no level templates under {LevelResources.LevelFolder(root)}.");
+                return 1;
+            }
+            var fonts = FontLookup.FromSystem();
+            if (fonts == null)
+            {
+                stderr.WriteLine(FontLookup.MissingFontMessage);
+                return 1;
+            }
+            Prefs.UseInMemory();
+
+            OffscreenRenderer renderer;
+            try
+            {
+                renderer = new OffscreenRenderer(fonts);
+            }
+            catch (Exception e) when (e is InvalidOperationException or Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
+            {
+                stderr.WriteLine($"pictures: no GL device (is DISPLAY set? Xvfb will do): {e.Message}");
+                return 1;
+            }
+            using (renderer)
+            {
+                var previousMeasurer = TextMetrics.Measurer;
+                TextMetrics.Measurer = renderer.TextMeasurer;
+                try
+                {
+                    var failed = 0;
+                    foreach (var level in levels)
+                        if (!(check ? Check(renderer, root, level, stdout) : Make(renderer, root, level, stdout))) failed++;
+                    if (check && failed > 0) stdout.WriteLine($"{failed} picture(s) need drawing again: tools/rebuild-levels");
+                    return failed == 0 ? 0 : 1;
+                }
+                finally
+                {
+                    TextMetrics.Measurer = previousMeasurer;
+                }
+            }
+        }
+        finally
+        {
+            Log.ToConsole = wasConsole;
+        }
+    }
+
+    /// <summary>Draws one level's picture as the game draws it.</summary>
+    public static (RasterImage Image, IReadOnlyList<string> Problems) Draw(OffscreenRenderer renderer, int level, LevelPictureSettings settings)
+    {
+        var frame = LevelPictureScene.Build(level, settings);
+        return (renderer.Render(frame.List, frame.Background, settings.Width, settings.Height), frame.Problems);
+    }
+
+    static bool Make(OffscreenRenderer renderer, string root, int level, TextWriter stdout)
+    {
+        var clock = Stopwatch.StartNew();
+        RasterImage image;
+        IReadOnlyList<string> problems;
+        try
+        {
+            (image, problems) = Draw(renderer, level, new LevelPictureSettings());
+        }
+        catch (ContentException e)
+        {
+            stdout.WriteLine($"level {level}: {e.Message}");
+            return false;
+        }
+        var path = LevelResources.PictureFile(root, level);
+        PngFile.Write(path, image);
+        stdout.WriteLine($"level {level}: wrote {path} ({image.Width}x{image.Height}, {clock.ElapsedMilliseconds} ms)");
+        foreach (var p in problems) stdout.WriteLine($"  problem: {p}");
+        return problems.Count == 0;
+    }
+
+    static bool Check(OffscreenRenderer renderer, string root, int level, TextWriter stdout)
+    {
+        var path = LevelResources.PictureFile(root, level);
+        if (!File.Exists(path))
+        {
+            stdout.WriteLine($"level {level}: out of date: no picture at {path}");
+            return false;
+        }
+        RasterImage stored, fresh;
+        try
+        {
+            stored = PngFile.Read(path);
+            using (Resources.UseRoot(root)) fresh = Draw(renderer, level, new LevelPictureSettings()).Image;
+        }
+        catch (Exception e) when (e is ContentException or IOException or InvalidOperationException)
+        {
+            stdout.WriteLine($"level {level}: out of date: {e.Message}");
+            return false;
+        }
+        var d = ImageDifference.Compare(stored, fresh, ChannelTolerance);
+        if (d.SizeDiffers)
+        {
+            stdout.WriteLine($"level {level}: out of date: picture is {stored.Width}x{stored.Height}, a drawing is {fresh.Width}x{fresh.Height}");
+            return false;
+        }
+        var ok = d.Fraction <= StaleFraction;
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level}: {(ok ? "up to date" : "out of date")} ({d.DifferentPixels} of {d.TotalPixels} pixels differ by more than {ChannelTolerance}, largest channel delta {d.LargestChannelDelta})"));
+        return ok;
+    }
+}
