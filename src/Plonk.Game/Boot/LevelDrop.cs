@@ -54,6 +54,15 @@ public static class LevelDrop
     public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
+        return Play(host, level, releaseX, maxSeconds, waitFrames, moment);
+    }
+
+    /// <summary>
+    /// One drop in the world of <paramref name="host"/>, which the caller keeps: builds the game scene, plays the
+    /// level and stops at the outcome.
+    /// </summary>
+    public static DropResult Play(HeadlessHost host, int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
+    {
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();

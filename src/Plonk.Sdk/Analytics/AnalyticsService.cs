@@ -15,7 +15,7 @@ public sealed class AnalyticsService : IAnalyticsService, IDisposable
 
     /// <summary>
     /// The current world's service: writing into its data folder, or keeping nothing when the host has none
-    /// (tools and tests). Made on first use, flushed and closed with the world.
+    /// (tools and tests: there it keeps the events in memory). Made on first use, flushed and closed with the world.
     /// </summary>
     public static IAnalyticsService Shared => World.Current.Services.Get<WorldAnalytics>().Service;
 
@@ -25,15 +25,9 @@ public sealed class AnalyticsService : IAnalyticsService, IDisposable
 
         public IAnalyticsService Service => _service ??= DataFolder.Current is { } folder
             ? new AnalyticsService(Path.Combine(folder, FileName))
-            : new DiscardingAnalytics();
+            : new MemoryAnalyticsService();
 
         public void Dispose() => (_service as IDisposable)?.Dispose();
-    }
-
-    sealed class DiscardingAnalytics : IAnalyticsService
-    {
-        public void SetAnalyticsCollectionEnabled(bool enabled) { }
-        public void LogEvent(string name, params AnalyticsParameter[] parameters) => ArgumentException.ThrowIfNullOrEmpty(name);
     }
 
     readonly JsonLinesWriter _writer;
