@@ -3,7 +3,6 @@ namespace Plonk.Game;
 /// <summary>MAX key, unit ids and switches of this build; loaded from the "MaxSettings" asset.</summary>
 public sealed class MaxSettings
 {
-#pragma warning disable IDE1006 // the game's own names
     static MaxSettings? _settings;
 
     public string version = "";
@@ -15,7 +14,6 @@ public sealed class MaxSettings
     public string iOSBannerAdUnitID = "";
     public string iOSInterstitialAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
-#pragma warning restore IDE1006
 
     public static MaxSettings? Settings => _settings ??= SettingsAsset.Load<MaxSettings>(nameof(MaxSettings));
 

@@ -3,7 +3,6 @@ namespace Plonk.Game;
 /// <summary>The video ad network's game ids and placements of this build; loaded from "VideoAdsSettings".</summary>
 public sealed class VideoAdsSettings
 {
-#pragma warning disable IDE1006 // the game's own names
     static VideoAdsSettings? _settings;
 
     public string androidGameID = "";
@@ -12,7 +11,6 @@ public sealed class VideoAdsSettings
     public string androidRewardedAdUnitID = "";
     public string iOSInterstitialAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
-#pragma warning restore IDE1006
 
     public static VideoAdsSettings? Settings => _settings ??= SettingsAsset.Load<VideoAdsSettings>(nameof(VideoAdsSettings));
 
