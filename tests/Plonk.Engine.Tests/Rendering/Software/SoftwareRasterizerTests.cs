@@ -37,11 +37,11 @@ public class SoftwareRasterizerTests
         list.FillRect(new Vector2(x, y), new Vector2(w, h), Color.White);
         var img = Draw(list, Black, samples);
         for (var py = 0; py < 16; py++)
-        for (var px = 0; px < 16; px++)
-        {
-            var inside = px >= x && px < x + w && py >= y && py < y + h;
-            AssertPixel(img, px, py, inside ? (255, 255, 255, 255) : (0, 0, 0, 255));
-        }
+            for (var px = 0; px < 16; px++)
+            {
+                var inside = px >= x && px < x + w && py >= y && py < y + h;
+                AssertPixel(img, px, py, inside ? (255, 255, 255, 255) : (0, 0, 0, 255));
+            }
     }
 
     [Fact]
@@ -58,11 +58,11 @@ public class SoftwareRasterizerTests
         // Alpha 0.5 packs to 128/255, leaving 127/255 of the white below.
         Assert.Equal((255, 127, 127, 255), ((int)centre.R, (int)centre.G, (int)centre.B, (int)centre.A));
         for (var py = 16; py < 48; py++)
-        for (var px = 16; px < 48; px++)
-        {
-            if (Vector2.Distance(new Vector2(px + 0.5f, py + 0.5f), new Vector2(32, 32)) > 18) continue;
-            AssertPixel(img, px, py, (255, 127, 127, 255));
-        }
+            for (var px = 16; px < 48; px++)
+            {
+                if (Vector2.Distance(new Vector2(px + 0.5f, py + 0.5f), new Vector2(32, 32)) > 18) continue;
+                AssertPixel(img, px, py, (255, 127, 127, 255));
+            }
         for (var py = 0; py < 64; py++) AssertPixel(img, 5, py, (255, 127, 127, 255));
     }
 
@@ -177,12 +177,12 @@ public class SoftwareRasterizerTests
         list.FillRect(new Vector2(0, 0), new Vector2(1, 1), Color.Red); // after the pop: unclipped
         var img = Draw(list, Black);
         for (var py = 0; py < 16; py++)
-        for (var px = 0; px < 16; px++)
-        {
-            if (px == 0 && py == 0) continue;
-            var inside = px >= x0 && px < x1 && py >= y0 && py < y1;
-            AssertPixel(img, px, py, inside ? (255, 255, 255, 255) : (0, 0, 0, 255));
-        }
+            for (var px = 0; px < 16; px++)
+            {
+                if (px == 0 && py == 0) continue;
+                var inside = px >= x0 && px < x1 && py >= y0 && py < y1;
+                AssertPixel(img, px, py, inside ? (255, 255, 255, 255) : (0, 0, 0, 255));
+            }
         AssertPixel(img, 0, 0, (255, 0, 0, 255));
     }
 

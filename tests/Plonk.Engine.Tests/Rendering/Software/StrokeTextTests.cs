@@ -24,12 +24,12 @@ public class StrokeTextTests
     {
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, n = 0;
         for (var y = 0; y < img.Height; y++)
-        for (var x = 0; x < img.Width; x++)
-        {
-            if (img.Pixels[(y * img.Width + x) * 4 + channel] <= threshold) continue;
-            n++;
-            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
-        }
+            for (var x = 0; x < img.Width; x++)
+            {
+                if (img.Pixels[(y * img.Width + x) * 4 + channel] <= threshold) continue;
+                n++;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+            }
         return (x0, y0, x1, y1, n);
     }
 
@@ -97,12 +97,12 @@ public class StrokeTextTests
             pictures[c] = img.Pixels;
         }
         foreach (var a in chars)
-        foreach (var b in chars)
-        {
-            if (a >= b) continue;
-            var same = pictures[a].Zip(pictures[b]).Count(p => Math.Abs(p.First - p.Second) > 60);
-            Assert.True(same > 40, $"{a} and {b} look alike");
-        }
+            foreach (var b in chars)
+            {
+                if (a >= b) continue;
+                var same = pictures[a].Zip(pictures[b]).Count(p => Math.Abs(p.First - p.Second) > 60);
+                Assert.True(same > 40, $"{a} and {b} look alike");
+            }
         Assert.Equal(pictures['A'], DrawText(new TextRun { Text = "a", Size = 40, Color = Color.White, BoxOrigin = Vector2.Zero, BoxSize = new Vector2(40, 48) }, 40, 48).Pixels);
     }
 }
