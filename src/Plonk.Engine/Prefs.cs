@@ -8,9 +8,9 @@ namespace Plonk.Engine;
 /// </summary>
 public static class Prefs
 {
-    static SettingsStore _store => World.Current.Host.Settings;
+    static SettingsStore Store => World.Current.Host.Settings;
 
-    public static SettingsStore Current => _store;
+    public static SettingsStore Current => Store;
 
     /// <summary>Makes <paramref name="store"/> the current store; the caller keeps ownership and closes it.</summary>
     public static void Use(SettingsStore store)
@@ -22,14 +22,14 @@ public static class Prefs
     /// <summary>Switches to a fresh, empty in-memory store.</summary>
     public static void UseInMemory() => World.Current.Host.Settings = SettingsStore.InMemory();
 
-    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
-    public static float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
-    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
-    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => _store.SetString(key, value);
-    public static bool HasKey(string key) => _store.HasKey(key);
-    public static void DeleteKey(string key) => _store.DeleteKey(key);
-    public static void DeleteAll() => _store.DeleteAll();
-    public static void EndFrame() => _store.EndFrame();
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void EndFrame() => Store.EndFrame();
 }

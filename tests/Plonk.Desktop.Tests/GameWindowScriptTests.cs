@@ -62,12 +62,12 @@ public class GameWindowScriptTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         int green = 0, total = 0;
         for (var y = 690; y < 740; y++)
-        for (var x = 140; x < 400; x++)
-        {
-            var i = (y * image.Width + x) * 3;
-            if (image.Data[i + 1] > 170 && image.Data[i] < 140 && image.Data[i + 2] < 150) green++;
-            total++;
-        }
+            for (var x = 140; x < 400; x++)
+            {
+                var i = (y * image.Width + x) * 3;
+                if (image.Data[i + 1] > 170 && image.Data[i] < 140 && image.Data[i + 2] < 150) green++;
+                total++;
+            }
         Assert.True(green > total / 3, $"no next button in the final frame: {green} green pixels of {total}");
     }
 }

@@ -29,14 +29,14 @@ public class WindowTests
         // The title: cream letters with a dark ink outline, over blue sky, in the top fifth of the window.
         int cream = 0, ink = 0, total = 0;
         for (var y = (int)(height * 0.13); y < height * 0.23; y++)
-        for (var x = (int)(width * 0.3); x < width * 0.7; x++)
-        {
-            var i = (y * width + x) * 3;
-            int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
-            if (r > 235 && g > 230 && b > 190) cream++;
-            if (r < 90 && g < 80 && b < 120) ink++;
-            total++;
-        }
+            for (var x = (int)(width * 0.3); x < width * 0.7; x++)
+            {
+                var i = (y * width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (r > 235 && g > 230 && b > 190) cream++;
+                if (r < 90 && g < 80 && b < 120) ink++;
+                total++;
+            }
         Assert.True(cream > total / 10, $"title letters missing: {cream} cream pixels of {total}");
         Assert.True(ink > total / 10, $"title outline missing: {ink} ink pixels of {total}");
         Assert.Contains("Screenshot saved", run.Stdout);

@@ -109,9 +109,9 @@ public static partial class Levels
         k.Sky(Color.Hex("#FFF1D0"), Color.Hex("#FFCF99"));
         var tiles = k.Add(new Node("Tiles"));
         for (var row = 0; row < 3; row++)
-        for (var col = -5; col <= 5; col++)
-            if ((row + col) % 2 == 0)
-                tiles.Add(Art.Rect($"Tile {row} {col}", col * 0.8f, -0.35f + row * 0.8f, 0.8f, 0.8f, Color.White.Alpha(0.35f), Draw.Back(2)));
+            for (var col = -5; col <= 5; col++)
+                if ((row + col) % 2 == 0)
+                    tiles.Add(Art.Rect($"Tile {row} {col}", col * 0.8f, -0.35f + row * 0.8f, 0.8f, 0.8f, Color.White.Alpha(0.35f), Draw.Back(2)));
         var cupboard = k.Add(new Node("Cupboard").At(0, 5.6f));
         cupboard.Add(Art.RRect("Body", 0, 0, 9.4f, 2.6f, 0.2f, Color.Hex("#8FD3C2"), Draw.Back(3)));
         cupboard.Add(Art.RRect("Door L", -2.3f, 0, 4.2f, 2.1f, 0.16f, Color.Hex("#A9E3D3"), Draw.Back(4), Art.ThinOutline));

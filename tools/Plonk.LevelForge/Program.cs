@@ -95,16 +95,16 @@ public static partial class Program
         var px = new byte[w * h * 4];
         const float r = h * 0.5f, dashEnd = w * 0.55f;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var cx = Math.Clamp(x + 0.5f, r, dashEnd - r);
-            var dx = x + 0.5f - cx;
-            var dy = y + 0.5f - r;
-            var alpha = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            var i = (y * w + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(alpha * 255);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var cx = Math.Clamp(x + 0.5f, r, dashEnd - r);
+                var dx = x + 0.5f - cx;
+                var dy = y + 0.5f - r;
+                var alpha = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var i = (y * w + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(alpha * 255);
+            }
         return PngFile.Encode(new RasterImage(w, h, px));
     }
 }

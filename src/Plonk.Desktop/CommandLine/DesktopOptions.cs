@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 
 namespace Plonk.Desktop.CommandLine;
@@ -18,7 +19,6 @@ public sealed record DesktopOptions
     public double ScreenshotAfter { get; init; }
     public string? ScriptPath { get; init; }
     public bool FixedStep { get; init; }
-    public bool ShowHelp { get; init; }
     /// <summary>Open a gallery scene instead of the game (shapes, ui, ads, softbody).</summary>
     public string? Gallery { get; init; }
 
@@ -42,80 +42,62 @@ public sealed record DesktopOptions
 
 public sealed class OptionsException(string message) : Exception(message);
 
+/// <summary>The window's options on the root command, and the record they read into.</summary>
+public sealed class WindowOptions
+{
+    readonly Option<(int Width, int Height)> _size = OptionKinds.Valued("--size", "WxH", "window client size in pixels (default 540x960)", DesktopOptionsParser.ParseSize,
+        (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight));
+    readonly Option<string?> _dataDir = OptionKinds.Valued("--data-dir", "DIR", "keep settings, logs and caches in DIR", static t => t, null);
+    readonly Option<string?> _screenshot = OptionKinds.Valued("--screenshot", "FILE", "save a PNG of the frame, then exit", static t => t, null);
+    readonly Option<double> _after = OptionKinds.Valued("--after", "SECONDS", "game time before the screenshot (default 0)", ParseSeconds, 0.0);
+    readonly Option<string?> _script = OptionKinds.Valued("--script", "FILE", "feed pointer and key events from FILE", static t => t, null);
+    readonly Option<bool> _fixedStep = OptionKinds.Flag("--fixed-step", "use a fixed 1/60 s frame time");
+    readonly Option<string?> _gallery = OptionKinds.Valued("--gallery", "NAME", "open a gallery scene: " + string.Join(", ", Galleries.Names), ParseGallery, null);
+
+    public void AddTo(Command command)
+    {
+        foreach (var o in new Option[] { _size, _dataDir, _screenshot, _after, _script, _fixedStep, _gallery }) command.Options.Add(o);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(_after) is { Implicit: false } && r.GetResult(_screenshot) is not { Implicit: false }) r.AddError("--after only goes with --screenshot FILE.");
+        });
+    }
+
+    public DesktopOptions Read(ParseResult r)
+    {
+        var (width, height) = r.GetValue(_size);
+        return new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            DataDir = r.GetValue(_dataDir),
+            ScreenshotPath = r.GetValue(_screenshot),
+            ScreenshotAfter = r.GetValue(_after),
+            ScriptPath = r.GetValue(_script),
+            FixedStep = r.GetValue(_fixedStep),
+            Gallery = r.GetValue(_gallery),
+        };
+    }
+
+    static double ParseSeconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) && double.IsFinite(after) && after >= 0
+            ? after
+            : throw new OptionsException($"--after needs a number of seconds (0 or more), not '{text}'.");
+
+    static string? ParseGallery(string name) =>
+        Galleries.Names.Contains(name) ? name : throw new OptionsException($"--gallery takes one of {string.Join(", ", Galleries.Names)}, not '{name}'.");
+}
+
 public static class DesktopOptionsParser
 {
-    /// <summary>Parses the window's options; throws <see cref="OptionsException"/> naming the bad argument.</summary>
+    /// <summary>Parses the window's options alone; throws <see cref="OptionsException"/> naming the bad argument.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
-        var sawAfter = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string Value()
-            {
-                if (inline != null) return inline.Length > 0 ? inline : throw new OptionsException($"{arg} needs a value.");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new OptionsException($"{arg} needs a value.");
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inline != null) throw new OptionsException($"{arg} takes no value.");
-            }
-
-            switch (arg)
-            {
-                case "--size":
-                    var (w, h) = ParseSize(Value());
-                    o = o with { Width = w, Height = h };
-                    break;
-                case "--data-dir":
-                    o = o with { DataDir = Value() };
-                    break;
-                case "--screenshot":
-                    o = o with { ScreenshotPath = Value() };
-                    break;
-                case "--after":
-                    var text = Value();
-                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !double.IsFinite(after) || after < 0)
-                        throw new OptionsException($"--after needs a number of seconds (0 or more), not '{text}'.");
-                    o = o with { ScreenshotAfter = after };
-                    sawAfter = true;
-                    break;
-                case "--script":
-                    o = o with { ScriptPath = Value() };
-                    break;
-                case "--fixed-step":
-                    NoValue();
-                    o = o with { FixedStep = true };
-                    break;
-                case "--gallery":
-                    var name = Value();
-                    if (!Galleries.Names.Contains(name))
-                        throw new OptionsException($"--gallery takes one of {string.Join(", ", Galleries.Names)}, not '{name}'.");
-                    o = o with { Gallery = name };
-                    break;
-                case "--help":
-                case "-h":
-                    NoValue();
-                    o = o with { ShowHelp = true };
-                    break;
-                default:
-                    throw new OptionsException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unknown command '{arg}'.");
-            }
-        }
-        if (sawAfter && o.ScreenshotPath == null) throw new OptionsException("--after only goes with --screenshot FILE.");
-        return o;
+        var window = new WindowOptions();
+        var root = CommandLineApp.Root(window, TextWriter.Null);
+        var r = root.Parse(args, CommandLineApp.Parsing);
+        if (CommandLineApp.FirstError(r, args) is { } error) throw new OptionsException(error);
+        return window.Read(r);
     }
 
     public static (int Width, int Height) ParseSize(string text)

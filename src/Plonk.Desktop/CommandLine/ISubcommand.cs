@@ -1,6 +1,11 @@
+using System.CommandLine;
+
 namespace Plonk.Desktop.CommandLine;
 
-/// <summary>A headless command of the executable ("bench", ...): no window, no GL, no sound card.</summary>
+/// <summary>
+/// A headless command of the executable ("bench", ...): no window, no GL, no sound card. A new one is one class
+/// plus one line in <see cref="Subcommands.All"/>.
+/// </summary>
 public interface ISubcommand
 {
     /// <summary>The first argument that selects it.</summary>
@@ -9,6 +14,13 @@ public interface ISubcommand
     /// <summary>One line for the usage text.</summary>
     string Summary { get; }
 
-    /// <summary>Runs with the arguments after the name; returns the exit code.</summary>
-    int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr);
+    /// <summary>Printed after a mistake on its command line.</summary>
+    string Usage { get; }
+
+    /// <summary>
+    /// The command named <see cref="Name"/>: its options, nested commands and an action that returns the exit code.
+    /// Values are checked while parsing (throw <see cref="OptionsException"/> from a value parser), so the action
+    /// only runs on a good command line. Output goes to the writers given here.
+    /// </summary>
+    Command Build(TextWriter stdout, TextWriter stderr);
 }

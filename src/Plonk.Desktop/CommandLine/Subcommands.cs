@@ -22,6 +22,6 @@ public static class Subcommands
     public static string UsageText()
     {
         var lines = All.Select(c => $"  {c.Name,-22} {c.Summary}");
-        return DesktopOptions.Usage + string.Join('\n', lines) + "\n";
+        return DesktopOptions.Usage + "\n" + string.Join('\n', lines) + "\n";
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using Plonk.Desktop.Bench;
 using Plonk.Desktop.CommandLine;
 using Plonk.Engine;
@@ -11,28 +11,20 @@ public sealed class BenchCommand : ISubcommand
     public string Name => "bench";
     public string Summary => "bench [--json] [--frames N]   time reference scenes headless";
 
-    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public string Usage => "Usage: Plonk bench [--json] [--frames N]";
+
+    public Command Build(TextWriter stdout, TextWriter stderr)
     {
-        var json = false;
-        var frames = 1000;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--json":
-                    json = true;
-                    break;
-                case "--frames" when i + 1 < args.Count
-                                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
-                    frames = n;
-                    i++;
-                    break;
-                default:
-                    stderr.WriteLine($"bench: unexpected argument '{args[i]}'.");
-                    stderr.WriteLine("Usage: Plonk bench [--json] [--frames N]");
-                    return 2;
-            }
-        }
+        var json = OptionKinds.Flag("--json", "print one JSON object instead of a table");
+        var frames = OptionKinds.Valued("--frames", "N", "frames timed per scene",
+            static t => OptionKinds.TryPositive(t, out var n) ? n : throw new OptionsException($"bench: --frames needs a whole number above 0, not '{t}'."), 1000);
+        var command = new Command(Name, "time reference scenes headless") { json, frames };
+        command.SetAction(r => Run(r.GetValue(json), r.GetValue(frames), stdout));
+        return command;
+    }
+
+    static int Run(bool json, int frames, TextWriter stdout)
+    {
         var wasConsole = Log.ToConsole;
         if (json) Log.ToConsole = false; // stdout carries only the JSON object
         try

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using Plonk.Desktop.CommandLine;
 using Plonk.Engine;
 using Plonk.Engine.Content;
@@ -20,50 +20,30 @@ public sealed class LevelsCheckCommand : ISubcommand
     public string Name => "levels";
     public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops and report winning positions";
 
-    const string Usage = "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]";
+    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]";
 
-    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public Command Build(TextWriter stdout, TextWriter stderr)
     {
-        if (args.Count == 0 || args[0] != "check")
-        {
-            stderr.WriteLine(Usage);
-            return 2;
-        }
-        int from = 1, to = int.MaxValue, positions = MinPositions, workers = Environment.ProcessorCount;
-        string? content = null;
-        var json = false;
-        for (var i = 1; i < args.Count; i++)
-        {
-            var a = args[i];
-            if (a == "--json")
-            {
-                json = true;
-                continue;
-            }
-            if (i + 1 >= args.Count)
-            {
-                stderr.WriteLine($"levels: '{a}' needs a value.");
-                stderr.WriteLine(Usage);
-                return 2;
-            }
-            var value = args[++i];
-            var ok = a switch
-            {
-                "--from" => TryPositive(value, out from),
-                "--to" => TryPositive(value, out to),
-                "--positions" => TryPositive(value, out positions) && positions >= MinPositions,
-                "--workers" => TryPositive(value, out workers),
-                "--content" => Directory.Exists(content = value),
-                _ => false,
-            };
-            if (!ok)
-            {
-                stderr.WriteLine($"levels: bad argument '{a} {value}'" + (a == "--positions" ? $" (at least {MinPositions})." : "."));
-                stderr.WriteLine(Usage);
-                return 2;
-            }
-        }
+        var from = Positive("--from", "A", "first level", 1);
+        var to = OptionKinds.Valued<int?>("--to", "B", "last level (default the last)", static t => OptionKinds.TryPositive(t, out var n) ? n : throw Bad("--to", t), null);
+        var positions = OptionKinds.Valued("--positions", "N", $"release positions across the view (at least {MinPositions})",
+            static t => OptionKinds.TryPositive(t, out var n) && n >= MinPositions ? n : throw Bad("--positions", t, $" (at least {MinPositions})."), MinPositions);
+        var workers = Positive("--workers", "N", "drops played at once, each on a thread of its own (default one per core)", Environment.ProcessorCount);
+        var content = OptionKinds.Valued<string?>("--content", "DIR", "content folder to check (default the game's)",
+            static t => Directory.Exists(t) ? t : throw Bad("--content", t), null);
+        var json = OptionKinds.Flag("--json", "print one JSON object instead of a table");
+        var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, workers, content, json };
+        check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(workers), r.GetValue(content), r.GetValue(json), stdout, stderr));
+        return new Command(Name, "check the levels headless") { check };
+    }
 
+    static Option<int> Positive(string name, string helpName, string description, int fallback) =>
+        OptionKinds.Valued(name, helpName, description, t => OptionKinds.TryPositive(t, out var n) ? n : throw Bad(name, t), fallback);
+
+    static OptionsException Bad(string option, string value, string why = ".") => new($"levels: bad argument '{option} {value}'{why}");
+
+    static int Check(int from, int to, int positions, int workers, string? content, bool json, TextWriter stdout, TextWriter stderr)
+    {
         var wasConsole = Log.ToConsole;
         Log.ToConsole = false; // stdout carries only the report
         // A folder of levels of its own plays in the game's own scene: its files stand in for the game's.
@@ -105,9 +85,6 @@ public sealed class LevelsCheckCommand : ISubcommand
             Log.ToConsole = wasConsole;
         }
     }
-
-    static bool TryPositive(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 
     /// <summary>The level numbers with a template under the first content folder, in order.</summary>
     public static List<int> FindLevels(int from, int to) =>

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Plonk.Desktop.CommandLine;
@@ -24,27 +25,35 @@ public sealed class PicturesCommand : ISubcommand
     public string Name => "pictures";
     public string Summary => "pictures [N ...] [--check]           draw the level pictures (needs a display)";
 
-    const string Usage = "Usage: Plonk pictures [N ...] [--check] [--content DIR]";
+    public string Usage => "Usage: Plonk pictures [N ...] [--check] [--content DIR]";
 
-    public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public Command Build(TextWriter stdout, TextWriter stderr)
     {
-        var levels = new List<int>();
-        var check = false;
-        string? content = null;
-        for (var i = 0; i < args.Count; i++)
+        var levels = new Argument<int[]>("N")
         {
-            var a = args[i];
-            if (a == "--check") check = true;
-            else if (a == "--content" && i + 1 < args.Count && Directory.Exists(args[i + 1])) content = args[++i];
-            else if (int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) levels.Add(n);
-            else
+            Arity = ArgumentArity.ZeroOrMore,
+            Description = "levels to draw (default every level)",
+            CustomParser = result =>
             {
-                stderr.WriteLine($"pictures: bad argument '{a}'.");
-                stderr.WriteLine(Usage);
-                return 2;
-            }
-        }
+                var numbers = new List<int>();
+                foreach (var token in result.Tokens)
+                {
+                    if (OptionKinds.TryPositive(token.Value, out var n)) numbers.Add(n);
+                    else result.AddError($"pictures: bad argument '{token.Value}'.");
+                }
+                return [.. numbers];
+            },
+        };
+        var check = OptionKinds.Flag("--check", "compare the stored pictures with fresh drawings instead of writing them");
+        var content = OptionKinds.Valued<string?>("--content", "DIR", "content folder (default the game's)",
+            static t => Directory.Exists(t) ? t : throw new OptionsException($"pictures: bad argument '--content {t}'."), null);
+        var command = new Command(Name, "draw the level pictures (needs a display)") { levels, check, content };
+        command.SetAction(r => Run([.. r.GetValue(levels) ?? []], r.GetValue(check), r.GetValue(content), stdout, stderr));
+        return command;
+    }
 
+    static int Run(List<int> levels, bool check, string? content, TextWriter stdout, TextWriter stderr)
+    {
         var wasConsole = Log.ToConsole;
         Log.ToConsole = false;
         try

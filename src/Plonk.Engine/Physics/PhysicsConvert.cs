@@ -1,5 +1,5 @@
 using System.Numerics;
-using XVector2 = Microsoft.Xna.Framework.Vector2;
+using XVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Plonk.Engine;
 

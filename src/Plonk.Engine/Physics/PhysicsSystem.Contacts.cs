@@ -1,8 +1,8 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using XVector2 = Microsoft.Xna.Framework.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using XVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Plonk.Engine;
 

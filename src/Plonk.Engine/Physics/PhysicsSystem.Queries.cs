@@ -36,8 +36,8 @@ public sealed partial class PhysicsSystem
         var reach = MathF.Min(distance, MaxQueryDistance);
         var end = origin + d * reach;
         var box = new AABB(
-            new Microsoft.Xna.Framework.Vector2(MathF.Min(origin.X, end.X) - radius - 1e-4f, MathF.Min(origin.Y, end.Y) - radius - 1e-4f),
-            new Microsoft.Xna.Framework.Vector2(MathF.Max(origin.X, end.X) + radius + 1e-4f, MathF.Max(origin.Y, end.Y) + radius + 1e-4f));
+            new nkast.Aether.Physics2D.Common.Vector2(MathF.Min(origin.X, end.X) - radius - 1e-4f, MathF.Min(origin.Y, end.Y) - radius - 1e-4f),
+            new nkast.Aether.Physics2D.Common.Vector2(MathF.Max(origin.X, end.X) + radius + 1e-4f, MathF.Max(origin.Y, end.Y) + radius + 1e-4f));
         _queryFixtures.Clear();
         AetherWorld.QueryAABB(_collect ??= CollectFixture, ref box);
 

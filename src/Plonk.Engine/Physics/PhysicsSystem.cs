@@ -274,7 +274,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
-    static void ApplyGravityScale(Rigidbody2D rb, Microsoft.Xna.Framework.Vector2 g)
+    static void ApplyGravityScale(Rigidbody2D rb, nkast.Aether.Physics2D.Common.Vector2 g)
     {
         var s = rb.gravityScale;
         var body = rb._body!;

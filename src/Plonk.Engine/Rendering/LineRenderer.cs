@@ -116,19 +116,19 @@ public static class LineTextures
         var dashEnd = width * Math.Clamp(dashFraction, 0.05f, 0.95f);
         var r = height * 0.5f;
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            // Distance to the dash's capsule, for soft round ends.
-            var cx = Math.Clamp(x + 0.5f, r, Math.Max(r, dashEnd - r));
-            var dx = x + 0.5f - cx;
-            var dy = y + 0.5f - r;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var alpha = Math.Clamp(r - d, 0f, 1f);
-            if (x + 0.5f > dashEnd) alpha = 0;
-            var i = (y * width + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(alpha * 255);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                // Distance to the dash's capsule, for soft round ends.
+                var cx = Math.Clamp(x + 0.5f, r, Math.Max(r, dashEnd - r));
+                var dx = x + 0.5f - cx;
+                var dy = y + 0.5f - r;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var alpha = Math.Clamp(r - d, 0f, 1f);
+                if (x + 0.5f > dashEnd) alpha = 0;
+                var i = (y * width + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(alpha * 255);
+            }
         return new TextureData("line-dash", width, height, px) { Repeat = true };
     }
 }

@@ -124,14 +124,14 @@ public sealed class Image : Graphic
         // v runs down the texture: the bottom of the box is the largest v.
         Span<float> vs = [uvMax.Y, uvMax.Y - b.Y * dv, uvMin.Y + b.W * dv, uvMin.Y];
         for (var yi = 0; yi < 3; yi++)
-        for (var xi = 0; xi < 3; xi++)
-        {
-            if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi]) continue;
-            var bl = new Vector2(xs[xi], ys[yi]);
-            var tr = new Vector2(xs[xi + 1], ys[yi + 1]);
-            list.AddTexturedQuad(tex.Id, bl, new Vector2(tr.X, bl.Y), tr, new Vector2(bl.X, tr.Y),
-                new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]), tint);
-        }
+            for (var xi = 0; xi < 3; xi++)
+            {
+                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi]) continue;
+                var bl = new Vector2(xs[xi], ys[yi]);
+                var tr = new Vector2(xs[xi + 1], ys[yi + 1]);
+                list.AddTexturedQuad(tex.Id, bl, new Vector2(tr.X, bl.Y), tr, new Vector2(bl.X, tr.Y),
+                    new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]), tint);
+            }
     }
 
     public override bool HitLocal(Vector2 local)

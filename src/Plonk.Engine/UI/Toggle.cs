@@ -17,7 +17,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
     ToggleGroup? _registered;
 
+#pragma warning disable IDE1006 // the game's own name for it
     public bool isOn
+#pragma warning restore IDE1006
     {
         get => _isOn;
         set => Set(value, notify: true);

@@ -3,7 +3,6 @@ namespace Plonk.Game;
 /// <summary>AdMob identifiers and switches of this build; loaded from the "AdmobSettings" asset.</summary>
 public sealed class AdmobSettings
 {
-#pragma warning disable IDE1006 // the game's own names
     public bool useCollapsibleBanner;
     public bool isShowDebug;
     public string testDeviceId = "";
@@ -11,7 +10,6 @@ public sealed class AdmobSettings
     public string androidAppOpenAdUnitID = "";
     public string iOSBannerAdUnitID = "";
     public string iOSAppOpenAdUnitID = "";
-#pragma warning restore IDE1006
 
     /// <summary>The asset, loaded on first use and kept for the run; null when the build lacks it.</summary>
     public static AdmobSettings? Settings => SettingsAsset.Cached<AdmobSettings>(nameof(AdmobSettings));

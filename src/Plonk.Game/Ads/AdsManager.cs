@@ -10,7 +10,6 @@ namespace Plonk.Game;
 /// </summary>
 public sealed partial class AdsManager : SingletonServices<AdsManager>
 {
-#pragma warning disable IDE1006 // the game's own names
     public bool isInitializedMax;
     public bool isInitializedAdmob;
     public volatile bool isInitializedVideoAds;
@@ -48,7 +47,6 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     public bool isMaxBannerLoaded;
     /// <summary>The MAX banner; set by the MAX network once it has created one.</summary>
     public IBannerView? maxBannerView;
-#pragma warning restore IDE1006
 
     World? _world;
 
@@ -73,6 +71,13 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     }
 
     protected override void Update() => ExecuteOnMainThread.Drain();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // The game is over: the networks' late notices have no one to tell.
+        VideoAds?.Shutdown();
+    }
 
     // ---- settings ----
 
@@ -135,7 +140,9 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     /// <summary>True when MAX has an interstitial ready. MAX is not part of this build yet, so it never has.</summary>
     public bool IsInterstitialAdReady() => false;
 
+#pragma warning disable IDE1006 // the game's own parameter name
     public void ShowRewardedAd(Callback? OnCompleted)
+#pragma warning restore IDE1006
     {
         ExecuteOnMainThread.Enqueue(() =>
         {

@@ -3,7 +3,6 @@ namespace Plonk.Game;
 /// <summary>MAX key, unit ids and switches of this build; loaded from the "MaxSettings" asset.</summary>
 public sealed class MaxSettings
 {
-#pragma warning disable IDE1006 // the game's own names
     public string version = "";
     public string maxSdkKey = "";
     public bool showMediationDebugger;
@@ -13,7 +12,6 @@ public sealed class MaxSettings
     public string iOSBannerAdUnitID = "";
     public string iOSInterstitialAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
-#pragma warning restore IDE1006
 
     public static MaxSettings? Settings => SettingsAsset.Cached<MaxSettings>(nameof(MaxSettings));
 }

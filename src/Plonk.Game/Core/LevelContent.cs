@@ -9,7 +9,6 @@ namespace Plonk.Game;
 /// </summary>
 public sealed class LevelContent : Component
 {
-#pragma warning disable IDE1006 // the game's own names
     public InputManager? inputManager;
     public SceneObject?[] ObjectDelete = [];
     public SceneObject?[] offWin = [];
@@ -29,7 +28,6 @@ public sealed class LevelContent : Component
     public bool isMousePressed;
     public TargetEffect? currentTarget;
     public bool blockLevel;
-#pragma warning restore IDE1006
 
     bool _isFall;
 

@@ -36,12 +36,15 @@ public static class LevelPictureScene
         return Build(template, settings);
     }
 
-    /// <summary>Builds the template in a world of its own; the caller's world stays current.</summary>
+    /// <summary>
+    /// Builds the template in a world of its own under the caller's host (its fonts measure the text); the
+    /// caller's world stays current.
+    /// </summary>
     public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings)
     {
         var problems = new List<string>();
         var previous = World.HasCurrent ? World.Current : null;
-        var world = new World { ScreenWidth = settings.Width, ScreenHeight = settings.Height }.MakeCurrent();
+        var world = new World(previous?.Host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height }.MakeCurrent();
         try
         {
             using var log = Log.Capture();

@@ -5,10 +5,8 @@ namespace Plonk.Game;
 /// <summary>A sensor that reports a win or a loss from the tag of the place it enters. Every entry reports again.</summary>
 public sealed class CheckWinLose : Component, ITriggerEnterHandler, ISoftBodyTriggerHandler
 {
-#pragma warning disable IDE1006 // the game's own names
     public float winTime = 0.1f;
     public float loseTime = 0.1f;
-#pragma warning restore IDE1006
 
     public const string WinPlaceTag = "Win Place";
     public const string LosePlaceTag = "Lose Place";

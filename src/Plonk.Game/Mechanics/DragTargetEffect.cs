@@ -10,7 +10,6 @@ namespace Plonk.Game;
 /// </summary>
 public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
 {
-#pragma warning disable IDE1006 // the game's own names
     public SoftBody? jellySprite;
     public SceneObject? moveObj;
     /// <summary>Degrees per frame before the drop (so it spins faster at higher frame rates).</summary>
@@ -20,7 +19,6 @@ public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
     public Routine? rotate;
     public bool waitingWin;
     public float timeWaitingWin;
-#pragma warning restore IDE1006
 
     /// <summary>Gravity scale the item falls with.</summary>
     public const float FallGravity = 0.75f;

@@ -26,7 +26,7 @@ public sealed class InputManager : Component
     public Vector3 runtimeWorldFingerDown;
 
     /// <summary>The wall clock; tests drive their own.</summary>
-    public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
+    public WallClock Clock { get; set; } = WallClock.System;
 
     protected override void Update()
     {
@@ -36,7 +36,7 @@ public sealed class InputManager : Component
             var p = Input.PointerPosition;
             fingerDown = new Vector3(p, 0);
             fingerUp = p;
-            fingerDownTime = Clock();
+            fingerDownTime = Clock.Now;
             Fire(OnMouseDown);
             // Pressed and released within one frame: the release must not be lost.
             if (Input.PointerUp) Fire(OnMouseUp);
@@ -45,7 +45,7 @@ public sealed class InputManager : Component
         {
             runtimeWorldFingerDown = WorldPoint(runtimeWorldFingerDown);
             fingerDown = new Vector3(Input.PointerPosition, 0);
-            fingerUpTime = Clock();
+            fingerUpTime = Clock.Now;
             Fire(OnMouseEnter);
             CheckSwipe();
         }

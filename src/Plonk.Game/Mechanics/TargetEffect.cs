@@ -28,7 +28,6 @@ public enum TypeFollow
 /// </summary>
 public class TargetEffect : Component
 {
-#pragma warning disable IDE1006 // the game's own names
     public TargetType type = TargetType.WinLose;
     public TypeEffect typeEffect = TypeEffect.Rotate;
     public TypeFollow typeFollowPose = TypeFollow.FollowX;
@@ -51,7 +50,6 @@ public class TargetEffect : Component
     public List<SceneObject?> objectOffWin = new();
     public List<SceneObject?> objectShowLose = new();
     public List<SceneObject?> objectOffLose = new();
-#pragma warning restore IDE1006
 
     public virtual void MouseDown() { }
     public virtual void MouseEnter() { }

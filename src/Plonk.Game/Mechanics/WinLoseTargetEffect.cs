@@ -5,13 +5,11 @@ namespace Plonk.Game;
 /// <summary>A sensor that loses the level when the first object of <see cref="loseLayer"/> enters it.</summary>
 public sealed class WinLoseTargetEffect : Component, ITriggerEnterHandler, ISoftBodyTriggerHandler
 {
-#pragma warning disable IDE1006 // the game's own names
     public float delayLose = 0.1f;
     public List<SceneObject?> objShows = new();
     public List<SceneObject?> objOffs = new();
     public string loseLayer = "Item";
     public bool isDone;
-#pragma warning restore IDE1006
 
     /// <summary>Delay from the entry to switching the show and off lists.</summary>
     public const float ShowDelay = 0.1f;

@@ -6,7 +6,6 @@ namespace Plonk.Game;
 /// <summary>A level's own win and fail sounds, played when the level root asks.</summary>
 public sealed class LevelSound : Component
 {
-#pragma warning disable IDE1006 // the game's own names
     public AudioPlayer? audioSource;
     public AudioClip? sfxWin;
     /// <summary>When set, replaces <see cref="sfxWin"/> and plays on its own player a moment after the win.</summary>
@@ -17,7 +16,6 @@ public sealed class LevelSound : Component
     public AudioPlayer? audioSource2;
     /// <summary>Choose <see cref="sfxFail3"/> over <see cref="sfxFail2"/>.</summary>
     public bool CheckSound3;
-#pragma warning restore IDE1006
 
     public const float SecondWinDelay = 0.3f;
 

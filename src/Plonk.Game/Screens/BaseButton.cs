@@ -14,9 +14,11 @@ public sealed class BaseButton : Component
     /// <summary>The button's action, run when the press animation has finished.</summary>
     public CallbackList completedAnimCallback = new();
 
+#pragma warning disable IDE1006 // the game's own names
     [ContentField] float percentScale = 105f;
     bool isAnimRun;
     [ContentField] bool isSound = true;
+#pragma warning restore IDE1006
 
     internal bool IsAnimRun => isAnimRun;
 

@@ -101,13 +101,13 @@ public sealed class UiIcon : Graphic
         public void Grid()
         {
             for (var y = 0; y < 2; y++)
-            for (var x = 0; x < 2; x++)
-            {
-                var min = At(-0.8f + x * 0.9f, -0.8f + y * 0.9f);
-                var s = new Vector2(0.7f, 0.7f) * radius;
-                list.FillRoundedRect(min, s, 0.16f * radius, fill);
-                list.StrokeRoundedRect(min, s, 0.16f * radius, width, ink);
-            }
+                for (var x = 0; x < 2; x++)
+                {
+                    var min = At(-0.8f + x * 0.9f, -0.8f + y * 0.9f);
+                    var s = new Vector2(0.7f, 0.7f) * radius;
+                    list.FillRoundedRect(min, s, 0.16f * radius, fill);
+                    list.StrokeRoundedRect(min, s, 0.16f * radius, width, ink);
+                }
         }
 
         public void Video()

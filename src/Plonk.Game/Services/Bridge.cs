@@ -102,7 +102,9 @@ public sealed class Bridge : Component
         AdsManager.Instance?.ShowInterstitialAd(ignoreAdDuration);
     }
 
+#pragma warning disable IDE1006 // the game's own parameter name
     public void ShowRewardedAd(Callback? OnCompleted)
+#pragma warning restore IDE1006
     {
         Log.Info("Show Rewarded Ad");
         AdsManager.Instance?.ShowRewardedAd(OnCompleted);

@@ -31,7 +31,17 @@ public sealed class VideoAdsClient
     /// <summary>Draws the card; none (headless) still runs the countdown.</summary>
     public IAdPresenter? Presenter { get; set; }
 
+    volatile bool _shutDown;
+
     public bool IsSupported => _settings.supported;
+
+    /// <summary>Ends the client with its game: nothing scheduled so far reaches a listener any more.</summary>
+    public void Shutdown() => _shutDown = true;
+
+    void Schedule(TimeSpan delay, Action action) => _scheduler.Schedule(delay, () =>
+    {
+        if (!_shutDown) action();
+    });
 
     public bool IsInitialized
     {
@@ -58,7 +68,7 @@ public sealed class VideoAdsClient
             _initializing = true;
         }
         var forced = ParseForced<VideoAdsInitializationError>(_settings.initializeFailure, nameof(_settings.initializeFailure));
-        _scheduler.Schedule(Seconds(_settings.initializeLatencySeconds), () =>
+        Schedule(Seconds(_settings.initializeLatencySeconds), () =>
         {
             if (string.IsNullOrWhiteSpace(gameId))
             {
@@ -97,7 +107,7 @@ public sealed class VideoAdsClient
         ArgumentNullException.ThrowIfNull(listener);
         if (string.IsNullOrEmpty(placementId))
         {
-            _scheduler.Schedule(TimeSpan.Zero, () =>
+            Schedule(TimeSpan.Zero, () =>
                 listener.OnVideoAdsFailedToLoad(placementId ?? "", VideoAdsLoadError.InvalidArgument, "Placement id is empty"));
             return;
         }
@@ -106,7 +116,7 @@ public sealed class VideoAdsClient
         {
             if (!_initialized)
             {
-                _scheduler.Schedule(TimeSpan.Zero, () =>
+                Schedule(TimeSpan.Zero, () =>
                     listener.OnVideoAdsFailedToLoad(placementId, VideoAdsLoadError.InitializeFailed, "SDK is not initialized"));
                 return;
             }
@@ -114,7 +124,7 @@ public sealed class VideoAdsClient
             latency = Seconds(_settings.loadLatencySeconds + (float)_random.NextDouble() * Math.Max(0f, _settings.loadLatencyJitterSeconds));
         }
         var forced = ParseForced<VideoAdsLoadError>(_settings.loadFailure, nameof(_settings.loadFailure));
-        _scheduler.Schedule(latency, () =>
+        Schedule(latency, () =>
         {
             bool filled;
             lock (_gate) filled = forced == null && _random.NextDouble() < _settings.fillRate;
@@ -146,7 +156,7 @@ public sealed class VideoAdsClient
             var failure = ShowFailureLocked(placementId);
             if (failure is { } f)
             {
-                _scheduler.Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowFailure(placementId, f.Error, f.Message));
+                Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowFailure(placementId, f.Error, f.Message));
                 return;
             }
             // A shown ad is used up: the placement must load again before the next show.
@@ -154,15 +164,15 @@ public sealed class VideoAdsClient
             var seconds = format == VideoAdFormat.Rewarded ? _settings.rewardedSeconds : _settings.interstitialSeconds;
             session = new AdShowSession(placementId, format, Seconds(seconds), _scheduler,
                 (s, state) => Ended(s, state, listener),
-                s => _scheduler.Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowClick(s.PlacementId)));
+                s => Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowClick(s.PlacementId)));
             _showing = session;
         }
-        _scheduler.Schedule(TimeSpan.Zero, () =>
+        Schedule(TimeSpan.Zero, () =>
         {
             listener.OnVideoAdsShowStart(placementId);
             if (!session.IsFinished) Presenter?.Present(session);
         });
-        _scheduler.Schedule(session.Duration, session.CountdownEnded);
+        Schedule(session.Duration, session.CountdownEnded);
     }
 
     (VideoAdsShowError Error, string Message)? ShowFailureLocked(string placementId)
@@ -184,7 +194,7 @@ public sealed class VideoAdsClient
             if (ReferenceEquals(_showing, session)) _showing = null;
         }
         Presenter?.Dismiss(session);
-        _scheduler.Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowComplete(session.PlacementId, state));
+        Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowComplete(session.PlacementId, state));
     }
 
     void SetState(string placementId, PlacementState state)

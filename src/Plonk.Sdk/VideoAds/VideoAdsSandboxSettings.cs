@@ -7,7 +7,6 @@ namespace Plonk.Sdk.VideoAds;
 /// </summary>
 public sealed class VideoAdsSandboxSettings
 {
-#pragma warning disable IDE1006 // content field names
     public bool supported = true;
     public float initializeLatencySeconds = 0.5f;
     public string initializeFailure = "";
@@ -22,5 +21,4 @@ public sealed class VideoAdsSandboxSettings
     public float rewardedSeconds = 6f;
     /// <summary>Non-zero: the same sequence of fills and latencies on every run.</summary>
     public int seed;
-#pragma warning restore IDE1006
 }

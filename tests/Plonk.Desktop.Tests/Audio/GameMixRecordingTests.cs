@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Plonk.Engine.Audio;
-using Xunit.Abstractions;
 using Plonk.Testing;
+using Xunit.Abstractions;
 
 namespace Plonk.Desktop.Tests.Audio;
 
@@ -368,11 +368,11 @@ static class Mixdown
         var n = parts.Length;
         var a = new double[n, n + 1];
         for (var i = start; i < start + count; i++)
-        for (var r = 0; r < n; r++)
-        {
-            for (var c = 0; c < n; c++) a[r, c] += parts[r][i] * (double)parts[c][i];
-            a[r, n] += parts[r][i] * (double)mix[i];
-        }
+            for (var r = 0; r < n; r++)
+            {
+                for (var c = 0; c < n; c++) a[r, c] += parts[r][i] * (double)parts[c][i];
+                a[r, n] += parts[r][i] * (double)mix[i];
+            }
         // A part that is silent here has no say; keep it out of the solve.
         var scale = Enumerable.Range(0, n).Max(r => a[r, r]);
         var live = Enumerable.Range(0, n).Where(r => a[r, r] > scale * 1e-4).ToArray();
@@ -434,13 +434,13 @@ static class Mixdown
             var twiddle = new Complex[half];
             for (var k = 0; k < half; k++) twiddle[k] = Complex.FromPolarCoordinates(1, angle * k);
             for (var i = 0; i < n; i += len)
-            for (var k = 0; k < half; k++)
-            {
-                var u = x[i + k];
-                var v = x[i + k + half] * twiddle[k];
-                x[i + k] = u + v;
-                x[i + k + half] = u - v;
-            }
+                for (var k = 0; k < half; k++)
+                {
+                    var u = x[i + k];
+                    var v = x[i + k + half] * twiddle[k];
+                    x[i + k] = u + v;
+                    x[i + k + half] = u - v;
+                }
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Plonk.Engine.UI;
 using Plonk.Engine.Content;
+using Plonk.Engine.UI;
 
 namespace Plonk.Engine.Tests.UI;
 

@@ -9,17 +9,17 @@ public sealed class MainThreadHandOverTests : IDisposable
     [Fact]
     public void Ten_thousand_notices_from_several_threads_each_run_once_on_the_main_thread()
     {
-        const int Threads = 4, PerThread = 2500, Total = Threads * PerThread;
-        var runs = new int[Total];
+        const int threads = 4, perThread = 2500, total = threads * perThread;
+        var runs = new int[total];
         var offMain = 0;
         var queue = _rig.Ads.ExecuteOnMainThread;
         using var go = new ManualResetEventSlim();
-        var producers = Enumerable.Range(0, Threads).Select(t => Task.Factory.StartNew(() =>
+        var producers = Enumerable.Range(0, threads).Select(t => Task.Factory.StartNew(() =>
         {
             go.Wait();
-            for (var i = 0; i < PerThread; i++)
+            for (var i = 0; i < perThread; i++)
             {
-                var id = t * PerThread + i;
+                var id = t * perThread + i;
                 queue.Enqueue(() =>
                 {
                     runs[id]++;

@@ -10,7 +10,7 @@ public sealed class InputManagerTests : IDisposable
     readonly InputManager _input;
     readonly InputSystem _sys;
     readonly List<string> _log = new();
-    DateTime _now = new(2026, 1, 1, 12, 0, 0);
+    readonly ManualWallClock _clock = new(new DateTime(2026, 1, 1, 12, 0, 0));
 
     public InputManagerTests()
     {
@@ -19,7 +19,7 @@ public sealed class InputManagerTests : IDisposable
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().orthographicSize = 5;
         _input = _w.Make("level").AddComponent<InputManager>();
-        _input.Clock = () => _now;
+        _input.Clock = _clock;
         _sys = _w.World.GetSystem<InputSystem>();
         void Hook(List<Action> list, string name) => list.Add(() => _log.Add(name));
         Hook(_input.OnMouseDown, "down");
@@ -35,7 +35,7 @@ public sealed class InputManagerTests : IDisposable
 
     void Frame(float seconds = 1 / 60f)
     {
-        _now += TimeSpan.FromSeconds(seconds);
+        _clock.Advance(TimeSpan.FromSeconds(seconds));
         _w.Step();
     }
 

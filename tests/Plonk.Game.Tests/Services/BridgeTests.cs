@@ -109,10 +109,10 @@ public sealed class BridgeTests : IDisposable
     {
         EngineObject.Destroy(_bridge.SceneObject);
         _rig.Step();
-        const string Line = "[Singleton] Instance 'Bridge' already destroyed on application quit. Won't create again - returning null.";
+        const string line = "[Singleton] Instance 'Bridge' already destroyed on application quit. Won't create again - returning null.";
         Assert.Null(Bridge.Instance);
         Assert.Null(Bridge.Instance);
-        Assert.Equal(2, _rig.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message == Line));
+        Assert.Equal(2, _rig.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message == line));
         Assert.Null(_rig.W.World.FindFirst<Bridge>());
     }
 

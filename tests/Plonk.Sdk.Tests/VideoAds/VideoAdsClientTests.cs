@@ -52,6 +52,16 @@ public sealed class VideoAdsClientTests
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, _rec.Threads);
     }
 
+    [Fact]
+    public void After_a_shutdown_nothing_scheduled_reaches_a_listener()
+    {
+        var c = new VideoAdsClient(Fast(), _clock, _rec);
+        c.Initialize("game", false, _rec);
+        c.Shutdown();
+        _clock.Advance(S(5));
+        Assert.Empty(_rec.Take());
+    }
+
     [Theory]
     [InlineData("", "", "init-failed:InvalidArgument")]
     [InlineData("game", "AdBlockerDetected", "init-failed:AdBlockerDetected")]
