@@ -1,4 +1,6 @@
 using Plonk.Engine;
+using Plonk.Sdk;
+using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game.Boot;
 
@@ -20,10 +22,19 @@ public sealed class GameStage
     public required SceneObject HintButtons { get; init; }
     public required EffectComplete Effect { get; init; }
 
-    /// <summary>Builds the game scene in <paramref name="world"/>; its first frame has not run yet.</summary>
-    public static GameStage Build(World world)
+    /// <summary>
+    /// Builds the game scene in <paramref name="world"/>; its first frame has not run yet. Unless
+    /// <paramref name="liveAds"/>, the video ad network is one whose time never passes (nothing loads, no notice
+    /// arrives from another thread), so a headless run does the same whatever the machine's load; a facade
+    /// already given a network (ads tests) keeps its own.
+    /// </summary>
+    public static GameStage Build(World world, bool liveAds = false)
     {
         var root = GameScene.Build(world);
+        if (!liveAds)
+            using (world.Enter())
+                if (AdsManager.Instance is { } ads)
+                    ads.VideoAds ??= new VideoAdsClient(new VideoAdsSandboxSettings(), new ManualSdkScheduler());
         static T Need<T>(T? part, string what) where T : class =>
             part ?? throw new InvalidOperationException($"The game scene \"{GameScene.Path}\" has no {what}.");
         var screens = Need(UIController.instance, "screen controller");
