@@ -123,6 +123,8 @@ public sealed class SceneObject : EngineObject
         if (_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{_name}'.");
         component.Attach(this);
         _components.Add(component);
+        // A camera built inside a deferred batch gets no callback before the batch ends.
+        if (component is Camera) MainCameraCache.CameraMade(World);
         World.OnComponentAdded(component);
         return component;
     }

@@ -17,7 +17,6 @@ public sealed class Camera : Component
     public float Aspect => Screen.Aspect;
     public float HalfWidth => orthographicSize * Aspect;
 
-    public Camera() => MainCameraCache.CameraMade();
 
     /// <summary>
     /// The first enabled camera tagged "MainCamera" (depth-first over the scene), else the first enabled camera.

@@ -8,14 +8,17 @@ namespace Plonk.Engine;
 /// </summary>
 internal sealed class MainCameraCache : EngineSystem
 {
-    // Cameras made anywhere: a camera built inside a deferred batch gets no callback before the batch ends.
-    static int _made;
+    // Cameras added to this world so far.
+    int _made;
 
     Camera? _main;
     bool _valid;
     int _madeSeen;
 
-    internal static void CameraMade() => Interlocked.Increment(ref _made);
+    internal static void CameraMade(World world)
+    {
+        if (world.FindSystem<MainCameraCache>() is { } cache) cache._made++;
+    }
 
     internal void Invalidate() => _valid = false;
 
@@ -26,7 +29,7 @@ internal sealed class MainCameraCache : EngineSystem
     {
         get
         {
-            var made = Volatile.Read(ref _made);
+            var made = _made;
             if (_valid && made == _madeSeen && (_main == null || _main.IsActiveAndEnabled)) return _main;
             _madeSeen = made;
             Camera? tagged = null, untagged = null;
