@@ -4,10 +4,10 @@ using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests;
 
-/// <summary><c>levels check</c> through the built executable, its worker processes included.</summary>
+/// <summary><c>levels check</c> through the built executable.</summary>
 public class LevelsCheckTests
 {
-    sealed record Level(int Number, int Positions, int Wins, int Losses, List<(double From, double To)> Winning);
+    sealed record Level(int Number, int Positions, int Wins, int Losses, List<(double From, double To)> Winning, int Moments, double WinShare);
 
     static List<Level> Parse(string json)
     {
@@ -15,7 +15,49 @@ public class LevelsCheckTests
         return doc.RootElement.GetProperty("levels").EnumerateArray().Select(l => new Level(
             l.GetProperty("level").GetInt32(), l.GetProperty("positions").GetInt32(), l.GetProperty("wins").GetInt32(),
             l.GetProperty("losses").GetInt32(),
-            l.GetProperty("winning").EnumerateArray().Select(w => (w[0].GetDouble(), w[1].GetDouble())).ToList())).ToList();
+            l.GetProperty("winning").EnumerateArray().Select(w => (w[0].GetDouble(), w[1].GetDouble())).ToList(),
+            l.GetProperty("moments").GetInt32(), l.GetProperty("win_share").GetDouble())).ToList();
+    }
+
+    [Fact]
+    public void A_spinning_item_is_let_go_at_four_moments_and_the_report_shows_them()
+    {
+        var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures");
+        var json = PlonkProcess.Run(["levels", "check", "--json", "--from", "1", "--to", "3", "--content", fixtures]);
+        Assert.True(json.ExitCode == 0, json.Stderr + json.Stdout);
+        var levels = Parse(json.Stdout);
+        Assert.Equal(1, levels.Single(l => l.Number == 1).Moments); // authored Normal: it does not turn
+        var spinning = levels.Single(l => l.Number == 3);
+        Assert.Equal(4, spinning.Moments);
+        Assert.InRange(spinning.WinShare, 0.001, 0.999);
+        Assert.Contains("levels: ", json.Stderr); // progress while it runs
+        Assert.Contains("drops", json.Stderr);
+
+        var text = PlonkProcess.Run(["levels", "check", "--from", "3", "--to", "3", "--content", fixtures]);
+        var strip = text.Stdout.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith('|'));
+        var cells = strip[1..strip.LastIndexOf('|')];
+        Assert.Equal(41, cells.Length);
+        Assert.All(cells, c => Assert.Contains(c, "#+."));
+        Assert.Contains("4 moments", strip);
+    }
+
+    [Fact]
+    public void The_report_counts_moment_zero_as_before_and_shares_over_every_moment()
+    {
+        Plonk.Game.Boot.DropResult D(float x, bool won, int moment) =>
+            new(7, x, won ? Plonk.Game.Boot.DropOutcome.Win : Plonk.Game.Boot.DropOutcome.Lose, 1, moment);
+        var r = new Plonk.Desktop.Commands.LevelCheckResult(7,
+        [
+            D(0, false, 0), D(1, true, 0), D(2, true, 0),
+            D(0, false, 1), D(1, false, 1), D(2, true, 1),
+        ]);
+        Assert.Equal(2, r.Wins);
+        Assert.Equal(1, r.Losses);
+        Assert.Equal([(1f, 2f)], r.Winning);
+        Assert.Equal(2, r.Moments);
+        Assert.Equal(3 / 6.0, r.WinShare, 6);
+        Assert.Equal(".+#", r.Strip);
+        Assert.Contains("\"moments\":2,\"win_share\":0.5}", Plonk.Desktop.Commands.LevelsCheckReport.Json([r]));
     }
 
     [Fact]

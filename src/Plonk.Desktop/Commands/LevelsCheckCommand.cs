@@ -8,7 +8,7 @@ using Plonk.Game.Boot;
 namespace Plonk.Desktop.Commands;
 
 /// <summary>
-/// <c>levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]</c>: drops every
+/// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]</c>: drops every
 /// level's item at N release positions across the camera view, and a spinning item at several moments across
 /// one turn, and reports where it wins; exit 1 when a level has no winning drop. Every drop is a game of its own
 /// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
@@ -20,7 +20,7 @@ public sealed class LevelsCheckCommand : ISubcommand
     public string Name => "levels";
     public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops and report winning positions";
 
-    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--workers N] [--content DIR] [--json]";
+    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]";
 
     public Command Build(TextWriter stdout, TextWriter stderr)
     {
@@ -28,12 +28,13 @@ public sealed class LevelsCheckCommand : ISubcommand
         var to = OptionKinds.Valued<int?>("--to", "B", "last level (default the last)", static t => OptionKinds.TryPositive(t, out var n) ? n : throw Bad("--to", t), null);
         var positions = OptionKinds.Valued("--positions", "N", $"release positions across the view (at least {MinPositions})",
             static t => OptionKinds.TryPositive(t, out var n) && n >= MinPositions ? n : throw Bad("--positions", t, $" (at least {MinPositions})."), MinPositions);
+        var moments = Positive("--moments", "N", $"release moments across one turn of a spinning item (default {LevelSolver.MomentsPerTurn}; 1: just after the start only)", LevelSolver.MomentsPerTurn);
         var workers = Positive("--workers", "N", "drops played at once, each on a thread of its own (default one per core)", Environment.ProcessorCount);
         var content = OptionKinds.Valued<string?>("--content", "DIR", "content folder to check (default the game's)",
             static t => Directory.Exists(t) ? t : throw Bad("--content", t), null);
         var json = OptionKinds.Flag("--json", "print one JSON object instead of a table");
-        var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, workers, content, json };
-        check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(workers), r.GetValue(content), r.GetValue(json), stdout, stderr));
+        var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, moments, workers, content, json };
+        check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(moments), r.GetValue(workers), r.GetValue(content), r.GetValue(json), stdout, stderr));
         return new Command(Name, "check the levels headless") { check };
     }
 
@@ -42,7 +43,7 @@ public sealed class LevelsCheckCommand : ISubcommand
 
     static OptionsException Bad(string option, string value, string why = ".") => new($"levels: bad argument '{option} {value}'{why}");
 
-    static int Check(int from, int to, int positions, int workers, string? content, bool json, TextWriter stdout, TextWriter stderr)
+    static int Check(int from, int to, int positions, int moments, int workers, string? content, bool json, TextWriter stdout, TextWriter stderr)
     {
         var wasConsole = Log.ToConsole;
         Log.ToConsole = false; // stdout carries only the report
@@ -60,7 +61,7 @@ public sealed class LevelsCheckCommand : ISubcommand
             }
             var (left, right) = LevelDrop.VisibleRange();
             var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
-            var jobs = LevelSolver.Jobs(levels, xs);
+            var jobs = LevelSolver.Jobs(levels, xs, moments);
             stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
             DropResult[] results;
             try

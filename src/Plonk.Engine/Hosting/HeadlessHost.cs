@@ -19,7 +19,10 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>When set, each frame ends with a draw-list build into <see cref="DrawList"/>.</summary>
     public bool BuildDrawList { get; set; }
-    public DrawList DrawList { get; } = new();
+    // Made on first use: its buffers are large and most headless runs never draw.
+    public DrawList DrawList => _drawList ??= new DrawList();
+
+    DrawList? _drawList;
 
     public HeadlessHost(int width = 540, int height = 960, World? world = null)
     {

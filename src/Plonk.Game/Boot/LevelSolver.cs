@@ -9,20 +9,27 @@ public readonly record struct DropJob(int Level, float X, int Moment, int WaitFr
 /// </summary>
 public static class LevelSolver
 {
-    /// <summary>Release moments tried per position for an item that spins, spread over one turn.</summary>
+    /// <summary>Release moments tried by default per position for an item that spins, spread over one turn.</summary>
     public const int MomentsPerTurn = 4;
 
     /// <summary>
     /// The drops of <paramref name="levels"/> at every x of <paramref name="xs"/>; a spinning item is also let go
-    /// at <see cref="MomentsPerTurn"/> angles across one turn (moment 0 is the usual press just after the start).
+    /// at <paramref name="momentsPerTurn"/> angles across one turn (moment 0 is the usual press just after the
+    /// start).
     /// </summary>
-    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs)
+    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs, int momentsPerTurn = MomentsPerTurn)
     {
+        var list = levels.ToArray();
+        // One game per level to see how fast its item turns, all at once.
+        var turns = new int[list.Length];
+        if (momentsPerTurn > 1)
+            Parallel.For(0, list.Length, i => turns[i] = LevelDrop.SpinFrames(list[i]));
         var jobs = new List<DropJob>();
-        foreach (var level in levels)
+        for (var l = 0; l < list.Length; l++)
         {
-            var turn = LevelDrop.SpinFrames(level);
-            var moments = turn > 0 ? MomentsPerTurn : 1;
+            var level = list[l];
+            var turn = turns[l];
+            var moments = turn > 0 ? momentsPerTurn : 1;
             for (var m = 0; m < moments; m++)
                 foreach (var x in xs)
                     jobs.Add(new DropJob(level, x, m, turn * m / moments));
