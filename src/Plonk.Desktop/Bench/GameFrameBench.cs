@@ -49,6 +49,8 @@ public static class GameFrameBench
         var game = MeasureGame();
         if (game == null) yield break;
         var empty = MeasureEmpty(game.Ms.Count);
+        // The headline figure: a median frame of the real game (update, physics, draw list).
+        yield return new("game_frame_ms", Percentile(game.Ms, 0.50), "empty_world_frame_ms", Percentile(empty.Ms, 0.50), "ms");
         yield return new("game_frame_ms_p50", Percentile(game.Ms, 0.50), "empty_world_frame_ms_p50", Percentile(empty.Ms, 0.50), "ms");
         yield return new("game_frame_ms_p99", Percentile(game.Ms, 0.99), "empty_world_frame_ms_p99", Percentile(empty.Ms, 0.99), "ms");
         yield return new("game_frame_alloc_bytes", game.BytesPerFrame, "empty_world_frame_alloc_bytes", empty.BytesPerFrame, "bytes");

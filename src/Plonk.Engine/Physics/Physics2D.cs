@@ -50,6 +50,10 @@ public static class Physics2D
     public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers, SceneObject? ignore = null) =>
         All(start, end - start, Vector2.Distance(start, end), 0, layerMask, ignore);
 
+    /// <summary>As <see cref="LinecastAll"/>, into <paramref name="results"/> (cleared first); the hit count.</summary>
+    public static int LinecastNonAlloc(Vector2 start, Vector2 end, List<RaycastHit2D> results, int layerMask = DefaultRaycastLayers, SceneObject? ignore = null) =>
+        Sys.Cast(start, end - start, Vector2.Distance(start, end), 0, layerMask, ignore, QueriesHitTriggers, results);
+
     // ---- circles ----
 
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, SceneObject? ignore = null) =>

@@ -82,13 +82,18 @@ public sealed class InputManager : Component
     }
 
     /// <summary>The component of type T on the first object under the press point (or the latest held point).</summary>
+    // Reused by every touch query: a press allocates nothing.
+    readonly List<RaycastHit2D> _hits = new();
+
     public T? GetTouchObject<T>(bool runtime) where T : class =>
         GetTouchObject<T>(runtime ? runtimeWorldFingerDown : initialWorldFingerDown);
 
     public T? GetTouchObject<T>(Vector3 worldPos) where T : class
     {
         var p = new Vector2(worldPos.X, worldPos.Y);
-        foreach (var hit in Physics2D.LinecastAll(p, p, Physics2D.DefaultRaycastLayers))
+        var hits = _hits;
+        Physics2D.LinecastNonAlloc(p, p, hits, Physics2D.DefaultRaycastLayers);
+        foreach (var hit in hits)
         {
             if (hit.Collider == null) continue;
             var found = hit.Collider.SceneObject.GetComponent<T>();

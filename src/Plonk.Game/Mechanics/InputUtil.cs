@@ -10,12 +10,20 @@ public static class InputUtil
 
     static UiHitTesting Ui => World.Current.GetSystem<UiHitTesting>();
 
+    // The current world's scratch list for the check below, so a press allocates nothing.
+    sealed class Scratch
+    {
+        public readonly List<UiHit> Hits = new();
+    }
+
     /// <summary>True when at least one UI element lies under the current pointer position.</summary>
     public static bool CheckTouchUI()
     {
-        var results = new List<UiHit>();
+        var results = World.Current.Services.Get<Scratch>().Hits;
         Ui.RaycastAll(Input.PointerPosition, results);
-        return results.Count > 0;
+        var any = results.Count > 0;
+        results.Clear();
+        return any;
     }
 
     /// <summary>True when an element on the "DontDraw" layer lies under the touch.</summary>
