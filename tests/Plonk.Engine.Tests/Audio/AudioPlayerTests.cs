@@ -3,27 +3,15 @@ using Plonk.Testing;
 
 namespace Plonk.Engine.Tests.Audio;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AudioDeviceCollection
-{
-    /// <summary>Tests that install their own <see cref="Engine.Audio.Audio.Device"/>, a static.</summary>
-    public const string Name = "Audio device";
-}
-
-[Collection(AudioDeviceCollection.Name)]
 public sealed class AudioPlayerTests : IDisposable
 {
     readonly TestWorld _w = new();
     readonly SilentAudioDevice _device = new();
-    readonly IAudioDevice _previous = Engine.Audio.Audio.Device;
 
+    // The device belongs to the test's own world.
     public AudioPlayerTests() => Engine.Audio.Audio.Device = _device;
 
-    public void Dispose()
-    {
-        Engine.Audio.Audio.Device = _previous;
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
     AudioPlayer Player(AudioClip? clip = null, float volume = 1f)
     {

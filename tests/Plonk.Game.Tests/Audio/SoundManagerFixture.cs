@@ -1,4 +1,3 @@
-using Plonk.Engine;
 using Plonk.Engine.Audio;
 using Plonk.Engine.Content;
 using Plonk.Testing;
@@ -7,8 +6,8 @@ using EngineAudio = Plonk.Engine.Audio.Audio;
 namespace Plonk.Game.Tests.Audio;
 
 /// <summary>
-/// The game's own sound manager object, built from its content file in a fresh world over a silent device and an
-/// empty settings store.
+/// The game's own sound manager object, built from its content file in a fresh world (its own empty settings
+/// store) over a silent device.
 /// </summary>
 public sealed class SoundManagerFixture : IDisposable
 {
@@ -17,12 +16,10 @@ public sealed class SoundManagerFixture : IDisposable
 
     public SoundManagerFixture(bool music = true, bool sound = true, int seed = 7)
     {
-        Prefs.UseInMemory();
         SectionSettings.MusicEnable = music;
         SectionSettings.SoundEnable = sound;
         EngineAudio.Device = Device;
         SoundManager.random = new Random(seed);
-        SoundManager.instance = null;
     }
 
     public static PrefabTemplate Template => Resources.Load<PrefabTemplate>("Prefabs/SoundManager")!;
@@ -45,11 +42,5 @@ public sealed class SoundManagerFixture : IDisposable
 
     public IEnumerable<SilentAudioDevice.Played> OneShots => Device.History.Where(p => p.OneShot);
 
-    public void Dispose()
-    {
-        World.Dispose();
-        SoundManager.instance = null;
-        EngineAudio.Device = new SilentAudioDevice();
-        Prefs.UseInMemory();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -9,13 +9,11 @@ public sealed class BaseButtonTests : IDisposable
 {
     readonly TestWorld _t = new();
     readonly SilentAudioDevice _device = new();
-    readonly IAudioDevice _previousDevice = Plonk.Engine.Audio.Audio.Device;
     readonly SoundManager _sound;
     readonly AudioClip _click = new("click", 1, 44100, new float[4410]);
 
     public BaseButtonTests()
     {
-        Prefs.UseInMemory();
         Plonk.Engine.Audio.Audio.Device = _device;
         // The real manager object: its effects player is wired in content.
         _sound = Plonk.Engine.Content.Resources.Load<Plonk.Engine.Content.PrefabTemplate>("Prefabs/SoundManager")!
@@ -23,12 +21,7 @@ public sealed class BaseButtonTests : IDisposable
         _sound.mainButton = _click;
     }
 
-    public void Dispose()
-    {
-        _t.Dispose();
-        Plonk.Engine.Audio.Audio.Device = _previousDevice;
-        Prefs.UseInMemory();
-    }
+    public void Dispose() => _t.Dispose();
 
     int Clicks => _device.History.Count(p => ReferenceEquals(p.Clip, _click) && p.OneShot);
 

@@ -8,7 +8,6 @@ public sealed class UiGalleryTests
     [Fact]
     public void RunsHeadlessDrivingItsOwnPointer()
     {
-        Prefs.UseInMemory();
         using var t = new TestWorld();
         t.World.ScreenWidth = 540;
         t.World.ScreenHeight = 960;
