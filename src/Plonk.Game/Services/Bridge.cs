@@ -14,7 +14,7 @@ public sealed class Bridge : Component
     /// <summary>Work for the next frame; drained completely every frame.</summary>
     public readonly MainThreadQueue ExecuteOnMainThread = new();
     /// <summary>Analytics events waiting for the services; drained only while they are ready.</summary>
-    public readonly Queue<Action> LogEventAnalyticsOnMainThread = new();
+    public readonly MainThreadQueue LogEventAnalyticsOnMainThread = new("Analytics event");
 #pragma warning restore IDE1006
 
     IAnalyticsService? _analytics;
@@ -46,19 +46,10 @@ public sealed class Bridge : Component
     protected override void Update()
     {
         ExecuteOnMainThread.Drain();
-        while (LogEventAnalyticsOnMainThread.Count > 0 && IsAnalyticsReady())
-        {
-            var send = LogEventAnalyticsOnMainThread.Dequeue();
-            try
-            {
-                send();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Analytics event failed: {e.GetType().Name}: {e.Message}");
-            }
-        }
+        LogEventAnalyticsOnMainThread.DrainWhile(_analyticsReady ??= IsAnalyticsReady);
     }
+
+    Func<bool>? _analyticsReady;
 
     // ---- analytics ----
 

@@ -84,7 +84,7 @@ public sealed class BridgeTests : IDisposable
         _bridge.SendEventLoadLevel(5);
         _rig.Step(10);
         Assert.Empty(_analytics.Events);
-        Assert.Single(_bridge.LogEventAnalyticsOnMainThread);
+        Assert.Equal(1, _bridge.LogEventAnalyticsOnMainThread.Count);
     }
 
     [Fact]
