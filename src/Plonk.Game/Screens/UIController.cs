@@ -39,6 +39,12 @@ public sealed partial class UIController : Component
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
 
+    /// <summary>How much higher the hint and skip groups sit on very tall screens.</summary>
+    public const float TallScreenRaise = 50f;
+
+    float _hintY, _skipY;
+    int _fitWidth, _fitHeight;
+
     protected override void Awake()
     {
         Singleton<UIController>.Register(this, SingletonPolicy.KeepFirst);
@@ -79,20 +85,36 @@ public sealed partial class UIController : Component
         }
         if (sound != null && music != null) sound.PlayBackgroundSound(music);
 
-        if (gc != null && gc.CurrentScreenAspect() < 0.4f)
-        {
-            RaiseForTallScreen(hintObj);
-            RaiseForTallScreen(skipObj);
-        }
+        _hintY = RectY(hintObj);
+        _skipY = RectY(skipObj);
+        FitTallScreen();
     }
 
-    static void RaiseForTallScreen(SceneObject? group)
+    /// <summary>A resized window may have crossed the very-tall line either way.</summary>
+    void FitIfResized()
     {
-        if (group == null) return;
-        // Lay out first: before the first frame is drawn the rectangles do not know the screen size yet.
-        group.Transform.GetComponentInParent<Canvas>()?.Layout();
-        var p = group.Transform.LocalPosition;
-        group.Transform.LocalPosition = new Vector3(p.X, p.Y + 50f, 0f);
+        if (home != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) FitTallScreen();
+    }
+
+    /// <summary>Very tall screens (aspect below 0.4) take the hint and skip groups 50 units higher.</summary>
+    void FitTallScreen()
+    {
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
+        var gc = GameController.instance;
+        var raise = gc != null && gc.CurrentScreenAspect() < 0.4f ? TallScreenRaise : 0f;
+        PlaceY(hintObj, _hintY + raise);
+        PlaceY(skipObj, _skipY + raise);
+    }
+
+    // The groups' anchored heights as the scene set them: a position against their anchors, so the same
+    // whatever the canvas size is when it is read.
+    static float RectY(SceneObject? group) => group?.GetComponent<UiRect>()?.anchoredPosition.Y ?? 0f;
+
+    static void PlaceY(SceneObject? group, float y)
+    {
+        var rect = group?.GetComponent<UiRect>();
+        if (rect != null) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }
 
     /// <summary>
