@@ -38,6 +38,9 @@ public sealed partial class UIController : Component
     public Image? panelPopup;
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
+    public Toast? toast;
+
+    public const string VideoNotReady = "Video not ready yet";
 
     /// <summary>How much higher the hint and skip groups sit on very tall screens.</summary>
     public const float TallScreenRaise = 50f;
@@ -53,11 +56,21 @@ public sealed partial class UIController : Component
 
     protected override void OnDestroy()
     {
+        if (_ads != null) _ads.RewardedUnavailable -= OnRewardedUnavailable;
         Singleton<UIController>.Release(this);
     }
 
+    AdsManager? _ads;
+
+    void OnRewardedUnavailable() => ShowToast(VideoNotReady);
+
+    /// <summary>A short message over every screen that fades by itself.</summary>
+    public void ShowToast(string message) => toast?.Show(message);
+
     protected override void Start()
     {
+        _ads = Singleton<AdsManager>.Current; // never made here: a bare stage has no ads
+        if (_ads != null) _ads.RewardedUnavailable += OnRewardedUnavailable;
         // A bare stage (tools, level tests) has no home screen and loads its own level: choosing a first screen
         // there would load the frontier level beside it.
         if (home == null) return;

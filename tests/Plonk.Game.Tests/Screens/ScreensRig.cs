@@ -3,6 +3,7 @@ using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
 using Plonk.Game.Tests.Ads;
+using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game.Tests.Screens;
 
@@ -14,9 +15,10 @@ sealed class ScreensRig : IDisposable
 {
     public readonly AdsRig Ads;
 
-    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920)
+    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
+        Action<VideoAdsSandboxSettings>? sandbox = null)
     {
-        Ads = new AdsRig();
+        Ads = new AdsRig(sandbox);
         AddBareLevels();
         SectionSettings.LastLevel = lastLevel;
         SectionSettings.FirstOpen = firstOpen;
