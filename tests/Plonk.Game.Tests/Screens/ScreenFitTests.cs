@@ -135,6 +135,30 @@ public sealed class ScreenFitTests
     }
 
     [Theory]
+    [InlineData(1000, 600)]
+    [InlineData(1600, 900)]
+    [InlineData(720, 960)] // a tablet: the corners come in a little too
+    public void On_wide_windows_the_hud_keeps_to_the_play_column_in_the_middle(int width, int height)
+    {
+        using var rig = new ScreensRig(5, width: 540, height: 960);
+        rig.Play(5);
+        rig.Resize(width, height);
+        rig.Step(2);
+        var column = MathF.Min(width, height * 9f / 16f);
+        var (left, right) = ((width - column) / 2, (width + column) / 2);
+        var hud = rig.Ui.gamePlay!;
+        foreach (var b in new Component[] { hud.btnBack!, hud.btnHint! })
+        {
+            var box = rig.PixelBox(b);
+            Assert.InRange(box.X, left, left + column * 0.1f);
+        }
+        var skip = rig.PixelBox(hud.btnSkip!);
+        Assert.InRange(skip.Right, right - column * 0.1f, right);
+        var title = rig.PixelBox(hud.levelName!);
+        Assert.Equal(width / 2f, title.X + title.Width / 2, 1);
+    }
+
+    [Theory]
     [InlineData(410, 1000, LosePopup.TallReplayY)] // aspect 0.41
     [InlineData(540, 960, -700f)]
     public void The_lose_popups_replay_button_is_in_place_right_after_opening(int width, int height, float y)
