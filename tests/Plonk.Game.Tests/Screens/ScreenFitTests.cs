@@ -159,6 +159,29 @@ public sealed class ScreenFitTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 600)]
+    [InlineData(2400, 600)]
+    public void The_home_screens_ground_reaches_both_edges_of_the_window(int width, int height)
+    {
+        using var rig = new ScreensRig(5, width: width, height: height);
+        rig.Step(2);
+        var ground = rig.Ui.home!.GetComponentsInChildren<Image>()
+            .Where(i => i.Name.StartsWith("Hill", StringComparison.Ordinal) || i.Name == "Meadow")
+            .Select(i => (i.shape, box: rig.PixelBox(i))).ToList();
+        var y = height - 2f;
+        for (var x = 1f; x < width; x += width / 64f)
+        {
+            var covered = ground.Any(g => g.shape == ImageShape.Circle
+                ? Vector2Distance(x, y, g.box.X + g.box.Width / 2, g.box.Y + g.box.Height / 2) < g.box.Width / 2
+                : x >= g.box.X && x <= g.box.Right && y >= g.box.Y && y <= g.box.Bottom);
+            Assert.True(covered, $"no ground at x {x} of {width}x{height}");
+        }
+    }
+
+    static float Vector2Distance(float ax, float ay, float bx, float by) => MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
+
+    [Theory]
     [InlineData(410, 1000, LosePopup.TallReplayY)] // aspect 0.41
     [InlineData(540, 960, -700f)]
     public void The_lose_popups_replay_button_is_in_place_right_after_opening(int width, int height, float y)
