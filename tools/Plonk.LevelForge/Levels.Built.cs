@@ -8,7 +8,7 @@ public static partial class Levels
     // 9: a candy factory funnel that pours into a sweet bowl.
     static LevelKit CandyFunnel()
     {
-        var k = new LevelKit(9, "Level 9") { StartX = 2.9f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(9, "Level 9") { StartX = 2.3f, Jelly = Color.Hex("#FFB020") };
         const float cx = -0.6f, spout = 1.0f, funnelTop = 0.7f, funnelLow = -0.8f, mouth = 1.95f;
         const float bowlFloor = -3.4f, inner = 2.4f, wall = 1.0f;
         k.Aim = new Vector2(cx, bowlFloor + 0.3f);
@@ -78,7 +78,7 @@ public static partial class Levels
     // 10: temple ruins at night; a golden bowl sits in the one safe gap between spiked pillars.
     static LevelKit TempleGap()
     {
-        var k = new LevelKit(10, "Level 10") { StartX = -3.3f, Jelly = Color.Hex("#FF6FAE") };
+        var k = new LevelKit(10, "Level 10") { StartX = -2.3f, Jelly = Color.Hex("#FF6FAE") };
         const float gold = -4.0f;
         (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.2f, 1.3f, -0.3f), (3.9f, 1.3f, -0.8f)];
         var gapL = pillars[1].X + pillars[1].W / 2;
@@ -88,7 +88,7 @@ public static partial class Levels
         k.BurstAt = new Vector2(cx, 1.6f);
         k.Sky(Color.Hex("#4B3F9E"), Color.Hex("#141A4A"));
         k.Add(Scenery.Stars("Stars", 18, -5, 5, -1, 8.5f, 10));
-        k.Add(Art.Circle("Moon", -3.2f, 6.4f, 1.4f, Color.Hex("#FFF3C4"), Draw.Back(3), Art.Outline, Color.Hex("#E8D48A")));
+        k.Add(Art.Circle("Moon", 1.4f, 5.4f, 1.4f, Color.Hex("#FFF3C4"), Draw.Back(3), Art.Outline, Color.Hex("#E8D48A")));
         k.Add(Art.Poly("Far Ruins", [new(-8.5f, -10), new(8.5f, -10), new(8.5f, -2.5f), new(4.5f, -2.5f), new(4.5f, -1.2f), new(2.0f, -1.2f), new(2.0f, -2.6f), new(-1.5f, -2.6f), new(-1.5f, -0.8f), new(-3.8f, -0.8f), new(-3.8f, -2.4f), new(-8.5f, -2.4f)], Color.Hex("#2E2C6E"), Draw.Back(5), 0));
 
         for (var i = 0; i < pillars.Length; i++)

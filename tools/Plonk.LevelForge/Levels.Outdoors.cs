@@ -16,7 +16,7 @@ public static partial class Levels
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(SkyLow, SkyTop);
-        k.Add(Scenery.Sun("Sun", -3.2f, 6.6f, 1.5f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Add(Scenery.Sun("Sun", 1.0f, 5.2f, 1.5f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -1.5f, 3.0f, 0.8f, 0.15f);
         k.Drifting("Cloud B", 3.0f, 5.8f, 0.6f, 0.1f);
         k.Add(Scenery.Hills("Far Hills", -2.6f, Color.Hex("#A5E37A"), 0.4f, 5));
@@ -52,13 +52,13 @@ public static partial class Levels
     // 4: a cardboard box on a sandbar between two pools.
     static LevelKit BoxBetweenPools()
     {
-        var k = new LevelKit(4, "Level 4") { StartX = 2.6f, Jelly = Color.Hex("#B07CFF"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(4, "Level 4") { StartX = 2.4f, Jelly = Color.Hex("#B07CFF"), FailSound2 = "Audio/Sfx/drop" };
         const float cx = -0.35f, sand = -4.0f, inner = 3.3f, wall = 1.2f;
         var floor = sand + 0.3f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
         k.Sky(Color.Hex("#FFE7B8"), Color.Hex("#6CCBF5"));
-        k.Add(Scenery.Sun("Sun", 3.0f, 6.3f, 1.3f, Color.Hex("#FFCF3F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Add(Scenery.Sun("Sun", -0.6f, 5.4f, 1.3f, Color.Hex("#FFCF3F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -2.5f, 4.8f, 0.7f, 0.12f);
         k.Add(Art.Rect("Sea", 0, -2.4f, 17, 2.2f, Color.Hex("#2F9BD6"), Draw.Back(5), 0, Color.Hex("#7FD3F7")));
         k.Add(Art.Poly("Sail", [new(-3.6f, -1.7f), new(-3.6f, -0.3f), new(-2.8f, -1.7f)], Color.White, Draw.Back(6), Art.ThinOutline));

@@ -118,13 +118,13 @@ public static partial class Levels
     // 8: a hay bale at the bottom of a narrow canyon between two cactus-topped cliffs.
     static LevelKit CanyonGap()
     {
-        var k = new LevelKit(8, "Level 8") { StartX = -3.0f, Jelly = Color.Hex("#FF5FA2") };
+        var k = new LevelKit(8, "Level 8") { StartX = -2.3f, Jelly = Color.Hex("#FF5FA2") };
         const float gapL = -0.55f, gapR = 1.95f, hay = -4.2f;
         var cx = (gapL + gapR) / 2;
         k.Aim = new Vector2(cx, hay + 0.3f);
         k.BurstAt = new Vector2(cx, 1.6f);
         k.Sky(Color.Hex("#FFE3A3"), Color.Hex("#FF9966"));
-        k.Add(Scenery.Sun("Sun", 3.0f, 5.6f, 1.6f, Color.Hex("#FFF0A8"), Color.Hex("#FFF3B0").Alpha(0.35f)));
+        k.Add(Scenery.Sun("Sun", 1.3f, 5.0f, 1.6f, Color.Hex("#FFF0A8"), Color.Hex("#FFF3B0").Alpha(0.35f)));
         foreach (var (x, w, h) in new[] { (-3.8f, 2.4f, 2.4f), (3.6f, 3.0f, 3.2f) })
             k.Add(Art.RRect($"Mesa {x}", x, 0.2f + h / 2 - 1.5f, w, h, 0.3f, Color.Hex("#F2A36B"), Draw.Back(4), 0));
         k.Drifting("Cloud", -1.0f, 4.3f, 0.55f, 0.08f);

@@ -32,6 +32,9 @@ public sealed class UiRect : Component
     // The canvas root has no parent rectangle; its canvas sets its size.
     internal bool _isCanvasRoot;
 
+    // Sets this rectangle's width at each layout, when there is one.
+    internal UiColumn? _column;
+
     protected override void Awake() => Sync();
 
     /// <summary>The rectangle of the parent object, if it has one.</summary>
@@ -104,6 +107,7 @@ public sealed class UiRect : Component
     public void Sync()
     {
         if (_isCanvasRoot) return;
+        _column?.Fit(this);
         var reference = AnchorReference;
         var local3 = Transform.LocalPosition;
         var local = new Vector2(local3.X, local3.Y);

@@ -13,6 +13,9 @@ public sealed partial class AdsManager : IVideoAdsInitializationListener, IVideo
     /// <summary>Behaviour of the video ad network stand-in, read from content.</summary>
     public const string SandboxSettingsPath = "Sdk/video-ads-sandbox";
 
+    /// <summary>On the main thread, when a rewarded ad was asked for and none could be shown.</summary>
+    public event Action? RewardedUnavailable;
+
     /// <summary>The network's SDK; made at start-up unless set before (tests, the gallery).</summary>
     public VideoAdsClient? VideoAds { get; set; }
 
@@ -71,8 +74,13 @@ public sealed partial class AdsManager : IVideoAdsInitializationListener, IVideo
     public void OnVideoAdsFailedToLoad(string placementId, VideoAdsLoadError error, string message) =>
         Log.Info(string.Format("Error loading Ad Unit {0}: {1} - {2}", placementId, error, message));
 
-    public void OnVideoAdsShowFailure(string placementId, VideoAdsShowError error, string message) =>
+    public void OnVideoAdsShowFailure(string placementId, VideoAdsShowError error, string message)
+    {
         Log.Info(string.Format("Error showing Ad Unit {0}: {1} - {2}", placementId, error, message));
+        // Otherwise a press on skip or hint before the ad has loaded would do nothing the player can see.
+        if (placementId == videoAdsRewardedAdUnitId && error != VideoAdsShowError.AlreadyShowing)
+            ExecuteOnMainThread.Enqueue(() => RewardedUnavailable?.Invoke());
+    }
 
     public void OnVideoAdsShowStart(string placementId) => Log.Info("Start Show Ad Unit " + placementId);
 

@@ -5,7 +5,8 @@ namespace Plonk.Game;
 
 /// <summary>
 /// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from
-/// the screen's aspect, and publishes the visible rectangle (computed once; it does not follow the camera).
+/// the screen's aspect, and publishes the visible rectangle. The rectangle does not follow camera moves; it is
+/// fitted again when the window changes size (a desktop window can be resized mid-play, a phone screen cannot).
 /// </summary>
 public sealed class CameraViewportHandler : Component
 {
@@ -30,6 +31,7 @@ public sealed class CameraViewportHandler : Component
     float _width;
     float _height;
     Vector3 _bl, _bc, _br, _ml, _mc, _mr, _tl, _tc, _tr;
+    int _fitWidth, _fitHeight;
 
     public float Width => _width;
     public float Height => _height;
@@ -55,12 +57,28 @@ public sealed class CameraViewportHandler : Component
             Log.Warning($"CameraViewportHandler on '{Name}' has no camera beside it.");
             return;
         }
-        UnitsSize = UnitsFor(RoundedAspect(camera.Aspect)) * unitsScale;
+        Fit();
+    }
+
+    protected override void Update()
+    {
+        if (camera != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) Fit();
+    }
+
+    /// <summary>Chooses the visible units for the screen's aspect and recomputes the rectangle.</summary>
+    void Fit()
+    {
+        if (camera == null) return;
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
+        var gc = GameController.instance;
+        var rounded = gc != null ? gc.CurrentScreenAspect() : RoundedAspect(camera.Aspect);
+        UnitsSize = UnitsFor(rounded) * unitsScale;
         ComputeResolution();
     }
 
-    /// <summary>Width over height, rounded to two decimals (as the game controller reports it).</summary>
-    public static float RoundedAspect(float aspect) => (float)Math.Round(aspect, 2);
+    /// <summary>Width over height, rounded to two decimals the game controller's way.</summary>
+    public static float RoundedAspect(float aspect) => GameController.Round(aspect, 2);
 
     /// <summary>Visible units for a rounded aspect: very tall phones see more.</summary>
     public static float UnitsFor(float roundedAspect) =>

@@ -31,6 +31,9 @@ public sealed class GameController : Component
 
     bool _isPlayAdsLevel;
     bool _isReplayLevel;
+    // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
+    float _sceneMatch;
+    int _fitWidth, _fitHeight;
 
     /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
     public bool IsPlayAdsLevel
@@ -66,14 +69,25 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        var aspect = CurrentScreenAspect();
-        if (canvasScaler != null)
-        {
-            // 9:16 keeps what the scene set.
-            if (aspect < 0.56f) canvasScaler.matchWidthOrHeight = 0f;
-            else if (aspect > 0.56f) canvasScaler.matchWidthOrHeight = 1f;
-        }
+        if (canvasScaler != null) _sceneMatch = canvasScaler.matchWidthOrHeight;
+        FitCanvasScaler();
         currentLevelID = SectionSettings.LastLevel;
+    }
+
+    protected override void Update()
+    {
+        // A resized window gets the rule again: a wide window matched by width would blow the UI up.
+        if (Screen.Width != _fitWidth || Screen.Height != _fitHeight) FitCanvasScaler();
+    }
+
+    /// <summary>Narrow screens match the canvas by width, wide ones by height; 9:16 keeps what the scene set.</summary>
+    void FitCanvasScaler()
+    {
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
+        if (canvasScaler == null) return;
+        var aspect = CurrentScreenAspect();
+        canvasScaler.matchWidthOrHeight = aspect < 0.56f ? 0f : aspect > 0.56f ? 1f : _sceneMatch;
     }
 
     public void InitLevel()

@@ -1,5 +1,4 @@
 using Plonk.Engine;
-using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
 
 namespace Plonk.Game;
@@ -9,19 +8,41 @@ public sealed class LosePopup : LevelEndPopup
 {
     public Button? buttonReplay;
 
+    /// <summary>Local y of the replay button on very tall screens (aspect below 0.42).</summary>
+    public const float TallReplayY = -1050f;
+
+    float? _replayY; // as the scene placed it
+    int _fitWidth, _fitHeight;
+
     public override void OnOpen()
     {
         Show();
-        var gc = GameController.instance;
-        if (gc != null && buttonReplay != null && gc.CurrentScreenAspect() < 0.42f)
-        {
-            var t = buttonReplay.Transform;
-            var p = t.LocalPosition;
-            Tween.LocalMove(t, new System.Numerics.Vector3(p.X, -1050f, p.Z), 0f).SetOwner(buttonReplay);
-        }
+        PlaceReplay();
         NoteLevel("Lose popup");
         DisplayButtons();
         FadeIn();
+    }
+
+    protected override void Update()
+    {
+        if (Screen.Width != _fitWidth || Screen.Height != _fitHeight) PlaceReplay();
+    }
+
+    /// <summary>
+    /// Very tall screens take the replay button lower, at once; others keep it where the scene put it, so a
+    /// resized window can move it back.
+    /// </summary>
+    void PlaceReplay()
+    {
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
+        var gc = GameController.instance;
+        if (gc == null || buttonReplay == null) return;
+        var t = buttonReplay.Transform;
+        var p = t.LocalPosition;
+        _replayY ??= p.Y;
+        var y = gc.CurrentScreenAspect() < 0.42f ? TallReplayY : _replayY.Value;
+        t.LocalPosition = new System.Numerics.Vector3(p.X, y, p.Z);
     }
 
     // Replay and home switch at once, without the cover.

@@ -9,6 +9,7 @@ public sealed partial class UIController
 
     protected override void Update()
     {
+        FitIfResized();
         if (Input.GetKeyDown(BackKey)) OnBackKey();
     }
 

@@ -38,6 +38,15 @@ public sealed partial class UIController : Component
     public Image? panelPopup;
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
+    public Toast? toast;
+
+    public const string VideoNotReady = "Video not ready yet";
+
+    /// <summary>How much higher the hint and skip groups sit on very tall screens.</summary>
+    public const float TallScreenRaise = 50f;
+
+    float _hintY, _skipY;
+    int _fitWidth, _fitHeight;
 
     protected override void Awake()
     {
@@ -47,11 +56,21 @@ public sealed partial class UIController : Component
 
     protected override void OnDestroy()
     {
+        if (_ads != null) _ads.RewardedUnavailable -= OnRewardedUnavailable;
         Singleton<UIController>.Release(this);
     }
 
+    AdsManager? _ads;
+
+    void OnRewardedUnavailable() => ShowToast(VideoNotReady);
+
+    /// <summary>A short message over every screen that fades by itself.</summary>
+    public void ShowToast(string message) => toast?.Show(message);
+
     protected override void Start()
     {
+        _ads = Singleton<AdsManager>.Current; // never made here: a bare stage has no ads
+        if (_ads != null) _ads.RewardedUnavailable += OnRewardedUnavailable;
         // A bare stage (tools, level tests) has no home screen and loads its own level: choosing a first screen
         // there would load the frontier level beside it.
         if (home == null) return;
@@ -79,20 +98,36 @@ public sealed partial class UIController : Component
         }
         if (sound != null && music != null) sound.PlayBackgroundSound(music);
 
-        if (gc != null && gc.CurrentScreenAspect() < 0.4f)
-        {
-            RaiseForTallScreen(hintObj);
-            RaiseForTallScreen(skipObj);
-        }
+        _hintY = RectY(hintObj);
+        _skipY = RectY(skipObj);
+        FitTallScreen();
     }
 
-    static void RaiseForTallScreen(SceneObject? group)
+    /// <summary>A resized window may have crossed the very-tall line either way.</summary>
+    void FitIfResized()
     {
-        if (group == null) return;
-        // Lay out first: before the first frame is drawn the rectangles do not know the screen size yet.
-        group.Transform.GetComponentInParent<Canvas>()?.Layout();
-        var p = group.Transform.LocalPosition;
-        group.Transform.LocalPosition = new Vector3(p.X, p.Y + 50f, 0f);
+        if (home != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) FitTallScreen();
+    }
+
+    /// <summary>Very tall screens (aspect below 0.4) take the hint and skip groups 50 units higher.</summary>
+    void FitTallScreen()
+    {
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
+        var gc = GameController.instance;
+        var raise = gc != null && gc.CurrentScreenAspect() < 0.4f ? TallScreenRaise : 0f;
+        PlaceY(hintObj, _hintY + raise);
+        PlaceY(skipObj, _skipY + raise);
+    }
+
+    // The groups' anchored heights as the scene set them: a position against their anchors, so the same
+    // whatever the canvas size is when it is read.
+    static float RectY(SceneObject? group) => group?.GetComponent<UiRect>()?.anchoredPosition.Y ?? 0f;
+
+    static void PlaceY(SceneObject? group, float y)
+    {
+        var rect = group?.GetComponent<UiRect>();
+        if (rect != null) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }
 
     /// <summary>

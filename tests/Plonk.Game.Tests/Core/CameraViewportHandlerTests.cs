@@ -23,6 +23,7 @@ public class CameraViewportHandlerTests
     [Theory]
     [InlineData(0.40f, 15.5f)]
     [InlineData(0.395f, 15.5f)]
+    [InlineData(0.405f, 15.5f)] // 0.405f is a hair above 0.405: double rounding would say 0.41
     [InlineData(0.41f, 11.5f)]
     [InlineData(0.50f, 11.5f)]
     [InlineData(0.51f, 10f)]
@@ -63,6 +64,33 @@ public class CameraViewportHandlerTests
         fit.unitsScale = GameScene.LevelUnitsScale;
         w.Step();
         Assert.Equal(visibleWidth, fit.Width, 2);
+    }
+
+    [Fact]
+    public void A_405_by_1000_screen_rounds_as_the_game_controller_does()
+    {
+        using var w = new TestWorld();
+        var fit = Fit(w, 405, 1000, CameraViewportHandler.Constraint.Portrait);
+        Assert.Equal(0.40f, GameController.Round(fit.camera!.Aspect, 2));
+        Assert.Equal(15.5f, fit.UnitsSize);
+    }
+
+    [Fact]
+    public void A_resized_screen_is_fitted_again_as_if_it_had_started_at_that_size()
+    {
+        using var w = new TestWorld();
+        var fit = Fit(w, 540, 960, CameraViewportHandler.Constraint.Portrait);
+        Assert.Equal(10f, fit.UnitsSize);
+        foreach (var (width, height, units) in new[] { (1000, 600, 10f), (400, 1100, 15.5f), (460, 1000, 11.5f), (540, 960, 10f) })
+        {
+            w.World.ScreenWidth = width;
+            w.World.ScreenHeight = height;
+            w.Step();
+            Assert.Equal(units, fit.UnitsSize);
+            Assert.Equal(units / 2, fit.camera!.orthographicSize);
+            Assert.Equal(units * width / height, fit.Width, 3);
+            Assert.Equal(units * width / height / 2, fit.BottomRight.X, 3);
+        }
     }
 
     [Fact]

@@ -220,6 +220,23 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_resized_window_gets_the_canvas_scaler_rule_again_and_9_16_gets_the_scene_factor_back()
+    {
+        using var rig = new LevelRig(width: 540, height: 960, setup: s =>
+        {
+            var scaler = s.Controller.SceneObject.AddComponent<CanvasScaler>();
+            scaler.matchWidthOrHeight = 0.3f;
+            s.Controller.canvasScaler = scaler;
+        });
+        foreach (var (width, height, match) in new[] { (1000, 600, 1f), (400, 1100, 0f), (540, 960, 0.3f), (768, 1024, 1f) })
+        {
+            rig.Host.Resize(width, height);
+            rig.Step();
+            Assert.Equal(match, rig.Controller.canvasScaler!.matchWidthOrHeight);
+        }
+    }
+
+    [Fact]
     public void A_missing_template_leaves_no_level_and_does_not_throw()
     {
         using var rig = new LevelRig();

@@ -1,3 +1,5 @@
+using Plonk.Engine.UI;
+
 namespace Plonk.Game.Tests.Screens;
 
 public sealed class PopupPathTests
@@ -166,6 +168,51 @@ public sealed class PopupPathTests
         Assert.Equal(4, rig.Game.currentLevelID);
         Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.Equal(before + 1, rig.Interstitials); // the skip lands on level 4
+    }
+
+    [Theory]
+    [InlineData("lose skip")]
+    [InlineData("hud skip")]
+    [InlineData("hud hint")]
+    public void A_press_before_the_rewarded_ad_has_loaded_says_so_in_a_toast_that_fades(string button)
+    {
+        using var rig = new ScreensRig(5, sandbox: s => s.fillRate = 0); // no ad ever loads
+        rig.Play(5);
+        Button target;
+        if (button == "lose skip")
+        {
+            rig.OpenLose();
+            target = rig.LoseButton("Skip");
+        }
+        else target = button == "hud skip" ? rig.Ui.gamePlay!.btnSkip! : rig.Ui.gamePlay!.btnHint!;
+        Assert.False(rig.Ads.Client.IsLoaded(Ads.AdsRig.Rewarded));
+        var toast = rig.Ui.toast!;
+        Assert.False(toast.SceneObject.ActiveSelf);
+        rig.Click(target);
+        rig.Step(2);
+        Assert.True(toast.SceneObject.ActiveSelf);
+        Assert.Equal(UIController.VideoNotReady, toast.label!.text);
+        Assert.Equal(1f, toast.group!.alpha);
+        var box = rig.PixelBox(toast);
+        Assert.True(box.X >= 0 && box.Right <= rig.World.ScreenWidth && box.Y >= 0 && box.Bottom <= rig.World.ScreenHeight);
+        rig.Run(1f);
+        Assert.Equal(1f, toast.group.alpha); // still fully there to be read
+        rig.Run(1.2f);
+        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.Equal(5, rig.Game.currentLevelID); // and nothing else happened
+    }
+
+    [Fact]
+    public void A_loaded_rewarded_ad_plays_without_a_toast()
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.Run(0.5f);
+        Assert.NotNull(rig.Ads.Client.Showing);
+        Assert.False(rig.Ui.toast!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
 using Plonk.Game.Tests.Ads;
+using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game.Tests.Screens;
 
@@ -14,9 +15,10 @@ sealed class ScreensRig : IDisposable
 {
     public readonly AdsRig Ads;
 
-    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920)
+    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
+        Action<VideoAdsSandboxSettings>? sandbox = null)
     {
-        Ads = new AdsRig();
+        Ads = new AdsRig(sandbox);
         AddBareLevels();
         SectionSettings.LastLevel = lastLevel;
         SectionSettings.FirstOpen = firstOpen;
@@ -47,10 +49,7 @@ sealed class ScreensRig : IDisposable
     /// <summary>Presses and releases the pointer over the middle of the object, then lets the press animation finish.</summary>
     public void Click(Component target)
     {
-        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException(target.Name + " has no rectangle");
-        var canvas = target.GetComponentInParent<Canvas>()!.RootCanvas;
-        canvas.Layout();
-        var box = canvas.PixelBounds(rect);
+        var box = PixelBox(target);
         var p = new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
         var input = World.GetSystem<InputSystem>();
         input.QueuePointerDown(p);
@@ -58,6 +57,22 @@ sealed class ScreensRig : IDisposable
         input.QueuePointerUp(p);
         Step();
         Run(0.2f);
+    }
+
+    /// <summary>What the window does when it is resized: the world's screen size changes between frames.</summary>
+    public void Resize(int width, int height)
+    {
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+    }
+
+    /// <summary>Where the object's rectangle is drawn, in pixels from the top left.</summary>
+    public PixelRect PixelBox(Component target)
+    {
+        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException(target.Name + " has no rectangle");
+        var canvas = target.GetComponentInParent<Canvas>()!.RootCanvas;
+        canvas.Layout();
+        return canvas.PixelBounds(rect);
     }
 
     public void PressKey(string key)
