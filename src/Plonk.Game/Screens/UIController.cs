@@ -38,6 +38,7 @@ public sealed partial class UIController : Component
     public Image? panelPopup;
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
+    public Notice? notice;
 
     protected override void Awake()
     {
@@ -59,13 +60,21 @@ public sealed partial class UIController : Component
         var level = gc != null ? gc.currentLevelID : SectionSettings.LastLevel;
         var sound = SoundManager.instance;
         List<Plonk.Engine.Audio.AudioClip>? music;
-        if (SectionSettings.FirstOpen && level != SectionSettings.TotalLevel)
+        // Progress that had to be repaired waits on the home screen, under its notice, for the player to go on.
+        var repaired = gc != null && gc.ProgressWasRepaired;
+        if (SectionSettings.FirstOpen && level != SectionSettings.TotalLevel && !repaired)
         {
             SectionSettings.FirstOpen = false;
             home?.OnClose();
-            gc?.LoadLevel(SectionSettings.LastLevel, false);
-            gamePlay?.OnOpen();
-            music = sound?.listMusicGamePlay;
+            if (gc == null || gc.LoadLevel(SectionSettings.LastLevel, false))
+            {
+                gamePlay?.OnOpen();
+                music = sound?.listMusicGamePlay;
+            }
+            else
+            {
+                music = null; // the level list has started its own
+            }
         }
         else if (level == SectionSettings.TotalLevel)
         {
@@ -78,12 +87,31 @@ public sealed partial class UIController : Component
             music = sound?.listMusicMainMenu;
         }
         if (sound != null && music != null) sound.PlayBackgroundSound(music);
+        ShowHostNotices();
 
         if (gc != null && gc.CurrentScreenAspect() < 0.4f)
         {
             RaiseForTallScreen(hintObj);
             RaiseForTallScreen(skipObj);
         }
+    }
+
+    /// <summary>
+    /// A short message on screen for the player (and in the log). Without a notice panel in the scene it is
+    /// only logged.
+    /// </summary>
+    public void ShowNotice(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        Log.Info("Notice on screen: " + message);
+        notice?.Show(message);
+    }
+
+    void ShowHostNotices()
+    {
+        var notices = SceneObject.World.Host.Notices;
+        foreach (var message in notices) ShowNotice(message);
+        notices.Clear();
     }
 
     static void RaiseForTallScreen(SceneObject? group)

@@ -220,15 +220,18 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_missing_template_leaves_no_level_and_does_not_throw()
+    public void A_level_without_content_is_not_loaded_and_does_not_throw()
     {
         using var rig = new LevelRig();
+        rig.Load(2);
         using var log = Log.Capture();
-        rig.Controller.LoadLevel(99, false);
+        Assert.False(rig.Controller.LoadLevel(99, false));
         Assert.Null(rig.Controller.currentLevel);
         Assert.Null(rig.Controller.currentLevelPrefab);
         rig.Controller.DoWin();
         rig.Step();
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(LevelResources.Level(99)));
+        // One line says why; the resource loader is not asked, so it adds no error of its own.
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(LevelResources.Level(99)));
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }
