@@ -121,26 +121,42 @@ public sealed class Notice : Component
         return lines.Append(line.ToString().TrimEnd()).ToString();
     }
 
-    // Words with their leading space; a word too wide for a line is split after each "/".
+    // Words with their leading space; a word too wide for a line is split after each "/", and what is still too
+    // wide is cut where the line is full.
     static IEnumerable<string> Pieces(string message, string font, float size, float width)
     {
         var words = message.Split(' ');
         for (var i = 0; i < words.Length; i++)
         {
             var word = (i == 0 ? "" : " ") + words[i];
-            if (TextMetrics.Measure(word, font, size).X <= width || !word.Contains('/'))
+            if (Fits(word, font, size, width))
             {
                 yield return word;
                 continue;
             }
             var start = 0;
-            for (var j = 0; j < word.Length; j++)
+            for (var j = 0; j <= word.Length; j++)
             {
-                if (word[j] != '/' || j == word.Length - 1) continue;
-                yield return word[start..(j + 1)];
-                start = j + 1;
+                if (j < word.Length && (word[j] != '/' || j == word.Length - 1)) continue;
+                var end = Math.Min(j + 1, word.Length);
+                if (end <= start) continue;
+                foreach (var cut in Cut(word[start..end], font, size, width)) yield return cut;
+                start = end;
             }
-            if (start < word.Length) yield return word[start..];
         }
     }
+
+    static IEnumerable<string> Cut(string piece, string font, float size, float width)
+    {
+        while (!Fits(piece, font, size, width) && piece.Length > 1)
+        {
+            var n = piece.Length - 1;
+            while (n > 1 && !Fits(piece[..n], font, size, width)) n--;
+            yield return piece[..n];
+            piece = piece[n..];
+        }
+        yield return piece;
+    }
+
+    static bool Fits(string text, string font, float size, float width) => TextMetrics.Measure(text, font, size).X <= width;
 }
