@@ -183,4 +183,32 @@ public sealed class PopupPathTests
         Assert.Equal(3, SectionSettings.LastLevel);
         Assert.True(rig.Ui.losePopup!.SceneObject.ActiveSelf);
     }
+
+    // The reward of a skip ad comes frames after the ad ends; by then the popup may be gone.
+    [Theory]
+    [InlineData("replayed")]
+    [InlineData("closed")]
+    public void A_skip_reward_arriving_after_the_lose_popup_closed_changes_nothing(string how)
+    {
+        using var rig = new ScreensRig(3);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(3);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.Run(1f);
+        Assert.NotNull(rig.Ads.Client.Showing);
+        if (how == "replayed") rig.Ui.losePopup!.OnClickReplayLevel();
+        else rig.Ui.losePopup!.OnClose();
+        Assert.False(rig.Ui.losePopup.SceneObject.ActiveSelf);
+        var level = rig.Game.currentLevelPrefab;
+
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        rig.FinishFade();
+        Assert.Equal(3, SectionSettings.LastLevel);
+        Assert.Equal(3, rig.Game.currentLevelID);
+        Assert.NotEqual(LevelState.Pass, rig.Game.levels[2].State);
+        Assert.Same(level, rig.Game.currentLevelPrefab);
+        Assert.False(rig.Ui.fadeScreen!.SceneObject.ActiveSelf);
+    }
 }
