@@ -10,19 +10,14 @@ namespace Plonk.Desktop.Window;
 /// <summary>Sets up data folder, log, settings, fonts and script, then runs the window until it closes.</summary>
 public static class WindowHost
 {
+    /// <summary>What the player reads on screen when nothing can be saved.</summary>
+    public const string UnwritableNotice = "Progress cannot be saved: the data folder cannot be written.";
+
     public static int Run(DesktopOptions options, Action<World> startScene)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
-        }
-        Log.OpenFile(dataDir);
+        // A folder the game may not write still lets the player play; only saving is off.
+        var unwritable = OpenLog(dataDir);
         try
         {
             InputScript? script = null;
@@ -49,18 +44,37 @@ public static class WindowHost
             SettingsStore store;
             try
             {
-                store = SettingsStore.Open(dataDir);
+                store = unwritable == null ? SettingsStore.Open(dataDir) : SettingsStore.OpenReadOnly(dataDir);
             }
             catch (SettingsStoreLockedException e)
             {
                 Console.Error.WriteLine(e.Message);
                 return 1;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                unwritable = e.Message;
+                store = SettingsStore.OpenReadOnly(dataDir);
+            }
 
             int exitCode;
             using (store)
             {
-                var host = new HostContext { Settings = store, DataFolder = dataDir, Audio = MonoGameAudioDevice.OpenOrSilent() };
+                var host = new HostContext
+                {
+                    Settings = store,
+                    // Nothing else (analytics, caches) writes there either.
+                    DataFolder = unwritable == null ? dataDir : null,
+                    Audio = MonoGameAudioDevice.OpenOrSilent(),
+                };
+                if (unwritable != null)
+                {
+                    Console.Error.WriteLine($"Cannot write to the data folder {dataDir} ({unwritable}). Playing on without saving; " +
+                                            "start with --data-dir pointing at a folder you may write to keep your progress.");
+                    Log.Error($"Data folder {dataDir} cannot be written ({unwritable}); settings are kept in memory only this session.");
+                    host.Notices.Add(UnwritableNotice);
+                }
+                if (store.OpenNotice != null) host.Notices.Add(store.OpenNotice);
                 Log.Info($"Plonk starting: {options.Width}x{options.Height}, data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
                 using (var game = new PlonkGame(options, host, startScene, fonts, script))
                 {
@@ -74,6 +88,22 @@ public static class WindowHost
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>Creates the data folder and opens the log file in it; the reason when that cannot be done, else null.</summary>
+    internal static string? OpenLog(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            Log.OpenFile(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.CloseFile();
+            return e.Message;
         }
     }
 }

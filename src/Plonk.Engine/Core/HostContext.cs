@@ -41,4 +41,10 @@ public sealed class HostContext
 
     /// <summary>The folder for save data, logs and caches; null for a host that keeps nothing on disk.</summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>
+    /// Short messages for the player from start-up (a data folder that cannot be written, a save that had to be
+    /// set aside); the game shows them once its screens are up, and takes them off this list.
+    /// </summary>
+    public List<string> Notices { get; } = new();
 }

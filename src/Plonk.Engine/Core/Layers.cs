@@ -6,8 +6,9 @@ namespace Plonk.Engine;
 /// </summary>
 public static class Layers
 {
-    static readonly string[] Names = new string[32];
-    static readonly HashSet<string> KnownTags = new(StringComparer.Ordinal);
+    // Replaced whole, never changed in place: games on other threads read them without a lock.
+    static string[] _names = new string[32];
+    static HashSet<string> _knownTags = new(StringComparer.Ordinal);
     static readonly object Gate = new();
 
     public const int Default = 0;
@@ -28,27 +29,30 @@ public static class Layers
     {
         lock (Gate)
         {
-            Array.Fill(Names, "");
+            var names = new string[32];
+            Array.Fill(names, "");
             foreach (var (index, name) in layers)
             {
                 if ((uint)index >= 32) throw new ArgumentOutOfRangeException(nameof(layers), index, "Layers run from 0 to 31.");
-                Names[index] = name;
+                names[index] = name;
             }
-            KnownTags.Clear();
-            KnownTags.Add(SceneObject.Untagged);
-            foreach (var t in tags) KnownTags.Add(t);
+            var known = new HashSet<string>(StringComparer.Ordinal) { SceneObject.Untagged };
+            foreach (var t in tags) known.Add(t);
+            Volatile.Write(ref _names, names);
+            Volatile.Write(ref _knownTags, known);
         }
     }
 
     /// <summary>The layer's index, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
+        var names = Volatile.Read(ref _names);
         for (var i = 0; i < 32; i++)
-            if (Names[i] == name && name.Length > 0) return i;
+            if (names[i] == name && name.Length > 0) return i;
         return -1;
     }
 
-    public static string LayerToName(int layer) => (uint)layer < 32 ? Names[layer] : "";
+    public static string LayerToName(int layer) => (uint)layer < 32 ? Volatile.Read(ref _names)[layer] : "";
 
     /// <summary>Bit mask of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] names)
@@ -62,13 +66,10 @@ public static class Layers
         return mask;
     }
 
-    public static bool IsKnownTag(string tag)
-    {
-        lock (Gate) return KnownTags.Contains(tag);
-    }
+    public static bool IsKnownTag(string tag) => Volatile.Read(ref _knownTags).Contains(tag);
 
     public static IReadOnlyCollection<string> Tags
     {
-        get { lock (Gate) return KnownTags.ToArray(); }
+        get => Volatile.Read(ref _knownTags).ToArray();
     }
 }

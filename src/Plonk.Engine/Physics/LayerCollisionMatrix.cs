@@ -70,11 +70,18 @@ public static class LayerCollisionMatrix
                 pairs.Add((LayerOf(item[0], source), LayerOf(item[1], source)));
             }
         }
-        lock (Gate) Array.Fill(Masks, -1);
+        // Worked out aside, then copied in at once: a game stepping on another thread never sees a half matrix.
+        var masks = new int[32];
+        Array.Fill(masks, -1);
         foreach (var (a, b) in pairs)
         {
-            Masks[a] &= ~(1 << b);
-            Masks[b] &= ~(1 << a);
+            masks[a] &= ~(1 << b);
+            masks[b] &= ~(1 << a);
+        }
+        lock (Gate)
+        {
+            if (masks.AsSpan().SequenceEqual(Masks)) return;
+            masks.CopyTo(Masks, 0);
         }
         Changed();
     }

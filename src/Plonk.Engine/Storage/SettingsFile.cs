@@ -68,8 +68,13 @@ static class SettingsFile
         w.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="SettingsFileException"/> naming where it failed.</summary>
-    public static Dictionary<string, SettingsValue> Parse(byte[] bytes)
+    /// <summary>
+    /// Reads a whole file. A file that is not ours as a whole (not JSON, another format or version) throws
+    /// <see cref="SettingsFileException"/> naming where it failed; a bad entry inside one of ours (unknown, of the
+    /// wrong type, repeated) is left out and described in <paramref name="dropped"/>, so one hand edit never
+    /// costs the rest of the player's progress.
+    /// </summary>
+    public static Dictionary<string, SettingsValue> Parse(byte[] bytes, List<SettingsFileException>? dropped = null)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.AsSpan().StartsWith("\uFEFF"u8)) json = json[3..]; // an editor may have added a BOM
@@ -84,10 +89,10 @@ static class SettingsFile
             var column = (e.BytePositionInLine ?? 0) + 1;
             throw new SettingsFileException($"line {line}, byte {column}", "not valid JSON");
         }
-        using (doc) return ReadRoot(doc.RootElement);
+        using (doc) return ReadRoot(doc.RootElement, dropped ?? []);
     }
 
-    static Dictionary<string, SettingsValue> ReadRoot(JsonElement root)
+    static Dictionary<string, SettingsValue> ReadRoot(JsonElement root, List<SettingsFileException> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new SettingsFileException("top level", "expected an object");
         var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
@@ -108,10 +113,10 @@ static class SettingsFile
                         throw new SettingsFileException("\"version\"", $"version {version} is not one this game reads (it reads {Version})");
                     sawVersion = true;
                     break;
-                case "ints": ReadSection(prop, SettingsKind.Int, values); break;
-                case "floats": ReadSection(prop, SettingsKind.Float, values); break;
-                case "strings": ReadSection(prop, SettingsKind.String, values); break;
-                default: throw new SettingsFileException($"\"{prop.Name}\"", "unknown entry");
+                case "ints": ReadSection(prop, SettingsKind.Int, values, dropped); break;
+                case "floats": ReadSection(prop, SettingsKind.Float, values, dropped); break;
+                case "strings": ReadSection(prop, SettingsKind.String, values, dropped); break;
+                default: dropped.Add(new SettingsFileException($"\"{prop.Name}\"", "unknown entry")); break;
             }
         }
         if (!sawFormat) throw new SettingsFileException("top level", "missing \"format\"");
@@ -119,26 +124,36 @@ static class SettingsFile
         return values;
     }
 
-    static void ReadSection(JsonProperty section, SettingsKind kind, Dictionary<string, SettingsValue> values)
+    static void ReadSection(JsonProperty section, SettingsKind kind, Dictionary<string, SettingsValue> values, List<SettingsFileException> dropped)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
-            throw new SettingsFileException($"\"{section.Name}\"", "expected an object");
+        {
+            dropped.Add(new SettingsFileException($"\"{section.Name}\"", "expected an object"));
+            return;
+        }
         foreach (var prop in section.Value.EnumerateObject())
         {
             var where = $"\"{section.Name}\" key \"{prop.Name}\"";
-            var value = kind switch
+            string? problem = null;
+            var value = default(SettingsValue);
+            switch (kind)
             {
-                SettingsKind.Int => prop.Value.TryGetInt32Safe(out var i)
-                    ? SettingsValue.Of(i)
-                    : throw new SettingsFileException(where, "expected a whole number that fits 32 bits"),
-                SettingsKind.Float => TryReadFloat(prop.Value, out var f)
-                    ? SettingsValue.Of(f)
-                    : throw new SettingsFileException(where, "expected a number"),
-                _ => prop.Value.ValueKind == JsonValueKind.String
-                    ? SettingsValue.Of(prop.Value.GetString()!)
-                    : throw new SettingsFileException(where, "expected a string"),
-            };
-            if (!values.TryAdd(prop.Name, value)) throw new SettingsFileException(where, "key appears twice");
+                case SettingsKind.Int:
+                    if (prop.Value.TryGetInt32Safe(out var i)) value = SettingsValue.Of(i);
+                    else problem = "expected a whole number that fits 32 bits";
+                    break;
+                case SettingsKind.Float:
+                    if (TryReadFloat(prop.Value, out var f)) value = SettingsValue.Of(f);
+                    else problem = "expected a number";
+                    break;
+                default:
+                    if (prop.Value.ValueKind == JsonValueKind.String) value = SettingsValue.Of(prop.Value.GetString()!);
+                    else problem = "expected a string";
+                    break;
+            }
+            // The first of a repeated key wins, as it would have when this file was written.
+            if (problem == null && !values.TryAdd(prop.Name, value)) problem = "key appears twice";
+            if (problem != null) dropped.Add(new SettingsFileException(where, problem));
         }
     }
 

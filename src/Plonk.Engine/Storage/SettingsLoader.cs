@@ -1,28 +1,51 @@
 namespace Plonk.Engine.Storage;
 
-/// <summary>Reads the settings file at open, moving a file it cannot read out of the way first.</summary>
+/// <summary>
+/// Reads the settings file at open. Bad entries are left out one by one; a file that is not a settings file at
+/// all is moved out of the way first; a file that cannot be read is left exactly as it is and never written.
+/// </summary>
 static class SettingsLoader
 {
-    public readonly record struct Result(Dictionary<string, SettingsValue> Values, bool SafeToWrite);
+    /// <param name="Notice">What the player should be told about the save, or null when there is nothing to say.</param>
+    public readonly record struct Result(Dictionary<string, SettingsValue> Values, bool SafeToWrite, string? Notice = null);
 
-    public static Result Load(string path, TimeProvider clock)
+    /// <param name="mayChange">False when the folder must not be touched: nothing is removed or moved aside.</param>
+    public static Result Load(string path, TimeProvider clock, bool mayChange = true)
     {
         var fresh = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
-        RemoveUnfinishedWrite(path + ".tmp");
-        if (!File.Exists(path)) return new Result(fresh, true);
+        if (mayChange) RemoveUnfinishedWrite(path + ".tmp");
+        if (!File.Exists(path)) return new Result(fresh, mayChange);
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moving it aside would lose the player's progress over what may only be a permission mix-up.
+            Log.Error($"Settings file {path} cannot be read ({e.Message}); left it as it is, and settings will not be saved this session.");
+            return new Result(fresh, false, "Your saved progress could not be read, so this session will not be saved.");
+        }
 
         string where, reason;
         try
         {
-            return new Result(SettingsFile.Parse(File.ReadAllBytes(path)), true);
+            var dropped = new List<SettingsFileException>();
+            var values = SettingsFile.Parse(bytes, dropped);
+            foreach (var d in dropped)
+                Log.Warning($"Settings file {path}: left out {d.Where} ({d.Reason}); the other settings are kept.");
+            return new Result(values, mayChange);
         }
         catch (SettingsFileException e)
         {
             (where, reason) = (e.Where, e.Reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (!mayChange)
         {
-            (where, reason) = ("opening it", e.Message);
+            Log.Error($"Settings file {path} is unreadable at {where} ({reason}); started with fresh settings and left the file as it is.");
+            return new Result(fresh, false, "Your save file is damaged; this session starts fresh and will not be saved.");
         }
 
         var aside = AsidePath(path, clock.GetLocalNow());
@@ -34,10 +57,10 @@ static class SettingsLoader
         {
             Log.Error($"Settings file {path} is unreadable at {where} ({reason}), and could not be moved aside " +
                       $"({e.Message}); settings will not be saved this session so the file is not overwritten.");
-            return new Result(fresh, false);
+            return new Result(fresh, false, "Your save file is damaged; this session starts fresh and will not be saved.");
         }
         Log.Error($"Settings file {path} is unreadable at {where} ({reason}); moved it to {aside} and started with fresh settings.");
-        return new Result(fresh, true);
+        return new Result(fresh, true, $"Your save file was damaged, so the game started fresh. The old file is kept as {aside}");
     }
 
     /// <summary>settings.corrupt-20261223-021500.json, with -2, -3, ... if that name is taken.</summary>

@@ -15,9 +15,10 @@ public sealed class SettingsStore : IDisposable
     long _generation;
     bool _closed;
 
-    SettingsStore(Dictionary<string, SettingsValue> values, string? filePath, DataFolderLock? folderLock, SnapshotWriter? writer)
+    SettingsStore(Dictionary<string, SettingsValue> values, string? filePath, DataFolderLock? folderLock, SnapshotWriter? writer, string? notice = null)
     {
         _values = values;
+        OpenNotice = notice;
         FilePath = filePath;
         _lock = folderLock;
         _writer = writer;
@@ -25,6 +26,12 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>The settings file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// What the player should be told about opening this store (a save moved aside, or one that could not be
+    /// read); null when there is nothing to say. The details are in the log.
+    /// </summary>
+    public string? OpenNotice { get; }
 
     /// <summary>False for in-memory stores, and for a store that could not safely move a bad file aside.</summary>
     public bool IsPersistent => _writer != null;
@@ -43,7 +50,10 @@ public sealed class SettingsStore : IDisposable
     /// <summary>
     /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed, and claims the folder for
     /// this process. Throws <see cref="SettingsStoreLockedException"/> when another game holds it.
-    /// A file that cannot be read is moved aside (never overwritten) and the store starts fresh.
+    /// Bad entries are left out and logged. A file that is not a settings file at all is moved aside (never
+    /// overwritten) and the store starts fresh; one that cannot be read is left alone and the store saves nothing.
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be
+    /// created or written (see <see cref="OpenReadOnly"/>).
     /// </summary>
     public static SettingsStore Open(string dataDir, TimeProvider? clock = null)
     {
@@ -55,13 +65,25 @@ public sealed class SettingsStore : IDisposable
             var path = Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName);
             var loaded = SettingsLoader.Load(path, clock ?? TimeProvider.System);
             var writer = loaded.SafeToWrite ? new SnapshotWriter(path) : null;
-            return new SettingsStore(loaded.Values, path, folderLock, writer);
+            return new SettingsStore(loaded.Values, path, folderLock, writer, loaded.Notice);
         }
         catch
         {
             folderLock.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// For a data folder this game may not write: the saved settings as far as they can be read, kept in memory
+    /// only. Nothing in the folder is created, moved or changed, and the folder is not claimed.
+    /// </summary>
+    public static SettingsStore OpenReadOnly(string dataDir, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        var path = Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName);
+        var loaded = SettingsLoader.Load(path, clock ?? TimeProvider.System, mayChange: false);
+        return new SettingsStore(loaded.Values, path, null, null, loaded.Notice);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>

@@ -34,6 +34,8 @@ public sealed class GameController : Component
     // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
     float _sceneMatch;
     int _fitWidth, _fitHeight;
+    // Level numbers already explained in the log, so asking again only shows the notice.
+    readonly HashSet<int> _missingLogged = new();
 
     /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
     public bool IsPlayAdsLevel
@@ -71,7 +73,31 @@ public sealed class GameController : Component
     {
         if (canvasScaler != null) _sceneMatch = canvasScaler.matchWidthOrHeight;
         FitCanvasScaler();
-        currentLevelID = SectionSettings.LastLevel;
+        currentLevelID = CheckedProgress();
+    }
+
+    /// <summary>True when the stored progress was outside 1 … <see cref="SectionSettings.TotalLevel"/> at start.</summary>
+    public bool ProgressWasRepaired { get; private set; }
+
+    /// <summary>A level number the game knows: 1 … <see cref="SectionSettings.TotalLevel"/>.</summary>
+    public static bool IsLevelNumber(int id) => id >= 1 && id <= SectionSettings.TotalLevel;
+
+    /// <summary>A level number whose template is in content (the rest are still to be made).</summary>
+    public static bool HasLevel(int id) => IsLevelNumber(id) && Resources.Exists<PrefabTemplate>(LevelResources.Level(id));
+
+    // The stored progress, or the nearest level number when a hand edit left it out of range. Only a value that
+    // is no level number is written back; progress to a level still without content is kept for when it comes.
+    int CheckedProgress()
+    {
+        var stored = SectionSettings.LastLevel;
+        if (IsLevelNumber(stored)) return stored;
+        var repaired = Math.Clamp(stored, 1, SectionSettings.TotalLevel);
+        Log.Warning($"Stored progress is level {stored.ToString(CultureInfo.InvariantCulture)}, outside 1 to {SectionSettings.TotalLevel}; " +
+                    $"continuing from level {repaired} and storing that.");
+        SectionSettings.LastLevel = repaired;
+        ProgressWasRepaired = true;
+        UIController.instance?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");
+        return repaired;
     }
 
     protected override void Update()
@@ -126,8 +152,17 @@ public sealed class GameController : Component
         return r / p;
     }
 
-    public void LoadLevel(int id, bool isPlayAdsLevel)
+    /// <summary>
+    /// Loads level <paramref name="id"/>; false when it has no content (or is no level at all), and then the
+    /// player is taken to the level list with a notice instead of an empty level.
+    /// </summary>
+    public bool LoadLevel(int id, bool isPlayAdsLevel)
     {
+        if (!HasLevel(id))
+        {
+            LeaveForMissingLevel(id);
+            return false;
+        }
         var ui = UIController.instance;
         var hud = ui != null ? ui.gamePlay : null;
         if (hud != null && hud.levelName != null) hud.levelName.text = "LEVEL " + id.ToString(CultureInfo.InvariantCulture);
@@ -170,6 +205,27 @@ public sealed class GameController : Component
         if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))
             TaskUtil.Delay(this, () => { if (offer != null) offer.OnOpen(); }, OfferDelay);
         IsReplayLevel = false;
+        return true;
+    }
+
+    void LeaveForMissingLevel(int id)
+    {
+        var known = IsLevelNumber(id);
+        var number = id.ToString(CultureInfo.InvariantCulture);
+        if (_missingLogged.Add(id))
+            Log.Warning(known
+                ? $"Level {number} has no content yet (no \"{LevelResources.Level(id)}\"); back to the level list."
+                : $"There is no level {number} (levels run from 1 to {SectionSettings.TotalLevel}); back to the level list.");
+        DestroyLevel();
+        currentLevel = null; // no outcome can be reported for a level the player has left
+        IsReplayLevel = false;
+        var ui = UIController.instance;
+        if (ui == null) return;
+        ui.gamePlay?.OnClose();
+        ui.winPopup?.OnClose();
+        ui.losePopup?.OnClose();
+        ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        ui.ShowNotice(known ? $"Level {number} is not ready yet. More levels are coming soon!" : $"There is no level {number}.");
     }
 
     /// <summary>Levels 3, 8, 13, … 148 may bring the offer popup (the remainder keeps the dividend's sign).</summary>
@@ -253,7 +309,7 @@ public sealed class GameController : Component
         currentLevelID = Math.Clamp(c + 1, 0, total);
     }
 
-    public void NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
+    public bool NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
 
     public void RePlayOnWin()
     {

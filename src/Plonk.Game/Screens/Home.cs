@@ -20,10 +20,11 @@ public sealed class Home : Component
         OnClose();
         UIController.instance?.gamePlay?.OnOpen();
         var gc = GameController.instance;
-        gc?.LoadLevel(gc.currentLevelID, false);
+        // A level without content brings the player back here with a notice, and the menu music with it.
+        var loaded = gc == null || gc.LoadLevel(gc.currentLevelID, false);
         var sound = SoundManager.instance;
         if (sound == null) return;
-        sound.PlayBackgroundSound(sound.listMusicGamePlay);
+        if (loaded) sound.PlayBackgroundSound(sound.listMusicGamePlay);
         sound.PlayAudioClip(sound.playButton);
     }
 }

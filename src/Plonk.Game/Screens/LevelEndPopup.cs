@@ -94,7 +94,7 @@ public abstract class LevelEndPopup : Component
         return gc;
     }
 
-    /// <summary>After a level is loaded: the interstitial rule, the HUD, and the popup closed.</summary>
+    /// <summary>After a level was loaded: the interstitial rule, the HUD, and the popup closed.</summary>
     protected void PlayLoadedLevel()
     {
         InterstitialRule();
@@ -134,7 +134,7 @@ public abstract class LevelEndPopup : Component
             ui.OpenLevelList(scrollToFirst: true, firstOpen: false);
             return;
         }
-        gc.NextLevel();
+        if (!gc.NextLevel()) return; // no such level yet: the player is on the level list with a notice
         InterstitialRule();
         ui.gamePlay?.OnOpen();
     }

@@ -49,8 +49,7 @@ public sealed class LosePopup : LevelEndPopup
     public void OnClickReplayLevel()
     {
         if (LeaveForReplay() is not { } gc) return;
-        gc.LoadLevel(gc.currentLevelID, gc.IsPlayAdsLevel);
-        PlayLoadedLevel();
+        if (gc.LoadLevel(gc.currentLevelID, gc.IsPlayAdsLevel)) PlayLoadedLevel();
     }
 
     public void OnClickHome()

@@ -38,7 +38,6 @@ public sealed partial class UIController : Component
     public Image? panelPopup;
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
-    public Toast? toast;
 
     public const string VideoNotReady = "Video not ready yet";
 
@@ -47,6 +46,7 @@ public sealed partial class UIController : Component
 
     float _hintY, _skipY;
     int _fitWidth, _fitHeight;
+    public Notice? notice;
 
     protected override void Awake()
     {
@@ -62,10 +62,8 @@ public sealed partial class UIController : Component
 
     AdsManager? _ads;
 
-    void OnRewardedUnavailable() => ShowToast(VideoNotReady);
-
-    /// <summary>A short message over every screen that fades by itself.</summary>
-    public void ShowToast(string message) => toast?.Show(message);
+    // Quick to read, so it goes quickly.
+    void OnRewardedUnavailable() => ShowNotice(VideoNotReady, holdSeconds: 1.5f);
 
     protected override void Start()
     {
@@ -78,13 +76,21 @@ public sealed partial class UIController : Component
         var level = gc != null ? gc.currentLevelID : SectionSettings.LastLevel;
         var sound = SoundManager.instance;
         List<Plonk.Engine.Audio.AudioClip>? music;
-        if (SectionSettings.FirstOpen && level != SectionSettings.TotalLevel)
+        // Progress that had to be repaired waits on the home screen, under its notice, for the player to go on.
+        var repaired = gc != null && gc.ProgressWasRepaired;
+        if (SectionSettings.FirstOpen && level != SectionSettings.TotalLevel && !repaired)
         {
             SectionSettings.FirstOpen = false;
             home?.OnClose();
-            gc?.LoadLevel(SectionSettings.LastLevel, false);
-            gamePlay?.OnOpen();
-            music = sound?.listMusicGamePlay;
+            if (gc == null || gc.LoadLevel(SectionSettings.LastLevel, false))
+            {
+                gamePlay?.OnOpen();
+                music = sound?.listMusicGamePlay;
+            }
+            else
+            {
+                music = null; // the level list has started its own
+            }
         }
         else if (level == SectionSettings.TotalLevel)
         {
@@ -97,10 +103,29 @@ public sealed partial class UIController : Component
             music = sound?.listMusicMainMenu;
         }
         if (sound != null && music != null) sound.PlayBackgroundSound(music);
+        ShowHostNotices();
 
         _hintY = RectY(hintObj);
         _skipY = RectY(skipObj);
         FitTallScreen();
+    }
+
+    /// <summary>
+    /// A short message on screen for the player (and in the log). Without a notice panel in the scene it is
+    /// only logged.
+    /// </summary>
+    public void ShowNotice(string message, float? holdSeconds = null)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        Log.Info("Notice on screen: " + message);
+        notice?.Show(message, holdSeconds);
+    }
+
+    void ShowHostNotices()
+    {
+        var notices = SceneObject.World.Host.Notices;
+        foreach (var message in notices) ShowNotice(message);
+        notices.Clear();
     }
 
     /// <summary>A resized window may have crossed the very-tall line either way.</summary>

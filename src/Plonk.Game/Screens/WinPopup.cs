@@ -28,9 +28,10 @@ public sealed class WinPopup : LevelEndPopup
         {
             var game = GameController.instance;
             if (game == null) return;
-            if (game.IsPlayAdsLevel) game.LoadLevel(game.currentLevelID, true);
-            else game.LoadLevel(checkoutSelect ? game.currentLevelID : game.currentLevelID - 1, false);
-            PlayLoadedLevel();
+            var loaded = game.IsPlayAdsLevel
+                ? game.LoadLevel(game.currentLevelID, true)
+                : game.LoadLevel(checkoutSelect ? game.currentLevelID : game.currentLevelID - 1, false);
+            if (loaded) PlayLoadedLevel();
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Plonk.Engine.Storage;
+using Plonk.Testing;
 
 namespace Plonk.Engine.Tests.Storage;
 
@@ -8,21 +9,28 @@ public class SettingsCorruptFileTests
     static readonly FixedClock Clock = new(new DateTimeOffset(2026, 12, 23, 2, 15, 0, TimeSpan.Zero));
     const string AsideName = "settings.corrupt-20261223-021500.json";
 
+    // Files that are not a settings file as a whole: nothing in them can be trusted.
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80, 0x81], "line 1, byte 1" },
         { "truncated", Encoding.UTF8.GetBytes("{\n  \"format\": \"plonk-settings\",\n  \"version\": 1,\n  \"ints\": {\n    \"LastLevelKey\": 4"), "line 5, byte" },
         { "empty file", [], "line 1, byte 1" },
-        { "int stored as text", Json("\"ints\": { \"LastLevelKey\": \"4\" }"), "\"ints\" key \"LastLevelKey\"" },
-        { "int with a fraction", Json("\"ints\": { \"LastLevelKey\": 4.5 }"), "\"ints\" key \"LastLevelKey\"" },
-        { "int beyond 32 bits", Json("\"ints\": { \"LastLevelKey\": 4294967296 }"), "\"ints\" key \"LastLevelKey\"" },
-        { "float as object", Json("\"floats\": { \"Volume\": {} }"), "\"floats\" key \"Volume\"" },
-        { "string as number", Json("\"strings\": { \"Hat\": 3 }"), "\"strings\" key \"Hat\"" },
-        { "section not an object", Json("\"ints\": [1, 2]"), "\"ints\"" },
-        { "one key in two sections", Json("\"ints\": { \"k\": 1 }, \"strings\": { \"k\": \"1\" }"), "\"strings\" key \"k\"" },
         { "newer version", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"version\": 2 }"), "\"version\"" },
         { "someone else's JSON", Encoding.UTF8.GetBytes("{ \"format\": \"other\", \"version\": 1 }"), "\"format\"" },
         { "top level array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "top level" },
+    };
+
+    // One bad entry in an otherwise good file: the entry goes, the player's progress stays.
+    public static TheoryData<string, string, string> BadEntries => new()
+    {
+        { "int stored as text", "\"ints\": { \"Bad\": \"4\" }", "\"ints\" key \"Bad\"" },
+        { "int with a fraction", "\"ints\": { \"Bad\": 4.5 }", "\"ints\" key \"Bad\"" },
+        { "int beyond 32 bits", "\"ints\": { \"Bad\": 4294967296 }", "\"ints\" key \"Bad\"" },
+        { "float as object", "\"floats\": { \"Bad\": {} }", "\"floats\" key \"Bad\"" },
+        { "string as number", "\"strings\": { \"Bad\": 3 }", "\"strings\" key \"Bad\"" },
+        { "section not an object", "\"floats\": [1, 2]", "\"floats\"" },
+        { "unknown entry", "\"extras\": { \"Bad\": 1 }", "\"extras\"" },
+        { "one key in two sections", "\"strings\": { \"LastLevelKey\": \"7\" }", "\"strings\" key \"LastLevelKey\"" },
     };
 
     static byte[] Json(string sections) =>
@@ -40,6 +48,9 @@ public class SettingsCorruptFileTests
         {
             Assert.True(store.IsPersistent, why);
             Assert.False(store.HasKey("LastLevelKey"));
+            // The player hears once that the save was replaced, and where the old one is.
+            Assert.NotNull(store.OpenNotice);
+            Assert.Contains(dir.File(AsideName), store.OpenNotice);
             store.SetInt("LastLevelKey", 9);
         }
 
@@ -52,7 +63,103 @@ public class SettingsCorruptFileTests
         Assert.Equal(contents, File.ReadAllBytes(dir.File(AsideName)));
         using var reopened = SettingsStore.Open(dir.Path, Clock);
         Assert.Equal(9, reopened.GetInt("LastLevelKey"));
+        Assert.Null(reopened.OpenNotice);
     }
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void ABadEntryIsLeftOutAlone_AndEveryGoodEntryIsKept(string why, string badSections, string where)
+    {
+        using var dir = new TempFolder();
+        var good = "\"ints\": { \"LastLevelKey\": 12, \"LevelStatusKey3\": 3 }, \"strings\": { \"CurrentHatDataKey\": \"Hat3\" }, ";
+        // A section may repeat in a hand-edited file; the first of each key counts.
+        var bytes = Json(good + badSections);
+        File.WriteAllBytes(dir.File("settings.json"), bytes);
+
+        using var capture = Log.Capture();
+        using (var store = SettingsStore.Open(dir.Path, Clock))
+        {
+            Assert.True(store.IsPersistent, why);
+            Assert.Null(store.OpenNotice);
+            Assert.Equal(12, store.GetInt("LastLevelKey", -1));
+            Assert.Equal(3, store.GetInt("LevelStatusKey3", -1));
+            Assert.Equal("Hat3", store.GetString("CurrentHatDataKey"));
+            Assert.False(store.HasKey("Bad"), why);
+        }
+
+        Assert.Empty(capture.Messages(LogLevel.Error));
+        var warning = Assert.Single(capture.Messages(LogLevel.Warning));
+        Assert.Contains(dir.File("settings.json"), warning);
+        Assert.Contains(where, warning);
+        // Nothing was moved aside or rewritten: the file is as the player left it.
+        Assert.Equal(["settings.json", "settings.lock"], dir.Names());
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File("settings.json")));
+    }
+
+    [Fact]
+    public void SeveralBadEntriesAreEachLogged()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("settings.json"), Json("\"ints\": { \"A\": \"x\", \"LastLevelKey\": 5, \"B\": 1.5 }, \"junk\": 0"));
+
+        using var capture = Log.Capture();
+        using var store = SettingsStore.Open(dir.Path, Clock);
+        Assert.Equal(5, store.GetInt("LastLevelKey"));
+        var warnings = capture.Messages(LogLevel.Warning).ToArray();
+        Assert.Equal(3, warnings.Length);
+        Assert.Contains(warnings, w => w.Contains("\"ints\" key \"A\"", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"ints\" key \"B\"", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"junk\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>Makes the settings file unreadable for this process, the way <paramref name="how"/> names.</summary>
+    static IDisposable MakeUnreadable(string file, string how)
+    {
+        if (how == "no read permission")
+        {
+            FilePermissions.Set(file, "200");
+            return new Restore(() => FilePermissions.Set(file, "600"));
+        }
+        // Works as root too: another program holding the file exclusively.
+        var held = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        return held;
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    static void AnUnreadableFileIsLeftAlone(string how)
+    {
+        using var dir = new TempFolder();
+        var bytes = Json("\"ints\": { \"LastLevelKey\": 40 }");
+        File.WriteAllBytes(dir.File("settings.json"), bytes);
+
+        using var capture = Log.Capture();
+        using (MakeUnreadable(dir.File("settings.json"), how))
+        {
+            using var store = SettingsStore.Open(dir.Path, Clock);
+            Assert.False(store.IsPersistent);
+            Assert.NotNull(store.OpenNotice);
+            // Plays on in memory; nothing reaches the disk.
+            store.SetInt("LastLevelKey", 1);
+            store.Flush(TimeSpan.FromSeconds(1));
+        }
+
+        var error = Assert.Single(capture.Messages(LogLevel.Error));
+        Assert.Contains(dir.File("settings.json"), error);
+        Assert.Equal(["settings.json", "settings.lock"], dir.Names());
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File("settings.json")));
+        using var reopened = SettingsStore.Open(dir.Path, Clock);
+        Assert.Equal(40, reopened.GetInt("LastLevelKey"));
+    }
+
+    [Fact]
+    public void AFileHeldByAnotherProgramIsReportedAndLeftAlone() => AnUnreadableFileIsLeftAlone("held exclusively");
+
+    [FileModeFact]
+    public void AFileWithoutReadPermissionIsReportedAndLeftAlone() => AnUnreadableFileIsLeftAlone("no read permission");
 
     [Fact]
     public void AsideNamesNeverOverwriteAnEarlierAside()

@@ -195,6 +195,26 @@ public class GameControllerTests
     }
 
     [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(8, false, true)]
+    [InlineData(3, true, false)] // a replay brings no offer
+    [InlineData(4, false, false)]
+    public void With_an_item_locked_an_offer_level_opens_the_offer_half_a_second_after_loading(int level, bool replay, bool offered)
+    {
+        using var rig = new LevelRig();
+        var offer = rig.Stage.OfferPopup;
+        offer.AnyItemLocked = () => true;
+        Assert.True(offer.CanOpen);
+        rig.Controller.IsReplayLevel = replay;
+        rig.Load(level);
+        Assert.False(rig.Controller.IsReplayLevel);
+        rig.Run(GameController.OfferDelay - 0.05);
+        Assert.False(offer.SceneObject.ActiveSelf);
+        rig.Run(0.1);
+        Assert.Equal(offered, offer.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0.5625f, 0.56f)]
     [InlineData(0.625f, 0.62f)]
     [InlineData(0.4615f, 0.46f)]
@@ -237,15 +257,18 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_missing_template_leaves_no_level_and_does_not_throw()
+    public void A_level_without_content_is_not_loaded_and_does_not_throw()
     {
         using var rig = new LevelRig();
+        rig.Load(2);
         using var log = Log.Capture();
-        rig.Controller.LoadLevel(99, false);
+        Assert.False(rig.Controller.LoadLevel(99, false));
         Assert.Null(rig.Controller.currentLevel);
         Assert.Null(rig.Controller.currentLevelPrefab);
         rig.Controller.DoWin();
         rig.Step();
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(LevelResources.Level(99)));
+        // One line says why; the resource loader is not asked, so it adds no error of its own.
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(LevelResources.Level(99)));
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }

@@ -142,6 +142,30 @@ public class DragTargetEffectTests
     }
 
     [Theory]
+    [InlineData(0f, true)] // exactly at the limit counts as at rest
+    [InlineData(1e-6f, true)]
+    [InlineData(-1e-6f, false)] // a hair faster does not
+    public void The_win_test_lets_a_speed_at_the_limit_win(float margin, bool wins)
+    {
+        using var rig = new LevelRig();
+        var level = rig.Load(3);
+        rig.Run(0.2);
+        var item = rig.Item;
+        // The moment of the test, with the centre moving at a known speed (squared: about the default 0.01).
+        item.jellySprite!.Centre.Velocity = new Vector2(0.06f, 0.08f);
+        var v = item.jellySprite.CentreVelocity;
+        Assert.InRange(v.X * v.X + v.Y * v.Y, 0.0099f, 0.0101f);
+        item.checkWinVelo = v.X * v.X + v.Y * v.Y + margin;
+        item.waitingWin = true;
+        item.timeWaitingWin = item.waitTime;
+        item.CheckWin();
+        Assert.Equal(wins, item.isWin);
+        Assert.Equal(!wins, item.isLose);
+        Assert.True(rig.RunUntil(() => rig.Decided, 3));
+        Assert.Equal(wins, level.isWin);
+    }
+
+    [Theory]
     [InlineData(1000f, true)] // anything counts as at rest
     [InlineData(-1f, false)] // nothing does
     public void The_win_test_reads_the_speed(float threshold, bool wins)

@@ -47,26 +47,37 @@ public class SensorTests
     public void A_win_place_reports_after_its_delay_and_every_entry_reports_again()
     {
         using var rig = new LevelRig();
-        var level = rig.Load(3);
+        var first = rig.Load(3);
         rig.Run(0.2);
-        var probe = Probe(rig, "Default", new Vector3(-2, 0, 0));
+        // The sensor lives outside the level, so it is still there for the level after.
+        var probe = new SceneObject(rig.Host.World, "Probe") { Layer = Layers.NameToLayer("Default") };
+        probe.Transform.Position = new Vector3(-2, 0, 0);
+        probe.AddComponent<Rigidbody2D>().gravityScale = 0;
+        probe.AddComponent<CircleCollider2D>().radius = 0.2f;
         var sensor = probe.AddComponent<CheckWinLose>();
         probe.GetComponent<CircleCollider2D>()!.isTrigger = true;
-        Place(rig, "Win Place", new Vector3(-2, 2, 0), trigger: false);
+        var place = new SceneObject(rig.Host.World, "Win Place") { Tag = "Win Place" };
+        place.Transform.Position = new Vector3(-2, 2, 0);
+        place.AddComponent<BoxCollider2D>().size = new Vector2(1, 1);
         rig.Step(2);
+
         MoveTo(probe, new Vector3(-2, 2, 0));
         rig.Step(2);
-        Assert.False(level.isWin);
-        var popupsOpened = 0;
-        rig.Run(0.1);
-        Assert.True(level.isWin);
+        Assert.False(first.isWin);
+        rig.Run(sensor.winTime);
+        Assert.True(first.isWin);
+        Assert.False(first.isLose);
+
+        // A fresh level, and the same sensor enters the same place again: a second report wins it too.
+        var second = rig.Load(3);
+        rig.Run(0.2);
         MoveTo(probe, new Vector3(-2, 0, 0));
         rig.Step(3);
+        Assert.False(second.isWin);
         MoveTo(probe, new Vector3(-2, 2, 0));
-        rig.Run(2);
-        if (rig.Stage.WinPopup.SceneObject.ActiveSelf) popupsOpened++;
-        Assert.Equal(1, popupsOpened);
-        Assert.False(level.isLose);
+        rig.Step(2);
+        rig.Run(sensor.winTime);
+        Assert.True(second.isWin);
         Assert.Equal(0.1f, sensor.winTime);
     }
 

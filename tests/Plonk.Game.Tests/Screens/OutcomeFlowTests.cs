@@ -39,4 +39,38 @@ public sealed class OutcomeFlowTests
         Assert.Equal(UIController.State.Play, rig.Ui.currentState);
         Assert.Equal(2, SectionSettings.LastLevel);
     }
+
+    // Frame by frame from the outcome: the moment each step first shows, to the frame.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_steps_after_an_outcome_come_at_their_moments(bool win)
+    {
+        using var rig = new ScreensRig(lastLevel: 5);
+        rig.Play(5);
+        rig.Step(3);
+        var particles = rig.Game.effectComplete!.listParticles[0]!;
+        var popup = win ? (LevelEndPopup)rig.Ui.winPopup! : rig.Ui.losePopup!;
+        var adsBefore = rig.Interstitials;
+        double? effect = null, ad = null, opened = null, hudClosed = null;
+        var start = rig.World.Clock.SinceStart;
+        if (win) rig.Game.DoWin();
+        else rig.Game.DoLose();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            rig.Step();
+            var t = rig.World.Clock.SinceStart - start;
+            if (effect == null && particles.IsPlaying) effect = t;
+            if (ad == null && rig.Interstitials > adsBefore) ad = t;
+            if (opened == null && popup.SceneObject.ActiveSelf) opened = t;
+            if (hudClosed == null && !rig.Ui.gamePlay!.SceneObject.ActiveSelf) hudClosed = t;
+        }
+        const double frameTime = 1.0 / 60;
+        if (win) Assert.InRange(effect!.Value, GameController.EffectDelay, GameController.EffectDelay + 1.5 * frameTime);
+        else Assert.Null(effect);
+        Assert.InRange(ad!.Value, 1.0, 1.0 + 1.5 * frameTime);
+        Assert.InRange(opened!.Value, 1.5, 1.5 + 1.5 * frameTime);
+        Assert.Equal(opened, hudClosed);
+        Assert.Equal(adsBefore + 1, rig.Interstitials);
+    }
 }

@@ -174,7 +174,7 @@ public sealed class PopupPathTests
     [InlineData("lose skip")]
     [InlineData("hud skip")]
     [InlineData("hud hint")]
-    public void A_press_before_the_rewarded_ad_has_loaded_says_so_in_a_toast_that_fades(string button)
+    public void A_press_before_the_rewarded_ad_has_loaded_says_so_in_a_notice_that_fades(string button)
     {
         using var rig = new ScreensRig(5, sandbox: s => s.fillRate = 0); // no ad ever loads
         rig.Play(5);
@@ -186,24 +186,25 @@ public sealed class PopupPathTests
         }
         else target = button == "hud skip" ? rig.Ui.gamePlay!.btnSkip! : rig.Ui.gamePlay!.btnHint!;
         Assert.False(rig.Ads.Client.IsLoaded(Ads.AdsRig.Rewarded));
-        var toast = rig.Ui.toast!;
-        Assert.False(toast.SceneObject.ActiveSelf);
+        var notice = rig.Ui.notice!;
+        var panel = notice.panel!;
+        Assert.False(panel.SceneObject.ActiveSelf);
         rig.Click(target);
         rig.Step(2);
-        Assert.True(toast.SceneObject.ActiveSelf);
-        Assert.Equal(UIController.VideoNotReady, toast.label!.text);
-        Assert.Equal(1f, toast.group!.alpha);
-        var box = rig.PixelBox(toast);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(UIController.VideoNotReady, notice.Current);
+        Assert.True(notice.group!.alpha > 0f); // fading in
+        var box = rig.PixelBox(panel);
         Assert.True(box.X >= 0 && box.Right <= rig.World.ScreenWidth && box.Y >= 0 && box.Bottom <= rig.World.ScreenHeight);
         rig.Run(1f);
-        Assert.Equal(1f, toast.group.alpha); // still fully there to be read
+        Assert.Equal(1f, notice.group.alpha); // fully there to be read
         rig.Run(1.2f);
-        Assert.False(toast.SceneObject.ActiveSelf);
+        Assert.False(panel.SceneObject.ActiveSelf);
         Assert.Equal(5, rig.Game.currentLevelID); // and nothing else happened
     }
 
     [Fact]
-    public void A_loaded_rewarded_ad_plays_without_a_toast()
+    public void A_loaded_rewarded_ad_plays_without_a_notice()
     {
         using var rig = new ScreensRig(5);
         rig.Ads.RunUntilLoaded();
@@ -212,7 +213,7 @@ public sealed class PopupPathTests
         rig.Click(rig.LoseButton("Skip"));
         rig.Run(0.5f);
         Assert.NotNull(rig.Ads.Client.Showing);
-        Assert.False(rig.Ui.toast!.SceneObject.ActiveSelf);
+        Assert.Null(rig.Ui.notice!.Current);
     }
 
     [Fact]
@@ -229,5 +230,33 @@ public sealed class PopupPathTests
         Assert.Equal(3, rig.Game.currentLevelID);
         Assert.Equal(3, SectionSettings.LastLevel);
         Assert.True(rig.Ui.losePopup!.SceneObject.ActiveSelf);
+    }
+
+    // The reward of a skip ad comes frames after the ad ends; by then the popup may be gone.
+    [Theory]
+    [InlineData("replayed")]
+    [InlineData("closed")]
+    public void A_skip_reward_arriving_after_the_lose_popup_closed_changes_nothing(string how)
+    {
+        using var rig = new ScreensRig(3);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(3);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.Run(1f);
+        Assert.NotNull(rig.Ads.Client.Showing);
+        if (how == "replayed") rig.Ui.losePopup!.OnClickReplayLevel();
+        else rig.Ui.losePopup!.OnClose();
+        Assert.False(rig.Ui.losePopup.SceneObject.ActiveSelf);
+        var level = rig.Game.currentLevelPrefab;
+
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        rig.FinishFade();
+        Assert.Equal(3, SectionSettings.LastLevel);
+        Assert.Equal(3, rig.Game.currentLevelID);
+        Assert.NotEqual(LevelState.Pass, rig.Game.levels[2].State);
+        Assert.Same(level, rig.Game.currentLevelPrefab);
+        Assert.False(rig.Ui.fadeScreen!.SceneObject.ActiveSelf);
     }
 }

@@ -15,15 +15,26 @@ sealed class ScreensRig : IDisposable
 {
     public readonly AdsRig Ads;
 
+    readonly int _lastLevel;
+    readonly bool _firstOpen;
+
+    /// <param name="build">False to set the host up first and call <see cref="Build"/> after.</param>
     public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
-        Action<VideoAdsSandboxSettings>? sandbox = null)
+        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true)
     {
         Ads = new AdsRig(sandbox);
         AddBareLevels();
-        SectionSettings.LastLevel = lastLevel;
-        SectionSettings.FirstOpen = firstOpen;
+        (_lastLevel, _firstOpen) = (lastLevel, firstOpen);
         World.ScreenWidth = width;
         World.ScreenHeight = height;
+        if (build) Build();
+    }
+
+    /// <summary>Stores the progress given and builds the game scene; its first frame has not run yet.</summary>
+    public void Build()
+    {
+        SectionSettings.LastLevel = _lastLevel;
+        SectionSettings.FirstOpen = _firstOpen;
         GameScene.Build(World);
     }
 

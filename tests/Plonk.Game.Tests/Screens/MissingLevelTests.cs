@@ -1,0 +1,134 @@
+using Plonk.Engine;
+using Plonk.Game.Tests.Core;
+
+namespace Plonk.Game.Tests.Screens;
+
+/// <summary>The game's content ends at level 12 while 150 are planned: no level number may strand the player.</summary>
+public class MissingLevelTests
+{
+    const int LastWithContent = 12;
+
+    static LevelRig StartAt(int stored, bool firstOpen = false) => new(setup: _ =>
+    {
+        SectionSettings.LastLevel = stored;
+        SectionSettings.FirstOpen = firstOpen;
+    });
+
+    static void AssertOnHomeWithNotice(LevelRig rig, string noticePart)
+    {
+        var ui = rig.Stage.Screens;
+        Assert.True(ui.home!.SceneObject.ActiveSelf, "the home screen stands in for the level list");
+        Assert.False(rig.Stage.Hud.SceneObject.ActiveSelf);
+        Assert.False(rig.Stage.WinPopup.SceneObject.ActiveSelf);
+        Assert.Null(rig.Controller.currentLevelPrefab);
+        Assert.Equal(UIController.State.None, ui.currentState);
+        Assert.NotNull(ui.notice);
+        Assert.True(ui.notice.panel!.SceneObject.ActiveInHierarchy);
+        // On screen, or next after the one that is.
+        Assert.Contains(new[] { ui.notice.Current! }.Concat(ui.notice.Waiting), m => m.Contains(noticePart, StringComparison.Ordinal));
+    }
+
+    static string[] LinesAbout(LogCapture log, string level) =>
+        log.Lines.Where(l => l.Level != LogLevel.Info && l.Message.Contains(level, StringComparison.Ordinal)).Select(l => l.Message).ToArray();
+
+    [Fact]
+    public void Next_after_the_last_level_with_content_leads_home_with_a_notice_and_keeps_the_progress()
+    {
+        Assert.True(GameController.HasLevel(LastWithContent));
+        Assert.False(GameController.HasLevel(LastWithContent + 1));
+        using var rig = StartAt(LastWithContent);
+        rig.Load(LastWithContent);
+        using var log = Log.Capture();
+        rig.Controller.DoWin();
+        Assert.True(rig.RunUntil(() => rig.Stage.WinPopup.SceneObject.ActiveSelf, 3));
+        rig.Run(1.2); // the buttons come in
+        rig.Stage.WinPopup.OnClickNextLevel();
+        rig.Run(1.2); // the cover fade
+
+        AssertOnHomeWithNotice(rig, "13");
+        Assert.NotEqual("LEVEL 13", rig.Stage.Hud.levelName!.text);
+        // Progress to level 13 is real progress: it waits there for the level to come.
+        Assert.Equal(13, SectionSettings.LastLevel);
+        Assert.Equal(LevelState.Pass, rig.Controller.levels[LastWithContent - 1].State);
+        Assert.Single(LinesAbout(log, "Level/lv13"));
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains("Resource not found", StringComparison.Ordinal));
+
+        // Play from home tries again: the notice again, the log line not.
+        rig.Run(5);
+        Assert.Null(rig.Stage.Screens.notice!.Current);
+        rig.Stage.Screens.home!.OnClickBtnPlay();
+        rig.Step();
+        AssertOnHomeWithNotice(rig, "13");
+        Assert.Single(LinesAbout(log, "Level/lv13"));
+        Assert.Equal(13, SectionSettings.LastLevel);
+    }
+
+    [Fact]
+    public void Valid_progress_to_a_level_without_content_is_kept_at_start()
+    {
+        using var log = Log.Capture();
+        using var rig = StartAt(13);
+        Assert.Equal(13, SectionSettings.LastLevel);
+        Assert.Equal(13, rig.Controller.currentLevelID);
+        Assert.False(rig.Controller.ProgressWasRepaired);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.True(rig.Stage.Screens.home!.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<int, bool, int> OutOfRange => new()
+    {
+        { -5, false, 1 },
+        { -5, true, 1 },
+        { 0, false, 1 },
+        { int.MinValue, false, 1 },
+        { 151, false, 150 },
+        { int.MaxValue, true, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Stored_progress_outside_the_levels_waits_on_home_with_a_notice_and_is_repaired(int stored, bool firstOpen, int repaired)
+    {
+        using var log = Log.Capture();
+        using var rig = StartAt(stored, firstOpen);
+
+        AssertOnHomeWithNotice(rig, "level " + repaired);
+        Assert.Equal(repaired, SectionSettings.LastLevel);
+        Assert.Equal(repaired, rig.Controller.currentLevelID);
+        Assert.True(rig.Controller.ProgressWasRepaired);
+        var why = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("level " + stored, why);
+
+        // Play goes on from the repaired level, or, where that has no content, back home with a notice.
+        rig.Stage.Screens.home!.OnClickBtnPlay();
+        rig.Step();
+        if (GameController.HasLevel(repaired))
+        {
+            Assert.True(rig.Stage.Hud.SceneObject.ActiveSelf);
+            Assert.Equal("LEVEL " + repaired, rig.Stage.Hud.levelName!.text);
+        }
+        else
+        {
+            AssertOnHomeWithNotice(rig, "Level " + repaired);
+        }
+    }
+
+    [Theory]
+    [InlineData(-5, "There is no level -5")]
+    [InlineData(0, "There is no level 0")]
+    [InlineData(151, "There is no level 151")]
+    [InlineData(40, "Level 40 is not ready yet")]
+    public void Loading_a_number_without_a_level_from_the_HUD_leads_home(int id, string notice)
+    {
+        using var rig = StartAt(3);
+        rig.Load(3);
+        using var log = Log.Capture();
+        Assert.False(rig.Controller.LoadLevel(id, false));
+        rig.Step();
+        AssertOnHomeWithNotice(rig, notice);
+        Assert.NotEqual("LEVEL " + id, rig.Stage.Hud.levelName!.text);
+        Assert.Equal(3, rig.Controller.currentLevelID);
+        Assert.Equal(3, SectionSettings.LastLevel);
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+}
