@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Tests.Core;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Mechanics;
@@ -254,5 +255,32 @@ public class RopeDJTests
         w.Step();
         Assert.Same(line, r.lineRenderer);
         Assert.Equal(2, line.PositionCount);
+    }
+
+    [Theory]
+    [InlineData(-2.8f, true, false)] // onto the weight: knocked around the peg, then the floor
+    [InlineData(1.5f, false, true)] // over the cup: the rope hangs on untouched
+    public void In_a_level_the_dropped_jelly_can_knock_the_hanging_weight_around_a_peg(float dx, bool wraps, bool wins)
+    {
+        using var rig = new LevelRig(Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Rope"), overGameContent: true);
+        var level = rig.Load(1);
+        var rope = level.GetComponentInChildren<RopeDJ>()!;
+        var peg = level.Transform.Find("Peg")!.Position;
+        rig.Drop(dx); // press, drag and release through the pointer
+        var most = 0;
+        var pointAtPeg = false;
+        var unwrapped = false;
+        Assert.True(rig.RunUntil(() =>
+        {
+            most = Math.Max(most, rope.lineRenderer!.PositionCount);
+            if (rope.lineRenderer.PositionCount == 3)
+                pointAtPeg |= Vector3.Distance(rope.lineRenderer.GetPosition(1), peg) < 0.2f;
+            unwrapped |= most == 3 && rope.lineRenderer.PositionCount == 2;
+            return rig.Decided && rig.Host.GameTime > 5;
+        }));
+        Assert.Equal(wraps ? 3 : 2, most);
+        Assert.Equal(wraps, pointAtPeg);
+        Assert.Equal(wraps, unwrapped);
+        Assert.Equal(wins, level.isWin);
     }
 }
