@@ -80,6 +80,18 @@ public class LevelsCheckTests
     }
 
     [Fact]
+    public void A_level_with_a_rope_can_be_won_and_lost()
+    {
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Rope")]);
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var level = Assert.Single(Parse(run.Stdout));
+        Assert.Equal(41, level.Wins + level.Losses);
+        Assert.InRange(level.Wins, 1, 40);
+        // The weight swings left of the cup; only the cup wins.
+        Assert.All(level.Winning, w => Assert.True(w.From >= 0.27 && w.To <= 2.73, $"{w}"));
+    }
+
+    [Fact]
     public void A_level_without_a_winning_drop_fails_the_check()
     {
         var run = PlonkProcess.Run(["levels", "check", "--content", Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Unwinnable")]);

@@ -126,6 +126,46 @@ public sealed class LevelKit
         return wrap;
     }
 
+    /// <summary>The layer ropes wrap around; pegs go on it, and a rope's mask is this layer unless told otherwise.</summary>
+    public const string RopeLayer = "Rope";
+
+    /// <summary>A round peg a rope wraps around (collider on the "Rope" layer); art is added by the caller.</summary>
+    public static Node Peg(string name, float x, float y, float radius = 0.18f)
+    {
+        var n = new Node(name) { Layer = RopeLayer }.At(x, y);
+        n.Component<CircleCollider2D>()[nameof(CircleCollider2D.radius)] = J.Num(radius);
+        return n;
+    }
+
+    /// <summary>
+    /// A rope fixed at (x, y) holding <paramref name="hanging"/> (a node of this level with a dynamic
+    /// Rigidbody2D), drawn as a line through its bends; it wraps around colliders on <paramref name="mask"/>
+    /// (the "Rope" layer when 0). Keep pegs further than <paramref name="tolerance"/> from the fixed point and the
+    /// body's rest, or the rope never sees them.
+    /// </summary>
+    public Node Rope(string name, float x, float y, Node hanging, Color color, float width = 0.1f, int mask = 0, float tolerance = 1f, float thickness = 0f)
+    {
+        if (!hanging.Components.Any(c => (string?)c[Node.TypeKey] == nameof(Rigidbody2D)))
+            throw new InvalidOperationException($"rope '{name}': '{hanging.Path}' has no Rigidbody2D to hang");
+        var n = Add(new Node(name).At(x, y));
+        n.With<LineRenderer>(c =>
+        {
+            c[nameof(LineRenderer.width)] = J.Num(width);
+            c[nameof(LineRenderer.color)] = color.HexText;
+            c[nameof(LineRenderer.sortingLayer)] = "Default";
+            c[nameof(LineRenderer.sortingOrder)] = 40;
+        });
+        n.With<RopeDJ>(c =>
+        {
+            c[nameof(RopeDJ.connectedObject)] = J.Ref<Rigidbody2D>(hanging);
+            c[nameof(RopeDJ.collisionMask)] = mask != 0 ? mask : 1 << Plonk.Engine.Layers.NameToLayer(RopeLayer);
+            c[nameof(RopeDJ.collisionTolerance)] = J.Num(tolerance);
+            c[nameof(RopeDJ.thickness)] = J.Num(thickness);
+            c[nameof(RopeDJ.lineRenderer)] = J.Ref<LineRenderer>(n);
+        });
+        return n;
+    }
+
     /// <summary>A full-screen backdrop gradient (bottom colour to top colour), wider and taller than any screen.</summary>
     public Node Sky(Color bottom, Color top) => Add(Art.Rect("Sky", 0, 0, 17, 21, bottom, Draw.Back(0), 0, top));
 

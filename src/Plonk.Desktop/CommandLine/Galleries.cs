@@ -13,6 +13,7 @@ public static class Galleries
         ["ui"] = _ => UiGallery.Build(demo: true),
         ["ads"] = _ => AdGallery.Build(),
         ["softbody"] = w => SoftBodyShowcase.Build(w),
+        ["rope"] = RopeGallery.Build,
     };
 
     public static IReadOnlyCollection<string> Names => Scenes.Keys;

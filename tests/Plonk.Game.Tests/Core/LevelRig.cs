@@ -24,10 +24,12 @@ public sealed class LevelRig : IDisposable
     public GameController Controller => Stage.Controller;
     public InputSystem Input => Host.World.GetSystem<InputSystem>();
 
-    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<GameStage>? setup = null)
+    /// <param name="overGameContent">Lay <paramref name="contentRoot"/> over the game's content rather than use it alone.</param>
+    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<GameStage>? setup = null, bool overGameContent = false)
     {
         // Fixture levels stand in for the game's own; everything else is the game's content.
-        _root = contentRoot != null ? Resources.UseRoot(contentRoot) : Resources.UseRoots(FixtureRoot, GameContent);
+        _root = contentRoot == null ? Resources.UseRoots(FixtureRoot, GameContent)
+            : overGameContent ? Resources.UseRoots(contentRoot, GameContent) : Resources.UseRoot(contentRoot);
         _world = new TestWorld();
         Host = new HeadlessHost(width, height, _world.World);
         Stage = GameStage.Build(_world.World);
