@@ -264,8 +264,11 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     {
         if (scroller == null) return;
         var scroll = scroller.Scroll;
-        // Speed decays by decelerationRate per second, so a start speed of d·(−ln rate) travels d.
-        var k = -MathF.Log(Math.Clamp(scroll.decelerationRate, 0.001f, 0.999f));
+        // Each frame the speed keeps rate^dt of itself before moving the list, so a start speed v travels
+        // v·dt·q/(1 − q) with q = rate^dt.
+        var dt = Time.UnscaledDeltaTime > 0 ? Time.UnscaledDeltaTime : 1f / 60f;
+        var q = MathF.Pow(Math.Clamp(scroll.decelerationRate, 0.001f, 0.999f), dt);
+        var k = (1 - q) / (dt * q);
         var v = scroll.Velocity;
         scroll.Velocity = new System.Numerics.Vector2(v.X, v.Y + distance * k);
     }
@@ -283,8 +286,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         var view = scroller.ScrollRectSize;
         var scroll = scroller.Scroll;
         scroll.StopMovement();
-        if (top < pos) Glide(top - pos);
-        else if (bottom > pos + view) Glide(bottom - (pos + view));
+        const float margin = 12f;
+        if (top < pos) Glide(top - margin - pos);
+        else if (bottom > pos + view) Glide(bottom + margin - (pos + view));
     }
 
     void StartFocused()

@@ -14,10 +14,10 @@ sealed class ScreensRig : IDisposable
 {
     public readonly AdsRig Ads;
 
-    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920)
+    public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920, bool bareLevels = true)
     {
         Ads = new AdsRig();
-        AddBareLevels();
+        if (bareLevels) AddBareLevels();
         SectionSettings.LastLevel = lastLevel;
         SectionSettings.FirstOpen = firstOpen;
         World.ScreenWidth = width;
@@ -42,22 +42,48 @@ sealed class ScreensRig : IDisposable
 
     public void RunUntil(Func<bool> condition, float maxSeconds = 30f) => Ads.RunUntil(condition, maxSeconds);
 
+    /// <summary>The level list is open and on screen.</summary>
+    public bool ListShown => Ui.listLevel is { } l && l.showing && l.Container!.ActiveInHierarchy;
+
+    public int Rewarded => Ads.Count("Show Rewarded Ad");
+
     public int Interstitials => Ads.Count("Show Interstitial Ad");
 
     /// <summary>Presses and releases the pointer over the middle of the object, then lets the press animation finish.</summary>
     public void Click(Component target)
     {
-        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException(target.Name + " has no rectangle");
-        var canvas = target.GetComponentInParent<Canvas>()!.RootCanvas;
-        canvas.Layout();
-        var box = canvas.PixelBounds(rect);
-        var p = new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
+        var p = ScreenPoint(target);
         var input = World.GetSystem<InputSystem>();
         input.QueuePointerDown(p);
         Step();
         input.QueuePointerUp(p);
         Step();
         Run(0.2f);
+    }
+
+    /// <summary>The middle of the object on screen, pointer space (origin lower left).</summary>
+    public Vector2 ScreenPoint(Component target)
+    {
+        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException(target.Name + " has no rectangle");
+        var canvas = target.GetComponentInParent<Canvas>()!.RootCanvas;
+        canvas.Layout();
+        var box = canvas.PixelBounds(rect);
+        return new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> one frame each, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        var input = World.GetSystem<InputSystem>();
+        input.QueuePointerDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            input.QueuePointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        input.QueuePointerUp(to);
+        Step();
     }
 
     public void PressKey(string key)
