@@ -23,7 +23,8 @@ public sealed partial class UIController
         var rate = RateController.instance?.RatePopup;
         if (rate != null && rate.IsOpen)
         {
-            rate.OnClose();
+            // Like its close button, which only shows after a second.
+            if (rate.CanClose) rate.OnClose();
             return;
         }
         if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf)
