@@ -48,6 +48,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     string[] _levelNames = [];
     string[] _rowNames = [];
     bool[] _hasContent = [];
+    bool[] _pictureLooked = [];
     readonly Dictionary<int, SceneObject> _pictures = new();
     Transform? _pictureStore;
     int _focusLevel = 1;
@@ -86,6 +87,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         var rows = total / perRow + (total % perRow != 0 ? 1 : 0);
         _levelNames = new string[total + 1];
         _hasContent = new bool[total + 1];
+        _pictureLooked = new bool[total + 1];
         for (var n = 1; n <= total; n++)
         {
             _levelNames[n] = n.ToString(CultureInfo.InvariantCulture);
@@ -139,6 +141,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     {
         if (!_pictures.TryGetValue(n, out var picture) || !picture)
         {
+            // Looked up once per level: a level without a picture stays without one.
+            if (n < 1 || n >= _pictureLooked.Length || _pictureLooked[n]) return null;
+            _pictureLooked[n] = true;
             var sprite = Resources.Exists<Sprite>(LevelResources.Picture(n)) ? Resources.Load<Sprite>(LevelResources.Picture(n)) : null;
             if (sprite == null) return null;
             picture = new SceneObject(SceneObject.World, LevelName(n), parent);
