@@ -120,8 +120,10 @@ public sealed class LevelCellView : Component
     // Keeps the picture when the cell shows the same level again; otherwise swaps it for the new level's.
     void SetPicture(int n, ListLevel? list)
     {
-        if (currentItemWin != null && currentItemWin && currentItemWin.Name == (list?.LevelName(n) ?? "")) return;
-        if (currentItemWin != null && currentItemWin)
+        // A picture is shared through the list's store: another cell showing its level may have taken it since.
+        if (currentItemWin != null && (!currentItemWin || !ReferenceEquals(currentItemWin.Transform.Parent, itemWinParent))) currentItemWin = null;
+        if (currentItemWin != null && currentItemWin.Name == (list?.LevelName(n) ?? "")) return;
+        if (currentItemWin != null)
         {
             if (list != null) list.ReturnPicture(currentItemWin);
             else Destroy(currentItemWin);

@@ -166,6 +166,27 @@ public sealed class LevelListTests
     }
 
     [Fact]
+    public void Rows_trading_levels_each_keep_the_pictures_of_their_own_levels()
+    {
+        using var rig = new ScreensRig(1);
+        OpenAt(rig, 1);
+        var s = Scroller(rig);
+        var a = (LevelRowCellView)s.GetCellViewAtDataIndex(0)!;
+        var b = (LevelRowCellView)s.GetCellViewAtDataIndex(1)!;
+        var items = List(rig).Items.ToList();
+        b.SetData(items, 0); // b takes levels 1 to 3, whose pictures a still holds
+        a.SetData(items, 1);
+        a.SetData(items, 2);
+        foreach (var cell in a.rowCellViews.Concat(b.rowCellViews))
+        {
+            var picture = cell.currentItemWin!;
+            Assert.Equal(cell.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Name);
+            Assert.True(picture.Transform.IsChildOf(cell.itemWinParent!), $"level {cell.ID}'s picture is elsewhere");
+            Assert.True(picture.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void A_level_without_content_shows_locked_and_greyed_and_cannot_start()
     {
         using var rig = new ScreensRig(20, bareLevels: false);
