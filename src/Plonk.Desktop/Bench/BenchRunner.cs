@@ -31,6 +31,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         metrics.AddRange(settings);
         metrics.AddRange(LevelBench.Run(frames));
         metrics.AddRange(GameFrameBench.Run());
+        metrics.AddRange(LevelListBench.Run());
         metrics.AddRange(SubsystemBench.Run(frames));
         return metrics;
     }

@@ -17,6 +17,8 @@ public static class KeyMap
         Keys.Right => "Right",
         Keys.Up => "Up",
         Keys.Down => "Down",
+        Keys.PageUp => "PageUp",
+        Keys.PageDown => "PageDown",
         >= Keys.A and <= Keys.Z => ((char)('A' + (key - Keys.A))).ToString(),
         >= Keys.D0 and <= Keys.D9 => ((char)('0' + (key - Keys.D0))).ToString(),
         >= Keys.F1 and <= Keys.F12 => "F" + (1 + (key - Keys.F1)).ToString(System.Globalization.CultureInfo.InvariantCulture),

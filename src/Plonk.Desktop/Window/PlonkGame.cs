@@ -121,6 +121,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         }
         if (pressed && !wasPressed && inside && IsActive) input.QueuePointerDown(p);
         else if (!pressed && wasPressed) input.QueuePointerUp(p);
+        // MonoGame counts 120 per wheel click.
+        var wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (wheel != 0 && inside && IsActive) input.QueueWheel(wheel / 120f);
         _lastMouse = m;
     }
 

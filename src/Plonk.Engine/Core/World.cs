@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Plonk.Engine;
 
 /// <summary>
@@ -299,15 +301,36 @@ public sealed class World : IDisposable
     {
         if (!o.RecomputeActive()) return;
         if (_deferDepth > 0) { _deferredRoots.Add(o); return; }
-        var comps = o.Components.ToArray();
-        foreach (var c in comps)
+        // Snapshots (callbacks may add or remove), rented so that showing a recycled list cell allocates nothing.
+        var n = o.Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (!o.ActiveInHierarchy) return; // a callback deactivated it again
-            if (!c._awoken) Awaken(c);
-            else if (c.Enabled && !c._live) GoLive(c);
+            for (var i = 0; i < n; i++) comps[i] = o.Components[i];
+            for (var i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (!o.ActiveInHierarchy) return; // a callback deactivated it again
+                if (!c._awoken) Awaken(c);
+                else if (c.Enabled && !c._live) GoLive(c);
+            }
         }
-        foreach (var child in o.Transform.Children.ToArray())
-            if (child.SceneObject.ActiveSelf) ActivateTree(child.SceneObject);
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        }
+        var k = o.Transform.Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        try
+        {
+            for (var i = 0; i < k; i++) children[i] = o.Transform.Children[i];
+            for (var i = 0; i < k; i++)
+                if (children[i].SceneObject.ActiveSelf) ActivateTree(children[i].SceneObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     internal void DeactivateTree(SceneObject o)
@@ -315,8 +338,28 @@ public sealed class World : IDisposable
         var wasActive = o.ActiveInHierarchy;
         o.SetInactiveFlag();
         if (!wasActive) return;
-        foreach (var child in o.Transform.Children.ToArray()) DeactivateTree(child.SceneObject);
-        foreach (var c in o.Components.ToArray()) GoDormant(c);
+        var k = o.Transform.Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        try
+        {
+            for (var i = 0; i < k; i++) children[i] = o.Transform.Children[i];
+            for (var i = 0; i < k; i++) DeactivateTree(children[i].SceneObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+        var n = o.Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (var i = 0; i < n; i++) comps[i] = o.Components[i];
+            for (var i = 0; i < n; i++) GoDormant(comps[i]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        }
         Routines.StopOwnedBy(o);
     }
 

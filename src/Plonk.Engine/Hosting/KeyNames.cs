@@ -2,7 +2,7 @@ namespace Plonk.Engine.Hosting;
 
 /// <summary>
 /// The key names the hosts report to <see cref="InputSystem"/> and scripts may press: "Escape", "Enter", "Space",
-/// "Tab", "Backspace", the arrows "Left", "Right", "Up", "Down", letters "A".."Z", digits "0".."9", "F1".."F12".
+/// "Tab", "Backspace", the arrows "Left", "Right", "Up", "Down", "PageUp", "PageDown", letters "A".."Z", digits "0".."9", "F1".."F12".
 /// </summary>
 public static class KeyNames
 {
@@ -14,7 +14,7 @@ public static class KeyNames
     {
         var set = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
         {
-            "Escape", "Enter", "Space", "Tab", "Backspace", "Left", "Right", "Up", "Down",
+            "Escape", "Enter", "Space", "Tab", "Backspace", "Left", "Right", "Up", "Down", "PageUp", "PageDown",
         };
         for (var c = 'A'; c <= 'Z'; c++) set.Add(c.ToString());
         for (var d = 0; d <= 9; d++) set.Add(d.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -19,7 +19,7 @@ public struct Touch
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    enum Kind : byte { Down, Move, Up, Key }
+    enum Kind : byte { Down, Move, Up, Key, Wheel }
 
     readonly record struct RawEvent(Kind Kind, Vector2 Position, string? Key, bool KeyDown);
 
@@ -38,6 +38,9 @@ public sealed class InputSystem : EngineSystem
     public bool PointerUp { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned this frame; positive is away from the player (scroll up).</summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>When off, only the first finger counts (the phone engine's multi-touch switch).</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -62,6 +65,8 @@ public sealed class InputSystem : EngineSystem
     public void QueuePointerMove(Vector2 screenLowerLeft) => Enqueue(new RawEvent(Kind.Move, screenLowerLeft, null, false));
     public void QueuePointerUp(Vector2 screenLowerLeft) => Enqueue(new RawEvent(Kind.Up, screenLowerLeft, null, false));
     public void QueueKey(string key, bool down) => Enqueue(new RawEvent(Kind.Key, default, key, down));
+    /// <summary>Wheel turned by <paramref name="notches"/> (one click of a wheel is 1; touchpads send fractions).</summary>
+    public void QueueWheel(float notches) => Enqueue(new RawEvent(Kind.Wheel, new Vector2(0, notches), null, false));
 
     void Enqueue(RawEvent e)
     {
@@ -86,6 +91,7 @@ public sealed class InputSystem : EngineSystem
         PointerUp = false;
         _keysDown.Clear();
         _keysUp.Clear();
+        WheelDelta = 0;
         var start = PointerPosition;
         foreach (var e in _frameEvents)
         {
@@ -112,6 +118,9 @@ public sealed class InputSystem : EngineSystem
                     }
                     else if (_keysHeld.Remove(e.Key!)) _keysUp.Add(e.Key!);
                     break;
+                case Kind.Wheel:
+                    WheelDelta += e.Position.Y;
+                    break;
             }
         }
         PointerDelta = PointerPosition - (PointerDown ? start : _lastPosition);
@@ -130,6 +139,7 @@ public static class Input
     /// <summary>Screen pixels, origin at the lower left.</summary>
     public static Vector2 PointerPosition => Sys.PointerPosition;
     public static int TouchCount => Sys.TouchCount;
+    public static float WheelDelta => Sys.WheelDelta;
     public static Touch GetTouch(int index) => Sys.GetTouch(index);
     public static bool MultiTouchEnabled
     {

@@ -41,8 +41,7 @@ public sealed class GamePlay : Component
             var game = GameController.instance;
             game?.DestroyLevel();
             var sound = SoundManager.instance;
-            // Until the level list is in the scene the home screen takes its place and starts its own music.
-            if (sound != null && ui != null && ui.listLevel != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
+            if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
             if (game != null && game.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             HideHint(game); // the level object lives until the end of the frame
             OnClose();

@@ -1,41 +1,313 @@
+using System.Globalization;
 using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.UI;
 
 namespace Plonk.Game;
 
-/// <summary>
-/// The level list's screen object: shown and hidden by the other screens. Its cells and scrolling come with the
-/// list itself; the screen controller falls back to the home screen while no list is in the scene.
-/// </summary>
-public sealed class ListLevel : Component
+/// <summary>An item of the level list's data: a row of levels or the footer.</summary>
+public class Data { }
+
+public sealed class RowData : Data
 {
-#pragma warning disable IDE1006 // the game's own names
+    /// <summary>1-based row number.</summary>
+    public int idRow;
+}
+
+public sealed class FooterData : Data { }
+
+/// <summary>
+/// The level list: every level as a numbered cell, three to a row, in a recycling list that jumps to the row of
+/// the current level on open. Open cells start their level; locked ones can be opened for good by a rewarded ad.
+/// The wheel, a drag, the arrows and Page Up/Down scroll it; Enter starts the level under the keyboard focus.
+/// </summary>
+public sealed class ListLevel : Component, IRecyclingListDelegate
+{
+#pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
     public static ListLevel? instance
     {
         get => Singleton<ListLevel>.Current;
         set => Singleton<ListLevel>.Current = value;
     }
-#pragma warning restore IDE1006
 
-    public SceneObject? container;
+    [ContentField] SceneObject? container;
+    List<Data> _data = new();
+    [ContentField] RecyclingListView? scroller;
+    [ContentField] LevelRowCellView? rowCellTemplate;
+    [ContentField] CellView? footerCellTemplate;
+    public List<int> ListLevelUnlockByAds = new();
+    [ContentField] int numberOfCellsPerRow = 3;
     public bool showing;
+#pragma warning restore IDE1006, CS0649, IDE0044
+
+    public const float CellSize = 205f;
+    /// <summary>Canvas units one wheel click travels.</summary>
+    public const float WheelStep = 300f;
+
+    // Made once, so refilling a recycled cell while scrolling allocates nothing.
+    string[] _levelNames = [];
+    string[] _rowNames = [];
+    bool[] _hasContent = [];
+    bool[] _pictureLooked = [];
+    readonly Dictionary<int, SceneObject> _pictures = new();
+    Transform? _pictureStore;
+    int _focusLevel = 1;
+    bool _ready;
+
+    public SceneObject? Container => container;
+    public RecyclingListView? Scroller => scroller;
+    public int NumberOfCellsPerRow => numberOfCellsPerRow;
+    public IReadOnlyList<Data> Items => _data;
+
+    /// <summary>The level the keyboard's Enter would start.</summary>
+    public int FocusLevel => _focusLevel;
+
+    static UIController? Ui => UIController.instance;
 
     protected override void Awake() => Singleton<ListLevel>.Register(this, SingletonPolicy.KeepLast);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Singleton<ListLevel>.Release(this);
+
+    protected override void Start() => Init();
+
+    // Also from an opening that comes before this component's first frame.
+    void Init()
     {
-        Singleton<ListLevel>.Release(this);
+        if (_ready) return;
+        _ready = true;
+        if (scroller != null) scroller.Delegate = this;
+        ListLevelUnlockByAds = SectionSettings.GetListLevelUnlockByAds;
+        LoadData();
     }
+
+    public void LoadData()
+    {
+        var total = SectionSettings.TotalLevel;
+        var perRow = Math.Max(1, numberOfCellsPerRow);
+        var rows = total / perRow + (total % perRow != 0 ? 1 : 0);
+        _levelNames = new string[total + 1];
+        _hasContent = new bool[total + 1];
+        _pictureLooked = new bool[total + 1];
+        for (var n = 1; n <= total; n++)
+        {
+            _levelNames[n] = n.ToString(CultureInfo.InvariantCulture);
+            _hasContent[n] = Resources.Exists<PrefabTemplate>(LevelResources.Level(n));
+        }
+        _rowNames = new string[rows];
+        _data = new List<Data>(rows + 1);
+        for (var r = 0; r < rows; r++)
+        {
+            _rowNames[r] = "Cell " + (r * perRow).ToString(CultureInfo.InvariantCulture) + " to "
+                           + (r * perRow + perRow - 1).ToString(CultureInfo.InvariantCulture);
+            _data.Add(new RowData { idRow = r + 1 });
+        }
+        _data.Add(new FooterData());
+        scroller?.ReloadData(0f);
+    }
+
+    // ---- the list's delegate ----
+
+    public int GetNumberOfCells(RecyclingListView list) => _data.Count;
+
+    public float GetCellViewSize(RecyclingListView list, int dataIndex) => CellSize;
+
+    public ListCellView GetCellView(RecyclingListView list, int dataIndex, int cellIndex)
+    {
+        if (_data[cellIndex] is RowData && rowCellTemplate != null)
+        {
+            var row = (LevelRowCellView)list.GetCellView(rowCellTemplate);
+            row.Name = _rowNames[cellIndex];
+            row.SetData(_data, cellIndex);
+            return row;
+        }
+        var footer = (CellView)list.GetCellView(footerCellTemplate ?? throw new InvalidOperationException("The level list has no footer cell template."));
+        footer.Name = "[Cross Ads]";
+        footer.SetData(_data, cellIndex);
+        return footer;
+    }
+
+    // ---- what the cells ask ----
+
+    internal string LevelName(int n) => n >= 1 && n < _levelNames.Length ? _levelNames[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>False for a level whose template is not in content yet: its cell shows locked and cannot start.</summary>
+    public bool HasContent(int n) => n >= 1 && n < _hasContent.Length && _hasContent[n];
+
+    /// <summary>
+    /// The picture of level <paramref name="n"/>, made once and kept while the list lives, so cells scrolling in
+    /// and out reuse it. Null when the level has no picture.
+    /// </summary>
+    internal SceneObject? TakePicture(int n, Transform parent)
+    {
+        if (!_pictures.TryGetValue(n, out var picture) || !picture)
+        {
+            // Looked up once per level: a level without a picture stays without one.
+            if (n < 1 || n >= _pictureLooked.Length || _pictureLooked[n]) return null;
+            _pictureLooked[n] = true;
+            var sprite = Resources.Exists<Sprite>(LevelResources.Picture(n)) ? Resources.Load<Sprite>(LevelResources.Picture(n)) : null;
+            if (sprite == null) return null;
+            picture = new SceneObject(SceneObject.World, LevelName(n), parent);
+            var rect = picture.AddComponent<UiRect>();
+            rect.anchorMin = System.Numerics.Vector2.Zero;
+            rect.anchorMax = System.Numerics.Vector2.One;
+            rect.sizeDelta = System.Numerics.Vector2.Zero;
+            var image = picture.AddComponent<Image>();
+            image.sprite = sprite;
+            image.preserveAspect = true;
+            image.raycastTarget = false;
+            _pictures[n] = picture;
+        }
+        picture.Transform.SetParent(parent, worldPositionStays: false);
+        picture.SetActive(true);
+        return picture;
+    }
+
+    /// <summary>A picture a cell lets go of waits, hidden, for the next cell showing its level.</summary>
+    internal void ReturnPicture(SceneObject picture)
+    {
+        if (!picture) return;
+        _pictureStore ??= new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
+        _pictureStore.SceneObject.SetActive(false);
+        picture.Transform.SetParent(_pictureStore, worldPositionStays: false);
+    }
+
+    /// <summary>Opened by an ad earlier, so it starts without one.</summary>
+    public bool IsUnlockedByAds(int n) => ListLevelUnlockByAds.Contains(n);
+
+    /// <summary>Appends a level opened by an ad and stores the whole list.</summary>
+    public void AddUnlockedByAds(int n)
+    {
+        if (ListLevelUnlockByAds.Contains(n)) return;
+        ListLevelUnlockByAds.Add(n);
+        SectionSettings.SetListLevelUnlockByAds(ListLevelUnlockByAds);
+    }
+
+    // ---- open and close ----
 
     public void OnOpen(bool scrollToFirst, bool firstOpen)
     {
-        (container ?? SceneObject).SetActive(true);
+        Init();
+        var c = container ?? SceneObject;
+        SceneObject.SetActive(true);
+        c.SetActive(true);
+        c.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (Ui != null) Ui.currentState = UIController.State.None;
+        Ui?.gamePlay?.OnClose();
+        if (scroller == null)
+        {
+            showing = true;
+            return;
+        }
+        // The rectangles must know the screen before the jump measures the view.
+        scroller.GetComponentInParent<Canvas>()?.RootCanvas.Layout();
+        scroller.ReloadData(0f);
+        var (row, s, cell) = JumpTarget(scrollToFirst, firstOpen);
+        scroller.JumpToDataIndex(row, s, cell);
+        var gc = GameController.instance;
+        _focusLevel = scrollToFirst ? 1 : Math.Clamp(firstOpen || gc == null ? SectionSettings.LastLevel : gc.currentLevelID, 1, SectionSettings.TotalLevel);
+        scroller.RefreshActiveCellViews();
         showing = true;
-        if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
+    }
+
+    /// <summary>The row to jump to and where it sits: centred, or the last row against the bottom edge near the end.</summary>
+    public (int Row, float ScrollerOffset, float CellOffset) JumpTarget(bool scrollToFirst, bool firstOpen)
+    {
+        if (!firstOpen && scrollToFirst) return (0, 0.5f, 0.5f);
+        var gc = GameController.instance;
+        var level = firstOpen || gc == null ? SectionSettings.LastLevel : gc.currentLevelID;
+        var perRow = Math.Max(1, numberOfCellsPerRow);
+        var row = (level - 1) / perRow;
+        var lastRow = (SectionSettings.TotalLevel - 1) / perRow;
+        return lastRow - row < 3 ? (lastRow, 1f, 1f) : (row, 0.5f, 0.5f);
     }
 
     public void OnClose()
     {
-        (container ?? SceneObject).SetActive(false);
         showing = false;
+        (container ?? SceneObject).SetActive(false);
+    }
+
+    public void OnClickBackToMainMenu()
+    {
+        var ui = Ui;
+        if (ui == null) return;
+        ui.StartFadeScreen(() =>
+        {
+            var gc = GameController.instance;
+            if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+            OnClose();
+            UIController.instance?.home?.OnOpen();
+            var sound = SoundManager.instance;
+            sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+        });
+    }
+
+    /// <summary>Bound to the start of a drag on the list.</summary>
+    public void OnBeginDrag() => SoundManager.instance?.PlayNextPageLevel();
+
+    // ---- desktop: wheel and keys ----
+
+    protected override void Update()
+    {
+        if (!showing || scroller == null || !(container ?? SceneObject).ActiveInHierarchy) return;
+        if (Ui != null && Ui.IsCovered) return;
+        var wheel = Input.WheelDelta;
+        if (wheel != 0) Glide(-wheel * WheelStep);
+        var perRow = Math.Max(1, numberOfCellsPerRow);
+        var pageRows = Math.Max(1, (int)(scroller.ScrollRectSize / CellSize) - 1);
+        if (Input.GetKeyDown("Left")) MoveFocus(-1);
+        if (Input.GetKeyDown("Right")) MoveFocus(1);
+        if (Input.GetKeyDown("Up")) MoveFocus(-perRow);
+        if (Input.GetKeyDown("Down")) MoveFocus(perRow);
+        if (Input.GetKeyDown("PageUp")) MoveFocus(-perRow * pageRows);
+        if (Input.GetKeyDown("PageDown")) MoveFocus(perRow * pageRows);
+        if (Input.GetKeyDown("Enter")) StartFocused();
+    }
+
+    /// <summary>Sends the list sliding by about <paramref name="distance"/> units, keeping the speed it had.</summary>
+    public void Glide(float distance)
+    {
+        if (scroller == null) return;
+        var scroll = scroller.Scroll;
+        // Each frame the speed keeps rate^dt of itself before moving the list, so a start speed v travels
+        // v·dt·q/(1 − q) with q = rate^dt.
+        var dt = Time.UnscaledDeltaTime > 0 ? Time.UnscaledDeltaTime : 1f / 60f;
+        var q = MathF.Pow(Math.Clamp(scroll.decelerationRate, 0.001f, 0.999f), dt);
+        var k = (1 - q) / (dt * q);
+        var v = scroll.Velocity;
+        scroll.Velocity = new System.Numerics.Vector2(v.X, v.Y + distance * k);
+    }
+
+    void MoveFocus(int by)
+    {
+        if (scroller == null) return;
+        _focusLevel = Math.Clamp(_focusLevel + by, 1, SectionSettings.TotalLevel);
+        scroller.RefreshActiveCellViews();
+        // Glide just far enough to bring the focused row into view.
+        var row = (_focusLevel - 1) / Math.Max(1, numberOfCellsPerRow);
+        var top = scroller.CellStart(row);
+        var bottom = top + scroller.CellSize(row);
+        var pos = scroller.ScrollPosition;
+        var view = scroller.ScrollRectSize;
+        var scroll = scroller.Scroll;
+        scroll.StopMovement();
+        const float margin = 12f;
+        if (top < pos) Glide(top - margin - pos);
+        else if (bottom > pos + view) Glide(bottom + margin - (pos + view));
+    }
+
+    void StartFocused()
+    {
+        if (scroller == null) return;
+        foreach (var c in scroller.ActiveCellViews)
+            if (c is LevelRowCellView row)
+                foreach (var cell in row.rowCellViews)
+                    if (cell != null && cell.ID == _focusLevel && cell.Container is { } box && box.ActiveSelf)
+                    {
+                        cell.OnLevelButtonClick();
+                        return;
+                    }
+        // Focus scrolled away from: the level still starts, by the same rules.
+        LevelCellView.Choose(_focusLevel);
     }
 }

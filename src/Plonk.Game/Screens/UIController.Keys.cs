@@ -14,15 +14,28 @@ public sealed partial class UIController
     }
 
     /// <summary>
-    /// Closes the front popup that has a close; on the HUD, leaves the level like its back button. Ignored while
+    /// Closes the front popup that has a close; on the level list, goes back home; on the HUD, leaves the level
+    /// like its back button. Ignored while
     /// the cover fade runs, as the cover takes every touch then.
     /// </summary>
     public void OnBackKey()
     {
-        if (fadeScreen != null && fadeScreen.SceneObject.ActiveSelf) return;
+        if (IsCovered) return;
+        var rate = RateController.instance?.RatePopup;
+        if (rate != null && rate.IsOpen)
+        {
+            // Like its close button, which only shows after a second.
+            if (rate.CanClose) rate.OnClose();
+            return;
+        }
         if (shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf)
         {
             shopUnlockPopup.OnClose();
+            return;
+        }
+        if (listLevel != null && listLevel.showing && listLevel.SceneObject.ActiveInHierarchy)
+        {
+            listLevel.OnClickBackToMainMenu();
             return;
         }
         if (gamePlay != null && gamePlay.SceneObject.ActiveSelf) gamePlay.OnClickSelectLevel();

@@ -38,6 +38,7 @@ public sealed partial class UIController : Component
     public Image? panelPopup;
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
+    public CrossAdsEvent? crossAdsHome;
 
     public const string VideoNotReady = "Video not ready yet";
 
@@ -155,15 +156,15 @@ public sealed partial class UIController : Component
         if (rect != null) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }
 
-    /// <summary>
-    /// Opens the level list; until the level list is part of the scene, the home screen stands in for it so the
-    /// player is never left on an empty screen.
-    /// </summary>
+    /// <summary>Opens the level list; a bare stage without one falls back to the home screen.</summary>
     public void OpenLevelList(bool scrollToFirst, bool firstOpen)
     {
         if (listLevel != null) listLevel.OnOpen(scrollToFirst, firstOpen);
         else home?.OnOpen();
     }
+
+    /// <summary>The cover fade is up or running: it takes every touch and key meanwhile.</summary>
+    public bool IsCovered => fadeScreen != null && fadeScreen.SceneObject.ActiveSelf;
 
     /// <summary>Covers the screen (0.5 s InBack), runs the callback in the frame it is covered, then uncovers.</summary>
     public void StartFadeScreen(Callback? callback)

@@ -10,7 +10,13 @@ public sealed class WinPopup : LevelEndPopup
         NoteLevel("Win popup");
         GameController.instance?.NextLevelData();
         FadeIn();
+        // The check sees the following level's number, as the progress is already recorded.
+        var rate = RateController.instance;
+        if (rate != null) TaskUtil.Delay(rate, rate.CheckRateStatus, RateCheckDelay);
     }
+
+    /// <summary>Seconds after opening before the rate prompt gets its chance.</summary>
+    public const float RateCheckDelay = 0.25f;
 
     // Every way out of this popup goes under the cover fade.
     protected override bool CanLeave => UIController.instance != null;
@@ -35,7 +41,7 @@ public sealed class WinPopup : LevelEndPopup
         });
     }
 
-    /// <summary>Leads to the level list (the home screen while there is none), not to the home screen itself.</summary>
+    /// <summary>Leads to the level list, not to the home screen itself.</summary>
     public void OnClickHome()
     {
         if (!Leave()) return;

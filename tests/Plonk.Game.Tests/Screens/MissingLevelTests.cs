@@ -14,10 +14,13 @@ public class MissingLevelTests
         SectionSettings.FirstOpen = firstOpen;
     });
 
-    static void AssertOnHomeWithNotice(LevelRig rig, string noticePart)
+    // Off the level, on the screen a player goes to from there: the level list, or home where the first
+    // screen of a returning player is home.
+    static void AssertOnHomeWithNotice(LevelRig rig, string noticePart, bool list = true)
     {
         var ui = rig.Stage.Screens;
-        Assert.True(ui.home!.SceneObject.ActiveSelf, "the home screen stands in for the level list");
+        if (list) Assert.True(ui.listLevel is { showing: true } l && l.Container!.ActiveInHierarchy, "the level list is up");
+        else Assert.True(ui.home!.SceneObject.ActiveSelf, "the home screen is up");
         Assert.False(rig.Stage.Hud.SceneObject.ActiveSelf);
         Assert.False(rig.Stage.WinPopup.SceneObject.ActiveSelf);
         Assert.Null(rig.Controller.currentLevelPrefab);
@@ -92,7 +95,8 @@ public class MissingLevelTests
         using var log = Log.Capture();
         using var rig = StartAt(stored, firstOpen);
 
-        AssertOnHomeWithNotice(rig, "level " + repaired);
+        // Level 150 is the frontier where the game opens on the level list.
+        AssertOnHomeWithNotice(rig, "level " + repaired, list: repaired == SectionSettings.TotalLevel);
         Assert.Equal(repaired, SectionSettings.LastLevel);
         Assert.Equal(repaired, rig.Controller.currentLevelID);
         Assert.True(rig.Controller.ProgressWasRepaired);

@@ -36,7 +36,9 @@ public sealed class PopupPathTests
         Assert.Equal(1, rig.Game.currentLevelID);
         Assert.Null(rig.Game.currentLevelPrefab);
         Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
-        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf); // the level list's stand-in
+        Assert.True(rig.ListShown);
+        Assert.Equal((0, 0.5f, 0.5f), rig.Ui.listLevel!.JumpTarget(scrollToFirst: true, firstOpen: false));
+        Assert.Equal(0f, rig.Ui.listLevel.Scroller!.ScrollPosition);
         Assert.Equal(before, rig.Interstitials);
     }
 
@@ -72,7 +74,8 @@ public sealed class PopupPathTests
         rig.Click(rig.WinButton("Home"));
         rig.FinishFade();
         Assert.Null(rig.Game.currentLevelPrefab);
-        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.True(rig.ListShown);
+        Assert.False(rig.Ui.home!.SceneObject.ActiveSelf);
         Assert.False(rig.Ui.winPopup!.SceneObject.ActiveSelf);
         Assert.Equal(UIController.State.None, rig.Ui.currentState);
         Assert.Equal(7, SectionSettings.LastLevel); // the win was recorded when the popup opened
@@ -96,7 +99,7 @@ public sealed class PopupPathTests
             rig.OpenLose();
             rig.Click(rig.LoseButton("Home"));
             Assert.Null(rig.Game.currentLevelPrefab);
-            Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+            Assert.True(rig.ListShown);
         }
     }
 
@@ -121,16 +124,16 @@ public sealed class PopupPathTests
             if (expected == 0)
             {
                 Assert.Null(rig.Game.currentLevelPrefab);
-                Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+                Assert.True(rig.ListShown);
                 Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
-                rig.Ui.home.OnClose();
+                rig.Ui.listLevel!.OnClose();
                 rig.Play(12);
             }
             else
             {
                 Assert.Equal(expected, rig.Game.currentLevelID);
                 Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
-                Assert.False(rig.Ui.home!.SceneObject.ActiveSelf);
+                Assert.False(rig.ListShown);
             }
         }
     }

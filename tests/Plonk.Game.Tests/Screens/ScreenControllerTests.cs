@@ -55,13 +55,15 @@ public sealed class ScreenControllerTests
     [Theory]
     [InlineData(1, true, "GamePlay")]  // first start: straight into level 1
     [InlineData(1, false, "Home")]
-    [InlineData(150, true, "Home")]    // the level list's stand-in; FirstOpen keeps its value
+    [InlineData(150, true, "List")]    // FirstOpen keeps its value
+    [InlineData(150, false, "List")]
     public void The_first_screen(int lastLevel, bool firstOpen, string shown)
     {
         using var rig = new ScreensRig(lastLevel, firstOpen);
         rig.Step(2);
         Assert.Equal(shown == "GamePlay", rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.Equal(shown == "Home", rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.Equal(shown == "List", rig.ListShown);
         Assert.Equal(firstOpen && lastLevel != 150, rig.Game.currentLevelPrefab != null);
         Assert.Equal(lastLevel == 150 && firstOpen, SectionSettings.FirstOpen);
     }
@@ -129,7 +131,7 @@ public sealed class ScreenControllerTests
         rig.PressKey(UIController.BackKey);
         rig.FinishFade();
         Assert.Null(rig.Game.currentLevelPrefab);
-        Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+        Assert.True(rig.ListShown);
         Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
     }
 }

@@ -103,7 +103,7 @@ public sealed class ScreenFitTests
                 case "Home":
                     Assert.False(rig.Ui.losePopup!.SceneObject.ActiveSelf);
                     Assert.Null(rig.Game.currentLevelPrefab);
-                    Assert.True(rig.Ui.home!.SceneObject.ActiveSelf);
+                    Assert.True(rig.ListShown); // the lose popup's home leads to the level list
                     rig.Play(5);
                     rig.OpenLose();
                     break;

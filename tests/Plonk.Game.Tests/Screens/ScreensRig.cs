@@ -20,10 +20,10 @@ sealed class ScreensRig : IDisposable
 
     /// <param name="build">False to set the host up first and call <see cref="Build"/> after.</param>
     public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
-        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true)
+        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true, bool bareLevels = true)
     {
         Ads = new AdsRig(sandbox);
-        AddBareLevels();
+        if (bareLevels) AddBareLevels();
         (_lastLevel, _firstOpen) = (lastLevel, firstOpen);
         World.ScreenWidth = width;
         World.ScreenHeight = height;
@@ -55,13 +55,17 @@ sealed class ScreensRig : IDisposable
 
     public void RunUntil(Func<bool> condition, float maxSeconds = 30f) => Ads.RunUntil(condition, maxSeconds);
 
+    /// <summary>The level list is open and on screen.</summary>
+    public bool ListShown => Ui.listLevel is { } l && l.showing && l.Container!.ActiveInHierarchy;
+
+    public int Rewarded => Ads.Count("Show Rewarded Ad");
+
     public int Interstitials => Ads.Count("Show Interstitial Ad");
 
     /// <summary>Presses and releases the pointer over the middle of the object, then lets the press animation finish.</summary>
     public void Click(Component target)
     {
-        var box = PixelBox(target);
-        var p = new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
+        var p = ScreenPoint(target);
         var input = World.GetSystem<InputSystem>();
         input.QueuePointerDown(p);
         Step();
@@ -75,6 +79,28 @@ sealed class ScreensRig : IDisposable
     {
         World.ScreenWidth = width;
         World.ScreenHeight = height;
+    }
+
+    /// <summary>The middle of the object on screen, pointer space (origin lower left).</summary>
+    public Vector2 ScreenPoint(Component target)
+    {
+        var box = PixelBox(target);
+        return new Vector2(box.X + box.Width / 2, World.ScreenHeight - (box.Y + box.Height / 2));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> one frame each, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        var input = World.GetSystem<InputSystem>();
+        input.QueuePointerDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            input.QueuePointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        input.QueuePointerUp(to);
+        Step();
     }
 
     /// <summary>Where the object's rectangle is drawn, in pixels from the top left.</summary>
