@@ -133,4 +133,30 @@ public class LevelsCheckTests
             if (l.Number >= 3) Assert.True(l.Wins * 2 < l.Positions, $"level {l.Number} wins on {l.Wins} of {l.Positions} drops");
         }
     }
+
+    [Fact]
+    public void The_mechanics_fixtures_are_won_and_lost_by_a_rigid_item_a_vehicle_and_a_lamp()
+    {
+        var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures/Mechanics");
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--from", "4", "--to", "6", "--content", fixtures]);
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var levels = Parse(run.Stdout).ToDictionary(l => l.Number);
+        Assert.Equal([4, 5, 6], levels.Keys.Order());
+        foreach (var l in levels.Values) Assert.InRange(l.WinShare, 0.001, 0.5);
+        // The rigid crate turns at speed × 10 degrees a second, so it is let go at four moments of its turn.
+        Assert.Equal(4, levels[4].Moments);
+        // The cart level is decided by the cart reaching its goal or the ball splashing: no spin, one moment.
+        Assert.Equal(1, levels[5].Moments);
+        Assert.InRange(levels[5].Wins, 1, 40);
+        Assert.All(levels[5].Winning, w => Assert.True(w.From >= -2.8 && w.To <= -1.2, $"{w}"));
+        // Under the lamp's lid a drop just after the start never wins; only a later release, once the lid is off.
+        Assert.Equal(0, levels[6].Wins);
+        Assert.Equal(4, levels[6].Moments);
+
+        // A jelly that is never let fall has no outcome anywhere: the check says so and fails.
+        var jelly = PlonkProcess.Run(["levels", "check", "--json", "--from", "7", "--to", "7", "--content", fixtures]);
+        Assert.Equal(1, jelly.ExitCode);
+        Assert.Contains("no winning drop in level 7", jelly.Stderr);
+        Assert.Equal(4, Parse(jelly.Stdout).Single().Moments); // 2 degrees a frame
+    }
 }

@@ -7,7 +7,7 @@ namespace Plonk.LevelForge;
 /// One level being written: its scene nodes and the parts every level carries (root, touch input, item, hint,
 /// guide line, win burst, sound), with the pose lists filled from what the scene adds.
 /// </summary>
-public sealed class LevelKit
+public sealed partial class LevelKit
 {
     public const float ItemY = 4.5f;
     public const float ItemRadius = 0.6f;
@@ -285,6 +285,7 @@ public sealed class LevelKit
 
     Node BuildItem()
     {
+        if (Kind != ItemKind.Soft) return BuildOtherItem();
         var item = Root.Add(new Node("Item") { Layer = "Item", Tag = "Player" }.At(StartX, ItemY));
         item.With<SoftBody>(c =>
         {

@@ -19,7 +19,7 @@ public sealed record DesktopOptions
     public double ScreenshotAfter { get; init; }
     public string? ScriptPath { get; init; }
     public bool FixedStep { get; init; }
-    /// <summary>Open a gallery scene instead of the game (shapes, ui, ads, softbody, rope).</summary>
+    /// <summary>Open a gallery scene instead of the game (shapes, ui, ads, softbody, rope and the mechanic sandboxes).</summary>
     public string? Gallery { get; init; }
 
     public const string Usage = """
@@ -33,7 +33,8 @@ public sealed record DesktopOptions
           --after SECONDS        game time before the screenshot (default 0)
           --script FILE          feed pointer and key events from FILE
           --fixed-step           use a fixed 1/60 s frame time
-          --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope
+          --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope, sturdy, cart,
+                                 jelly, movers, lamp
           --help                 show this text
 
         Commands:

@@ -7,14 +7,21 @@ namespace Plonk.Desktop.CommandLine;
 /// <summary>Scenes for looking at one part of the game on its own.</summary>
 public static class Galleries
 {
-    static readonly Dictionary<string, Action<World>> Scenes = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Action<World>> Scenes = Make();
+
+    static Dictionary<string, Action<World>> Make()
     {
-        ["shapes"] = ShapeGallery.Build,
-        ["ui"] = _ => UiGallery.Build(demo: true),
-        ["ads"] = _ => AdGallery.Build(),
-        ["softbody"] = w => SoftBodyShowcase.Build(w),
-        ["rope"] = RopeGallery.Build,
-    };
+        var scenes = new Dictionary<string, Action<World>>(StringComparer.Ordinal)
+        {
+            ["shapes"] = ShapeGallery.Build,
+            ["ui"] = _ => UiGallery.Build(demo: true),
+            ["ads"] = _ => AdGallery.Build(),
+            ["softbody"] = w => SoftBodyShowcase.Build(w),
+            ["rope"] = RopeGallery.Build,
+        };
+        foreach (var name in MechanicGallery.Names) scenes[name] = w => MechanicGallery.Build(w, name);
+        return scenes;
+    }
 
     public static IReadOnlyCollection<string> Names => Scenes.Keys;
 

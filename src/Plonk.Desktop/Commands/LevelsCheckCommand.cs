@@ -76,7 +76,7 @@ public sealed class LevelsCheckCommand : ISubcommand
 
             var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList())).ToList();
             stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
-            var failing = report.Where(r => r.Wins == 0).Select(r => r.Level).ToList();
+            var failing = report.Where(r => !r.Winnable).Select(r => r.Level).ToList();
             if (failing.Count == 0) return 0;
             stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
             return 1;

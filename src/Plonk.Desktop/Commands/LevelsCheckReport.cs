@@ -26,6 +26,12 @@ public sealed record LevelCheckResult
     public int Wins => Drops.Count(d => d.Won);
     public int Losses => Drops.Count - Wins;
 
+    /// <summary>
+    /// Some (position, moment) pair wins. A level timed by a lamp or a mover may win only when the item is let go
+    /// later, so the moments after the start count too.
+    /// </summary>
+    public bool Winnable => AllDrops.Any(d => d.Won);
+
     /// <summary>The share of (position, moment) pairs that win.</summary>
     public double WinShare => AllDrops.Count == 0 ? 0 : AllDrops.Count(d => d.Won) / (double)AllDrops.Count;
 
@@ -97,7 +103,7 @@ public static class LevelsCheckReport
         foreach (var l in levels)
         {
             var winning = l.Winning.Count == 0 ? "none" : string.Join(' ', l.Winning.Select(w => $"[{F(w.From)}, {F(w.To)}]"));
-            var verdict = l.Wins == 0 ? "  NO WINNING DROP" : "";
+            var verdict = !l.Winnable ? "  NO WINNING DROP" : "";
             var timeouts = l.Drops.Count(d => d.Outcome == DropOutcome.Timeout);
             var extra = timeouts > 0 ? $", {timeouts} without an outcome" : "";
             sb.AppendLine(CultureInfo.InvariantCulture, $"level {l.Level,3}: {l.Wins,2}/{l.Drops.Count} win{extra}; winning x {winning}{verdict}");

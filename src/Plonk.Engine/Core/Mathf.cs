@@ -23,4 +23,37 @@ public static class Mathf
 
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>
+    /// Critically damped approach of <paramref name="current"/> to <paramref name="target"/>, reaching it in about
+    /// <paramref name="smoothTime"/>; <paramref name="velocity"/> carries the rate between calls. No speed limit.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var result = target + (change + temp) * exp;
+        // Never past the target.
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = deltaTime > 0 ? (result - target) / deltaTime : 0f;
+        }
+        return result;
+    }
+
+    public static System.Numerics.Vector2 SmoothDamp(System.Numerics.Vector2 current, System.Numerics.Vector2 target, ref System.Numerics.Vector2 velocity, float smoothTime, float deltaTime)
+    {
+        var vx = velocity.X;
+        var vy = velocity.Y;
+        var x = SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime);
+        var y = SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime);
+        velocity = new System.Numerics.Vector2(vx, vy);
+        return new System.Numerics.Vector2(x, y);
+    }
 }

@@ -46,10 +46,28 @@ public static class LevelDrop
         host.Step();
         stage.ClearLevel();
         var root = stage.Play(level);
-        var item = root != null ? root.GetComponentInChildren<DragTargetEffect>() : null;
-        if (item == null || item.typeEffect != TypeEffect.Rotate || item.rotateObj == 0) return 0;
-        return (int)MathF.Round(360f / MathF.Abs(item.rotateObj));
+        var item = root != null ? root.GetComponentInChildren<TargetEffect>() : null;
+        var perFrame = item != null ? SpinPerFrame(item, HeadlessHost.FrameTime) : 0;
+        return perFrame == 0 ? 0 : (int)MathF.Round(360f / MathF.Abs(perFrame));
     }
+
+    /// <summary>
+    /// Degrees the item turns in a frame of <paramref name="frameTime"/> while it hangs: the soft-body item by its
+    /// own step per frame, the rigid item speed × 10 degrees a second whatever its rule, the normal item by its
+    /// mode's rate; 0 for one that does not spin.
+    /// </summary>
+    public static float SpinPerFrame(TargetEffect item, float frameTime) => item switch
+    {
+        DragTargetEffect soft => soft.typeEffect == TypeEffect.Rotate ? soft.rotateObj : 0,
+        DragSturdyTargetEffect sturdy => sturdy.DegreesPerSecond * frameTime,
+        DragNormalTargetEffect normal when normal.typeEffect == TypeEffect.Rotate => normal.jellyType switch
+        {
+            DragNormalTargetEffect.TypeJelly.Jelly => DragNormalTargetEffect.JellyDegreesPerFrame,
+            DragNormalTargetEffect.TypeJelly.Normal => DragNormalTargetEffect.NormalDegreesPerSecond * frameTime,
+            _ => 0,
+        },
+        _ => 0,
+    };
 
     public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
     {

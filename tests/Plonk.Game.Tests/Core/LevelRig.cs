@@ -15,6 +15,8 @@ public sealed class LevelRig : IDisposable
 {
     public static string FixtureRoot { get; } = Repository.Folder("tests/Plonk.Game.Tests/Fixtures");
     public static string GameContent { get; } = Repository.Folder("content");
+    /// <summary>Fixture levels of the sturdy, normal and prop mechanics (levels 4 to 7).</summary>
+    public static string MechanicsRoot { get; } = Repository.Folder("tests/Plonk.Game.Tests/Fixtures/Mechanics");
 
     readonly TestWorld _world;
     readonly IDisposable _root;
@@ -25,10 +27,12 @@ public sealed class LevelRig : IDisposable
     public InputSystem Input => Host.World.GetSystem<InputSystem>();
 
     /// <param name="overGameContent">Lay <paramref name="contentRoot"/> over the game's content rather than use it alone.</param>
-    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<GameStage>? setup = null, bool overGameContent = false)
+    /// <param name="fixtures">Fixture levels other than the default ones, laid over the game's content.</param>
+    public LevelRig(string? contentRoot = null, int width = 540, int height = 960, Action<GameStage>? setup = null,
+        bool overGameContent = false, string? fixtures = null)
     {
         // Fixture levels stand in for the game's own; everything else is the game's content.
-        _root = contentRoot == null ? Resources.UseRoots(FixtureRoot, GameContent)
+        _root = contentRoot == null ? Resources.UseRoots(fixtures ?? FixtureRoot, GameContent)
             : overGameContent ? Resources.UseRoots(contentRoot, GameContent) : Resources.UseRoot(contentRoot);
         _world = new TestWorld();
         Host = new HeadlessHost(width, height, _world.World);
@@ -63,6 +67,19 @@ public sealed class LevelRig : IDisposable
     }
 
     public Vector2 ItemScreen => ScreenOf(Item.Transform.Position);
+
+    /// <summary>The level's touchable item, whatever its kind.</summary>
+    public T Target<T>() where T : TargetEffect => Level.GetComponentInChildren<T>()!;
+
+    /// <summary>Like <see cref="Drop"/> for any item: presses it, drags it <paramref name="dx"/> world units and lets go.</summary>
+    public void DropTarget(TargetEffect item, float dx, int dragFrames = 6)
+    {
+        Run(0.2);
+        var start = ScreenOf(item.Transform.Position);
+        Press(start);
+        MoveTo(start + new Vector2(Pixels(dx), 0), dragFrames);
+        Release();
+    }
 
     /// <summary>World x units in pixels at the current camera size.</summary>
     public float Pixels(float worldUnits) => worldUnits / Stage.Camera.UnitsPerPixel;

@@ -1,0 +1,177 @@
+using Plonk.Engine;
+using Plonk.Engine.Hosting;
+using Plonk.Engine.Skeleton;
+using Plonk.Engine.UI;
+using Plonk.Game.Tests.Core;
+
+namespace Plonk.Game.Tests.Mechanics;
+
+public class LevelPropTests
+{
+    static LevelRig Rig() => new(fixtures: LevelRig.MechanicsRoot);
+
+    [Fact]
+    public void A_lamp_shines_three_seconds_fades_out_and_its_collider_follows_a_fifth_of_a_second_into_each_switch()
+    {
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var lamp = level.GetComponentInChildren<LampOnOff>()!;
+        var glow = lamp.DenBao[0]!;
+        var lid = lamp.boxNvp!;
+        // The lamp's clock starts on its first frame, the frame after the load.
+        rig.Step();
+        var t0 = rig.Host.GameTime - HeadlessHost.FrameTime;
+        void At(double t) => rig.Run(t0 + t - rig.Host.GameTime);
+        At(2.95);
+        Assert.True(lamp.contac);
+        Assert.Equal(1f, glow.color.a, 3);
+        Assert.True(lid.Enabled);
+        At(3.18);
+        Assert.False(lamp.contac);
+        Assert.True(lid.Enabled);
+        At(3.25);
+        Assert.False(lid.Enabled);
+        At(3.5);
+        Assert.InRange(glow.color.a, 0.05f, 0.95f);
+        At(4.05);
+        Assert.Equal(0f, glow.color.a, 3);
+        At(6.15);
+        Assert.False(lamp.contac);
+        Assert.Equal(0f, glow.color.a, 3);
+        At(6.3);
+        Assert.True(lamp.contac);
+        Assert.InRange(glow.color.a, 0.01f, 0.5f);
+        Assert.False(lid.Enabled);
+        At(6.45);
+        Assert.True(lid.Enabled);
+    }
+
+    [Fact]
+    public void The_open_lid_lets_a_late_drop_into_the_cup_and_the_shut_lid_loses_an_early_one()
+    {
+        foreach (var (wait, wins) in new[] { (0.0, false), (3.0, true) })
+        {
+            using var rig = Rig();
+            var level = rig.Load(6);
+            rig.Run(wait);
+            rig.Drop(1.5f);
+            Assert.True(rig.RunUntil(() => rig.Decided));
+            Assert.Equal(wins, level.isWin);
+        }
+    }
+
+    static SkeletonAnimation Character(LevelContent level)
+    {
+        var o = new SceneObject(level.SceneObject.World, "Character", level.Transform);
+        var anim = o.AddComponent<SkeletonAnimation>();
+        anim.skeletonDataPath = "Skeletons/player";
+        anim.animationName = "idle";
+        Assert.True(anim.Initialize());
+        return anim;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StopAnimLoop_ends_the_loop_once_three_quarters_of_a_second_after_the_outcome(bool win)
+    {
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var anim = Character(level);
+        var stop = anim.SceneObject.AddComponent<StopAnimLoop>();
+        stop.anim = anim;
+        stop.animState = "lose";
+        rig.Run(0.5);
+        Assert.Equal("idle", anim.AnimationState!.GetCurrent(0)!.Animation.Name);
+        if (win) rig.Controller.DoWin();
+        else rig.Controller.DoLose();
+        var decided = rig.Host.GameTime;
+        Assert.True(rig.RunUntil(() => anim.AnimationState.GetCurrent(0)!.Animation.Name == "lose", 2));
+        Assert.InRange(rig.Host.GameTime - decided, 0.74, 0.78);
+        Assert.False(anim.AnimationState.GetCurrent(0)!.Loop);
+        Assert.True(stop.isStop);
+        anim.AnimationState.SetAnimation(0, "idle", true);
+        rig.Run(1.5);
+        Assert.Equal("idle", anim.AnimationState.GetCurrent(0)!.Animation.Name); // once per level
+    }
+
+    [Fact]
+    public void A_random_image_shows_one_of_its_pictures_picked_by_the_world_generator()
+    {
+        var seen = new HashSet<int>();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            using var rig = Rig();
+            var level = rig.Load(6);
+            RandomImage.random = new Random(seed);
+            var expected = new Random(seed).Next(3);
+            var holder = new SceneObject(level.SceneObject.World, "Jar", level.Transform);
+            holder.SetActive(false);
+            var pictures = Enumerable.Range(0, 3).Select(i => new SceneObject(level.SceneObject.World, $"Picture {i}", holder.Transform)).ToList();
+            var random = new SceneObject(level.SceneObject.World, "Random", level.Transform).AddComponent<RandomImage>();
+            random.img = holder;
+            random.randomSprites.AddRange(pictures);
+            rig.Step();
+            Assert.Equal(expected, random.chosen);
+            Assert.True(holder.ActiveSelf);
+            Assert.Equal([expected], pictures.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i));
+            seen.Add(random.chosen);
+        }
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
+    public void The_older_level_root_shows_the_tick_then_the_after_picture_and_calls_back_two_seconds_after_the_win()
+    {
+        using var rig = Rig();
+        var levelContent = rig.Load(6);
+        var w = levelContent.SceneObject.World;
+        SceneObject Make(string name, bool active = true)
+        {
+            var o = new SceneObject(w, name, levelContent.Transform);
+            o.SetActive(active);
+            return o;
+        }
+        var root = Make("Old Root").AddComponent<Level>();
+        root.hint = Make("Hint", false);
+        root.tick = Make("Tick", false);
+        root.canvasGroupBefore = Make("Before").AddComponent<CanvasGroup>();
+        root.canvasGroupAfter = Make("After", false).AddComponent<CanvasGroup>();
+        root.canvasGroupAfter.alpha = 0;
+        root.canvasGroupWinObj = Make("Win Obj").AddComponent<CanvasGroup>();
+        root.canvasGroupWinObj.alpha = 0;
+        rig.Step();
+
+        root.UseHint();
+        Assert.True(root.hint.ActiveSelf);
+        root.HideHint();
+        Assert.False(root.hint.ActiveSelf);
+
+        var called = 0;
+        var t0 = rig.Host.GameTime;
+        root.Win(() => called++);
+        Assert.True(root.tick.ActiveSelf);
+        rig.Run(0.15);
+        Assert.Equal(1f, root.canvasGroupWinObj.alpha, 3);
+        rig.Run(0.8);
+        Assert.True(root.canvasGroupBefore.SceneObject.ActiveSelf);
+        Assert.True(rig.RunUntil(() => !root.tick.ActiveSelf, 0.2));
+        Assert.InRange(rig.Host.GameTime - t0, 0.99, 1.03);
+        Assert.False(root.canvasGroupBefore.SceneObject.ActiveSelf);
+        Assert.Equal(0f, root.canvasGroupBefore.alpha);
+        Assert.True(root.canvasGroupAfter.SceneObject.ActiveSelf);
+        Assert.Equal(1f, root.canvasGroupAfter.alpha);
+        Assert.Equal(0, called);
+        Assert.True(rig.RunUntil(() => called == 1, 1.2));
+        Assert.InRange(rig.Host.GameTime - t0, 1.99, 2.03);
+
+        var again = Make("Other Root").AddComponent<Level>();
+        again.canvasGroupBefore = Make("Before 2").AddComponent<CanvasGroup>();
+        again.canvasGroupAfter = Make("After 2", false).AddComponent<CanvasGroup>();
+        again.ShowPose2();
+        Assert.True(again.canvasGroupAfter.SceneObject.ActiveSelf);
+        Assert.Equal(1f, again.canvasGroupAfter.alpha);
+        Assert.False(again.canvasGroupBefore.SceneObject.ActiveSelf);
+        Assert.Equal(0f, again.canvasGroupBefore.alpha);
+    }
+}

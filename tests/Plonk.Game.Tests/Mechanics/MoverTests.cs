@@ -1,0 +1,187 @@
+using System.Numerics;
+using Plonk.Engine;
+using Plonk.Game.Tests.Core;
+
+namespace Plonk.Game.Tests.Mechanics;
+
+public class MoverTests
+{
+    static LevelRig Rig() => new(fixtures: LevelRig.MechanicsRoot);
+
+    static MoveLeftRightEffect Walker(LevelRig rig) => rig.Level.GetComponentInChildren<MoveLeftRightEffect>()!;
+
+    [Fact]
+    public void A_walker_probing_the_same_wall_twice_turns_only_the_first_time()
+    {
+        using var rig = Rig();
+        rig.Load(6);
+        var walker = Walker(rig);
+        walker.Enabled = false; // probes by hand only
+        rig.Step();
+        walker.Transform.Position = new Vector3(-4.2f, -3.7f, 0); // facing left, 0.3 from the left wall's face
+        Assert.True(walker.CheckLimit());
+        Assert.False(walker.CheckLimit());
+        walker.Transform.LocalScale = new Vector3(-1, 1, 1); // facing right, at the right wall
+        walker.Transform.Position = new Vector3(-1.0f, -3.7f, 0);
+        Assert.True(walker.CheckLimit());
+        Assert.False(walker.CheckLimit());
+    }
+
+    [Fact]
+    public void A_walker_paces_between_its_walls_turning_once_at_each()
+    {
+        using var rig = Rig();
+        rig.Load(6);
+        var walker = Walker(rig);
+        var turns = new List<MoveLeftRightEffect.Direction>();
+        var last = walker.direction;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (var i = 0; i < 60 * 14; i++)
+        {
+            rig.Step();
+            var x = walker.Transform.Position.X;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            if (walker.direction != last) turns.Add(last = walker.direction);
+        }
+        // 4 units between the walls at 0.5 a second: at least two turns in 14 s, alternating.
+        Assert.True(turns.Count >= 2, $"turns: {string.Join(",", turns)}");
+        for (var i = 1; i < turns.Count; i++) Assert.NotEqual(turns[i - 1], turns[i]);
+        Assert.InRange(minX, -4.3f, -3.9f);
+        Assert.InRange(maxX, -1.3f, -0.9f);
+    }
+
+    [Fact]
+    public void The_hint_halts_the_walker_and_a_loss_makes_it_run_off_the_way_it_faces()
+    {
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var walker = Walker(rig);
+        rig.Run(0.5);
+        level.Hint(true);
+        rig.Step(3);
+        Assert.Equal(MoveLeftRightEffect.Direction.None, walker.direction);
+        Assert.Equal(0, walker.rb!.Velocity.X, 3);
+        walker.Transform.LocalScale = new Vector3(-1, 1, 1); // faces right
+        EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
+        Assert.Equal(MoveLeftRightEffect.Direction.Right, walker.direction);
+        rig.Step(3);
+        Assert.Equal(MoveLeftRightEffect.RunSpeed, walker.speed);
+        Assert.Equal(2f, walker.rb.Velocity.X, 1);
+        Assert.False(walker.isLoseLevel);
+    }
+
+    static BikeMove Bike(LevelRig rig, int direction)
+    {
+        var level = rig.Level;
+        var w = level.SceneObject.World;
+        Transform Point(string name, float x)
+        {
+            var p = new SceneObject(w, name, level.Transform);
+            p.Transform.Position = new Vector3(x, 0, 0);
+            return p.Transform;
+        }
+        var o = new SceneObject(w, "Bike", level.Transform);
+        o.Transform.Position = new Vector3(0, 0, 0);
+        var wheel = new SceneObject(w, "Wheel", o.Transform);
+        var bike = o.AddComponent<BikeMove>();
+        bike.pos1 = Point("Left", -1);
+        bike.pos2 = Point("Right", 1);
+        bike.wheelObj = wheel.Transform;
+        bike.direction = direction;
+        bike.changeRotation = true;
+        return bike;
+    }
+
+    [Fact]
+    public void A_bike_riding_left_first_turns_at_the_left_screen_edge_and_the_hint_stops_it_for_good()
+    {
+        using var rig = Rig();
+        rig.Load(6);
+        var bike = Bike(rig, -1);
+        rig.Step(2);
+        Assert.True(bike.Transform.Position.X < 0);
+        rig.Run(0.2);
+        var left = rig.Stage.Camera.ViewportToWorldPoint(Vector3.Zero).X;
+        Assert.Equal(left, bike.pos1!.Position.X, 3); // pinned to the edge after 0.1 s
+        Assert.True(rig.RunUntil(() => bike.direction == 1, 2));
+        Assert.InRange(bike.Transform.Position.X, left - 0.1f, left + 0.01f);
+        Assert.Equal(1f, bike.Transform.LocalScale.X);
+        Assert.True(bike.wheelObj!.Rotation < 0 || bike.wheelObj.Rotation > 0);
+        rig.Level.Hint(true);
+        var x = bike.Transform.Position.X;
+        rig.Run(0.5);
+        Assert.False(bike.isMove);
+        Assert.Equal(x, bike.Transform.Position.X, 4);
+        EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
+        rig.Run(0.5);
+        Assert.Equal(x, bike.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_patrol_with_one_point_moves_onto_it_and_stays_and_the_hint_stops_a_patrol()
+    {
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var w = level.SceneObject.World;
+        SceneObject At(string name, float x, float y)
+        {
+            var o = new SceneObject(w, name, level.Transform);
+            o.Transform.Position = new Vector3(x, y, 0);
+            return o;
+        }
+        var mover = At("Bird", 0, 0);
+        var patrol = At("Patrol", 0, 0).AddComponent<MoveObjEffect>();
+        patrol.moveObj = mover.Transform;
+        patrol.points.Add(At("P", 1, 1).Transform);
+        patrol.speed = 2;
+        rig.Run(1.5);
+        Assert.Equal(new Vector3(1, 1, 0), mover.Transform.Position);
+        rig.Run(0.5);
+        Assert.Equal(new Vector3(1, 1, 0), mover.Transform.Position);
+
+        patrol.points.Add(At("Q", -1, 1).Transform);
+        rig.Run(0.3);
+        level.Hint(true);
+        var stopped = mover.Transform.Position;
+        Assert.True(stopped.X < 1);
+        rig.Run(0.5);
+        Assert.Equal(stopped, mover.Transform.Position);
+    }
+
+    [Fact]
+    public void A_looping_mover_slides_and_jumps_back_and_a_follower_jumps_to_its_target_when_switched_on()
+    {
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var w = level.SceneObject.World;
+        SceneObject At(string name, float x, float y, bool active = true)
+        {
+            var o = new SceneObject(w, name, level.Transform);
+            o.Transform.Position = new Vector3(x, y, 0);
+            o.SetActive(active);
+            return o;
+        }
+        var a = At("A", 0, 0);
+        var b = At("B", 2, 0);
+        var slider = At("Slider", 0, 0).AddComponent<MoveObj>();
+        slider.pos1 = a.Transform;
+        slider.pos2 = b.Transform;
+        slider.duration = 1;
+        slider.delay = 0.5f;
+        rig.Run(0.45);
+        Assert.Equal(0, slider.Transform.Position.X, 3);
+        rig.Run(0.55);
+        Assert.Equal(1, slider.Transform.Position.X, 1); // linear: halfway after half the time
+        rig.Run(0.6);
+        Assert.InRange(slider.Transform.Position.X, 0, 0.3f); // jumped back and started again
+
+        var follower = At("Follower", 5, 5, active: false).AddComponent<FollowObj>();
+        follower.target = b.Transform;
+        follower.SceneObject.SetActive(true);
+        Assert.Equal(b.Transform.Position, follower.Transform.Position);
+        b.Transform.Position = new Vector3(3, 3, 0);
+        rig.Step();
+        Assert.NotEqual(b.Transform.Position, follower.Transform.Position);
+    }
+}
