@@ -192,7 +192,7 @@ public sealed class AppOpenAd
 }
 
 /// <summary>A banner view: loads into the bottom strip and is on screen as soon as it has loaded.</summary>
-public sealed class BannerView
+public sealed class BannerView : IBannerView
 {
     readonly MobileAds _sdk;
     readonly object _gate = new();

@@ -68,3 +68,11 @@ public interface IBannerPresenter
     void Add(BannerSlot slot);
     void Remove(BannerSlot slot);
 }
+
+/// <summary>A banner an ad network has put up; the facade shows, hides and drops it.</summary>
+public interface IBannerView
+{
+    void Show();
+    void Hide();
+    void Destroy();
+}

@@ -1,3 +1,4 @@
+using Plonk.Sdk;
 using System.Diagnostics;
 using Plonk.Engine;
 using Plonk.Game.Tests.Ads;
@@ -121,6 +122,7 @@ public sealed class BridgeTests : IDisposable
         public bool Visible;
         public void Show() => Visible = true;
         public void Hide() => Visible = false;
+        public void Destroy() => Visible = false;
     }
 
     [Fact]
