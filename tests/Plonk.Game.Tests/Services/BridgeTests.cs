@@ -159,7 +159,9 @@ public sealed class BridgeTests : IDisposable
         _rig.Step();
         Assert.Equal((false, true), (max.Visible, admob.Visible));
         Assert.Equal(
-            ["Show Max Banner Ad", "Showing Max banner view.", "Show Admob Banner Ad", "Showing banner view.", "Hiding Max banner view."],
+            // Showing the AdMob banner also asks for a fresh view (AdMob has not started here, so it fails).
+            ["Show Max Banner Ad", "Showing Max banner view.", "Show Admob Banner Ad", "Showing banner view.", "Loading the banner ad.",
+                "Hiding Max banner view.", "Failed to load banner. Error: SDK not initialized (code 0)"],
             _rig.Log.Lines.Select(l => l.Message).Where(m => m.Contains("anner", StringComparison.Ordinal)));
     }
 
