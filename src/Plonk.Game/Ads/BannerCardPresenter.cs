@@ -26,7 +26,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     public static int StripHeight(int width, int height) => Math.Clamp((int)MathF.Round(width * 50f / 320f), 1, Math.Max(1, height / 8));
 
     /// <summary>The taller form of a collapsible banner, strip included.</summary>
-    public static int ExpandedHeight(int width, int height) => Math.Min(height / 3, StripHeight(width, height) * 3);
+    public static int ExpandedHeight(int width, int height) => Math.Min(height / 4, StripHeight(width, height) * 2);
 
     public void Add(BannerSlot slot)
     {
