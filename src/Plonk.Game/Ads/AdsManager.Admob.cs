@@ -142,7 +142,7 @@ public sealed partial class AdsManager
 
     public bool IsAppOpenAdAvailable => appOpenAd != null && appOpenAd.CanShowAd() && LocalClock.Now < appOpenExpireTime;
 
-    void AppOpenAdHandleAdPaidEvent(AppOpenAd ad, AdValue value) =>
+    public void AppOpenAdHandleAdPaidEvent(AppOpenAd ad, AdValue value) =>
         ExecuteOnMainThread.Enqueue(() => TrackAdjustRevenue(ad.GetResponseInfo(), value, "Track App Open Ad Revenue: "));
 
     // ---- banner ----
@@ -214,7 +214,7 @@ public sealed partial class AdsManager
         CreateBannerView();
     }
 
-    void BannerAdHandleAdPaidEvent(BannerView view, AdValue value) =>
+    public void BannerAdHandleAdPaidEvent(BannerView view, AdValue value) =>
         ExecuteOnMainThread.Enqueue(() => TrackAdjustRevenue(view.GetResponseInfo(), value, "Track Banner Ad Revenue: "));
 
     /// <summary>AdMob revenue goes to Adjust only: micro-units as a single-precision quotient.</summary>

@@ -30,6 +30,7 @@ public sealed class AdjustSdk
 {
     readonly object _gate = new();
     readonly List<object> _tracked = new();
+    readonly List<int> _threads = new();
 
     /// <summary>The current world's SDK.</summary>
     public static AdjustSdk Current => World.Current.Services.Get<AdjustSdk>();
@@ -61,9 +62,19 @@ public sealed class AdjustSdk
         Send("Adjust: device token set");
     }
 
+    /// <summary>The thread each item was tracked from, in the same order.</summary>
+    internal IReadOnlyList<int> TrackedThreads
+    {
+        get { lock (_gate) return _threads.ToArray(); }
+    }
+
     void Add(object item)
     {
-        lock (_gate) _tracked.Add(item);
+        lock (_gate)
+        {
+            _tracked.Add(item);
+            _threads.Add(Environment.CurrentManagedThreadId);
+        }
     }
 
     void Send(string line) => Scheduler.Schedule(TimeSpan.Zero, () => Log.Info(line));

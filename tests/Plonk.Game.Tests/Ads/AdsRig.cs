@@ -142,8 +142,11 @@ sealed class RecordingAnalytics : IAnalyticsService
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => Enabled = enabled;
 
+    public readonly List<int> Threads = new();
+
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
+        Threads.Add(Environment.CurrentManagedThreadId);
         Events.Add(name);
         Logged.Add((name, parameters));
     }
