@@ -1,7 +1,7 @@
-using Plonk.Sdk;
 using System.Diagnostics;
 using Plonk.Engine;
 using Plonk.Game.Tests.Ads;
+using Plonk.Sdk;
 
 namespace Plonk.Game.Tests.Services;
 
