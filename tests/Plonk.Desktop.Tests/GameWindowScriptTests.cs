@@ -5,37 +5,41 @@ namespace Plonk.Desktop.Tests;
 /// <summary>The whole game in the real window, played by a script from the first start.</summary>
 public class GameWindowScriptTests
 {
-    // 540×960 shows 10 world units across: x px = 270 + 54·x, y px from the top = 480 − 54·y. The item hangs at
-    // y 4.5 (237 px) in both levels, at x −2.4 in level 1 and x 2.1 in level 2. Release points from
-    // `levels check`: level 1 wins for x 0 … 3.25, level 2 for x −2.75 … −0.5.
+    // 540×960 keeps an 84 px banner strip at the bottom; the game's 540×876 above it shows 17.78 world units
+    // high: x px = 270 + 49.28·x, y px from the top = 438 − 49.28·y. The item hangs at y 4.5 (216 px) in both
+    // levels, at x −2.4 in level 1 and x 2.1 in level 2. Release points from `levels check`: level 1 wins for
+    // x 0 … 3.25, level 2 for x −2.75 … −0.5. The popups sit at the centre of the game's area (438 px).
     const string Script = """
         # level 1 (the first start goes straight in): drag x -2.4 -> 1.5, a win
-        1.0 down 140 237
-        1.05 move 180 237
-        1.1 move 230 237
-        1.15 move 280 237
-        1.2 move 330 237
-        1.25 move 351 237
-        1.3 up 351 237
+        1.0 down 152 216
+        1.05 move 190 216
+        1.1 move 235 216
+        1.15 move 280 216
+        1.2 move 325 216
+        1.25 move 344 216
+        1.3 up 344 216
         # the win popup's next button, once the buttons are in
-        7.6 down 270 712
-        7.7 up 270 712
+        7.6 down 270 670
+        7.7 up 270 670
         # level 2: drag x 2.1 -> 2.0, a loss
-        9.5 down 383 237
-        9.55 move 380 237
-        9.6 move 378 237
-        9.7 up 378 237
+        9.5 down 373 216
+        9.55 move 371 216
+        9.6 move 370 216
+        9.7 up 369 216
+        # the menu banner comes up in its larger form over the replay button: collapse it first
+        14.8 down 502 830
+        14.9 up 502 830
         # the lose popup's replay button
-        15.2 down 270 825
-        15.3 up 270 825
+        15.2 down 270 783
+        15.3 up 270 783
         # level 2 again: drag x 2.1 -> -1.5, a win
-        16.5 down 383 237
-        16.55 move 340 237
-        16.6 move 290 237
-        16.65 move 240 237
-        16.7 move 200 237
-        16.75 move 189 237
-        16.8 up 189 237
+        16.5 down 373 216
+        16.55 move 335 216
+        16.6 move 290 216
+        16.65 move 245 216
+        16.7 move 210 216
+        16.75 move 196 216
+        16.8 up 196 216
         """;
 
     [WindowFact]
@@ -61,7 +65,7 @@ public class GameWindowScriptTests
         // The win popup is up at the end: its green next button sits in the lower third.
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         int green = 0, total = 0;
-        for (var y = 690; y < 740; y++)
+        for (var y = 648; y < 698; y++)
             for (var x = 140; x < 400; x++)
             {
                 var i = (y * image.Width + x) * 3;

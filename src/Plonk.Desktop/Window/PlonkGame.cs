@@ -5,6 +5,7 @@ using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
+using Plonk.Sdk.Admob;
 
 namespace Plonk.Desktop.Window;
 
@@ -55,6 +56,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = options.FixedStep;
         TargetElapsedTime = frame;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Focus lost or minimised is the app going to the background, as the ad SDK's notifier reports it.
+        Activated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
+        Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
     }
 
     protected override void Initialize()

@@ -78,4 +78,8 @@ public static class Screen
     public static int Width => World.Current.ScreenWidth;
     public static int Height => World.Current.ScreenHeight;
     public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
+    /// <summary>Pixels kept clear at the bottom (the banner strip).</summary>
+    public static int BottomInset => Math.Clamp(World.Current.BottomInset, 0, Height);
+    /// <summary>Height of the game's area above the strip.</summary>
+    public static int GameHeight => World.Current.GameAreaHeight;
 }

@@ -33,6 +33,15 @@ public sealed class World : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>
+    /// Pixels at the bottom of the screen kept clear of the game (the banner strip): the camera and the root
+    /// canvases fit the space above it.
+    /// </summary>
+    public int BottomInset { get; set; }
+
+    /// <summary>Height of the game's area above <see cref="BottomInset"/>, at least one pixel.</summary>
+    public int GameAreaHeight => Math.Max(1, ScreenHeight - Math.Clamp(BottomInset, 0, ScreenHeight));
+
     /// <summary>Tests turn this on so a failing component fails the test instead of only logging.</summary>
     public bool RethrowExceptions { get; set; }
     public int ExceptionCount { get; private set; }

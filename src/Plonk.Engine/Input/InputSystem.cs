@@ -14,6 +14,39 @@ public struct Touch
 }
 
 /// <summary>
+/// Takes input away from the game while it is up: a full-screen ad takes everything (pointer and keys), a banner
+/// only the presses that start on it. Asked on the game's thread at the start of every frame.
+/// </summary>
+public interface IInputCapture
+{
+    bool CapturesAll { get; }
+    bool CapturesPress(Vector2 screenLowerLeft);
+}
+
+/// <summary>This frame's pointer and keys as the captures see them; the game sees none of it.</summary>
+public sealed class CapturedInput
+{
+    readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
+
+    public bool PointerDown { get; internal set; }
+    public bool PointerHeld { get; internal set; }
+    public bool PointerUp { get; internal set; }
+    /// <summary>Screen pixels, origin at the lower left.</summary>
+    public Vector2 PointerPosition { get; internal set; }
+
+    public bool GetKeyDown(string key) => _keysDown.Contains(key);
+
+    internal void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        _keysDown.Clear();
+    }
+
+    internal void KeyDown(string key) => _keysDown.Add(key);
+}
+
+/// <summary>
 /// Pointer and key state for one frame. The host queues raw events at any time; the start of each frame turns
 /// them into this frame's state, so a press and release inside one frame are both seen.
 /// </summary>
@@ -30,6 +63,8 @@ public sealed class InputSystem : EngineSystem
     readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<string> _keysUp = new(StringComparer.OrdinalIgnoreCase);
     Vector2 _lastPosition;
+    readonly List<IInputCapture> _captures = new();
+    bool _pressCaptured;
 
     public override int Order => -1000;
 
@@ -44,6 +79,20 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>When off, only the first finger counts (the phone engine's multi-touch switch).</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>What the captures took this frame.</summary>
+    public CapturedInput Captured { get; } = new();
+
+    /// <summary>True when a capture took everything this frame: the game saw no pointer or key event.</summary>
+    public bool AllCaptured { get; private set; }
+
+    /// <summary>The one gate between the host's events and the game (a full-screen ad, a banner).</summary>
+    public void AddCapture(IInputCapture capture)
+    {
+        if (!_captures.Contains(capture)) _captures.Add(capture);
+    }
+
+    public void RemoveCapture(IInputCapture capture) => _captures.Remove(capture);
 
     public int TouchCount => PointerHeld || PointerUp ? 1 : 0;
 
@@ -92,26 +141,68 @@ public sealed class InputSystem : EngineSystem
         _keysDown.Clear();
         _keysUp.Clear();
         WheelDelta = 0;
+        Captured.BeginFrame();
+        var all = false;
+        for (var i = 0; i < _captures.Count; i++) all |= _captures[i].CapturesAll;
+        AllCaptured = all;
+        if (all)
+        {
+            // Whatever the game was holding is gone without a release: a release now would click what lies
+            // under the capture. The rest of that press belongs to the capture.
+            if (PointerHeld)
+            {
+                PointerHeld = false;
+                _pressCaptured = true;
+                Captured.PointerHeld = true;
+            }
+            _keysHeld.Clear();
+        }
         var start = PointerPosition;
         foreach (var e in _frameEvents)
         {
             switch (e.Kind)
             {
                 case Kind.Down:
+                    if (!PointerHeld && !_pressCaptured && (all || CapturesPress(e.Position))) _pressCaptured = true;
+                    if (_pressCaptured)
+                    {
+                        if (!Captured.PointerHeld) Captured.PointerDown = true;
+                        Captured.PointerHeld = true;
+                        Captured.PointerPosition = e.Position;
+                        break;
+                    }
                     if (!PointerHeld) PointerDown = true;
                     PointerHeld = true;
                     PointerPosition = e.Position;
                     start = PointerDown ? e.Position : start;
                     break;
                 case Kind.Move:
+                    if (_pressCaptured || all)
+                    {
+                        Captured.PointerPosition = e.Position;
+                        break;
+                    }
                     PointerPosition = e.Position;
                     break;
                 case Kind.Up:
+                    if (_pressCaptured)
+                    {
+                        _pressCaptured = false;
+                        if (Captured.PointerHeld) Captured.PointerUp = true;
+                        Captured.PointerHeld = false;
+                        Captured.PointerPosition = e.Position;
+                        break;
+                    }
                     if (PointerHeld) PointerUp = true;
                     PointerHeld = false;
                     PointerPosition = e.Position;
                     break;
                 case Kind.Key:
+                    if (all)
+                    {
+                        if (e.KeyDown) Captured.KeyDown(e.Key!);
+                        break;
+                    }
                     if (e.KeyDown)
                     {
                         if (_keysHeld.Add(e.Key!)) _keysDown.Add(e.Key!);
@@ -119,12 +210,19 @@ public sealed class InputSystem : EngineSystem
                     else if (_keysHeld.Remove(e.Key!)) _keysUp.Add(e.Key!);
                     break;
                 case Kind.Wheel:
-                    WheelDelta += e.Position.Y;
+                    if (!all) WheelDelta += e.Position.Y; // a full-screen capture owns the wheel too
                     break;
             }
         }
         PointerDelta = PointerPosition - (PointerDown ? start : _lastPosition);
         _lastPosition = PointerPosition;
+    }
+
+    bool CapturesPress(Vector2 p)
+    {
+        for (var i = 0; i < _captures.Count; i++)
+            if (_captures[i].CapturesPress(p)) return true;
+        return false;
     }
 }
 

@@ -4,7 +4,8 @@ namespace Plonk.Engine;
 
 /// <summary>
 /// Orthographic camera. Screen coordinates are pixels with the origin at the lower left (as pointer input
-/// reports them); viewport coordinates run 0..1. The aspect follows the world's screen size.
+/// reports them); viewport coordinates run 0..1 over the game's area, which is the screen less the bottom strip
+/// (<see cref="World.BottomInset"/>). The aspect follows that area.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -14,7 +15,7 @@ public sealed class Camera : Component
     public float orthographicSize = 5f;
     public Color backgroundColor = Color.Hex("#8FD3F4");
 
-    public float Aspect => Screen.Aspect;
+    public float Aspect => (float)Screen.Width / Screen.GameHeight;
     public float HalfWidth => orthographicSize * Aspect;
 
 
@@ -48,14 +49,14 @@ public sealed class Camera : Component
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), (screen.Y - Screen.BottomInset) / Screen.GameHeight, screen.Z));
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+        return new Vector3(v.X * Screen.Width, v.Y * Screen.GameHeight + Screen.BottomInset, v.Z);
     }
 
     /// <summary>World units per screen pixel.</summary>
-    public float UnitsPerPixel => 2f * orthographicSize / Math.Max(1, Screen.Height);
+    public float UnitsPerPixel => 2f * orthographicSize / Screen.GameHeight;
 }

@@ -30,7 +30,8 @@ public sealed class RenderSystem : EngineSystem
         var h = World.ScreenHeight;
         list.Begin(w, h);
         var camera = Camera.Main;
-        var worldToScreen = WorldToScreen(camera, w, h);
+        // The camera fills the area above the bottom strip; screen-space renderers still get the whole screen.
+        var worldToScreen = WorldToScreen(camera, w, World.GameAreaHeight);
         var context = new RenderContext(camera, worldToScreen, w, h);
         for (var i = 0; i < _renderers.Count; i++)
         {

@@ -17,7 +17,7 @@ public sealed class Canvas : Renderer
     float _scale = 1f;
     Matrix3x2 _worldToRoot = Matrix3x2.Identity;
     Matrix3x2 _rootToScreen = Matrix3x2.Identity;
-    int _screenW, _screenH;
+    int _screenW, _screenH, _inset;
     UiRect? _rect;
 
     public Canvas() => sortingLayer = "UI";
@@ -82,12 +82,14 @@ public sealed class Canvas : Renderer
             return;
         }
         var w = World.Current.ScreenWidth;
-        var h = World.Current.ScreenHeight;
+        // The canvas fits the area above the bottom strip; its top edge is the screen's.
+        var h = World.Current.GameAreaHeight;
         var scaler = GetComponent<CanvasScaler>();
         _scale = scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(w, h) : 1f;
         if (_scale <= 0 || float.IsNaN(_scale)) _scale = 1f;
         _screenW = w;
-        _screenH = h;
+        _screenH = World.Current.ScreenHeight;
+        _inset = World.Current.BottomInset;
         var rect = Rect;
         rect._isCanvasRoot = true;
         rect.pivot = UiRect.Centre;
@@ -101,7 +103,8 @@ public sealed class Canvas : Renderer
     public Matrix3x2 ToScreen(Transform t)
     {
         var root = RootCanvas;
-        if (root._screenW != World.Current.ScreenWidth || root._screenH != World.Current.ScreenHeight) root.Layout();
+        if (root._screenW != World.Current.ScreenWidth || root._screenH != World.Current.ScreenHeight ||
+            root._inset != World.Current.BottomInset) root.Layout();
         return t.LocalToWorld * root._worldToRoot * root._rootToScreen;
     }
 

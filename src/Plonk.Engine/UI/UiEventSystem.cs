@@ -33,6 +33,8 @@ public sealed class UiEventSystem : EngineSystem
         // Never create systems here: the world is walking its system list.
         var input = World.FindSystem<InputSystem>();
         if (input == null) return;
+        // A capture (a full-screen ad) took the press away: it ends here, without a click.
+        if (_event != null && !input.PointerHeld && !input.PointerUp) Cancel();
         if (input.PointerDown) Press(input.PointerPosition);
         if (_event != null && (input.PointerHeld || input.PointerUp)) Move(input.PointerPosition);
         if (input.PointerUp && _event != null) Release(input.PointerPosition);
@@ -77,6 +79,14 @@ public sealed class UiEventSystem : EngineSystem
             (e.DragTarget as IBeginDragHandler)?.OnBeginDrag(e);
         }
         if (e.Dragging && e.Delta != Vector2.Zero) (e.DragTarget as IDragHandler)?.OnDrag(e);
+    }
+
+    void Cancel()
+    {
+        var e = _event!;
+        _event = null;
+        if (e.PressTarget != null && e.PressTarget) (e.PressTarget as IPointerUpHandler)?.OnPointerUp(e);
+        if (e.Dragging && e.DragTarget != null && e.DragTarget) (e.DragTarget as IEndDragHandler)?.OnEndDrag(e);
     }
 
     void Release(Vector2 pos)

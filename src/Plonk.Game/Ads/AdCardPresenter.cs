@@ -1,15 +1,16 @@
 using System.Numerics;
 using Plonk.Engine;
-using Plonk.Sdk.VideoAds;
+using Plonk.Sdk;
 
 namespace Plonk.Game;
 
 /// <summary>
-/// Draws the video ad network's full-screen house ad (a promo card for Plonk with a countdown ring and a close
-/// button) over everything, and turns pointer presses on it into the player's close and click. The SDK hands
-/// sessions over from its own threads; this component only reads them on the game's thread.
+/// Draws every network's full-screen ad (a promo card for Plonk with a countdown ring and a close button) over
+/// everything, and turns pointer presses on it into the player's close and click. While a card is up it holds
+/// the input gate: no pointer or key event reaches the game or its UI. The SDKs hand sessions over from their
+/// own threads; this component only reads them on the game's thread.
 /// </summary>
-public sealed class AdCardPresenter : Renderer, IAdPresenter
+public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
 {
     public const string TitleFont = "Bold";
     public const string BodyFont = "Regular";
@@ -36,6 +37,22 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter
 
     public void Present(AdShowSession session) => Volatile.Write(ref _session, session);
 
+    public bool CapturesAll => Current != null;
+
+    public bool CapturesPress(Vector2 screenLowerLeft) => false;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        World.Current.GetSystem<InputSystem>().AddCapture(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        World.Current.FindSystem<InputSystem>()?.RemoveCapture(this);
+    }
+
     public void Dismiss(AdShowSession session) => Interlocked.CompareExchange(ref _session, null, session);
 
     // ---- layout (screen pixels, origin top left) ----
@@ -61,8 +78,9 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter
     protected override void Update()
     {
         var session = Current;
-        if (session == null || !Input.PointerDown) return;
-        var p = ToTopLeft(Input.PointerPosition);
+        var input = World.Current.GetSystem<InputSystem>().Captured;
+        if (session == null || !input.PointerDown) return;
+        var p = ToTopLeft(input.PointerPosition);
         var layout = LayoutFor(Screen.Width, Screen.Height);
         // A slightly larger hit area than the drawn button: it is small and in a corner.
         if (Vector2.Distance(p, layout.CloseCentre) <= layout.CloseRadius * 1.6f) session.Close();
@@ -94,11 +112,20 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter
         DrawCountdown(list, session, layout, unit);
         DrawClose(list, session, layout);
 
-        var footer = session.Format == VideoAdFormat.Rewarded
+        Text(list, session.Network + " · " + FormatName(session.Format), BodyFont, unit * 0.035f, Color.White.WithAlpha(0.7f),
+            new Vector2(0, layout.RingCentre.Y - layout.RingRadius), new Vector2(w, 2 * layout.RingRadius));
+        var footer = session.Format == AdFormat.Rewarded
             ? session.Remaining > TimeSpan.Zero ? $"Reward in {SecondsLeft(session)} s" : "Reward earned!"
             : session.CanClose ? "Tap × to continue" : "Ad";
         Text(list, footer, BodyFont, unit * 0.05f, Color.White.WithAlpha(0.9f), new Vector2(0, h * 0.92f), new Vector2(w, unit * 0.08f));
     }
+
+    static string FormatName(AdFormat f) => f switch
+    {
+        AdFormat.Rewarded => "Rewarded",
+        AdFormat.AppOpen => "Welcome back",
+        _ => "Ad",
+    };
 
     static int SecondsLeft(AdShowSession s) => (int)Math.Ceiling(s.Remaining.TotalSeconds);
 

@@ -15,6 +15,8 @@ public sealed partial class AdsManager
         isShowingAdmobBanner = true;
         Log.Info("Showing banner view.");
         currentBannerView.Show();
+        // A fresh view replaces the shown one once it loads, and that load starts the refresh cycle.
+        CreateBannerView();
     }
 
     void AdmobBannerHideStep()
@@ -23,6 +25,7 @@ public sealed partial class AdsManager
         isShowingAdmobBanner = false;
         Log.Info("Hiding banner view.");
         currentBannerView?.Hide();
+        StopRefresh();
     }
 
     void MaxBannerShowStep()

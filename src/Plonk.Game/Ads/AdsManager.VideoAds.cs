@@ -1,5 +1,4 @@
 using Plonk.Engine;
-using Plonk.Sdk;
 using Plonk.Sdk.VideoAds;
 
 namespace Plonk.Game;
@@ -29,8 +28,7 @@ public sealed partial class AdsManager : IVideoAdsInitializationListener, IVideo
     VideoAdsClient CreateVideoAdsClient()
     {
         var sandbox = SettingsAsset.Load<VideoAdsSandboxSettings>(SandboxSettingsPath) ?? new VideoAdsSandboxSettings();
-        var presenter = SceneObject.GetComponent<AdCardPresenter>() ?? SceneObject.AddComponent<AdCardPresenter>();
-        return new VideoAdsClient(sandbox, ThreadPoolSdkScheduler.Shared, presenter);
+        return new VideoAdsClient(sandbox, SdkScheduler, FullScreenPresenter);
     }
 
     public void VideoAdsLoadAd()
@@ -67,16 +65,16 @@ public sealed partial class AdsManager : IVideoAdsInitializationListener, IVideo
     }
 
     public void OnInitializationFailed(VideoAdsInitializationError error, string message) =>
-        Log.Info($"Video Ads initialization failed: {error} - {message}");
+        Log.Error($"Video Ads initialization failed: {error} - {message}");
 
     public void OnVideoAdsAdLoaded(string placementId) => Log.Info("Ad Loaded: " + placementId);
 
     public void OnVideoAdsFailedToLoad(string placementId, VideoAdsLoadError error, string message) =>
-        Log.Info(string.Format("Error loading Ad Unit {0}: {1} - {2}", placementId, error, message));
+        Log.Error(string.Format("Error loading Ad Unit {0}: {1} - {2}", placementId, error, message));
 
     public void OnVideoAdsShowFailure(string placementId, VideoAdsShowError error, string message)
     {
-        Log.Info(string.Format("Error showing Ad Unit {0}: {1} - {2}", placementId, error, message));
+        Log.Error(string.Format("Error showing Ad Unit {0}: {1} - {2}", placementId, error, message));
         // Otherwise a press on skip or hint before the ad has loaded would do nothing the player can see.
         if (placementId == videoAdsRewardedAdUnitId && error != VideoAdsShowError.AlreadyShowing)
             ExecuteOnMainThread.Enqueue(() => RewardedUnavailable?.Invoke());

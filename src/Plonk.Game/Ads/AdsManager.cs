@@ -1,4 +1,6 @@
 using Plonk.Engine;
+using Plonk.Sdk;
+using Plonk.Sdk.Analytics;
 
 namespace Plonk.Game;
 
@@ -31,7 +33,7 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     public bool isShowAdmobDebug;
     public string testDeviceId = "";
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
-    /// <summary>The AdMob banner on screen; set by the AdMob network once it has loaded one.</summary>
+    /// <summary>The AdMob banner view on screen.</summary>
     public IBannerView? currentBannerView;
     public bool useCollapsibleBanner;
     public float bannerRefreshTime = 15f;
@@ -49,6 +51,32 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     public IBannerView? maxBannerView;
 
     World? _world;
+    ISdkScheduler? _scheduler;
+    IAnalyticsService? _analytics;
+
+    /// <summary>
+    /// The networks' sense of time: real timers unless set before the first frame (tests and headless stages
+    /// give one whose time passes only when they say).
+    /// </summary>
+    public ISdkScheduler SdkScheduler
+    {
+        get => _scheduler ?? ThreadPoolSdkScheduler.Shared;
+        set => _scheduler = value;
+    }
+
+    /// <summary>Where MAX revenue is logged: the bridge's analytics service unless set.</summary>
+    public IAnalyticsService? Analytics
+    {
+        get => _analytics ?? Bridge.Instance?.Analytics;
+        set => _analytics = value;
+    }
+
+    /// <summary>Keep the bottom strip clear for banners; headless stages turn it off.</summary>
+    public bool reserveBannerStrip = true;
+
+    AdCardPresenter FullScreenPresenter => SceneObject.GetComponent<AdCardPresenter>() ?? SceneObject.AddComponent<AdCardPresenter>();
+
+    BannerCardPresenter BannerPresenter => SceneObject.GetComponent<BannerCardPresenter>() ?? SceneObject.AddComponent<BannerCardPresenter>();
 
     /// <summary>Seconds of scaled game time since the app started; also read when SDK notices arrive.</summary>
     float Clock => (float)(_world ?? World.Current).Clock.SinceStart;
@@ -61,12 +89,19 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
         LoadMaxSettings();
         LoadAdmobSettings();
         LoadVideoAdsSettings();
-        // The AdMob app-state notifier comes with the AdMob network; without it there is nothing to observe.
+        ObserveAppState();
+        // Made now so the strip is clear before the camera and canvases first fit the screen.
+        _ = FullScreenPresenter;
+        _ = BannerPresenter;
     }
 
     protected override void Start()
     {
-        // MAX and AdMob start first once those networks are part of the build.
+        // The app-state notifier and the attribution SDK keep the networks' time too.
+        if (_appState != null) _appState.Scheduler = SdkScheduler;
+        Adjust.Scheduler = SdkScheduler;
+        InitializeMax();
+        InitializeAdmob();
         InitializeVideoAds();
     }
 
@@ -75,8 +110,12 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        StopObservingAppState();
         // The game is over: the networks' late notices have no one to tell.
         VideoAds?.Shutdown();
+        Max?.Shutdown();
+        Amazon?.Shutdown();
+        Admob?.Shutdown();
     }
 
     // ---- settings ----
@@ -94,6 +133,10 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
         maxBannerAdUnitId = maxSettings.androidBannerAdUnitID ?? "";
         interstitialAdUnitId = maxSettings.androidInterstitialAdUnitID ?? "";
         rewardedAdUnitId = maxSettings.androidRewardedAdUnitID ?? "";
+        amazonAppId = maxSettings.amazonAppId ?? "";
+        amazonBannerSlotId = maxSettings.amazonBannerSlotId ?? "";
+        amazonInterstitialVideoSlotId = maxSettings.amazonInterstitialVideoSlotId ?? "";
+        amazonRewardedVideoSlotId = maxSettings.amazonRewardedVideoSlotId ?? "";
     }
 
     void LoadAdmobSettings()
@@ -132,13 +175,15 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
         ExecuteOnMainThread.Enqueue(() =>
         {
             lastTimeShowFullScreenAd = Clock;
-            // A ready MAX interstitial goes first once MAX is wired in; the video network needs no readiness test.
-            if (!IsInterstitialAdReady()) VideoAdsShowInterstitialAd();
+            // A ready MAX interstitial goes first; the video network is asked without a readiness test.
+            if (IsInterstitialAdReady()) Max!.ShowInterstitial(interstitialAdUnitId);
+            else VideoAdsShowInterstitialAd();
         });
     }
 
-    /// <summary>True when MAX has an interstitial ready. MAX is not part of this build yet, so it never has.</summary>
-    public bool IsInterstitialAdReady() => false;
+    /// <summary>True when MAX has an interstitial ready for our unit. The video network is not asked.</summary>
+    public bool IsInterstitialAdReady() =>
+        Max != null && !string.IsNullOrEmpty(interstitialAdUnitId) && Max.IsInterstitialReady(interstitialAdUnitId);
 
 #pragma warning disable IDE1006 // the game's own parameter name
     public void ShowRewardedAd(Callback? OnCompleted)
@@ -149,20 +194,27 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
             lastTimeShowFullScreenAd = Clock;
             var ready = IsRewardedAdReady();
             OnRewardEarned = OnCompleted; // a callback of an earlier, unfinished show is dropped
-            if (!ready) VideoAdsShowRewardedAd();
+            if (ready) Max!.ShowRewardedAd(rewardedAdUnitId);
+            else VideoAdsShowRewardedAd();
         });
     }
 
-    /// <summary>True when MAX has a rewarded ad ready. MAX is not part of this build yet, so it never has.</summary>
-    public bool IsRewardedAdReady() => false;
+    /// <summary>True when MAX has a rewarded ad ready for our unit.</summary>
+    public bool IsRewardedAdReady() =>
+        Max != null && !string.IsNullOrEmpty(rewardedAdUnitId) && Max.IsRewardedAdReady(rewardedAdUnitId);
 
     public void ShowAppOpenAd(bool ignoreAdDuration)
     {
         if (string.IsNullOrEmpty(appOpenAdUnitId)) return;
         if (!ignoreAdDuration && Clock - lastTimeShowFullScreenAd < adDuration) return;
-        // App-open ads are loaded and shown by the AdMob network; until it is part of the build none is ever
-        // loaded, so every request that passes pacing ends here.
+        if (IsAppOpenAdAvailable)
+        {
+            Log.Info("Show AppOpen Ad");
+            appOpenAd!.Show();
+            return;
+        }
         Log.Error("AppOpen ad is not ready yet.");
+        LoadAppOpenAd();
     }
 
     /// <summary>Runs the rewarded callback of the current show, at most once, on the main thread.</summary>

@@ -12,6 +12,10 @@ public sealed class MaxSettings
     public string iOSBannerAdUnitID = "";
     public string iOSInterstitialAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
+    public string amazonAppId = "";
+    public string amazonBannerSlotId = "";
+    public string amazonInterstitialVideoSlotId = "";
+    public string amazonRewardedVideoSlotId = "";
 
     public static MaxSettings? Settings => SettingsAsset.Cached<MaxSettings>(nameof(MaxSettings));
 }

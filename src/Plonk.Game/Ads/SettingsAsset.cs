@@ -24,6 +24,14 @@ internal static class SettingsAsset
         return cache.Value;
     }
 
+    /// <summary>Makes <paramref name="value"/> the current world's asset of its type, as if loaded (tests).</summary>
+    internal static void Preset<T>(T? value) where T : class
+    {
+        var cache = World.Current.Services.Get<Cache<T>>();
+        cache.Value = value;
+        cache.Loaded = true;
+    }
+
     /// <summary>
     /// The asset, or null when it is missing (Resources logs that) or malformed (logged here): a bad ads or
     /// links file switches those features off rather than stopping the game.

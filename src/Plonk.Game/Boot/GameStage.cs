@@ -24,9 +24,9 @@ public sealed class GameStage
 
     /// <summary>
     /// Builds the game scene in <paramref name="world"/>; its first frame has not run yet. Unless
-    /// <paramref name="liveAds"/>, the video ad network is one whose time never passes (nothing loads, no notice
-    /// arrives from another thread), so a headless run does the same whatever the machine's load; a facade
-    /// already given a network (ads tests) keeps its own.
+    /// <paramref name="liveAds"/>, every ad network runs on a scheduler whose time never passes (nothing loads, no
+    /// notice arrives from another thread) and no banner strip is kept, so a headless run does the same whatever
+    /// the machine's load; a facade already given its networks (ads tests) keeps them.
     /// </summary>
     public static GameStage Build(World world, bool liveAds = false)
     {
@@ -34,7 +34,14 @@ public sealed class GameStage
         if (!liveAds)
             using (world.Enter())
                 if (AdsManager.Instance is { } ads)
-                    ads.VideoAds ??= new VideoAdsClient(new VideoAdsSandboxSettings(), new ManualSdkScheduler());
+                {
+                    var still = new ManualSdkScheduler();
+                    if (ads.VideoAds == null && ads.Max == null) ads.SdkScheduler = still;
+                    ads.VideoAds ??= new VideoAdsClient(new VideoAdsSandboxSettings(), still);
+                    // Nothing will ever show here, so the game keeps the whole screen.
+                    ads.reserveBannerStrip = false;
+                    world.BottomInset = 0;
+                }
         static T Need<T>(T? part, string what) where T : class =>
             part ?? throw new InvalidOperationException($"The game scene \"{GameScene.Path}\" has no {what}.");
         var screens = Need(UIController.instance, "screen controller");

@@ -63,7 +63,8 @@ public sealed class GamePlay : Component
         Bridge.Instance?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
-            if (gc == null) return;
+            // The reward skips the level it was bought on, never one loaded since.
+            if (gc == null || level == null || gc.currentLevel != level) return;
             gc.DoWin();
             var current = gc.currentLevel;
             if (current == null) return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plonk.Engine;
+using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Analytics;
 
 namespace Plonk.Game;
@@ -82,6 +83,10 @@ public sealed class Bridge : Component
             Log.Info(eventName);
         });
     }
+
+    /// <summary>An attribution event, tracked in the next frame. The game itself has no caller.</summary>
+    public void SendEventToAdjust(string eventToken) =>
+        ExecuteOnMainThread.Enqueue(() => AdjustSdk.Current.TrackEvent(new AdjustEvent(eventToken)));
 
     public bool IsAnalyticsReady() => ServicesReadyStarter.IsServicesInitialized;
 

@@ -162,8 +162,9 @@ public sealed class VideoAdsClient
             // A shown ad is used up: the placement must load again before the next show.
             _placements[placementId] = PlacementState.NotLoaded;
             var seconds = format == VideoAdFormat.Rewarded ? _settings.rewardedSeconds : _settings.interstitialSeconds;
-            session = new AdShowSession(placementId, format, Seconds(seconds), _scheduler,
-                (s, state) => Ended(s, state, listener),
+            session = new AdShowSession("Plonk Video", placementId, format == VideoAdFormat.Rewarded ? AdFormat.Rewarded : AdFormat.Interstitial,
+                Seconds(seconds), _scheduler,
+                (s, end) => Ended(s, end == AdShowEnd.Completed ? VideoAdsShowCompletionState.Completed : VideoAdsShowCompletionState.Skipped, listener),
                 s => Schedule(TimeSpan.Zero, () => listener.OnVideoAdsShowClick(s.PlacementId)));
             _showing = session;
         }

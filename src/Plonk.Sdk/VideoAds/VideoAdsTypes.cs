@@ -30,13 +30,3 @@ public interface IVideoAdsShowListener
     void OnVideoAdsShowClick(string placementId);
     void OnVideoAdsShowComplete(string placementId, VideoAdsShowCompletionState state);
 }
-
-/// <summary>
-/// Puts the full-screen ad in front of the player. Called from SDK threads: implementations only hand the
-/// session to whatever draws it and read it from the game's own thread.
-/// </summary>
-public interface IAdPresenter
-{
-    void Present(AdShowSession session);
-    void Dismiss(AdShowSession session);
-}

@@ -1,6 +1,9 @@
 using Plonk.Engine;
 using Plonk.Sdk;
+using Plonk.Sdk.Admob;
+using Plonk.Sdk.Amazon;
 using Plonk.Sdk.Analytics;
+using Plonk.Sdk.Max;
 using Plonk.Sdk.VideoAds;
 using Plonk.Testing;
 
@@ -22,7 +25,22 @@ sealed class AdsRig : IDisposable
     public const string Interstitial = "Interstitial_Android";
     public const string Rewarded = "Rewarded_Android";
 
-    public AdsRig(Action<VideoAdsSandboxSettings>? sandbox = null, bool buildFacade = true)
+    public readonly MaxSdk Max;
+    public readonly AmazonAds Amazon;
+    public readonly MobileAds Admob;
+    public readonly RecordingAnalytics Analytics = new();
+    public readonly ManualWallClock LocalClock = new(new DateTime(2025, 5, 1, 12, 0, 0, DateTimeKind.Local));
+
+    public const string MaxInterstitial = "plonkmaxinter0a";
+    public const string MaxRewarded = "plonkmaxreward0a";
+    public const string MaxBanner = "plonkmaxbanner0a";
+
+    /// <summary>
+    /// Unless <paramref name="max"/> or <paramref name="admob"/>, that network never finishes starting, so requests
+    /// take the video network as before MAX reports in.
+    /// </summary>
+    public AdsRig(Action<VideoAdsSandboxSettings>? sandbox = null, bool buildFacade = true, bool max = false, bool admob = false,
+        Action<AdSandboxSettings>? maxSandbox = null, Action<AdSandboxSettings>? admobSandbox = null)
     {
         Log = Plonk.Engine.Log.Capture();
         W = new TestWorld();
@@ -33,11 +51,46 @@ sealed class AdsRig : IDisposable
         };
         sandbox?.Invoke(settings);
         Client = new VideoAdsClient(settings, Sdk);
+        var maxSettings = new AdSandboxSettings
+        {
+            initializeLatencySeconds = 0.1f, initializeFailure = !max, loadLatencySeconds = 0.2f, loadLatencyJitterSeconds = 0f,
+            bidLatencySeconds = 0.1f, impressionRevenue = 0.012, seed = 1,
+        };
+        maxSandbox?.Invoke(maxSettings);
+        var admobSettings = new AdSandboxSettings
+        {
+            initializeLatencySeconds = 0.1f, initializeFailure = !admob, loadLatencySeconds = 0.2f, loadLatencyJitterSeconds = 0f,
+            impressionRevenue = 0.0015, seed = 1,
+        };
+        admobSandbox?.Invoke(admobSettings);
+        Max = new MaxSdk(maxSettings, Sdk);
+        Amazon = new AmazonAds(maxSettings, Sdk);
+        Admob = new MobileAds(admobSettings, Sdk);
         Ads = null!;
         if (!buildFacade) return;
         Ads = AdsManager.Instance!;
-        Ads.VideoAds = Client;
+        Attach(Ads);
     }
+
+    /// <summary>Gives a facade made elsewhere (the gallery) this rig's networks, before its first frame.</summary>
+    public void Attach(AdsManager ads)
+    {
+        ads.SdkScheduler = Sdk;
+        ads.Max = Max;
+        ads.Amazon = Amazon;
+        ads.Admob = Admob;
+        ads.LocalClock = LocalClock;
+        Max.FullScreen = Admob.FullScreen = ads.GetComponent<AdCardPresenter>();
+        Max.Banners = Admob.Banners = ads.GetComponent<BannerCardPresenter>();
+        if (Ads == null) return;
+        Ads.VideoAds = Client;
+        Ads.Analytics = Analytics;
+        // The SDKs draw on the facade's own presenters, as in the game.
+        Client.Presenter = Ads.GetComponent<AdCardPresenter>();
+    }
+
+    public AdCardPresenter Cards => Ads.GetComponent<AdCardPresenter>()!;
+    public BannerCardPresenter Banners => Ads.GetComponent<BannerCardPresenter>()!;
 
 
     public float Clock => (float)W.World.Clock.SinceStart;
@@ -84,9 +137,17 @@ sealed class AdsRig : IDisposable
 sealed class RecordingAnalytics : IAnalyticsService
 {
     public readonly List<string> Events = new();
+    public readonly List<(string Name, AnalyticsParameter[] Parameters)> Logged = new();
     public bool Enabled;
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => Enabled = enabled;
 
-    public void LogEvent(string name, params AnalyticsParameter[] parameters) => Events.Add(name);
+    public readonly List<int> Threads = new();
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        Threads.Add(Environment.CurrentManagedThreadId);
+        Events.Add(name);
+        Logged.Add((name, parameters));
+    }
 }

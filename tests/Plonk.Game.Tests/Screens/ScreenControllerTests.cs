@@ -71,8 +71,10 @@ public sealed class ScreenControllerTests
     [Theory]
     [InlineData(1080, 2770, 50f)]  // aspect 0.39
     [InlineData(1080, 2700, 0f)]   // aspect 0.40
-    public void Very_tall_screens_raise_the_hint_and_skip_groups(int width, int height, float raised)
+    public void Very_tall_screens_raise_the_hint_and_skip_groups(int width, int gameHeight, float raised)
     {
+        // The aspect is the game's area: the window also has the banner strip below it.
+        var height = gameHeight + BannerCardPresenter.StripHeight(width, gameHeight * 2);
         float authoredHint, authoredSkip;
         using (var nine16 = new ScreensRig(4))
         {

@@ -169,7 +169,7 @@ public sealed class ScreenFitTests
         var ground = rig.Ui.home!.GetComponentsInChildren<Image>()
             .Where(i => i.Name.StartsWith("Hill", StringComparison.Ordinal) || i.Name == "Meadow")
             .Select(i => (i.shape, box: rig.PixelBox(i))).ToList();
-        var y = height - 2f;
+        var y = rig.World.GameAreaHeight - 2f; // the bottom of the game's area, above the banner strip
         for (var x = 1f; x < width; x += width / 64f)
         {
             var covered = ground.Any(g => g.shape == ImageShape.Circle
@@ -182,7 +182,7 @@ public sealed class ScreenFitTests
     static float Vector2Distance(float ax, float ay, float bx, float by) => MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
 
     [Theory]
-    [InlineData(410, 1000, LosePopup.TallReplayY)] // aspect 0.41
+    [InlineData(410, 1064, LosePopup.TallReplayY)] // the game's area above the 64 px banner strip: aspect 0.41
     [InlineData(540, 960, -700f)]
     public void The_lose_popups_replay_button_is_in_place_right_after_opening(int width, int height, float y)
     {

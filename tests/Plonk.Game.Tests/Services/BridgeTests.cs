@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Plonk.Engine;
 using Plonk.Game.Tests.Ads;
+using Plonk.Sdk;
 
 namespace Plonk.Game.Tests.Services;
 
@@ -121,6 +122,19 @@ public sealed class BridgeTests : IDisposable
         public bool Visible;
         public void Show() => Visible = true;
         public void Hide() => Visible = false;
+        public void Destroy() => Visible = false;
+    }
+
+    [Fact]
+    public void An_adjust_event_is_tracked_in_the_next_frame_and_not_before()
+    {
+        var before = Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count;
+        _bridge.SendEventToAdjust("abc123");
+        Assert.Equal(before, Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count);
+        _rig.Step();
+        var tracked = Assert.IsType<Plonk.Sdk.Adjust.AdjustEvent>(Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Last());
+        Assert.Equal("abc123", tracked.EventToken);
+        Assert.Equal(before + 1, Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count);
     }
 
     [Fact]
@@ -157,7 +171,9 @@ public sealed class BridgeTests : IDisposable
         _rig.Step();
         Assert.Equal((false, true), (max.Visible, admob.Visible));
         Assert.Equal(
-            ["Show Max Banner Ad", "Showing Max banner view.", "Show Admob Banner Ad", "Showing banner view.", "Hiding Max banner view."],
+            // Showing the AdMob banner also asks for a fresh view (AdMob has not started here, so it fails).
+            ["Show Max Banner Ad", "Showing Max banner view.", "Show Admob Banner Ad", "Showing banner view.", "Loading the banner ad.",
+                "Hiding Max banner view.", "Failed to load banner. Error: SDK not initialized (code 0)"],
             _rig.Log.Lines.Select(l => l.Message).Where(m => m.Contains("anner", StringComparison.Ordinal)));
     }
 

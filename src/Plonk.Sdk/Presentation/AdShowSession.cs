@@ -1,4 +1,20 @@
-namespace Plonk.Sdk.VideoAds;
+namespace Plonk.Sdk;
+
+public enum AdFormat { Interstitial, Rewarded, AppOpen }
+
+/// <summary>How a full-screen ad ended: closed before its countdown ran out, or watched to the end.</summary>
+public enum AdShowEnd { Skipped, Completed }
+
+/// <summary>
+/// Puts a full-screen ad in front of the player. Called from SDK threads: implementations only hand the
+/// session to whatever draws it and read it from the game's own thread.
+/// </summary>
+public interface IAdPresenter
+{
+    void Present(AdShowSession session);
+    void Dismiss(AdShowSession session);
+}
+
 
 /// <summary>
 /// One full-screen ad on screen: what the presenter draws (countdown, whether the close button works) and the
@@ -6,19 +22,20 @@ namespace Plonk.Sdk.VideoAds;
 /// </summary>
 public sealed class AdShowSession
 {
-    /// <summary>An interstitial cannot be closed during its first seconds.</summary>
+    /// <summary>An interstitial or app-open ad cannot be closed during its first seconds.</summary>
     public static readonly TimeSpan InterstitialClosableAfter = TimeSpan.FromSeconds(3);
 
     readonly object _gate = new();
     readonly ISdkScheduler _clock;
     readonly TimeSpan _started;
-    readonly Action<AdShowSession, VideoAdsShowCompletionState> _finish;
+    readonly Action<AdShowSession, AdShowEnd> _finish;
     readonly Action<AdShowSession> _click;
     bool _finished;
 
-    internal AdShowSession(string placementId, VideoAdFormat format, TimeSpan duration, ISdkScheduler clock,
-        Action<AdShowSession, VideoAdsShowCompletionState> finish, Action<AdShowSession> click)
+    public AdShowSession(string network, string placementId, AdFormat format, TimeSpan duration, ISdkScheduler clock,
+        Action<AdShowSession, AdShowEnd> finish, Action<AdShowSession> click)
     {
+        Network = network;
         PlacementId = placementId;
         Format = format;
         Duration = duration;
@@ -28,8 +45,10 @@ public sealed class AdShowSession
         _click = click;
     }
 
+    /// <summary>The ad network showing it (drawn small on the card).</summary>
+    public string Network { get; }
     public string PlacementId { get; }
-    public VideoAdFormat Format { get; }
+    public AdFormat Format { get; }
     public TimeSpan Duration { get; }
 
     public TimeSpan Elapsed
@@ -52,13 +71,13 @@ public sealed class AdShowSession
     }
 
     /// <summary>Rewarded ads can be closed at any time (forfeiting the reward); interstitials after 3 s.</summary>
-    public bool CanClose => !IsFinished && (Format == VideoAdFormat.Rewarded || Elapsed >= InterstitialClosableAfter);
+    public bool CanClose => !IsFinished && (Format == AdFormat.Rewarded || Elapsed >= InterstitialClosableAfter);
 
     /// <summary>The close button. Closing before the countdown ends is a skip; false when not closable yet.</summary>
     public bool Close()
     {
         if (!CanClose) return false;
-        return End(Elapsed >= Duration ? VideoAdsShowCompletionState.Completed : VideoAdsShowCompletionState.Skipped);
+        return End(Elapsed >= Duration ? AdShowEnd.Completed : AdShowEnd.Skipped);
     }
 
     /// <summary>A tap on the ad itself.</summary>
@@ -67,9 +86,10 @@ public sealed class AdShowSession
         if (!IsFinished) _click(this);
     }
 
-    internal void CountdownEnded() => End(VideoAdsShowCompletionState.Completed);
+    /// <summary>The SDK's timer: the countdown ran out.</summary>
+    public void CountdownEnded() => End(AdShowEnd.Completed);
 
-    bool End(VideoAdsShowCompletionState state)
+    bool End(AdShowEnd state)
     {
         lock (_gate)
         {
