@@ -51,6 +51,19 @@ public class CommandLineProcessTests
     }
 
     [Fact]
+    public void Bench_text_is_only_the_results_table()
+    {
+        var run = PlonkProcess.Run(["bench", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("metric", lines[0]);
+        // Every other line is a rule or a metric row: a name, then a number.
+        foreach (var line in lines.Skip(1))
+            Assert.True(line.All(c => c == '-') || System.Text.RegularExpressions.Regex.IsMatch(line, @"^[a-z0-9_]+\s+-?[0-9.]+\s"), $"not a result line: {line}");
+        Assert.Contains(lines, l => l.StartsWith("frame_1000_objects_ms", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bench_rejects_unknown_arguments()
     {
         var run = PlonkProcess.Run(["bench", "--fast"]);

@@ -40,6 +40,8 @@ public class WindowTests
         Assert.True(cream > total / 10, $"title letters missing: {cream} cream pixels of {total}");
         Assert.True(ink > total / 10, $"title outline missing: {ink} ink pixels of {total}");
         Assert.Contains("Screenshot saved", run.Stdout);
+        // Without a sound card the log's one warning says so; ALSA's own error lines stay out of stderr.
+        Assert.DoesNotContain("ALSA lib", run.Stderr);
         Assert.True(File.Exists(Path.Combine(dir, "data", "logs", "plonk.log")), "no log file in the data folder");
     }
 
