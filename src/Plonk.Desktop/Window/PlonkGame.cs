@@ -22,6 +22,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly FrameLimiter _limiter = new();
     readonly HashSet<Keys> _keysHeld = new();
     readonly List<Keys> _scratchKeys = new();
+    readonly SdlEvents? _sdl;
+    readonly PointerFeed _feed = new();
+    readonly List<SdlEvents.Event> _events = new();
     GlRenderer? _renderer;
     FontLibrary? _fonts;
     MouseState _lastMouse;
@@ -67,6 +70,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = options.FixedStep;
         TargetElapsedTime = frame;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
+        _sdl = SdlEvents.TryInstall();
     }
 
     protected override void Initialize()
@@ -110,8 +115,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _world.MakeCurrent();
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
-        FeedMouse(input);
-        FeedKeys(input);
+        if (_sdl != null)
+        {
+            _events.Clear();
+            _sdl.Drain(_events);
+            _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+        }
+        else
+        {
+            FeedMouse(input);
+            FeedKeys(input);
+        }
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
@@ -119,6 +133,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>The fallback without SDL's event stream: one look at the mouse per frame.</summary>
     void FeedMouse(InputSystem input)
     {
         var m = Mouse.GetState(Window);
@@ -221,7 +236,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _world.Dispose();
+        if (disposing)
+        {
+            _sdl?.Dispose();
+            _world.Dispose();
+        }
         base.Dispose(disposing);
     }
 }
