@@ -34,6 +34,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     Engine.Color _shownBackground;
     long _shownTextures;
     int _framesSinceShown;
+    (int, int) _shownSize;
 
     /// <summary>A still screen is shown again this often anyway, in case the window system lost its pixels.</summary>
     const int StillRefreshFrames = 30;
@@ -185,6 +186,16 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             _framesSinceShown++;
             FramesSkipped++;
             return false;
+        }
+        var size = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (size != _shownSize)
+        {
+            // Software GL learns a window's new size only at a buffer swap: the first frame drawn after the window
+            // was made or resized would come out at the old size, cut off. One swap of a black buffer (what the
+            // window shows before anything is drawn) settles it.
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+            _shownSize = size;
         }
         _shownBackground = background;
         _shownTextures = textures;
