@@ -45,6 +45,13 @@ public class CommandLineProcessTests
             Assert.Contains(m.GetProperty("unit").GetString(), new[] { "ms", "bytes" });
         }
         Assert.True(metrics["frame_1000_objects_ms"].GetProperty("value").GetDouble() > 0);
+        // Memory after a scripted play: the game holds more than the bare process, and far less than a gigabyte.
+        foreach (var name in new[] { "play_managed_heap_bytes", "play_resident_bytes" })
+        {
+            var m = metrics[name];
+            Assert.Equal("bytes", m.GetProperty("unit").GetString());
+            Assert.InRange(m.GetProperty("value").GetDouble(), m.GetProperty("baseline").GetDouble() + 1, 1e9);
+        }
         // The frame loop and the draw-list build allocate nothing in steady state.
         Assert.Equal(0, metrics["allocations_per_frame_bytes"].GetProperty("value").GetDouble());
         Assert.Equal(0, metrics["draw_list_allocations_per_frame_bytes"].GetProperty("value").GetDouble());
