@@ -45,9 +45,29 @@ public class CommandLineProcessTests
             Assert.Contains(m.GetProperty("unit").GetString(), new[] { "ms", "bytes" });
         }
         Assert.True(metrics["frame_1000_objects_ms"].GetProperty("value").GetDouble() > 0);
+        // Memory after a scripted play: the game holds more than the bare process, and far less than a gigabyte.
+        foreach (var name in new[] { "play_managed_heap_bytes", "play_resident_bytes" })
+        {
+            var m = metrics[name];
+            Assert.Equal("bytes", m.GetProperty("unit").GetString());
+            Assert.InRange(m.GetProperty("value").GetDouble(), m.GetProperty("baseline").GetDouble() + 1, 1e9);
+        }
         // The frame loop and the draw-list build allocate nothing in steady state.
         Assert.Equal(0, metrics["allocations_per_frame_bytes"].GetProperty("value").GetDouble());
         Assert.Equal(0, metrics["draw_list_allocations_per_frame_bytes"].GetProperty("value").GetDouble());
+    }
+
+    [Fact]
+    public void Bench_text_is_only_the_results_table()
+    {
+        var run = PlonkProcess.Run(["bench", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("metric", lines[0]);
+        // Every other line is a rule or a metric row: a name, then a number.
+        foreach (var line in lines.Skip(1))
+            Assert.True(line.All(c => c == '-') || System.Text.RegularExpressions.Regex.IsMatch(line, @"^[a-z0-9_]+\s+-?[0-9.]+\s"), $"not a result line: {line}");
+        Assert.Contains(lines, l => l.StartsWith("frame_1000_objects_ms", StringComparison.Ordinal));
     }
 
     [Fact]

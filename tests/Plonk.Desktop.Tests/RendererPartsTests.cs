@@ -77,5 +77,11 @@ public class RendererPartsTests
         foreach (var name in names) Assert.Equal(name, KeyNames.Canonical(name));
         Assert.Equal(KeyNames.All.Count, names.Count);
         Assert.Contains("Escape", names);
+
+        // SDL's key codes name the same keys: every one from 0 to the function keys' range.
+        var sdl = Enumerable.Range(0, 128).Concat(Enumerable.Range((1 << 30) | 0, 128)).Select(KeyMap.NameOfSdl).OfType<string>().ToList();
+        Assert.Equal(names.Order(), sdl.Order());
+        Assert.Equal("Escape", KeyMap.NameOfSdl(27));
+        Assert.Equal("F12", KeyMap.NameOfSdl((1 << 30) | 69));
     }
 }

@@ -40,7 +40,33 @@ public class WindowTests
         Assert.True(cream > total / 10, $"title letters missing: {cream} cream pixels of {total}");
         Assert.True(ink > total / 10, $"title outline missing: {ink} ink pixels of {total}");
         Assert.Contains("Screenshot saved", run.Stdout);
+        // Without a sound card the log's one warning says so; ALSA's own error lines stay out of stderr.
+        Assert.DoesNotContain("ALSA lib", run.Stderr);
         Assert.True(File.Exists(Path.Combine(dir, "data", "logs", "plonk.log")), "no log file in the data folder");
+    }
+
+    [WindowFact]
+    public void The_first_frame_shown_is_whole()
+    {
+        var dir = PlonkProcess.TempDir();
+        var shot = Path.Combine(dir, "first.png");
+        // --after 0: the very first frame the window draws and presents.
+        var run = PlonkProcess.Run(["--screenshot", shot, "--after", "0", "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // Level 1 fills the window with its wall and floor: black rows mean a frame cut off at the top or bottom.
+        foreach (var (from, to) in new[] { (0, image.Height / 2), (image.Height / 2, image.Height) })
+        {
+            int black = 0, total = 0;
+            for (var y = from; y < to; y++)
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var i = (y * image.Width + x) * 3;
+                    if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] < 30) black++;
+                    total++;
+                }
+            Assert.True(black < total / 20, $"rows {from}-{to}: {black} of {total} pixels black");
+        }
     }
 
     [WindowFact]

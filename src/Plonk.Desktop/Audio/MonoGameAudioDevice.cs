@@ -20,6 +20,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     /// <summary>The real device if sound can be opened here, otherwise a <see cref="SilentAudioDevice"/>.</summary>
     public static IAudioDevice OpenOrSilent()
     {
+        AlsaQuiet.Install();
         try
         {
             // MonoGame opens OpenAL on the first sound it creates; a one-frame buffer finds out whether that works.

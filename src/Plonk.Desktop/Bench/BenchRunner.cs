@@ -19,6 +19,8 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
     public IReadOnlyList<BenchMetric> RunAll()
     {
         var metrics = new List<BenchMetric>();
+        // First, so its baseline is the process before any scene was built.
+        var memory = MemoryBench.Run().ToList();
         var (frameMs, allocBytes) = MeasureUpdateScene();
         var (rawMs, rawAlloc) = MeasureRawLoop();
         metrics.Add(new("frame_1000_objects_ms", frameMs, "raw_loop_1000_calls_ms", rawMs, "ms"));
@@ -33,6 +35,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         metrics.AddRange(GameFrameBench.Run());
         metrics.AddRange(LevelListBench.Run());
         metrics.AddRange(SubsystemBench.Run(frames));
+        metrics.AddRange(memory);
         return metrics;
     }
 

@@ -26,7 +26,8 @@ public sealed class BenchCommand : ISubcommand
     static int Run(bool json, int frames, TextWriter stdout)
     {
         var wasConsole = Log.ToConsole;
-        if (json) Log.ToConsole = false; // stdout carries only the JSON object
+        // stdout carries only the results; the scenes' own log lines would break up the table or the JSON.
+        Log.ToConsole = false;
         try
         {
             var metrics = new BenchRunner(frames, Math.Max(20, frames / 5)).RunAll();

@@ -20,7 +20,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     static FontSystem Load(string file)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         system.AddFont(File.ReadAllBytes(file));
         return system;
     }

@@ -11,7 +11,7 @@ namespace Plonk.Desktop.Rendering;
 /// </summary>
 public sealed class OffscreenRenderer : IDisposable
 {
-    /// <summary>The window's multisampling, so edges come out as they do on screen.</summary>
+    /// <summary>Pictures are drawn once and kept, so they get smooth edges from multisampling.</summary>
     public const int MultiSampleCount = 4;
 
     sealed class Host : Microsoft.Xna.Framework.Game

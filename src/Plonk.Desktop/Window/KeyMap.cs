@@ -24,4 +24,29 @@ public static class KeyMap
         >= Keys.F1 and <= Keys.F12 => "F" + (1 + (key - Keys.F1)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => null,
     };
+
+    // Keys without a character: their scancode with bit 30 set.
+    const int SdlRight = (1 << 30) | 79, SdlLeft = (1 << 30) | 80, SdlDown = (1 << 30) | 81, SdlUp = (1 << 30) | 82;
+    const int SdlF1 = (1 << 30) | 58, SdlF12 = (1 << 30) | 69;
+    const int SdlPageUp = (1 << 30) | 75, SdlPageDown = (1 << 30) | 78;
+
+    /// <summary>SDL key codes (SDL_Keycode, layout-mapped) to the same names.</summary>
+    public static string? NameOfSdl(int keycode) => keycode switch
+    {
+        27 => "Escape",
+        13 => "Enter",
+        32 => "Space",
+        9 => "Tab",
+        8 => "Backspace",
+        SdlLeft => "Left",
+        SdlRight => "Right",
+        SdlUp => "Up",
+        SdlDown => "Down",
+        SdlPageUp => "PageUp",
+        SdlPageDown => "PageDown",
+        >= 'a' and <= 'z' => ((char)(keycode - 'a' + 'A')).ToString(),
+        >= '0' and <= '9' => ((char)keycode).ToString(),
+        >= SdlF1 and <= SdlF12 => "F" + (keycode - SdlF1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => null,
+    };
 }

@@ -18,15 +18,31 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly FontFiles _fontFiles;
     readonly ScriptPlayer? _script;
     readonly World _world;
-    readonly DrawList _drawList = new();
+    DrawList _drawList = new();
+    DrawList _shown = new();
     readonly FrameLimiter _limiter = new();
     readonly HashSet<Keys> _keysHeld = new();
     readonly List<Keys> _scratchKeys = new();
+    readonly SdlEvents? _sdl;
+    readonly PointerFeed _feed = new();
+    readonly List<SdlEvents.Event> _events = new();
     GlRenderer? _renderer;
     FontLibrary? _fonts;
     MouseState _lastMouse;
     bool _resizing;
     bool _screenshotTaken;
+    bool _shownAny;
+    Engine.Color _shownBackground;
+    long _shownTextures;
+    int _framesSinceShown;
+    (int, int) _shownSize;
+
+    /// <summary>A still screen is shown again this often anyway, in case the window system lost its pixels.</summary>
+    const int StillRefreshFrames = 30;
+
+    /// <summary>Frames drawn and presented, and frames skipped because they matched the one on screen.</summary>
+    public int FramesShown { get; private set; }
+    public int FramesSkipped { get; private set; }
 
     /// <summary>Game time fed to the world so far (unscaled seconds).</summary>
     public double GameTime { get; private set; }
@@ -45,10 +61,10 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            PreferMultiSampling = true,
+            // Under software GL 4x multisampling more than doubled the cost of every frame.
+            PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
-        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = 4;
         Window.Title = "Plonk";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -59,6 +75,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         // Focus lost or minimised is the app going to the background, as the ad SDK's notifier reports it.
         Activated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
         Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
+        // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
+        _sdl = SdlEvents.TryInstall();
     }
 
     protected override void Initialize()
@@ -102,8 +120,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _world.MakeCurrent();
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
-        FeedMouse(input);
-        FeedKeys(input);
+        if (_sdl != null)
+        {
+            _events.Clear();
+            _sdl.Drain(_events);
+            _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+        }
+        else
+        {
+            FeedMouse(input);
+            FeedKeys(input);
+        }
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
@@ -111,6 +138,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>The fallback without SDL's event stream: one look at the mouse per frame.</summary>
     void FeedMouse(InputSystem input)
     {
         var m = Mouse.GetState(Window);
@@ -146,20 +174,66 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             if (_keysHeld.Add(k) && KeyMap.NameOf(k) is { } name) input.QueueKey(name, true);
     }
 
-    protected override void Draw(GameTime gameTime)
+    /// <summary>
+    /// Builds the frame's draw list; a frame identical to the one on screen is neither drawn nor presented, so a still
+    /// screen costs next to nothing.
+    /// </summary>
+    protected override bool BeginDraw()
     {
         _world.MakeCurrent();
         UpdateScreenSize();
+        (_drawList, _shown) = (_shown, _drawList);
         _world.GetSystem<RenderSystem>().Build(_drawList);
         var background = Camera.Main?.backgroundColor ?? Engine.Color.Black;
-        _renderer!.Draw(_drawList, background);
-        if (_options.ScreenshotPath != null && !_screenshotTaken && GameTime >= _options.ScreenshotAfter - 1e-9)
+        var textures = TextureStamp(_drawList);
+        var still = _shownAny && _framesSinceShown < StillRefreshFrames && !ScreenshotDue
+                    && background == _shownBackground && textures == _shownTextures && _drawList.SameContent(_shown);
+        if (still)
+        {
+            _framesSinceShown++;
+            FramesSkipped++;
+            return false;
+        }
+        var size = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (size != _shownSize)
+        {
+            // Software GL learns a window's new size only at a buffer swap: the first frame drawn after the window
+            // was made or resized would come out at the old size, cut off. One swap of a black buffer (what the
+            // window shows before anything is drawn) settles it.
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+            _shownSize = size;
+        }
+        _shownBackground = background;
+        _shownTextures = textures;
+        _framesSinceShown = 0;
+        return base.BeginDraw();
+    }
+
+    bool ScreenshotDue => _options.ScreenshotPath != null && !_screenshotTaken && GameTime >= _options.ScreenshotAfter - 1e-9;
+
+    /// <summary>The textures the list uses and their versions, folded into one number.</summary>
+    static long TextureStamp(DrawList list)
+    {
+        long stamp = 17;
+        foreach (var cmd in list.Commands)
+            if (cmd.Texture != 0)
+                stamp = stamp * 31 + ((long)cmd.Texture << 20 ^ (TextureData.ById(cmd.Texture)?.Version ?? -1));
+        return stamp;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _renderer!.Draw(_drawList, _shownBackground);
+        _shownAny = true;
+        FramesShown++;
+        if (ScreenshotDue)
         {
             _screenshotTaken = true;
             try
             {
-                Screenshot.Save(GraphicsDevice, _options.ScreenshotPath);
-                Log.Info($"Screenshot saved to {Path.GetFullPath(_options.ScreenshotPath)} after {GameTime:0.###} s");
+                Screenshot.Save(GraphicsDevice, _options.ScreenshotPath!);
+                Log.Info($"Screenshot saved to {Path.GetFullPath(_options.ScreenshotPath!)} after {GameTime:0.###} s");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -180,7 +254,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _world.Dispose();
+        if (disposing)
+        {
+            _sdl?.Dispose();
+            _world.Dispose();
+        }
         base.Dispose(disposing);
     }
 }

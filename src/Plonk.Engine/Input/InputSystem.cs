@@ -48,7 +48,9 @@ public sealed class CapturedInput
 
 /// <summary>
 /// Pointer and key state for one frame. The host queues raw events at any time; the start of each frame turns
-/// them into this frame's state, so a press and release inside one frame are both seen.
+/// them into this frame's state, so a press and release inside one frame are both seen. A press that follows a
+/// release in the same frame waits for the next frame: readers handle this frame's press before its release, so
+/// taken together the new touch would end as it began.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -158,8 +160,14 @@ public sealed class InputSystem : EngineSystem
             _keysHeld.Clear();
         }
         var start = PointerPosition;
-        foreach (var e in _frameEvents)
+        for (var i = 0; i < _frameEvents.Count; i++)
         {
+            var e = _frameEvents[i];
+            if (e.Kind == Kind.Down && PointerUp)
+            {
+                lock (_gate) _queue.InsertRange(0, _frameEvents.Skip(i));
+                break;
+            }
             switch (e.Kind)
             {
                 case Kind.Down:

@@ -219,3 +219,32 @@ public sealed partial class DrawList
         });
     }
 }
+
+public sealed partial class DrawList
+{
+    /// <summary>
+    /// True when <paramref name="other"/> holds the same geometry, commands and text for the same screen size, so
+    /// drawing it again would give the same pixels (textures aside: a host compares their versions itself).
+    /// </summary>
+    public bool SameContent(DrawList other)
+    {
+        if (ScreenWidth != other.ScreenWidth || ScreenHeight != other.ScreenHeight) return false;
+        if (_vertexCount != other._vertexCount || _commands.Count != other._commands.Count || _texts.Count != other._texts.Count) return false;
+        if (!System.Runtime.InteropServices.MemoryMarshal.AsBytes(Vertices).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(other.Vertices)))
+            return false;
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            DrawCommand a = _commands[i], b = other._commands[i];
+            if (a.Kind != b.Kind || a.Texture != b.Texture || a.VertexStart != b.VertexStart || a.VertexCount != b.VertexCount
+                || a.TextIndex != b.TextIndex || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
+        }
+        for (var i = 0; i < _texts.Count; i++)
+        {
+            TextRun a = _texts[i], b = other._texts[i];
+            if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal) || !string.Equals(a.Font, b.Font, StringComparison.Ordinal)
+                || a.Size != b.Size || a.Color != b.Color || a.Align != b.Align || a.BoxOrigin != b.BoxOrigin || a.BoxSize != b.BoxSize
+                || a.Rotation != b.Rotation || a.OutlineColor != b.OutlineColor || a.OutlineWidth != b.OutlineWidth) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using StbImageSharp;
+
+namespace Plonk.Desktop.Tests;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealPointerCollection
+{
+    // The X pointer is shared by everything on the display: no other window test runs while one drives it.
+    public const string Name = "Real pointer";
+}
+
+/// <summary>
+/// A real mouse and keyboard through the X server, SDL and MonoGame, driven by xdotool: what scripts (fed straight
+/// to the engine) cannot show.
+/// </summary>
+[Collection(RealPointerCollection.Name)]
+public class LiveWindowInputTests
+{
+    // 540×960 shows 10 world units across: x px = 270 + 54·x. The level 1 item hangs at x −2.4 (140 px), 237 px
+    // from the top; `levels check --to 1` wins for a release at x 0 … 3.25, so 1.67 (360 px) wins.
+    [XdotoolFact]
+    public void A_mouse_drag_carries_the_item_and_wins_level_1()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
+        game.WaitForLine("LevelLoaded_01");
+        Thread.Sleep(1000);
+        game.Pointer(140, 237, "mousedown", "1");
+        foreach (var x in new[] { 160, 190, 220, 250, 280, 310, 340, 360 })
+        {
+            Thread.Sleep(40);
+            game.Pointer(x, 237);
+        }
+        Thread.Sleep(100);
+        game.Xdotool("mouseup", "1");
+        game.WaitForLine("Win popup: level 1", 30);
+    }
+
+    [XdotoolFact]
+    public void A_quick_click_presses_play_and_a_quick_escape_goes_back_home()
+    {
+        var dir = PlonkProcess.TempDir();
+        var data = Path.Combine(dir, "data");
+        // The first start goes straight into level 1; the second opens on the home screen.
+        var first = PlonkProcess.Run(["--screenshot", Path.Combine(dir, "first.png"), "--after", "0.3", "--data-dir", data], TestDisplay.Display);
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        var shot = Path.Combine(dir, "home.png");
+        using (var game = LiveGame.Start(dir, data, "--screenshot", shot, "--after", "12"))
+        {
+            game.WaitForLine("Services initialized.");
+            Thread.Sleep(2000);
+            Assert.DoesNotContain("Load Level", game.Output);
+            // `click` presses and releases within a few microseconds: far inside one frame.
+            game.Pointer(270, 712, "click", "1"); // play, above the menu banner
+            game.WaitForLine("LevelLoaded_01");
+            Thread.Sleep(1500); // the cover fade, after which the level takes the back key
+            var beforeEscape = game.Output.Length;
+            game.Xdotool("key", "Escape");
+            game.WaitForExit(60);
+            // Back out of the level: the HUD gives way to the menu banner on the way to the level list.
+            Assert.Contains("Show Admob Banner Ad", game.Output[beforeEscape..]);
+        }
+        // Off level 1, whose wall is lilac at the top left: the level list's backdrop is there instead.
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        long r = 0, g = 0, b = 0, n = 0;
+        for (var y = 260; y < 300; y++)
+            for (var x = 10; x < 60; x++)
+            {
+                var i = (y * image.Width + x) * 3;
+                r += image.Data[i];
+                g += image.Data[i + 1];
+                b += image.Data[i + 2];
+                n++;
+            }
+        var lilac = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(dir, "first.png")), ColorComponents.RedGreenBlue);
+        var at = (280 * lilac.Width + 30) * 3;
+        var distance = Math.Abs(r / n - lilac.Data[at]) + Math.Abs(g / n - lilac.Data[at + 1]) + Math.Abs(b / n - lilac.Data[at + 2]);
+        Assert.True(distance > 60, $"still level 1 after Escape: mean {r / n},{g / n},{b / n}");
+    }
+
+    /// <summary>The game as a child process whose window xdotool drives; stdout is read line by line as it comes.</summary>
+    sealed class LiveGame : IDisposable
+    {
+        readonly Process _process;
+        readonly StringBuilder _output = new();
+        readonly string _display;
+        int _left, _top;
+
+        LiveGame(Process process, string display)
+        {
+            _process = process;
+            _display = display;
+        }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output) return _output.ToString();
+            }
+        }
+
+        public static LiveGame Start(string dir, string data, params string[] extra)
+        {
+            var display = TestDisplay.Display!;
+            var psi = new ProcessStartInfo("dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            psi.ArgumentList.Add(PlonkProcess.Executable);
+            foreach (var a in new[] { "--data-dir", data }.Concat(extra)) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display;
+            var game = new LiveGame(Process.Start(psi)!, display);
+            game._process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                    lock (game._output) game._output.AppendLine(e.Data);
+            };
+            game._process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                    lock (game._output) game._output.AppendLine("stderr: " + e.Data);
+            };
+            game._process.BeginOutputReadLine();
+            game._process.BeginErrorReadLine();
+            game.FindWindow();
+            return game;
+        }
+
+        void FindWindow()
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            Dictionary<string, int>? geometry = null;
+            // The window the pid owns and maps; under load it can take a while, and a first id may not last.
+            while (DateTime.UtcNow < deadline && !_process.HasExited)
+            {
+                var window = Xdotool("search", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[^1];
+                if (window.Length > 0)
+                {
+                    // Off the centre, where other tests' windows open, and on top.
+                    Xdotool("windowmove", window, "1040", "100");
+                    Xdotool("windowraise", window);
+                    Thread.Sleep(300);
+                    geometry = Xdotool("getwindowgeometry", "--shell", window).Split('\n')
+                        .Select(l => l.Split('=')).Where(p => p.Length == 2 && int.TryParse(p[1], CultureInfo.InvariantCulture, out _))
+                        .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+                    if (geometry.ContainsKey("X") && geometry.ContainsKey("Y")) break;
+                }
+                Thread.Sleep(200);
+            }
+            Assert.True(geometry != null && geometry.ContainsKey("X"), "no window appeared\n" + Output);
+            (_left, _top) = (geometry!["X"], geometry["Y"]);
+        }
+
+        /// <summary>Moves the pointer to window pixel (x, y), then runs the given xdotool command there.</summary>
+        public void Pointer(int x, int y, params string[] then)
+        {
+            Xdotool(new[] { "mousemove", (_left + x).ToString(CultureInfo.InvariantCulture), (_top + y).ToString(CultureInfo.InvariantCulture) }
+                .Concat(then).ToArray());
+        }
+
+        public string Xdotool(params string[] args)
+        {
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = _display;
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            p.WaitForExit(10_000);
+            return stdout.Result;
+        }
+
+        public void WaitForLine(string text, int seconds = 60)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(seconds);
+            while (!Output.Contains(text, StringComparison.Ordinal))
+            {
+                Assert.True(DateTime.UtcNow < deadline && !_process.HasExited, $"no '{text}' in the game's output:\n{Output}");
+                Thread.Sleep(50);
+            }
+        }
+
+        public void WaitForExit(int seconds)
+        {
+            Assert.True(_process.WaitForExit(seconds * 1000), "the game did not finish\n" + Output);
+            _process.WaitForExit();
+            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}\n{Output}");
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+            _process.Dispose();
+        }
+    }
+}
+
+/// <summary>A window fact that also needs xdotool to play the mouse and keyboard.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (TestDisplay.Display == null) Skip = "No display for window tests: " + TestDisplay.Reason;
+        else if (!new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.Any(File.Exists)) Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}
