@@ -25,7 +25,7 @@ public static partial class Levels
         window.Add(Art.RRect("Frame", 0, 0, 2.6f, 4.4f, 1.2f, Color.Hex("#6E6796"), Draw.Back(3)));
         window.Add(Art.RRect("Night", 0, 0, 2.1f, 3.9f, 1.0f, Color.Hex("#23306E"), Draw.Back(4), Art.ThinOutline));
         window.Add(Scenery.Stars("Stars", 6, -0.8f, 0.8f, -1.4f, 1.5f, 25));
-        window.Add(Art.Circle("Moon", 0.35f, 0.9f, 0.8f, Color.Hex("#FFF3C4"), Draw.Back(5), Art.ThinOutline));
+        window.Add(Art.Circle("Moon", 0.35f, 0.15f, 0.8f, Color.Hex("#FFF3C4"), Draw.Back(5), Art.ThinOutline));
         window.Add(Art.Rect("Mullion", 0, 0, 0.12f, 3.9f, Color.Hex("#6E6796"), Draw.Back(6)));
         window.Add(Art.Rect("Transom", 0, -0.3f, 2.1f, 0.12f, Color.Hex("#6E6796"), Draw.Back(6)));
         k.Add(Art.Poly("Moonlight", [new(-3.7f, 0.6f), new(-1.5f, 0.6f), new(0.9f, ground), new(-2.6f, ground)], Color.Hex("#C9D6FF").Alpha(0.12f), Draw.Back(7), 0));
@@ -159,7 +159,7 @@ public static partial class Levels
         var len = Vector2.Distance(a, b);
         var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180 / MathF.PI;
         var board = k.Add(Solid("Drying Board", mid.X, mid.Y, len, 0.22f, null, angle, 0.25f));
-        board.Add(Art.RRect("Plank", 0, 0, len, 0.26f, 0.1f, Color.Hex("#E0A458"), Draw.Mid(18)));
+        board.Add(Art.RRect("Plank", 0, -0.04f, len, 0.34f, 0.1f, Color.Hex("#E0A458"), Draw.Mid(18)));
         for (var i = 0; i < 4; i++)
             board.Add(Art.Rect($"Grain {i}", -len / 2 + 0.6f + i * 0.8f, 0, 0.35f, 0.05f, Color.Hex("#B97A3A"), Draw.Mid(19)));
         k.Add(Solid("Board Top Stop", a.X - 0.1f, a.Y + 0.12f, 0.2f, 0.3f, "Lose Place")).Add(Art.RRect("Peg", 0, 0, 0.22f, 0.34f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(19)));
@@ -201,7 +201,7 @@ public static partial class Levels
         };
         const float rail = -2.6f, cartX = -0.9f, cartW = 1.6f;
         k.Aim = new Vector2(cartX, rail + 0.6f);
-        k.BurstAt = new Vector2(3.6f, rail + 2.4f);
+        k.BurstAt = new Vector2(cartX, rail + 2.9f);
         k.Sky(Color.Hex("#5A3E2E"), Color.Hex("#24170F"));
         // Rock walls, crystals and lanterns.
         k.Add(Art.Poly("Cave Roof", Art.Ridge(-8.5f, 8.5f, 6.6f, 0.4f, 1.7f, 0.4f, 21), Color.Hex("#3B2A1E"), Draw.Back(2)));
@@ -231,7 +231,11 @@ public static partial class Levels
         for (var i = 0; i < 16; i++)
             road.Add(Art.Rect($"Sleeper {i}", -6f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#7A5230"), Draw.Mid(21)));
         foreach (var x in new[] { -3.6f, -0.4f, 2.4f })
-            k.Add(Art.Poly($"Trestle {x}", [new(x - 0.9f, -9f), new(x - 0.7f, -9f), new(x + 0.1f, rail - 0.2f), new(x - 0.1f, rail - 0.2f), new(x + 0.7f, -9f), new(x + 0.9f, -9f), new(x, rail - 0.6f)], Color.Hex("#8B5E3C"), Draw.Mid(20)));
+        {
+            k.Add(Art.RRect($"Trestle {x}", x, rail - 4.2f, 0.36f, 8f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(20)));
+            var brace = k.Add(Art.RRect($"Brace {x}", x + 0.7f, rail - 1.0f, 0.16f, 2.0f, 0.06f, Color.Hex("#7A5230"), Draw.Mid(19)));
+            brace.Rotation = 40;
+        }
         k.Add(Art.Rect("Shaft", 0, rail - 4.5f, 17, 7, Color.Hex("#1C120B"), Draw.Mid(5)));
         k.Add(k.LoseSensor("Rail Dust", -1.0f, rail + 0.06f, 12f, 0.08f, null, 0.2f));
         var fall = k.Add(Scenery.Splash("Clatter", 0.5f, -4.6f, Color.Hex("#3DDC97")));
@@ -256,8 +260,8 @@ public static partial class Levels
         sign.Add(Art.RRect("Board", 0, 0, 1.5f, 0.6f, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(23)));
         sign.Add(Art.Text("Word", 0, 0, "DEPOT", 0.3f, Color.Hex("#5A3E2E"), Draw.Mid(24), "bold", 0));
         k.Add(Art.RRect("Buffer", 4.7f, rail + 0.4f, 0.4f, 0.8f, 0.1f, Color.Hex("#D7263D"), Draw.Mid(23)));
-        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.4f, rail + 1.5f));
-        cheer.Add(Art.Text("Word", 0, 0, "Choo!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
+        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.4f, rail + 3.4f));
+        cheer.Add(Art.Text("Word", 0, 0, "Clack clack!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 2.8f, 1.0f)));
         return k;
@@ -277,7 +281,7 @@ public static partial class Levels
         planet.Add(Art.Rect("Band", 0, 0.2f, 2.0f, 0.25f, Color.Hex("#FFC38A"), Draw.Back(5)));
         var ring = planet.Add(Art.Stroke("Ring", Art.Arc(Vector2.Zero, 1.7f, 0.35f, 0, MathF.Tau, 28), 0.1f, Color.Hex("#FFE0B8"), Draw.Back(6)));
         ring.Rotation = -15;
-        var comet = k.Add(new Node("Comet").At(-3.2f, 6.2f));
+        var comet = k.Add(new Node("Comet").At(-0.6f, 3.2f));
         comet.Add(Art.Poly("Tail", [new(0, 0.1f), new(1.3f, 0.5f), new(0, -0.1f)], Color.White.Alpha(0.5f), Draw.Back(7), 0));
         comet.Add(Art.Circle("Head", 0, 0, 0.25f, Color.White, Draw.Back(8), 0));
         comet.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 3f; });
@@ -429,19 +433,19 @@ public static partial class Levels
             k.Add(Art.Circle($"Lamp Globe {x}", x, walk + 3.9f, 0.5f, Color.Hex("#FFF3C4"), Draw.Back(8), Art.ThinOutline));
         }
         var prom = k.Add(Solid("Promenade", 0, walk - 2.5f, 40, 5, "Lose Place", friction: 0.6f));
-        prom.Add(Art.Rect("Paving", 0, 0, 17, 5, Color.Hex("#D9C7A8"), Draw.Mid(20), 0, Color.Hex("#F2E4C8")));
+        prom.Add(Art.Rect("Paving", 0, -1.5f, 17, 8, Color.Hex("#D9C7A8"), Draw.Mid(20), 0, Color.Hex("#F2E4C8")));
         for (var i = -6; i <= 6; i++)
             prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 2.2f, 0.05f, 0.6f, Color.Hex("#B8A585"), Draw.Mid(21)));
 
         // The bike: a kinematic rider whose basket is the goal. Any touch of the jelly stops it.
-        var bike = k.Bike("Bike", 1.0f, walk + wheelR, 1.7f, -1);
-        const float inner = 2.3f, basketWall = 0.9f, basketX = 0.85f, basketFloor = 0.75f;
+        var bike = k.Bike("Bike", -1.0f, walk + wheelR, 1.7f, 1);
+        const float inner = 2.5f, basketWall = 0.9f, basketX = 0.95f, basketFloor = 0.75f;
         var basket = bike.Add(Container("Basket", basketX, basketFloor, inner, basketWall, 0.14f));
         Scenery.ContainerFace(basket, inner, basketWall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.5f, 0.14f, 0.12f);
         for (var i = 0; i < 3; i++)
             basket.Add(Art.Rect($"Weave {i}", -0.45f + i * 0.45f, 0.05f, 0.08f, 0.4f, Color.Hex("#B97A3A"), Draw.Front(12)));
-        bike.Add(Solid("Rider", -1.05f, 1.35f, 0.7f, 1.3f, "Lose Place"));
-        var rider = bike.Add(new Node("Seal").At(-1.05f, 1.1f));
+        bike.Add(Solid("Rider", -1.15f, 1.35f, 0.7f, 1.3f, "Lose Place"));
+        var rider = bike.Add(new Node("Seal").At(-1.15f, 1.1f));
         rider.Add(Art.RRect("Body", 0, 0.2f, 0.75f, 1.1f, 0.37f, Color.Hex("#9AA3B8"), Draw.Mid(30)));
         rider.Add(Art.Circle("Belly", 0.08f, 0.05f, 0.5f, Color.Hex("#DCE3F0"), Draw.Mid(31), 0));
         rider.Add(Art.Circle("Eye", 0.18f, 0.55f, 0.12f, Color.Ink, Draw.Mid(31), 0));
@@ -457,7 +461,7 @@ public static partial class Levels
             w.Add(Art.Rect("Spoke 2", 0, 0, 0.06f, 2 * wheelR - 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
         }
         bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
-        var cheer = k.Add(new Node("Ding") { Active = false }.At(0, walk + 3.0f));
+        var cheer = k.Add(new Node("Ding") { Active = false }.At(2.6f, walk + 5.6f));
         cheer.Add(Art.Text("Word", 0, 0, "Ding ding!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         return k;
