@@ -52,6 +52,17 @@ public sealed class LevelArtTests
         }
     }
 
+    /// <summary>The item as it hangs: the soft body's ring, or a rigid item's collider.</summary>
+    static Disc ItemDisc(SceneObject level)
+    {
+        var body = level.GetComponentInChildren<SoftBody>();
+        if (body != null) return OnScreen("item", body.Transform, body.radius + body.pointRadius);
+        var item = level.GetComponentInChildren<TargetEffect>()!.Transform;
+        var radius = item.SceneObject.GetComponent<CircleCollider2D>() is { } circle ? circle.radius
+            : item.SceneObject.GetComponent<BoxCollider2D>()!.size.Length() / 2;
+        return OnScreen("item", item, radius);
+    }
+
     [Theory]
     [MemberData(nameof(LevelsAndSizes))]
     public void The_sun_and_the_item_stay_clear_of_the_hud_buttons(int level, int width, int height)
@@ -63,8 +74,7 @@ public sealed class LevelArtTests
         if (rig.Ui.hintObj!.ActiveSelf) buttons.Add(("hint", rig.PixelBox(hud.btnHint!)));
         var root = rig.Game.currentLevelPrefab!;
         var discs = SkyDiscs(root).ToList();
-        var body = root.GetComponentInChildren<SoftBody>()!;
-        discs.Add(OnScreen("item", body.Transform, body.radius + body.pointRadius));
+        discs.Add(ItemDisc(root));
         foreach (var d in discs)
             foreach (var (name, box) in buttons)
                 Assert.False(d.Touches(box), $"level {level} at {width}x{height}: {d.Name} at {d.Centre} r {d.Radius} is behind the {name} button {box}");
