@@ -11,7 +11,12 @@ public static partial class Levels
 {
     public static int Count => Makers.Length;
 
-    static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand];
+    static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
+        MineCart,
+        CargoBike,
+        MoonPad,
+        GoodsTrain,
+    ];
 
     public static IEnumerable<LevelKit> All() => Makers.Select(m => m());
 
