@@ -31,7 +31,7 @@ public static partial class Levels
     static LevelKit MineCart()
     {
         var k = new LevelKit(19, "Level 19") { StartX = 2.3f, Spin = TypeEffect.Normal, Kind = ItemKind.Normal, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#5CE1E6"), FailSound2 = "Audio/Sfx/drop" };
-        const float deck = -2.6f, cartX = -1.6f, cartW = 2.3f, cartH = 0.5f, lipH = 0.6f;
+        const float deck = -2.6f, cartX = -1.6f, cartW = 2.6f, cartH = 0.5f, lipH = 0.6f;
         k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
         k.BurstAt = new Vector2(3.4f, deck + 2.6f);
         k.ItemArt = item =>
@@ -321,6 +321,141 @@ public static partial class Levels
         toot.Add(Art.Text("Word", 0, 0, "Toot toot!", 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
         toot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(toot);
+        return k;
+    }
+
+    // 23: a penguin paces its ice floe; the jelly must land on the fish mat while the penguin is away from it.
+    static LevelKit PenguinFloe()
+    {
+        var k = new LevelKit(23, "Level 23") { StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        const float ice = -3.0f, matX = -0.7f, matW = 3.0f, left = -4.4f, right = 3.8f, water = -3.6f;
+        k.Aim = new Vector2(matX, ice + 0.3f);
+        k.BurstAt = new Vector2(matX, ice + 3.0f);
+        k.Sky(Color.Hex("#2E4B8E"), Color.Hex("#0E1440"));
+        k.Add(Scenery.Stars("Stars", 20, -5, 5, 0, 8.5f, 23));
+        foreach (var (y, col, ph) in new[] { (4.6f, "#6BF2B5", 0f), (5.4f, "#B07CFF", 1.3f) })
+        {
+            var band = k.Add(new Node($"Aurora {y}"));
+            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 4.0f + ph; });
+            band.Add(Art.Stroke("Glow", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.5f * MathF.Sin(i * 0.45f + ph))), 0.5f, Color.Hex(col).Alpha(0.35f), Draw.Back(3)));
+        }
+        foreach (var (x, h, w) in new[] { (-3.2f, 2.2f, 2.4f), (2.6f, 1.5f, 2.0f), (4.6f, 2.6f, 1.6f) })
+            k.Add(Art.Poly($"Berg {x}", [new(x - w / 2, water + 0.1f), new(x - w * 0.2f, water + h), new(x + w * 0.15f, water + h * 0.8f), new(x + w / 2, water + 0.1f)], Color.Hex("#CFE8FF"), Draw.Back(6), Art.ThinOutline));
+
+        // The floe loses; the mat on it wins. Its edges slope so the penguin walks over it instead of snagging.
+        k.Add(Solid("Ice", (left + right) / 2, ice - 0.3f, right - left + 1.2f, 0.6f, "Lose Place", friction: 0.3f));
+        var mat = k.Add(SolidPoly("Fish Mat", [new(-matW / 2 - 0.35f, 0), new(matW / 2 + 0.35f, 0), new(matW / 2, 0.1f), new(-matW / 2, 0.1f)], "Win Place"));
+        mat.At(matX, ice);
+        k.Add(Art.RRect("Floe", (left + right) / 2, ice - 0.45f, right - left + 1.4f, 0.9f, 0.3f, Color.Hex("#EAF6FF"), Draw.Mid(24)));
+        k.Add(Art.RRect("Floe Shade", (left + right) / 2, ice - 0.75f, right - left + 1.3f, 0.3f, 0.15f, Color.Hex("#B9DCF5"), Draw.Mid(25), 0));
+        mat.Add(Art.Poly("Rug", [new(-matW / 2 - 0.35f, 0), new(matW / 2 + 0.35f, 0), new(matW / 2, 0.1f), new(-matW / 2, 0.1f)], Color.Hex("#FF8A5C"), Draw.Mid(26), Art.ThinOutline));
+        foreach (var x in new[] { -0.8f, 0f, 0.8f })
+        {
+            var fish = mat.Add(Art.Poly($"Fish {x}", [new(-0.25f, 0), new(0.05f, 0.09f), new(0.2f, 0), new(0.3f, 0.08f), new(0.3f, -0.08f), new(0.2f, 0), new(0.05f, -0.09f)], Color.Hex("#5BC0EB"), Draw.Mid(27), Art.ThinOutline));
+            fish.At(x, 0.05f);
+        }
+        var igloo = k.Add(new Node("Igloo").At(left - 0.2f, ice));
+        igloo.Add(Art.Poly("Dome", Art.Arc(Vector2.Zero, 1.1f, 1.1f, 0, MathF.PI, 16), Color.White, Draw.Mid(30)));
+        igloo.Add(Art.Poly("Door", Art.Arc(new Vector2(0.5f, 0), 0.35f, 0.5f, 0, MathF.PI, 10), Color.Hex("#24456E"), Draw.Mid(31), Art.ThinOutline));
+        k.Wall("Igloo Wall", left, ice + 0.55f, 0.3f, 1.1f);
+        k.Add(Solid("Igloo Top", left, ice + 1.12f, 0.3f, 0.04f, "Lose Place"));
+        var snowman = k.Add(new Node("Snow Pile").At(right + 0.25f, ice));
+        snowman.Add(Art.Circle("Base", 0, 0.45f, 1.0f, Color.White, Draw.Mid(30)));
+        snowman.Add(Art.Circle("Head", 0, 1.15f, 0.62f, Color.White, Draw.Mid(31)));
+        snowman.Add(Art.Poly("Nose", [new(-0.05f, 1.2f), new(-0.35f, 1.13f), new(-0.05f, 1.08f)], Color.Hex("#FF9F1C"), Draw.Mid(32), Art.ThinOutline));
+        snowman.Add(Art.Circle("Eye", -0.12f, 1.3f, 0.08f, Color.Ink, Draw.Mid(32), 0));
+        k.Wall("Snow Wall", right, ice + 0.5f, 0.3f, 1.0f);
+        k.Add(Solid("Snow Top", right, ice + 1.02f, 0.3f, 0.04f, "Lose Place"));
+
+        var penguin = k.Walker("Penguin", -1.0f, ice + 0.66f, 0.7f, 1.1f, startLeft: false, speed: 0.7f);
+        penguin.Tag = "Lose Place";
+        var waddle = penguin.Add(new Node("Waddle"));
+        waddle.With<Swing>(c => { c[nameof(Swing.amplitude)] = 7; c[nameof(Swing.period)] = 0.5f; });
+        waddle.Add(Art.RRect("Body", 0, 0, 0.8f, 1.1f, 0.4f, Color.Hex("#2A2440"), Draw.Mid(50)));
+        waddle.Add(Art.RRect("Belly", -0.08f, -0.08f, 0.5f, 0.8f, 0.25f, Color.White, Draw.Mid(51), 0));
+        waddle.Add(Art.Circle("Eye", -0.14f, 0.3f, 0.12f, Color.White, Draw.Mid(52), 0));
+        waddle.Add(Art.Circle("Pupil", -0.17f, 0.3f, 0.06f, Color.Ink, Draw.Mid(53), 0));
+        waddle.Add(Art.Poly("Beak", [new(-0.3f, 0.2f), new(-0.55f, 0.12f), new(-0.3f, 0.06f)], Color.Hex("#FF9F1C"), Draw.Mid(53), Art.ThinOutline));
+        waddle.Add(Art.RRect("Foot", -0.1f, -0.55f, 0.4f, 0.12f, 0.06f, Color.Hex("#FF9F1C"), Draw.Mid(49)));
+
+        var splash = k.Add(Scenery.Splash("Splash", 0, water, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("Sea", -8.5f, 8.5f, water, Color.Hex("#163A7A"), Color.Hex("#2E6FB8")));
+        k.Add(k.LoseSensor("Sea Sensor", 0, water - 1.5f, 17, 2.4f, splash));
+        k.Add(Solid("Sea Bed", 0, water - 4.5f, 40, 1, "Lose Place"));
+        var fishJump = k.Add(new Node("Fish Jump") { Active = false }.At(matX, ice + 1.6f));
+        fishJump.Add(Art.Text("Word", 0, 0, "Yum!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
+        fishJump.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+        k.ShowWin.Add(fishJump);
+        return k;
+    }
+
+    // 24: on a pirate ship, an anchor swings on a rope that wraps round a peg; slip the jelly past it into the barrel.
+    static LevelKit AnchorSwing()
+    {
+        var k = new LevelKit(24, "Level 24") { StartX = 2.3f, Jelly = Color.Hex("#3DDC97") };
+        const float deck = -2.7f, cx = 1.1f, inner = 3.9f, wall = 1.6f, water = -4.2f, length = 3.6f, swing = 65f;
+        var hook = new Vector2(0.6f, 3.7f);
+        var peg = new Vector2(0.6f, 1.7f);
+        k.Aim = new Vector2(cx, deck + 0.3f);
+        k.BurstAt = new Vector2(cx, deck + 3.1f);
+        k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#5FB8E8"));
+        k.Drifting("Cloud A", -3.0f, 6.6f, 0.6f, 0.1f);
+        k.Add(Scenery.Sun("Sun", -0.9f, 5.8f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.5f)));
+        k.Add(Art.Poly("Island", Art.Ridge(-5.5f, -2.5f, water + 1.0f, 0.3f, 1.5f, 0.2f, water - 0.5f, 12), Color.Hex("#7FBF5A"), Draw.Back(4)));
+        var palm = k.Add(new Node("Palm").At(-4.0f, water + 1.1f));
+        palm.Add(Art.Stroke("Trunk", [Vector2.Zero, new Vector2(0.2f, 0.9f), new Vector2(0.1f, 1.8f)], 0.16f, Color.Hex("#9A6B4F"), Draw.Back(5)));
+        foreach (var a in new[] { 20f, 80f, 140f, 200f })
+        {
+            var leaf = palm.Add(Art.Poly($"Leaf {a}", Art.Arc(Vector2.Zero, 0.6f, 0.16f, 0, MathF.Tau, 10).Offset(0.55f, 0), Color.Hex("#5FAE55"), Draw.Back(6), Art.ThinOutline));
+            leaf.At(0.1f, 1.8f).Rotation = a;
+        }
+
+        // Mast, yard and sail behind; the rope hangs from the yard's hook.
+        k.Add(Art.RRect("Mast", hook.X - 2.6f, deck + 4.6f, 0.4f, 9.2f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(10)));
+        k.Add(Art.RRect("Yard", hook.X - 1.0f, hook.Y + 0.35f, 4.2f, 0.3f, 0.1f, Color.Hex("#A0714A"), Draw.Back(12)));
+        var sail = k.Add(Art.Poly("Sail", [new(hook.X - 4.2f, hook.Y + 0.2f), new(hook.X - 2.8f, hook.Y + 0.2f), new(hook.X - 2.8f, deck + 0.9f), new(hook.X - 4.4f, deck + 1.2f)], Color.Hex("#FFF7EA"), Draw.Back(11)));
+        sail.Add(Art.Text("Skull", hook.X - 3.5f, hook.Y - 1.6f, "X", 0.7f, Color.Ink, Draw.Back(12), "title", 0));
+        k.Add(Art.Circle("Hook", hook.X, hook.Y, 0.3f, Color.Hex("#5C5C6E"), Draw.Mid(45), Art.ThinOutline));
+        var pin = k.Add(Peg("Peg", peg.X, peg.Y, 0.2f));
+        pin.Add(Art.Circle("Wood", 0, 0, 0.46f, Color.Hex("#C98B4E"), Draw.Mid(46)));
+        pin.Add(Art.Circle("Cap", 0, 0, 0.2f, Color.Hex("#E6B07A"), Draw.Mid(47), 0));
+
+        var a0 = swing * MathF.PI / 180;
+        var anchorAt = hook + length * new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
+        var anchor = k.Add(new Node("Anchor") { Tag = "Lose Place" }.At(anchorAt.X, anchorAt.Y));
+        anchor.With<Rigidbody2D>(c => c[nameof(Rigidbody2D.gravityScale)] = 1);
+        anchor.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.45f);
+        anchor.Add(Art.Circle("Ring", 0, 0.32f, 0.3f, Color.Hex("#8E9BBD"), Draw.Mid(48), Art.ThinOutline));
+        anchor.Add(Art.RRect("Shank", 0, -0.05f, 0.16f, 0.8f, 0.06f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
+        anchor.Add(Art.Stroke("Arms", Art.Arc(new Vector2(0, -0.05f), 0.4f, 0.4f, MathF.PI * 1.1f, MathF.PI * 1.9f, 10), 0.14f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
+        anchor.Add(Art.Rect("Stock", 0, 0.2f, 0.5f, 0.1f, Color.Hex("#8E9BBD"), Draw.Mid(50), Art.ThinOutline));
+        k.Rope("Rope", hook.X, hook.Y, anchor, Color.Hex("#7A4F2C"), 0.09f, tolerance: 0.8f);
+
+        var hull = k.Add(Solid("Deck", 0, deck - 0.2f, 17, 0.4f, "Lose Place"));
+        hull.Add(Art.Rect("Planks", 0, 0, 17, 0.4f, Color.Hex("#B7825A"), Draw.Mid(24), Art.ThinOutline));
+        k.Add(Art.Rect("Hull", 0, deck - 1.2f, 17, 1.6f, Color.Hex("#7A4F2C"), Draw.Mid(23), 0, Color.Hex("#8B5E3C")));
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Circle($"Porthole {i}", i * 1.8f, deck - 1.1f, 0.4f, Color.Hex("#FFE45C"), Draw.Mid(24), Art.ThinOutline));
+        k.Add(Art.Rect("Rail", 0, deck + 0.55f, 17, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(20)));
+        for (var i = -9; i <= 9; i++)
+            k.Add(Art.Rect($"Baluster {i}", i * 0.55f, deck + 0.27f, 0.08f, 0.55f, Color.Hex("#8B5E3C"), Draw.Mid(19)));
+        k.Add(Scenery.Water("Sea", -8.5f, 8.5f, water, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0")));
+        k.Ground(-9f);
+
+        var barrel = k.Add(Container("Barrel", cx, deck + 0.24f, inner, wall));
+        Scenery.ContainerFace(barrel, inner, wall, Color.Hex("#C98A55"), Color.Hex("#5A3A22"), 0.75f, corner: 0.2f);
+        foreach (var y in new[] { 0.1f, 0.5f })
+            barrel.Add(Art.Rect($"Hoop {y}", 0, y - 0.24f, inner + 0.55f, 0.09f, Color.Hex("#5C5C6E"), Draw.Front(12)));
+        var parrot = k.Add(new Node("Parrot").At(hook.X - 3.2f, hook.Y + 0.75f));
+        parrot.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 1.4f; });
+        parrot.Add(Art.RRect("Body", 0, 0, 0.45f, 0.7f, 0.22f, Color.Hex("#FF5A5F"), Draw.Back(14)));
+        parrot.Add(Art.Poly("Beak", [new(0.18f, 0.2f), new(0.4f, 0.1f), new(0.18f, 0.02f)], Color.Hex("#FFC83D"), Draw.Back(15), Art.ThinOutline));
+        parrot.Add(Art.Circle("Eye", 0.08f, 0.18f, 0.1f, Color.White, Draw.Back(15), Art.ThinOutline));
+        k.ObjectDelete.Add(parrot);
+        var ahoy = k.Add(new Node("Ahoy") { Active = false }.At(cx, deck + 2.2f));
+        ahoy.Add(Art.Text("Word", 0, 0, "Ahoy!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
+        ahoy.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+        k.ShowWin.Add(ahoy);
         return k;
     }
 }

@@ -16,6 +16,8 @@ public static partial class Levels
         CargoBike,
         MoonPad,
         GoodsTrain,
+        PenguinFloe,
+        AnchorSwing,
     ];
 
     public static IEnumerable<LevelKit> All() => Makers.Select(m => m());

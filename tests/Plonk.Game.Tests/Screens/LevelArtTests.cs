@@ -52,6 +52,18 @@ public sealed class LevelArtTests
         }
     }
 
+    /// <summary>The item's disc: a soft body by its radius, a rigid item by the circle round its collider.</summary>
+    static Disc ItemDisc(SceneObject level)
+    {
+        var item = level.GetComponentInChildren<TargetEffect>()!;
+        var body = item.GetComponent<SoftBody>();
+        if (body != null) return OnScreen("item", body.Transform, body.radius + body.pointRadius);
+        var radius = item.GetComponent<CircleCollider2D>() is { } circle ? circle.radius
+            : item.GetComponent<BoxCollider2D>() is { } box ? box.size.Length() / 2
+            : throw new InvalidOperationException($"{item.Name} has neither a soft body nor a collider");
+        return OnScreen("item", item.Transform, radius);
+    }
+
     [Theory]
     [MemberData(nameof(LevelsAndSizes))]
     public void The_sun_and_the_item_stay_clear_of_the_hud_buttons(int level, int width, int height)
@@ -63,8 +75,7 @@ public sealed class LevelArtTests
         if (rig.Ui.hintObj!.ActiveSelf) buttons.Add(("hint", rig.PixelBox(hud.btnHint!)));
         var root = rig.Game.currentLevelPrefab!;
         var discs = SkyDiscs(root).ToList();
-        var body = root.GetComponentInChildren<SoftBody>()!;
-        discs.Add(OnScreen("item", body.Transform, body.radius + body.pointRadius));
+        discs.Add(ItemDisc(root));
         foreach (var d in discs)
             foreach (var (name, box) in buttons)
                 Assert.False(d.Touches(box), $"level {level} at {width}x{height}: {d.Name} at {d.Centre} r {d.Radius} is behind the {name} button {box}");
