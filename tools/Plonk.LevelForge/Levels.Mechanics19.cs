@@ -33,7 +33,7 @@ public static partial class Levels
         var k = new LevelKit(19, "Level 19") { StartX = 2.3f, Spin = TypeEffect.Normal, Kind = ItemKind.Normal, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#5CE1E6"), FailSound2 = "Audio/Sfx/drop" };
         const float deck = -2.6f, cartX = -1.6f, cartW = 2.6f, cartH = 0.5f, lipH = 0.6f;
         k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
-        k.BurstAt = new Vector2(3.4f, deck + 2.6f);
+        k.BurstAt = new Vector2(1.6f, deck + 2.6f);
         k.ItemArt = item =>
         {
             item.Add(Art.Poly("Gem", Art.Star(8, 0.44f, 0.4f, MathF.PI / 8), Color.Hex("#5CE1E6"), Draw.Mid(60)));
@@ -47,7 +47,7 @@ public static partial class Levels
             var crystal = k.Add(Art.Poly($"Crystal {x}", [new(0, s * 1.6f), new(s * 0.5f, 0), new(0, -s * 0.4f), new(-s * 0.5f, 0)], Color.Hex(col), Draw.Back(5), Art.ThinOutline));
             crystal.At(x, y);
         }
-        foreach (var (x, len) in new[] { (-2.6f, 2.2f), (0.6f, 1.6f) })
+        foreach (var (x, len) in new[] { (-1.7f, 2.4f), (0.9f, 1.6f) })
         {
             var lantern = k.Add(new Node($"Lantern {x}").At(x, 8.4f));
             lantern.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 2.6f + x * 0.1f; });
@@ -165,7 +165,7 @@ public static partial class Levels
         bear.Add(Art.Poly("Cap", [new(-0.25f, 1.0f), new(0.35f, 1.0f), new(0.6f, 0.95f), new(0.1f, 1.3f)], Color.Hex("#3DDC97"), Draw.Mid(45), Art.ThinOutline));
 
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", -3.6f, 3.2f, Color.Hex("#B07CFF"))));
-        var cheer = k.Add(new Node("Bell") { Active = false }.At(0, 1.6f));
+        var cheer = k.Add(new Node("Bell") { Active = false }.At(0, -1.0f));
         cheer.Add(Art.Text("Word", 0, 0, "Ring ring!", 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
         cheer.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(cheer);
@@ -226,7 +226,7 @@ public static partial class Levels
         wave.Add(Art.RRect("Suit", 0, 0.5f, 0.6f, 0.8f, 0.25f, Color.White, Draw.Mid(32)));
         wave.Add(Art.Circle("Helmet", 0, 1.15f, 0.6f, Color.White, Draw.Mid(33)));
         wave.Add(Art.Circle("Visor", 0.06f, 1.15f, 0.38f, Color.Hex("#4DA8FF"), Draw.Mid(34), Art.ThinOutline));
-        var flag = k.Add(new Node("Flag") { Active = false }.At(padX, padTop + 1.9f));
+        var flag = k.Add(new Node("Flag") { Active = false }.At(padX, padTop + 1.05f));
         flag.Add(Art.Text("Word", 0, 0, "Touchdown!", 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
         flag.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(flag);
@@ -241,7 +241,7 @@ public static partial class Levels
         var bed = rail + carH;
         var clearance = bed + 0.9f;
         k.Aim = new Vector2(carX, bed + 0.3f);
-        k.BurstAt = new Vector2(1.2f, bed + 2.6f);
+        k.BurstAt = new Vector2(1.2f, bed + 2.9f);
         k.ItemArt = item =>
         {
             item.Add(Art.RRect("Box", 0, 0, 1.3f, 0.6f, 0.06f, Color.Hex("#D9A066"), Draw.Mid(60)));
@@ -273,8 +273,8 @@ public static partial class Levels
         var hill = k.Add(new Node("Tunnel Hill").At(arch, rail));
         hill.Add(Art.Poly("Rock", [new(0, -0.3f), new(0.2f, 2.2f), new(0.9f, 3.4f), new(2.2f, 4.1f), new(6, 4.4f), new(6, -0.3f)], Color.Hex("#9C8C7A"), Draw.Front(20)));
         hill.Add(Art.Poly("Grass Cap", [new(0.7f, 3.1f), new(0.9f, 3.4f), new(2.2f, 4.1f), new(6, 4.4f), new(6, 4.0f), new(2.2f, 3.7f)], Color.Hex("#7FBF5A"), Draw.Front(21), Art.ThinOutline));
-        hill.Add(Art.RRect("Arch Stones", 1.0f, 1.2f - 0.3f + (clearance - rail) / 2 + 0.3f, 0.5f, 0.45f, 0.1f, Color.Hex("#C9B98F"), Draw.Front(22)));
-        k.Add(Art.RRect("Tunnel Dark", arch + 2.2f, (rail + clearance) / 2, 4.4f, clearance - rail, 0.3f, Color.Hex("#241A2E"), Draw.Mid(8)));
+        // In front of the train, so it vanishes into the hill.
+        k.Add(Art.Rect("Tunnel Dark", arch + 3.0f, (rail + clearance) / 2, 5.2f, clearance - rail, Color.Hex("#241A2E"), Draw.Front(22)));
         k.Add(Art.Rect("Tunnel Face", arch + 0.5f, clearance + 0.05f, 1.0f, 0.12f, Color.Hex("#C9B98F"), Draw.Front(23), Art.ThinOutline));
         var crash = k.Add(Bang("Bonk", arch - 0.4f, clearance + 0.6f, "Bonk!", Color.Hex("#FFB020")));
         k.Add(k.LoseSensor("Arch Sensor", arch + 0.3f, clearance + 2.5f, 0.4f, 5f, crash, 0.05f));
@@ -317,7 +317,7 @@ public static partial class Levels
         cab.Add(k.LoseSensor("Engine Top", 0, 0.85f + 0.3f, 2.0f, 0.6f, steam, 0.2f));
 
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(-1.5f, 3.6f), (-1.0f, 3.9f)])));
-        var toot = k.Add(new Node("Toot") { Active = false }.At(1.2f, bed + 1.5f));
+        var toot = k.Add(new Node("Toot") { Active = false }.At(1.2f, bed + 1.2f));
         toot.Add(Art.Text("Word", 0, 0, "Toot toot!", 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
         toot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(toot);
@@ -397,7 +397,7 @@ public static partial class Levels
         var hook = new Vector2(0.6f, 3.7f);
         var peg = new Vector2(0.6f, 1.7f);
         k.Aim = new Vector2(cx, deck + 0.3f);
-        k.BurstAt = new Vector2(cx, deck + 3.1f);
+        k.BurstAt = new Vector2(cx, deck + 3.7f);
         k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#5FB8E8"));
         k.Drifting("Cloud A", -3.0f, 6.6f, 0.6f, 0.1f);
         k.Add(Scenery.Sun("Sun", -0.9f, 5.8f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.5f)));
@@ -412,7 +412,7 @@ public static partial class Levels
 
         // Mast, yard and sail behind; the rope hangs from the yard's hook.
         k.Add(Art.RRect("Mast", hook.X - 2.6f, deck + 4.6f, 0.4f, 9.2f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(10)));
-        k.Add(Art.RRect("Yard", hook.X - 1.0f, hook.Y + 0.35f, 4.2f, 0.3f, 0.1f, Color.Hex("#A0714A"), Draw.Back(12)));
+        k.Add(Art.RRect("Yard", hook.X - 1.3f, hook.Y + 0.35f, 3.6f, 0.3f, 0.1f, Color.Hex("#A0714A"), Draw.Back(12)));
         var sail = k.Add(Art.Poly("Sail", [new(hook.X - 4.2f, hook.Y + 0.2f), new(hook.X - 2.8f, hook.Y + 0.2f), new(hook.X - 2.8f, deck + 0.9f), new(hook.X - 4.4f, deck + 1.2f)], Color.Hex("#FFF7EA"), Draw.Back(11)));
         sail.Add(Art.Text("Skull", hook.X - 3.5f, hook.Y - 1.6f, "X", 0.7f, Color.Ink, Draw.Back(12), "title", 0));
         k.Add(Art.Circle("Hook", hook.X, hook.Y, 0.3f, Color.Hex("#5C5C6E"), Draw.Mid(45), Art.ThinOutline));
@@ -452,7 +452,7 @@ public static partial class Levels
         parrot.Add(Art.Poly("Beak", [new(0.18f, 0.2f), new(0.4f, 0.1f), new(0.18f, 0.02f)], Color.Hex("#FFC83D"), Draw.Back(15), Art.ThinOutline));
         parrot.Add(Art.Circle("Eye", 0.08f, 0.18f, 0.1f, Color.White, Draw.Back(15), Art.ThinOutline));
         k.ObjectDelete.Add(parrot);
-        var ahoy = k.Add(new Node("Ahoy") { Active = false }.At(cx, deck + 2.2f));
+        var ahoy = k.Add(new Node("Ahoy") { Active = false }.At(cx, deck + 1.95f));
         ahoy.Add(Art.Text("Word", 0, 0, "Ahoy!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
         ahoy.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(ahoy);
