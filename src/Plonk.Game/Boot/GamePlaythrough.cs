@@ -60,10 +60,19 @@ public sealed class GamePlaythrough : IDisposable
     /// <summary>Leaves the current screen for level <paramref name="level"/>, as the play button does.</summary>
     public void Load(int level)
     {
-        Level = Stage.Play(level) ?? throw new ContentException($"Level {level} has no level root.");
-        Item = Level.GetComponentInChildren<DragTargetEffect>()
-               ?? throw new ContentException($"Level {level} has no draggable item.");
+        if (!TryLoad(level)) throw new ContentException($"Level {level} has no draggable item.");
+    }
+
+    /// <summary>As <see cref="Load"/>, but false when the level's item is not the soft-body jelly (a rigid or normal item).</summary>
+    bool TryLoad(int level)
+    {
+        var root = Stage.Play(level) ?? throw new ContentException($"Level {level} has no level root.");
         _host.Step(); // the old level goes at the end of this frame
+        var item = root.GetComponentInChildren<DragTargetEffect>();
+        if (item == null) return false;
+        Level = root;
+        Item = item;
+        return true;
     }
 
     /// <summary>Frames of the item hanging before anyone touches it.</summary>
@@ -120,8 +129,8 @@ public sealed class GamePlaythrough : IDisposable
     }
 
     /// <summary>
-    /// Builds the game scene and plays the level of <paramref name="levels"/> with the most physics bodies once
-    /// loaded (ties go to more colliders, then to the first), found by loading each in turn in that same scene;
+    /// Builds the game scene and plays the level of <paramref name="levels"/> whose item is the soft-body jelly
+    /// with the most physics bodies once loaded (ties go to more colliders, then to the first), found by loading each in turn in that same scene;
     /// null when none of them is shipped.
     /// </summary>
     public static GamePlaythrough? StartHeaviest(IEnumerable<int> levels, int width = LevelDrop.ScreenWidth, int height = LevelDrop.ScreenHeight)
@@ -134,7 +143,7 @@ public sealed class GamePlaythrough : IDisposable
             foreach (var n in levels)
             {
                 if (Resources.Load<PrefabTemplate>(GameController.LevelPath + n.ToString(CultureInfo.InvariantCulture)) == null) continue;
-                run.Load(n);
+                if (!run.TryLoad(n)) continue;
                 var physics = run.World.GetSystem<PhysicsSystem>();
                 var weight = (Bodies: physics.BodyCount, Colliders: physics.ColliderCount);
                 if (weight.Bodies < most.Bodies || (weight.Bodies == most.Bodies && weight.Colliders <= most.Colliders)) continue;
