@@ -187,7 +187,7 @@ public static partial class Levels
     }
 
     // 27: a mine; drop the gem into the cart and it rolls off down the rails to the depot.
-    static LevelKit MineCart()
+    static LevelKit DepotCart()
     {
         var k = new LevelKit(27, "Level 27")
         {

@@ -12,9 +12,15 @@ public static partial class Levels
     public static int Count => Makers.Length;
 
     static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
+        MineCart, // 19
+        CargoBike, // 20
+        MoonPad, // 21
+        GoodsTrain, // 22
+        PenguinFloe, // 23
+        AnchorSwing, // 24
         MuseumLaser, // 25
         PotteryChute, // 26
-        MineCart, // 27
+        DepotCart, // 27
         LightPad, // 28
         TvRoom, // 29
         DeliveryBike, // 30

@@ -52,15 +52,16 @@ public sealed class LevelArtTests
         }
     }
 
-    /// <summary>The item as it hangs: the soft body's ring, or a rigid item's collider.</summary>
+    /// <summary>The item's disc: a soft body by its radius, a rigid item by the circle round its collider.</summary>
     static Disc ItemDisc(SceneObject level)
     {
-        var body = level.GetComponentInChildren<SoftBody>();
+        var item = level.GetComponentInChildren<TargetEffect>()!;
+        var body = item.GetComponent<SoftBody>();
         if (body != null) return OnScreen("item", body.Transform, body.radius + body.pointRadius);
-        var item = level.GetComponentInChildren<TargetEffect>()!.Transform;
-        var radius = item.SceneObject.GetComponent<CircleCollider2D>() is { } circle ? circle.radius
-            : item.SceneObject.GetComponent<BoxCollider2D>()!.size.Length() / 2;
-        return OnScreen("item", item, radius);
+        var radius = item.GetComponent<CircleCollider2D>() is { } circle ? circle.radius
+            : item.GetComponent<BoxCollider2D>() is { } box ? box.size.Length() / 2
+            : throw new InvalidOperationException($"{item.Name} has neither a soft body nor a collider");
+        return OnScreen("item", item.Transform, radius);
     }
 
     [Theory]
