@@ -11,7 +11,14 @@ public static partial class Levels
 {
     public static int Count => Makers.Length;
 
-    static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand];
+    static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
+        LibraryBook,
+        WreckingBall,
+        SkateBoard,
+        MuseumLaser,
+        VineBasket,
+        PotteryShop,
+    ];
 
     public static IEnumerable<LevelKit> All() => Makers.Select(m => m());
 
