@@ -118,7 +118,7 @@ public static partial class Levels
     // round on a short arc. Drop into the skip below when the ball is out of the way.
     static LevelKit WreckingBall()
     {
-        var k = new LevelKit(14, "Level 14") { StartX = -2.9f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(14, "Level 14") { StartX = -2.3f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
         const float hookX = 0.4f, hookY = 6.6f, cx = -1.2f, floor = -3.3f, inner = 3.6f, wall = 1.3f, ground = -4.0f;
         var pin = new Vector2(0.9f, 3.6f);
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -306,7 +306,7 @@ public static partial class Levels
             var lens = k.Add(Art.Circle($"Lens {side}", x, beamY, 0.22f, Color.Hex("#FF3B5C"), Draw.Mid(17), Art.ThinOutline));
             lenses.Add(lens);
         }
-        k.Lamp("Laser", cx, beamY, lenses, beam, 1.6f);
+        k.Lamp("Laser", cx, beamY, lenses, beam, 1.0f);
         var alarm = k.Add(new Node("Alarm") { Active = false }.At(cx, beamY + 1.3f));
         alarm.Add(Art.Text("Word", 0, 0, "ALARM!", 0.5f, Color.Hex("#FF3B5C"), Draw.Fx(3), "title", 0.08f));
         alarm.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.08f; c[nameof(Bob.period)] = 0.3f; });
@@ -356,11 +356,16 @@ public static partial class Levels
             k.Add(Art.Stroke($"Knot Stem {side}", [new Vector2(cx + side * 1.5f, 1.9f), new Vector2(cx + side * 2.1f, hookY)], 0.12f, Color.Hex("#6E4529"), Draw.Mid(27)));
         }
 
-        var splash = k.Add(Scenery.Splash("Splash", 0, river, Color.Hex("#BDEBFF")));
+        // A muddy bank on the left: landing there is as much a miss as the water.
+        const float bankEdge = -1.1f;
+        var bank = k.Add(Solid("Bank", (bankEdge - 8.5f) / 2, river - 0.9f, 8.5f + bankEdge, 2.4f, "Lose Place"));
+        bank.Add(Art.RRect("Mud", 0, 0, 8.5f + bankEdge, 2.4f, 0.3f, Color.Hex("#8B5E3C"), Draw.Front(20)));
+        k.Add(Art.Poly("Bank Grass", Art.Ridge(-8.5f, bankEdge, river + 0.3f, 0.06f, 2.5f, 0.3f, river - 0.1f), Color.Hex("#5CC94A"), Draw.Front(21)));
+        var splash = k.Add(Scenery.Splash("Splash", 1.3f, river, Color.Hex("#BDEBFF")));
         k.Add(Scenery.Water("River", -8.5f, 8.5f, river, Color.Hex("#2E7D6B"), Color.Hex("#4FC3A1")));
-        k.Add(k.LoseSensor("River Sensor", 0, river - 1.4f, 17, 2.4f, splash));
+        k.Add(k.LoseSensor("River Sensor", 0, river - 1.4f, 17, 2.4f, splash, 0.6f));
         k.Add(Solid("River Bed", 0, river - 4.5f, 40, 1, "Lose Place"));
-        foreach (var (x, y) in new[] { (-3.2f, river - 0.9f), (3.4f, river - 1.3f) })
+        foreach (var (x, y) in new[] { (0.2f, river - 0.9f), (3.4f, river - 1.3f) })
         {
             var croc = k.Add(new Node($"Croc Eyes {x}").At(x, y + 0.9f));
             croc.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 2.0f; });
@@ -369,7 +374,7 @@ public static partial class Levels
             croc.Add(Art.Circle("Eye R", 0.05f, 0.18f, 0.22f, Color.White, Draw.Front(31), Art.ThinOutline));
         }
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", -1.0f, 1.6f, Color.Hex("#5BC0EB"))));
-        var parrot = k.Add(new Node("Parrot") { Active = false }.At(cx - 1.4f, hookY + 0.9f));
+        var parrot = k.Add(new Node("Parrot") { Active = false }.At(cx - 1.7f, 2.9f));
         parrot.Add(Art.Text("Word", 0, 0, "Squawk!", 0.45f, Color.Hex("#FFE45C"), Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(parrot);
         return k;

@@ -60,10 +60,17 @@ public sealed class GamePlaythrough : IDisposable
     /// <summary>Leaves the current screen for level <paramref name="level"/>, as the play button does.</summary>
     public void Load(int level)
     {
+        if (!TryLoad(level)) throw new ContentException($"Level {level} has no draggable item.");
+    }
+
+    /// <summary>As <see cref="Load"/>, but false (the level loaded all the same) when its item is not the jelly.</summary>
+    public bool TryLoad(int level)
+    {
         Level = Stage.Play(level) ?? throw new ContentException($"Level {level} has no level root.");
-        Item = Level.GetComponentInChildren<DragTargetEffect>()
-               ?? throw new ContentException($"Level {level} has no draggable item.");
+        var item = Level.GetComponentInChildren<DragTargetEffect>();
+        if (item != null) Item = item;
         _host.Step(); // the old level goes at the end of this frame
+        return item != null;
     }
 
     /// <summary>Frames of the item hanging before anyone touches it.</summary>
@@ -121,8 +128,8 @@ public sealed class GamePlaythrough : IDisposable
 
     /// <summary>
     /// Builds the game scene and plays the level of <paramref name="levels"/> with the most physics bodies once
-    /// loaded (ties go to more colliders, then to the first), found by loading each in turn in that same scene;
-    /// null when none of them is shipped.
+    /// loaded (ties go to more colliders, then to the first) among those whose item is the jelly, found by loading
+    /// each in turn in that same scene; null when none of them is shipped.
     /// </summary>
     public static GamePlaythrough? StartHeaviest(IEnumerable<int> levels, int width = LevelDrop.ScreenWidth, int height = LevelDrop.ScreenHeight)
     {
@@ -134,7 +141,8 @@ public sealed class GamePlaythrough : IDisposable
             foreach (var n in levels)
             {
                 if (Resources.Load<PrefabTemplate>(GameController.LevelPath + n.ToString(CultureInfo.InvariantCulture)) == null) continue;
-                run.Load(n);
+                // Rigid and normal items live differently; this playthrough drives the jelly.
+                if (!run.TryLoad(n)) continue;
                 var physics = run.World.GetSystem<PhysicsSystem>();
                 var weight = (Bodies: physics.BodyCount, Colliders: physics.ColliderCount);
                 if (weight.Bodies < most.Bodies || (weight.Bodies == most.Bodies && weight.Colliders <= most.Colliders)) continue;

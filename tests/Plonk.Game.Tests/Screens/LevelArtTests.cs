@@ -52,6 +52,13 @@ public sealed class LevelArtTests
         }
     }
 
+    /// <summary>The item's reach from its centre: the jelly's ring with its point masses, or a rigid item's collider.</summary>
+    static float ItemRadius(SceneObject item) =>
+        item.GetComponent<SoftBody>() is { } body ? body.radius + body.pointRadius
+        : item.GetComponent<CircleCollider2D>() is { } circle ? circle.radius
+        : item.GetComponent<BoxCollider2D>() is { } box ? box.size.Length() / 2
+        : throw new InvalidOperationException($"item {item.Name} has neither a soft body nor a collider");
+
     [Theory]
     [MemberData(nameof(LevelsAndSizes))]
     public void The_sun_and_the_item_stay_clear_of_the_hud_buttons(int level, int width, int height)
@@ -63,8 +70,8 @@ public sealed class LevelArtTests
         if (rig.Ui.hintObj!.ActiveSelf) buttons.Add(("hint", rig.PixelBox(hud.btnHint!)));
         var root = rig.Game.currentLevelPrefab!;
         var discs = SkyDiscs(root).ToList();
-        var body = root.GetComponentInChildren<SoftBody>()!;
-        discs.Add(OnScreen("item", body.Transform, body.radius + body.pointRadius));
+        var item = root.GetComponentInChildren<TargetEffect>()!;
+        discs.Add(OnScreen("item", item.Transform, ItemRadius(item.SceneObject)));
         foreach (var d in discs)
             foreach (var (name, box) in buttons)
                 Assert.False(d.Touches(box), $"level {level} at {width}x{height}: {d.Name} at {d.Centre} r {d.Radius} is behind the {name} button {box}");
