@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // 25: a museum at night; an alarm laser blinks across the mouth of the treasure chest.
-    static LevelKit MuseumLaser()
+    static LevelKit ChestLaser()
     {
         var k = new LevelKit(25, "Level 25") { StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
         const float cx = 1.5f, floor = -2.3f, inner = 5.0f, wall = 1.55f, ground = -4.2f;

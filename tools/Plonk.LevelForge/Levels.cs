@@ -12,13 +12,19 @@ public static partial class Levels
     public static int Count => Makers.Length;
 
     static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
+        LibraryBook, // 13
+        WreckingBall, // 14
+        SkateBoard, // 15
+        MuseumLaser, // 16
+        VineBasket, // 17
+        PotteryShop, // 18
         MineCart, // 19
         CargoBike, // 20
         MoonPad, // 21
         GoodsTrain, // 22
         PenguinFloe, // 23
         AnchorSwing, // 24
-        MuseumLaser, // 25
+        ChestLaser, // 25
         PotteryChute, // 26
         DepotCart, // 27
         LightPad, // 28

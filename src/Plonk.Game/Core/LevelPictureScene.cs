@@ -48,6 +48,8 @@ public static class LevelPictureScene
         try
         {
             using var log = Log.Capture();
+            // A random picture picks the same way every time, so a stored level picture matches a fresh drawing.
+            RandomImage.random = new Random(0);
             var cameraObject = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
             var camera = cameraObject.AddComponent<Camera>();
             camera.orthographicSize = settings.VisibleWidth * settings.Height / settings.Width * 0.5f;

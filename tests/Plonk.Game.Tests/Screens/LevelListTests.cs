@@ -189,12 +189,13 @@ public sealed class LevelListTests
     [Fact]
     public void A_level_without_content_shows_locked_and_greyed_and_cannot_start()
     {
-        using var rig = new ScreensRig(20, bareLevels: false);
+        var last = LevelResources.Numbers(Core.LevelRig.GameContent).Max();
+        using var rig = new ScreensRig(last + 8, bareLevels: false);
         rig.Ads.RunUntilLoaded();
-        OpenAt(rig, 12);
-        var cell = Cell(rig, 14);
-        Assert.False(List(rig).HasContent(14));
-        Assert.True(List(rig).HasContent(12));
+        OpenAt(rig, last);
+        var cell = Cell(rig, last + 2);
+        Assert.False(List(rig).HasContent(last + 2));
+        Assert.True(List(rig).HasContent(last));
         Assert.True(cell.lockObj!.ActiveSelf);
         Assert.Equal(cell.missingSprite.color, cell.image!.color);
         var warnings = Warnings(rig);

@@ -3,10 +3,12 @@ using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;
 
-/// <summary>The game's content ends at level 12 while 150 are planned: no level number may strand the player.</summary>
+/// <summary>The game's content ends well before the 150 planned levels: no level number may strand the player.</summary>
 public class MissingLevelTests
 {
-    const int LastWithContent = 12;
+    static readonly int LastWithContent = LevelResources.Numbers(LevelRig.GameContent).Max();
+    static readonly int Missing = LastWithContent + 1;
+    static readonly string MissingText = Missing.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static LevelRig StartAt(int stored, bool firstOpen = false) => new(setup: _ =>
     {
@@ -48,12 +50,12 @@ public class MissingLevelTests
         rig.Stage.WinPopup.OnClickNextLevel();
         rig.Run(1.2); // the cover fade
 
-        AssertOnHomeWithNotice(rig, "13");
-        Assert.NotEqual("LEVEL 13", rig.Stage.Hud.levelName!.text);
-        // Progress to level 13 is real progress: it waits there for the level to come.
-        Assert.Equal(13, SectionSettings.LastLevel);
+        AssertOnHomeWithNotice(rig, MissingText);
+        Assert.NotEqual("LEVEL " + MissingText, rig.Stage.Hud.levelName!.text);
+        // Progress to the missing level is real progress: it waits there for the level to come.
+        Assert.Equal(Missing, SectionSettings.LastLevel);
         Assert.Equal(LevelState.Pass, rig.Controller.levels[LastWithContent - 1].State);
-        Assert.Single(LinesAbout(log, "Level/lv13"));
+        Assert.Single(LinesAbout(log, "Level/lv" + MissingText));
         Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains("Resource not found", StringComparison.Ordinal));
 
         // Play from home tries again: the notice again, the log line not.
@@ -61,18 +63,18 @@ public class MissingLevelTests
         Assert.Null(rig.Stage.Screens.notice!.Current);
         rig.Stage.Screens.home!.OnClickBtnPlay();
         rig.Step();
-        AssertOnHomeWithNotice(rig, "13");
-        Assert.Single(LinesAbout(log, "Level/lv13"));
-        Assert.Equal(13, SectionSettings.LastLevel);
+        AssertOnHomeWithNotice(rig, MissingText);
+        Assert.Single(LinesAbout(log, "Level/lv" + MissingText));
+        Assert.Equal(Missing, SectionSettings.LastLevel);
     }
 
     [Fact]
     public void Valid_progress_to_a_level_without_content_is_kept_at_start()
     {
         using var log = Log.Capture();
-        using var rig = StartAt(13);
-        Assert.Equal(13, SectionSettings.LastLevel);
-        Assert.Equal(13, rig.Controller.currentLevelID);
+        using var rig = StartAt(Missing);
+        Assert.Equal(Missing, SectionSettings.LastLevel);
+        Assert.Equal(Missing, rig.Controller.currentLevelID);
         Assert.False(rig.Controller.ProgressWasRepaired);
         Assert.Empty(log.Messages(LogLevel.Warning));
         Assert.True(rig.Stage.Screens.home!.SceneObject.ActiveSelf);
