@@ -20,7 +20,11 @@ public sealed class GlRenderer : IDisposable
     readonly RasterizerState _plain = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     readonly RasterizerState _clipped = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true, ScissorTestEnable = true };
     VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    TextDrawer.Prepared[] _prepared = new TextDrawer.Prepared[32];
     int _frames;
+
+    /// <summary>The outlined-text cache; off draws every run glyph by glyph (the reference for tests).</summary>
+    public TextDrawer Text => _text;
 
     public GlRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -39,6 +43,12 @@ public sealed class GlRenderer : IDisposable
     /// <summary>Draws into whatever target is set, <paramref name="w"/> by <paramref name="h"/> pixels.</summary>
     public void Draw(DrawList list, Engine.Color background, int w, int h)
     {
+        // Cached text is drawn into its textures first: that switches render targets, which must not happen mid-frame.
+        _text.Cache.BeginFrame();
+        var texts = list.Texts;
+        if (_prepared.Length < texts.Count) _prepared = new TextDrawer.Prepared[Math.Max(texts.Count, _prepared.Length * 2)];
+        for (var i = 0; i < texts.Count; i++) _prepared[i] = _text.Prepare(texts[i]);
+
         _device.Clear(new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f));
         var projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
         _effect.Projection = projection;
@@ -63,7 +73,7 @@ public sealed class GlRenderer : IDisposable
             }
             if (cmd.Kind == DrawKind.Text)
             {
-                _text.Draw(list.Texts[cmd.TextIndex], rasterizer);
+                _text.Draw(texts[cmd.TextIndex], _prepared[cmd.TextIndex], rasterizer);
                 continue;
             }
             if (cmd.VertexCount < 3) continue;
