@@ -80,20 +80,45 @@ public sealed class GlRenderer : IDisposable
             var texture = _white;
             var sampler = SamplerState.LinearClamp;
             if (cmd.Texture != 0) texture = _textures.Get(cmd.Texture, out sampler) ?? _white;
-            _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.None;
             _device.RasterizerState = rasterizer;
             _device.SamplerStates[0] = sampler;
             _effect.Texture = texture;
-            _effect.CurrentTechnique.Passes[0].Apply();
-            for (var start = 0; start < cmd.VertexCount; start += MaxVerticesPerCall)
+            if (cmd.Texture != 0)
             {
-                var count = Math.Min(MaxVerticesPerCall, cmd.VertexCount - start);
-                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, cmd.VertexStart + start, count / 3);
+                DrawRange(cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
+                continue;
+            }
+            // Untextured: runs of fully opaque triangles are drawn without blending, which gives the same pixels for
+            // less work, and lets a software rasteriser drop what an opaque shape covers completely.
+            var end = cmd.VertexStart + cmd.VertexCount / 3 * 3;
+            var run = cmd.VertexStart;
+            var runOpaque = OpaqueTriangle(all, run);
+            for (var v = run + 3; v <= end; v += 3)
+            {
+                if (v < end && OpaqueTriangle(all, v) == runOpaque) continue;
+                DrawRange(run, v - run, runOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
+                run = v;
+                if (v < end) runOpaque = !runOpaque;
             }
         }
         if (++_frames % 600 == 0) _textures.Sweep();
     }
+
+    static bool OpaqueTriangle(ReadOnlySpan<Vertex2D> v, int i) =>
+        (v[i].Color >> 24 & v[i + 1].Color >> 24 & v[i + 2].Color >> 24) == 0xFF;
+
+    void DrawRange(int start, int count, BlendState blend)
+    {
+        _device.BlendState = blend;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        for (var at = 0; at < count; at += MaxVerticesPerCall)
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, start + at, Math.Min(MaxVerticesPerCall, count - at) / 3);
+        DrawCalls++;
+    }
+
+    /// <summary>Draw calls made so far, to see how finely opaque runs split the frame.</summary>
+    public long DrawCalls { get; private set; }
 
     public void Dispose()
     {
