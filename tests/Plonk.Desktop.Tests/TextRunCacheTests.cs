@@ -36,11 +36,11 @@ public class TextRunCacheTests(GlDeviceFixture gl)
 
     static TextRun Run(string text, float x = 40.3f, float y = 50.6f, float outline = 4f, float rotation = 0f,
         TextAlign align = TextAlign.MiddleCenter, Color? fill = null) => new()
-    {
-        Text = text, Font = "bold", Size = 48, Color = fill ?? new Color(1f, 0.85f, 0.24f, 1f), Align = align,
-        BoxOrigin = new Vector2(x, y), BoxSize = new Vector2(300, 90), Rotation = rotation,
-        OutlineColor = new Color(0.1f, 0.1f, 0.2f, 1f), OutlineWidth = outline,
-    };
+        {
+            Text = text, Font = "bold", Size = 48, Color = fill ?? new Color(1f, 0.85f, 0.24f, 1f), Align = align,
+            BoxOrigin = new Vector2(x, y), BoxSize = new Vector2(300, 90), Rotation = rotation,
+            OutlineColor = new Color(0.1f, 0.1f, 0.2f, 1f), OutlineWidth = outline,
+        };
 
     [WindowFact]
     public void Same_run_shares_a_texture_and_any_visible_change_draws_a_new_one()
