@@ -42,7 +42,8 @@ public sealed class OffscreenRenderer : IDisposable
             // One tick creates the device; after that the device is used directly, outside the game loop.
             _host.RunOneFrame();
             _fonts = new FontLibrary(fonts);
-            _renderer = new GlRenderer(_host.GraphicsDevice, _fonts);
+            // Drawn once into a multisampled target: text goes glyph by glyph so its edges get the samples too.
+            _renderer = new GlRenderer(_host.GraphicsDevice, _fonts) { Text = { UseCache = false } };
         }
         catch
         {
