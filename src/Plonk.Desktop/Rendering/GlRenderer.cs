@@ -20,7 +20,11 @@ public sealed class GlRenderer : IDisposable
     readonly RasterizerState _plain = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     readonly RasterizerState _clipped = new() { CullMode = CullMode.None, MultiSampleAntiAlias = true, ScissorTestEnable = true };
     VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    TextDrawer.Prepared[] _prepared = new TextDrawer.Prepared[32];
     int _frames;
+
+    /// <summary>The outlined-text cache; off draws every run glyph by glyph (the reference for tests).</summary>
+    public TextDrawer Text => _text;
 
     public GlRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -39,6 +43,12 @@ public sealed class GlRenderer : IDisposable
     /// <summary>Draws into whatever target is set, <paramref name="w"/> by <paramref name="h"/> pixels.</summary>
     public void Draw(DrawList list, Engine.Color background, int w, int h)
     {
+        // Cached text is drawn into its textures first: that switches render targets, which must not happen mid-frame.
+        _text.Cache.BeginFrame();
+        var texts = list.Texts;
+        if (_prepared.Length < texts.Count) _prepared = new TextDrawer.Prepared[Math.Max(texts.Count, _prepared.Length * 2)];
+        for (var i = 0; i < texts.Count; i++) _prepared[i] = _text.Prepare(texts[i]);
+
         _device.Clear(new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f));
         var projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
         _effect.Projection = projection;
@@ -63,27 +73,52 @@ public sealed class GlRenderer : IDisposable
             }
             if (cmd.Kind == DrawKind.Text)
             {
-                _text.Draw(list.Texts[cmd.TextIndex], rasterizer);
+                _text.Draw(texts[cmd.TextIndex], _prepared[cmd.TextIndex], rasterizer);
                 continue;
             }
             if (cmd.VertexCount < 3) continue;
             var texture = _white;
             var sampler = SamplerState.LinearClamp;
             if (cmd.Texture != 0) texture = _textures.Get(cmd.Texture, out sampler) ?? _white;
-            _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.None;
             _device.RasterizerState = rasterizer;
             _device.SamplerStates[0] = sampler;
             _effect.Texture = texture;
-            _effect.CurrentTechnique.Passes[0].Apply();
-            for (var start = 0; start < cmd.VertexCount; start += MaxVerticesPerCall)
+            if (cmd.Texture != 0)
             {
-                var count = Math.Min(MaxVerticesPerCall, cmd.VertexCount - start);
-                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, cmd.VertexStart + start, count / 3);
+                DrawRange(cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
+                continue;
+            }
+            // Untextured: runs of fully opaque triangles are drawn without blending, which gives the same pixels for
+            // less work, and lets a software rasteriser drop what an opaque shape covers completely.
+            var end = cmd.VertexStart + cmd.VertexCount / 3 * 3;
+            var run = cmd.VertexStart;
+            var runOpaque = OpaqueTriangle(all, run);
+            for (var v = run + 3; v <= end; v += 3)
+            {
+                if (v < end && OpaqueTriangle(all, v) == runOpaque) continue;
+                DrawRange(run, v - run, runOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
+                run = v;
+                if (v < end) runOpaque = !runOpaque;
             }
         }
         if (++_frames % 600 == 0) _textures.Sweep();
     }
+
+    static bool OpaqueTriangle(ReadOnlySpan<Vertex2D> v, int i) =>
+        (v[i].Color >> 24 & v[i + 1].Color >> 24 & v[i + 2].Color >> 24) == 0xFF;
+
+    void DrawRange(int start, int count, BlendState blend)
+    {
+        _device.BlendState = blend;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        for (var at = 0; at < count; at += MaxVerticesPerCall)
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, start + at, Math.Min(MaxVerticesPerCall, count - at) / 3);
+        DrawCalls++;
+    }
+
+    /// <summary>Draw calls made so far, to see how finely opaque runs split the frame.</summary>
+    public long DrawCalls { get; private set; }
 
     public void Dispose()
     {

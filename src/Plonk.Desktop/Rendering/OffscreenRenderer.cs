@@ -42,7 +42,8 @@ public sealed class OffscreenRenderer : IDisposable
             // One tick creates the device; after that the device is used directly, outside the game loop.
             _host.RunOneFrame();
             _fonts = new FontLibrary(fonts);
-            _renderer = new GlRenderer(_host.GraphicsDevice, _fonts);
+            // Drawn once into a multisampled target: text goes glyph by glyph so its edges get the samples too.
+            _renderer = new GlRenderer(_host.GraphicsDevice, _fonts) { Text = { UseCache = false } };
         }
         catch
         {
@@ -53,6 +54,13 @@ public sealed class OffscreenRenderer : IDisposable
 
     /// <summary>The measurer text layout should use so it matches what <see cref="Render"/> draws.</summary>
     public ITextMeasurer TextMeasurer => _fonts;
+
+    /// <summary>The renderer pictures are drawn with (its text cache can be turned off to compare against).</summary>
+    public GlRenderer Renderer => _renderer;
+
+    public GraphicsDevice Device => _host.GraphicsDevice;
+
+    public FontLibrary Fonts => _fonts;
 
     /// <summary>Draws the list on an opaque background and reads the picture back (row 0 at the top).</summary>
     public RasterImage Render(DrawList list, Engine.Color background, int width, int height)

@@ -1,33 +1,111 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Plonk.Engine;
 
 namespace Plonk.Desktop.Rendering;
 
-/// <summary>Draws <see cref="TextRun"/>s with FontStashSharp: aligned in the box, turned about its centre, outlined.</summary>
+/// <summary>
+/// Draws <see cref="TextRun"/>s with FontStashSharp: aligned in the box, turned about its centre, outlined.
+/// Outlined runs go through a <see cref="TextRunCache"/> and are drawn as one quad; plain runs are drawn directly.
+/// </summary>
 public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisposable
 {
+    /// <summary>A run's lines and their widths, measured once per font and text.</summary>
+    sealed record Layout(string[] Lines, float[] Widths, float BlockWidth);
+
+    /// <summary>A run ready to draw: its cached texture (null to draw directly) and where it goes.</summary>
+    public readonly record struct Prepared(TextRunCache.Entry? Entry, Vector2 At, Vector2 Origin, float Angle);
+
+    const int MaxLayouts = 1024;
+
     readonly SpriteBatch _batch = new(device);
+    readonly Dictionary<(SpriteFontBase, string), Layout> _layouts = new();
 
-    public void Draw(in TextRun run, RasterizerState rasterizer)
+    public TextRunCache Cache { get; } = new(device);
+
+    /// <summary>Off, every run is drawn glyph by glyph each frame (the reference the cache must match).</summary>
+    public bool UseCache { get; set; } = true;
+
+    Layout LayoutOf(SpriteFontBase font, string text)
     {
-        var font = fonts.Get(run.Font, run.Size);
-        var lines = run.Text.Split('\n');
-        var lineHeight = font.LineHeight;
-        var centre = run.BoxOrigin + run.BoxSize * 0.5f;
-        var angle = -run.Rotation * Mathf.Deg2Rad; // y points down on screen
-        var fill = VertexConversion.Premultiply(run.Color);
-        var outline = VertexConversion.Premultiply(run.OutlineColor);
-        var steps = run.OutlineWidth > 0 && run.OutlineColor.a > 0 ? TextLayout.OutlineSteps(run.OutlineWidth) : 0;
+        if (_layouts.TryGetValue((font, text), out var layout)) return layout;
+        if (_layouts.Count >= MaxLayouts) _layouts.Clear();
+        var lines = text.Split('\n');
+        var widths = new float[lines.Length];
+        var block = 0f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            widths[i] = lines[i].Length == 0 ? 0 : font.MeasureString(lines[i]).X;
+            block = MathF.Max(block, widths[i]);
+        }
+        layout = new Layout(lines, widths, block);
+        _layouts[(font, text)] = layout;
+        return layout;
+    }
 
+    static bool HasOutline(in TextRun run) => run.OutlineWidth > 0 && run.OutlineColor.a > 0;
+
+    /// <summary>Readies a run's texture. Call for every run before the frame's drawing starts (it may switch targets).</summary>
+    public Prepared Prepare(in TextRun run)
+    {
+        var angle = -run.Rotation * Mathf.Deg2Rad; // y points down on screen
+        if (!UseCache || !HasOutline(run) || string.IsNullOrEmpty(run.Text)) return new Prepared(null, default, default, angle);
+        var font = fonts.Get(run.Font, run.Size);
+        var layout = LayoutOf(font, run.Text);
+        var lineHeight = font.LineHeight;
+        var block = TextLayout.LinePosition(run.BoxOrigin, run.BoxSize, run.Align, layout.BlockWidth, lineHeight, 0, layout.Lines.Length);
+        var centre = run.BoxOrigin + run.BoxSize * 0.5f;
+        int fx = 0, fy = 0;
+        var whole = new Vector2(block.X, block.Y);
+        if (angle == 0)
+        {
+            // Unturned text keeps its quarter-pixel position inside the texture and the quad sits on whole pixels.
+            var qx = MathF.Round(block.X * TextRunCache.SubPixelSteps);
+            var qy = MathF.Round(block.Y * TextRunCache.SubPixelSteps);
+            whole = new Vector2(MathF.Floor(qx / TextRunCache.SubPixelSteps), MathF.Floor(qy / TextRunCache.SubPixelSteps));
+            fx = (int)(qx - whole.X * TextRunCache.SubPixelSteps);
+            fy = (int)(qy - whole.Y * TextRunCache.SubPixelSteps);
+        }
+        // A pulsing button changes its outline width every frame while its font size (whole pixels) holds: a
+        // quarter pixel of outline is too little to see and lets those frames share a texture.
+        var outlineWidth = MathF.Max(0.25f, MathF.Round(run.OutlineWidth * TextRunCache.SubPixelSteps) / TextRunCache.SubPixelSteps);
+        var key = new TextRunCache.Key(font, run.Text, VertexConversion.Premultiply(run.Color), VertexConversion.Premultiply(run.OutlineColor),
+            outlineWidth, (int)run.Align % 3, fx, fy);
+        var entry = Cache.Get(key, layout.Lines, layout.Widths, lineHeight);
+        var offset = angle == 0 ? new Vector2(entry.BlockOffset.X - fx / (float)TextRunCache.SubPixelSteps,
+            entry.BlockOffset.Y - fy / (float)TextRunCache.SubPixelSteps) : entry.BlockOffset;
+        var textureTopLeft = whole - offset;
+        var at = new Vector2(centre.X, centre.Y);
+        return new Prepared(entry, at, at - textureTopLeft, angle);
+    }
+
+    public void Draw(in TextRun run, in Prepared prepared, RasterizerState rasterizer)
+    {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer,
             null, Matrix.Identity);
+        if (prepared.Entry != null)
+            _batch.Draw(prepared.Entry.Texture, prepared.At, null, Microsoft.Xna.Framework.Color.White, prepared.Angle, prepared.Origin, 1f, SpriteEffects.None, 0f);
+        else
+            DrawGlyphs(run, prepared.Angle);
+        _batch.End();
+    }
+
+    void DrawGlyphs(in TextRun run, float angle)
+    {
+        var font = fonts.Get(run.Font, run.Size);
+        var layout = LayoutOf(font, run.Text);
+        var lines = layout.Lines;
+        var lineHeight = font.LineHeight;
+        var centre = run.BoxOrigin + run.BoxSize * 0.5f;
+        var fill = VertexConversion.Premultiply(run.Color);
+        var outline = VertexConversion.Premultiply(run.OutlineColor);
+        var steps = HasOutline(run) ? TextLayout.OutlineSteps(run.OutlineWidth) : 0;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            var width = font.MeasureString(line).X;
-            var topLeft = TextLayout.LinePosition(run.BoxOrigin, run.BoxSize, run.Align, width, lineHeight, i, lines.Length);
+            var topLeft = TextLayout.LinePosition(run.BoxOrigin, run.BoxSize, run.Align, layout.Widths[i], lineHeight, i, lines.Length);
             // FontStashSharp turns about the origin, given relative to the line's top left.
             var origin = new Vector2(centre.X - topLeft.X, centre.Y - topLeft.Y);
             var at = new Vector2(centre.X, centre.Y);
@@ -39,8 +117,11 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
             }
             font.DrawText(_batch, line, at, fill, angle, origin);
         }
-        _batch.End();
     }
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        Cache.Dispose();
+        _batch.Dispose();
+    }
 }
