@@ -30,6 +30,10 @@ public sealed class GameStage
     /// </summary>
     public static GameStage Build(World world, bool liveAds = false)
     {
+        // The remote services likewise: no dependency check finishes, so nothing is fetched or downloaded.
+        if (!liveAds)
+            using (world.Enter())
+                world.Services.Get<ServicesTime>().Scheduler ??= new ManualSdkScheduler();
         var root = GameScene.Build(world);
         if (!liveAds)
             using (world.Enter())
