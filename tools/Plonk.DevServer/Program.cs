@@ -58,7 +58,8 @@ static byte[]? Encode(string colour, int n)
     {
         var info = new ProcessStartInfo("ffmpeg", ["-y", "-loglevel", "error", "-f", "lavfi", "-i",
             $"color=c={colour}:s=320x180:d=3,drawbox=x='mod(t*120,320)':y=60:w=60:h=60:color=white:t=fill",
-            "-pix_fmt", "yuv420p", "-c:v", "libx264", "-t", "3", file]) { RedirectStandardError = true };
+            "-pix_fmt", "yuv420p", "-c:v", "libx264", "-t", "3", file])
+        { RedirectStandardError = true };
         using var p = Process.Start(info);
         if (p == null) return null;
         p.WaitForExit();

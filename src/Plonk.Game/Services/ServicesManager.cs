@@ -36,7 +36,7 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
     /// <summary>The services client; by default one on <see cref="Scheduler"/> with the content's endpoint.</summary>
     public ServicesClient Client
     {
-        get => _client ??= new ServicesClient(Scheduler, EndpointFromContent());
+        get => _client ??= new ServicesClient(Scheduler, World.Current.Services.Get<ServicesTime>().Offline ? null : EndpointFromContent());
         set => _client = value;
     }
 

@@ -166,9 +166,12 @@ public sealed class RemoteServicesTests : IDisposable
                 Notification = new FirebaseNotification { Title = "New levels", Body = "Ten more to play" },
                 Data = [new("level", "151"), new("reason", "update")],
             });
-            rig.RunUntil(() => rig.Lines.Count >= before + 6);
+            string[] shapes = ["Received a new message", "title: ", "body: ", "android channel_id: ", "from: ", "link: ", "data:", "  "];
+            List<string> MessageLines() => rig.Lines.Skip(before).Where(l => shapes.Any(s => l.StartsWith(s, StringComparison.Ordinal))).ToList();
+            rig.RunUntil(() => MessageLines().Count >= 6);
+            rig.Ads.Step(3);
             Assert.Equal(["Received a new message", "title: New levels", "body: Ten more to play", "data:", "  level: 151", "  reason: update"],
-                rig.Lines.Skip(before).Take(6));
+                MessageLines());
             Assert.Equal(["org.plonk.game"], rig.Client.Messaging.Topics);
             Assert.False(rig.Client.Messaging.TokenRegistrationOnInitEnabled);
             rig.Ads.Step(5);
