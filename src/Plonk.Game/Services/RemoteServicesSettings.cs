@@ -13,4 +13,12 @@ public sealed class RemoteServicesSettings
     public static RemoteServicesSettings? Settings => SettingsAsset.Cached<RemoteServicesSettings>(ResourcePath);
 
     internal static void Preset(RemoteServicesSettings? value) => SettingsAsset.Preset(value);
+
+    /// <summary>This world fetches from <paramref name="url"/> (the command line's choice over content's).</summary>
+    public static void UseEndpoint(string url)
+    {
+        var settings = Settings ?? new RemoteServicesSettings();
+        settings.remoteConfigUrl = url;
+        SettingsAsset.Preset(settings);
+    }
 }
