@@ -6,7 +6,7 @@ using System.Text;
 namespace Plonk.DevServer;
 
 /// <summary>How the server misbehaves on a path, for the failure cases the game must survive.</summary>
-public enum Fault { None, NotFound, ServerError, Slow, Oversized, Garbage, CutHalfway, Throttle }
+public enum Fault { None, NotFound, ServerError, Slow, Oversized, Garbage, CutHalfway, Throttle, Trickle }
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for the game's remote services: "/config" gives the remote-configuration
@@ -109,7 +109,16 @@ public sealed class DevServer : IDisposable
                 response.Abort(); // the connection drops mid-body
                 return;
             }
-            await response.OutputStream.WriteAsync(body).ConfigureAwait(false);
+            if (fault == Fault.Trickle)
+            {
+                // A slow line: 64 KiB every 20 ms, about 3 MB/s.
+                for (var at = 0; at < body.Length; at += 64 * 1024)
+                {
+                    await response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(64 * 1024, body.Length - at)), _stop.Token).ConfigureAwait(false);
+                    await Task.Delay(20, _stop.Token).ConfigureAwait(false);
+                }
+            }
+            else await response.OutputStream.WriteAsync(body).ConfigureAwait(false);
             response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or IOException or OperationCanceledException or ObjectDisposedException)
