@@ -199,6 +199,8 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         view.Transform.SetParent(containter.Transform, worldPositionStays: true);
         view.Transform.LocalPosition = Vector3.Zero;
         view.Transform.LocalRotation = 0f;
+        // Keeping the world scale too would undo the slot's own scale, which is what sizes the view there.
+        view.Transform.LocalScale = Vector3.One;
         // A reveal still pending for the slot the view just left must not fire here.
         StopRoutine(_reveal);
         _reveal = null;

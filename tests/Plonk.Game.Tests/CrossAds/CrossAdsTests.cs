@@ -199,6 +199,7 @@ public sealed class CrossAdsTests : IDisposable
         Assert.Equal(0f, cross.viewFrame!.Transform.LocalScale.X); // not yet revealed
         rig.Ads.Run(0.7f);
         Assert.Same(footer.Transform, cross.crossAdsPrefab!.Transform.Parent);
+        Assert.Equal(Vector3.One, cross.crossAdsPrefab.Transform.LocalScale); // the slot's scale sizes it
         Assert.Equal(1f, cross.viewFrame.Transform.LocalScale.X, 3);
         Assert.Equal(1f, cross.viewFrameCanvasGroup!.alpha, 3);
         Assert.Equal("Tumble Town", cross.textGameName!.text);
