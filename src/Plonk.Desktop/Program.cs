@@ -12,5 +12,9 @@ public static class Program
 
     public static int Main(string[] args) =>
         CommandLineApp.Run(args, Console.Out, Console.Error,
-            options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : StartScene));
+            options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : world =>
+            {
+                if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
+                StartScene(world);
+            }));
 }

@@ -34,6 +34,7 @@ public sealed class BenchRunner(int frames = 1000, int warmFrames = 200)
         metrics.AddRange(LevelBench.Run(frames));
         metrics.AddRange(GameFrameBench.Run());
         metrics.AddRange(LevelListBench.Run());
+        metrics.AddRange(CrossAdsBench.Run());
         metrics.AddRange(SubsystemBench.Run(frames));
         metrics.AddRange(memory);
         return metrics;

@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public bool FixedStep { get; init; }
     /// <summary>Open a gallery scene instead of the game (shapes, ui, ads, softbody, rope and the mechanic sandboxes).</summary>
     public string? Gallery { get; init; }
+    /// <summary>Fetch remote configuration from this address instead of the content's (the development server).</summary>
+    public string? RemoteConfig { get; init; }
 
     public const string Usage = """
         Usage: Plonk [options]
@@ -33,6 +35,7 @@ public sealed record DesktopOptions
           --after SECONDS        game time before the screenshot (default 0)
           --script FILE          feed pointer and key events from FILE
           --fixed-step           use a fixed 1/60 s frame time
+          --remote-config URL    fetch remote configuration from URL (http or https)
           --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope, sturdy, cart,
                                  jelly, movers, lamp
           --help                 show this text
@@ -53,11 +56,12 @@ public sealed class WindowOptions
     readonly Option<double> _after = OptionKinds.Valued("--after", "SECONDS", "game time before the screenshot (default 0)", ParseSeconds, 0.0);
     readonly Option<string?> _script = OptionKinds.Valued("--script", "FILE", "feed pointer and key events from FILE", static t => t, null);
     readonly Option<bool> _fixedStep = OptionKinds.Flag("--fixed-step", "use a fixed 1/60 s frame time");
+    readonly Option<string?> _remoteConfig = OptionKinds.Valued("--remote-config", "URL", "fetch remote configuration from URL (http or https)", ParseUrl, null);
     readonly Option<string?> _gallery = OptionKinds.Valued("--gallery", "NAME", "open a gallery scene: " + string.Join(", ", Galleries.Names), ParseGallery, null);
 
     public void AddTo(Command command)
     {
-        foreach (var o in new Option[] { _size, _dataDir, _screenshot, _after, _script, _fixedStep, _gallery }) command.Options.Add(o);
+        foreach (var o in new Option[] { _size, _dataDir, _screenshot, _after, _script, _fixedStep, _remoteConfig, _gallery }) command.Options.Add(o);
         command.Validators.Add(r =>
         {
             if (r.GetResult(_after) is { Implicit: false } && r.GetResult(_screenshot) is not { Implicit: false }) r.AddError("--after only goes with --screenshot FILE.");
@@ -77,6 +81,7 @@ public sealed class WindowOptions
             ScriptPath = r.GetValue(_script),
             FixedStep = r.GetValue(_fixedStep),
             Gallery = r.GetValue(_gallery),
+            RemoteConfig = r.GetValue(_remoteConfig),
         };
     }
 
@@ -84,6 +89,11 @@ public sealed class WindowOptions
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) && double.IsFinite(after) && after >= 0
             ? after
             : throw new OptionsException($"--after needs a number of seconds (0 or more), not '{text}'.");
+
+    static string? ParseUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new OptionsException($"--remote-config needs an http or https address, not '{text}'.");
 
     static string? ParseGallery(string name) =>
         Galleries.Names.Contains(name) ? name : throw new OptionsException($"--gallery takes one of {string.Join(", ", Galleries.Names)}, not '{name}'.");

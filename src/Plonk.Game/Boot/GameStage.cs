@@ -30,7 +30,21 @@ public sealed class GameStage
     /// </summary>
     public static GameStage Build(World world, bool liveAds = false)
     {
+        // The remote services start offline on game frames: analytics flows, nothing is fetched or downloaded.
+        ManualSdkScheduler? servicesClock = null;
+        if (!liveAds)
+        {
+            var time = world.Services.Get<ServicesTime>();
+            if (time.Scheduler == null)
+            {
+                time.Scheduler = servicesClock = new ManualSdkScheduler();
+                time.Offline = true;
+            }
+        }
         var root = GameScene.Build(world);
+        if (servicesClock != null)
+            using (world.Enter())
+                root.AddComponent<SdkFrameClock>().scheduler = servicesClock;
         if (!liveAds)
             using (world.Enter())
                 if (AdsManager.Instance is { } ads)

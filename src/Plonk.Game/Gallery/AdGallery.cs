@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Sdk;
 using Plonk.Sdk.Analytics;
 using Plonk.Sdk.VideoAds;
 
@@ -15,15 +16,16 @@ public static class AdGallery
     /// Builds the scene in the current world. <paramref name="videoAds"/> replaces the SDK made from content and
     /// <paramref name="analytics"/> the app's analytics file (headless runs keep the data folder clean).
     /// </summary>
-    public static AdGalleryButtons Build(VideoAdsClient? videoAds = null, IAnalyticsService? analytics = null)
+    public static AdGalleryButtons Build(VideoAdsClient? videoAds = null, IAnalyticsService? analytics = null, ISdkScheduler? servicesTime = null)
     {
+        if (servicesTime != null) World.Current.Services.Get<ServicesTime>().Scheduler = servicesTime;
         var services = new SceneObject("Services");
         var bridge = services.AddComponent<Bridge>();
-        var starter = services.AddComponent<ServicesReadyStarter>();
+        var manager = services.AddComponent<ServicesManager>();
         if (analytics != null)
         {
             bridge.Analytics = analytics;
-            starter.Analytics = analytics;
+            manager.Analytics = analytics;
         }
         var ads = AdsManager.Instance!;
         if (videoAds != null)

@@ -20,8 +20,27 @@ public class CellView : ListCellView
     }
 }
 
-/// <summary>The last cell of the list, which holds the cross-promotion view once there is one.</summary>
-public sealed class CrossAdsCellView : CellView { }
+/// <summary>The last cell of the list: a slot for the cross-promotion view.</summary>
+public sealed class CrossAdsCellView : CellView
+{
+#pragma warning disable IDE1006 // the game's own names
+    public CrossAdsEvent? crossAds;
+#pragma warning restore IDE1006
+
+    bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        crossAds?.ShowCrossAds();
+    }
+
+    // Scrolled back in or the list reopened: the view may have moved to another slot meanwhile.
+    protected override void OnEnable()
+    {
+        if (_started) crossAds?.ShowCrossAds();
+    }
+}
 
 /// <summary>One row of the level list: its level cells, left to right.</summary>
 public sealed class LevelRowCellView : CellView

@@ -21,6 +21,7 @@ public sealed class LosePopup : LevelEndPopup
         NoteLevel("Lose popup");
         DisplayButtons();
         FadeIn();
+        UIController.instance?.crossAdsLosePopup?.ShowCrossAds();
     }
 
     protected override void Update()

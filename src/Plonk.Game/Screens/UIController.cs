@@ -39,6 +39,8 @@ public sealed partial class UIController : Component
     public UiRect? whiteBottomImage;
     public Image? fadeScreen;
     public CrossAdsEvent? crossAdsHome;
+    public CrossAdsEvent? crossAdsWinPopup;
+    public CrossAdsEvent? crossAdsLosePopup;
 
     public const string VideoNotReady = "Video not ready yet";
 

@@ -10,6 +10,7 @@ public sealed class WinPopup : LevelEndPopup
         NoteLevel("Win popup");
         GameController.instance?.NextLevelData();
         FadeIn();
+        UIController.instance?.crossAdsWinPopup?.ShowCrossAds();
         // The check sees the following level's number, as the progress is already recorded.
         var rate = RateController.instance;
         if (rate != null) TaskUtil.Delay(rate, rate.CheckRateStatus, RateCheckDelay);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plonk.Engine;
+using Plonk.Engine.UI;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Analytics;
 
@@ -88,7 +89,7 @@ public sealed class Bridge : Component
     public void SendEventToAdjust(string eventToken) =>
         ExecuteOnMainThread.Enqueue(() => AdjustSdk.Current.TrackEvent(new AdjustEvent(eventToken)));
 
-    public bool IsAnalyticsReady() => ServicesReadyStarter.IsServicesInitialized;
+    public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current?.IsServicesInitialized ?? false;
 
     // ---- ads ----
 
@@ -135,6 +136,26 @@ public sealed class Bridge : Component
     public bool IsAdsReady() => AdsManager.Instance?.IsInitialized() ?? false;
     public bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
     public bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
+
+    // ---- cross promotion ----
+
+    /// <summary>Scales the slot, drops a placeholder image it carries, and shows the view there.</summary>
+    public void ShowCrossAds(UiRect container, float scale, float delayShow)
+    {
+        container.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
+        if (container.GetComponent<Image>() is { } image)
+        {
+            image.Enabled = false; // gone from this frame on; the component itself goes at the frame's end
+            Destroy(image);
+        }
+        CrossAdsManager.Instance?.ShowCrossAds(container, delayShow);
+    }
+
+    public void HideCrossAds(UiRect container)
+    {
+        _ = container;
+        CrossAdsManager.Instance?.HideCrossAds();
+    }
 
     // ---- links ----
 

@@ -13,7 +13,7 @@ public sealed class AdCardTests : IDisposable
 
     public AdCardTests()
     {
-        _gallery = AdGallery.Build(_rig.Client, _analytics);
+        _gallery = AdGallery.Build(_rig.Client, _analytics, _rig.Sdk);
         _rig.Attach(AdsManager.Instance!);
         _card = AdsManager.Instance!.GetComponent<AdCardPresenter>()!;
         _rig.RunUntil(() => _rig.Client.IsLoaded(AdsRig.Rewarded));

@@ -21,8 +21,10 @@ public sealed class BridgeTests : IDisposable
 
     void BecomeReady()
     {
-        var starter = _rig.W.Make("Boot").AddComponent<ServicesReadyStarter>();
-        starter.Analytics = _analytics;
+        World.Current.Services.Get<ServicesTime>().Scheduler = _rig.Sdk;
+        var services = _rig.W.Make("Boot").AddComponent<ServicesManager>();
+        services.Analytics = _analytics;
+        _rig.RunUntil(() => services.IsServicesInitialized);
     }
 
     [Theory]

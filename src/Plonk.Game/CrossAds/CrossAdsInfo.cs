@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Plonk.Game;
+
+/// <summary>One promoted game: its id (which names its cached video), video, link and name.</summary>
+public sealed class CrossAdsInfo
+{
+#pragma warning disable IDE1006 // the game's own names, also the saved JSON members
+    public int id;
+    public string videoUrl = "";
+    public string gameUrl = "";
+    public string gameName = "";
+#pragma warning restore IDE1006
+
+    public CrossAdsInfo() { }
+
+    public CrossAdsInfo(int id, string videoUrl, string gameUrl, string gameName)
+    {
+        this.id = id;
+        this.videoUrl = videoUrl;
+        this.gameUrl = gameUrl;
+        this.gameName = gameName;
+    }
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = false, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+
+    /// <summary>Compact JSON with the members in their order: id, videoUrl, gameUrl, gameName.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>The entry, or null when the text is not one.</summary>
+    public static CrossAdsInfo? FromJson(string text)
+    {
+        try
+        {
+            var info = JsonSerializer.Deserialize<CrossAdsInfo>(text, Json);
+            return info is { id: >= 0 } ? info : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Entries of the remote "ad_inhouse" text ("id-video-link-name;..."). An entry with fewer than four fields or
+    /// an id that is not plain digits is reported and left out; the others are kept in order.
+    /// </summary>
+    public static List<CrossAdsInfo> ParseList(string text, Action<string>? report = null)
+    {
+        var list = new List<CrossAdsInfo>();
+        if (string.IsNullOrEmpty(text)) return list;
+        foreach (var part in text.Split(';'))
+        {
+            var fields = part.Split('-');
+            if (fields.Length < 4 || !int.TryParse(fields[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+            {
+                report?.Invoke("Cross Ads entry left out (needs id-video-link-name): " + (part.Length > 80 ? part[..80] + "…" : part));
+                continue;
+            }
+            list.Add(new CrossAdsInfo(id, fields[1].Trim(), fields[2].Trim(), fields[3].Trim()));
+        }
+        return list;
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Plonk.DevServer;
+using Plonk.Engine;
+using Plonk.Engine.Storage;
+using Plonk.Engine.UI;
+using Plonk.Game.Tests.Services;
+
+namespace Plonk.Game.Tests.CrossAds;
+
+/// <summary>Cross promotion across runs: the remote list from the development server, downloads, saved entries, the view.</summary>
+public sealed class CrossAdsTests : IDisposable
+{
+    readonly DevServer.DevServer _server = new();
+    readonly TempFolder _data = new();
+    readonly SettingsStore _store = SettingsStore.InMemory();
+
+    public CrossAdsTests()
+    {
+        for (var i = 1; i <= 4; i++) _server.AddVideo($"v{i}.mp4", DevServer.DevServer.MakeClip(50_000 + i, (byte)i));
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _data.Dispose();
+        _store.Dispose();
+    }
+
+    string Entry(int id, int video, string name = "") => $"{id}-{_server.VideoUrl($"v{video}.mp4")}-https://example.com/g{id}-{(name.Length > 0 ? name : "Game " + id)}";
+
+    void Serve(params string[] entries) => _server.Config = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["ad_inhouse"] = string.Join(";", entries) });
+
+    /// <summary>One run of the game up to the end of its downloads.</summary>
+    ServicesRig Run(Action<CrossAdsManager>? setUp = null)
+    {
+        var rig = new ServicesRig(_server, _data.Path, _store);
+        setUp?.Invoke(rig.Cross);
+        rig.Settle();
+        return rig;
+    }
+
+    string Saved(int index) => _store.GetString(CrossAdsManager.CROSS_ADS_INFO + index, "");
+
+    string[] CacheFiles() => Directory.GetFiles(_data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void One_entry_is_downloaded_saved_and_not_fetched_again_next_run()
+    {
+        Serve(Entry(3, 1));
+        using (var rig = Run())
+        {
+            Assert.True(rig.Logged("Init Cross Ads"));
+            Assert.True(rig.Logged("Downloading..." + _server.VideoUrl("v1.mp4")));
+            Assert.True(rig.Logged("Completed Download!"));
+        }
+        Assert.Equal(["cache3.mp4"], CacheFiles());
+        Assert.Equal(DevServer.DevServer.MakeClip(50_001, 1), File.ReadAllBytes(_data.File("cache3.mp4")));
+        Assert.Equal(1, _store.GetInt(CrossAdsManager.CROSS_ADS_TOTAL));
+        Assert.Equal($$"""{"id":3,"videoUrl":"{{_server.VideoUrl("v1.mp4")}}","gameUrl":"https://example.com/g3","gameName":"Game 3"}""", Saved(0));
+
+        using (var rig = Run())
+            Assert.Equal(0, rig.Cross.DownloadsStarted);
+        Assert.Equal(1, _server.Hits("/videos/v1.mp4"));
+    }
+
+    [Fact]
+    public void A_changed_id_downloads_its_own_file_and_leaves_the_old_one()
+    {
+        Serve(Entry(3, 1));
+        Run().Dispose();
+        Serve(Entry(4, 2));
+        using (var rig = Run())
+            Assert.Equal(1, rig.Cross.DownloadsStarted);
+        Assert.Equal(["cache3.mp4", "cache4.mp4"], CacheFiles());
+        Assert.Equal(4, CrossAdsInfo.FromJson(Saved(0))!.id);
+    }
+
+    [Fact]
+    public void Three_entries_download_side_by_side_and_a_shrunk_list_stops_showing_the_third()
+    {
+        Serve(Entry(1, 1), Entry(2, 2), Entry(3, 3));
+        using (var rig = Run())
+        {
+            Assert.Equal(3, rig.Cross.DownloadsStarted);
+            Assert.Equal([1, 2, 3], rig.Cross.Candidates().Select(c => c.id).Order());
+        }
+        Serve(Entry(1, 1), Entry(2, 2));
+        using (var rig = Run())
+        {
+            Assert.Equal(0, rig.Cross.DownloadsStarted);
+            Assert.Equal(2, _store.GetInt(CrossAdsManager.CROSS_ADS_TOTAL));
+            Assert.Equal([1, 2], rig.Cross.Candidates().Select(c => c.id).Order());
+            Assert.NotEmpty(Saved(2)); // still saved, no longer counted
+        }
+    }
+
+    [Theory]
+    [InlineData(Fault.CutHalfway)]
+    [InlineData(Fault.NotFound)]
+    [InlineData(Fault.ServerError)]
+    [InlineData(Fault.Slow)]
+    [InlineData(Fault.Oversized)]
+    [InlineData(Fault.Garbage)]
+    public void A_failed_download_saves_nothing_and_is_tried_again_next_run(Fault fault)
+    {
+        Serve(Entry(5, 1));
+        _server.SetFault("/videos/v1.mp4", fault);
+        _server.SlowDelay = TimeSpan.FromSeconds(4);
+        using (var rig = Run(c =>
+               {
+                   c.downloadTimeoutSeconds = 1f;
+                   c.maxVideoBytes = 1024 * 1024;
+               }))
+        {
+            Assert.Contains(rig.Lines, l => l.StartsWith("Download Error: ", StringComparison.Ordinal));
+            Assert.False(rig.Logged("Completed Download!"));
+            Assert.Empty(rig.Cross.Candidates());
+        }
+        Assert.Empty(CacheFiles()); // no cache file and no partial one
+        Assert.Equal("", Saved(0));
+
+        _server.SetFault("/videos/v1.mp4", Fault.None);
+        using (var rig = Run())
+            Assert.True(rig.Logged("Completed Download!"));
+        Assert.Equal(["cache5.mp4"], CacheFiles());
+        Assert.Equal(5, CrossAdsInfo.FromJson(Saved(0))!.id);
+    }
+
+    [Fact]
+    public void A_failed_replacement_keeps_showing_what_was_saved_before()
+    {
+        Serve(Entry(3, 1));
+        Run().Dispose();
+        Serve(Entry(4, 2));
+        _server.SetFault("/videos/v2.mp4", Fault.CutHalfway);
+        using var rig = Run();
+        Assert.Equal([3], rig.Cross.Candidates().Select(c => c.id));
+    }
+
+    [Theory]
+    [InlineData("7-http://a/v.mp4-http://a/g", 0)] // three fields
+    [InlineData("../../etc/passwd-http://a/v.mp4-http://a/g-Name", 0)]
+    [InlineData("+8-http://a/v.mp4-http://a/g-Name", 0)]
+    [InlineData("8-http://a/v.mp4-http://a/g-Name-ignored;x-y;9-http://b/v.mp4-http://b/g-Other", 2)]
+    public void Entries_that_do_not_parse_are_left_out_and_reported(string text, int kept)
+    {
+        var reports = new List<string>();
+        var list = CrossAdsInfo.ParseList(text, reports.Add);
+        Assert.Equal(kept, list.Count);
+        Assert.Equal(text.Split(';').Length - kept, reports.Count);
+        if (kept == 2)
+        {
+            Assert.Equal("Name", list[0].gameName);
+            Assert.Equal(9, list[1].id);
+        }
+    }
+
+    [Fact]
+    public void Links_in_the_list_that_are_not_http_are_never_fetched()
+    {
+        Serve("6-file:///etc/passwd-https://example.com/g6-Six");
+        using var rig = Run();
+        Assert.True(rig.Logged("Download Error: not an http or https address"));
+        Assert.Empty(CacheFiles());
+    }
+
+    [Fact]
+    public void An_unreadable_saved_entry_is_logged_and_treated_as_absent()
+    {
+        Serve(Entry(3, 1));
+        _store.SetInt(CrossAdsManager.CROSS_ADS_TOTAL, 1);
+        _store.SetString(CrossAdsManager.CROSS_ADS_INFO + "0", "{not json");
+        using var rig = Run();
+        Assert.True(rig.Ads.Log.Has(LogLevel.Error, "Can't load Cross Ads Info"));
+        Assert.Equal(3, CrossAdsInfo.FromJson(Saved(0))!.id);
+    }
+
+    static UiRect Slot(ServicesRig rig, string name)
+    {
+        var slot = rig.Ads.W.Make(name).AddComponent<UiRect>();
+        slot.AddComponent<Image>();
+        return slot;
+    }
+
+    [Fact]
+    public void The_view_reveals_a_cached_game_in_the_slot_and_moves_between_slots()
+    {
+        Serve(Entry(3, 1, "Tumble Town"));
+        using var rig = Run();
+        var home = Slot(rig, "Home");
+        var footer = Slot(rig, "Footer");
+        var bridge = Bridge.Instance!;
+        var cross = rig.Cross;
+
+        bridge.ShowCrossAds(footer, 0.75f, 0.5f);
+        Assert.Equal(new Vector3(0.75f), footer.Transform.LocalScale);
+        Assert.False(footer.GetComponent<Image>()!.Enabled);
+        rig.Ads.Run(0.3f);
+        Assert.Equal(0f, cross.viewFrame!.Transform.LocalScale.X); // not yet revealed
+        rig.Ads.Run(0.7f);
+        Assert.Same(footer.Transform, cross.crossAdsPrefab!.Transform.Parent);
+        Assert.Equal(Vector3.One, cross.crossAdsPrefab.Transform.LocalScale); // the slot's scale sizes it
+        Assert.Equal(1f, cross.viewFrame.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, cross.viewFrameCanvasGroup!.alpha, 3);
+        Assert.Equal("Tumble Town", cross.textGameName!.text);
+        Assert.Equal("Tumble Town", cross.crossAdsPrefab.picture!.CardName);
+        Assert.True(cross.videoPlayer!.IsPlaying);
+        Assert.Null(footer.GetComponent<Image>()); // gone by the end of that frame
+
+        bridge.ShowCrossAds(home, 1f, 0.5f);
+        Assert.Same(home.Transform, cross.crossAdsPrefab.Transform.Parent);
+        Assert.Equal(0f, cross.viewFrame.Transform.LocalScale.X);
+        rig.Ads.Run(1f);
+        Assert.True(cross.viewFrame.ActiveInHierarchy);
+
+        cross.LoadLinkGame();
+        Assert.Equal(["https://example.com/g3"], rig.Opened);
+        cross.InternetReachable = () => false;
+        cross.LoadLinkGame();
+        Assert.Equal("Connect Internet!", cross.textGameName.text);
+        Assert.Single(rig.Opened);
+
+        bridge.HideCrossAds(home);
+        Assert.False(cross.crossAdsPrefab.SceneObject.ActiveSelf);
+        Assert.False(cross.videoPlayer.IsPlaying);
+    }
+
+    [Fact]
+    public void Without_a_cached_video_the_slot_stays_empty_and_a_hide_cancels_a_pending_reveal()
+    {
+        _server.Config = "{}";
+        using (var rig = Run())
+        {
+            var slot = Slot(rig, "Home");
+            Bridge.Instance!.ShowCrossAds(slot, 1f, 0.5f);
+            rig.Ads.Run(1f);
+            Assert.Equal(0f, rig.Cross.viewFrameCanvasGroup!.alpha);
+            Assert.False(rig.Cross.viewFrame!.ActiveSelf);
+        }
+        Serve(Entry(3, 1));
+        using (var rig = Run())
+        {
+            var slot = Slot(rig, "Home");
+            Bridge.Instance!.ShowCrossAds(slot, 1f, 0.5f);
+            Bridge.Instance!.HideCrossAds(slot);
+            rig.Ads.Run(1f);
+            Assert.False(rig.Cross.viewFrame!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_link_that_is_not_http_is_refused_by_the_launcher()
+    {
+        Serve(Entry(3, 1));
+        using var rig = Run();
+        var slot = Slot(rig, "Home");
+        Bridge.Instance!.ShowCrossAds(slot, 1f, 0f);
+        rig.Ads.Run(0.5f);
+        rig.Cross.input!.gameUrl = "javascript:alert(1)";
+        rig.Cross.LoadLinkGame();
+        Assert.Empty(rig.Opened);
+    }
+}
