@@ -69,7 +69,9 @@ public static class BackdropArt
                 for (var i = 0; i < 6; i++)
                 {
                     var x = 0.05f + i * 0.18f;
-                    l.StrokePolyline([P(min, size, x, 0), P(min, size, x + 0.03f, 0.1f), P(min, size, x - 0.02f, 0.2f), P(min, size, x + 0.02f, 0.28f)], s * 0.02f, C("#2FA66B"));
+                    var weed = WeedPoints;
+                    (weed[0], weed[1], weed[2], weed[3]) = (P(min, size, x, 0), P(min, size, x + 0.03f, 0.1f), P(min, size, x - 0.02f, 0.2f), P(min, size, x + 0.02f, 0.28f));
+                    l.StrokePolyline(weed, s * 0.02f, C("#2FA66B"));
                 }
                 l.FillRect(min, new Vector2(size.X, size.Y * 0.05f), C("#E8C97A"));
                 break;
@@ -150,9 +152,12 @@ public static class BackdropArt
         }
     }
 
+    static readonly Vector2[] RingPoints = new Vector2[32];
+    static readonly Vector2[] WeedPoints = new Vector2[4];
+
     static Vector2[] Ring(Vector2 c, float rx, float ry)
     {
-        var pts = new Vector2[32];
+        var pts = RingPoints;
         for (var i = 0; i < pts.Length; i++)
         {
             var a = i * MathF.Tau / pts.Length;
@@ -166,10 +171,18 @@ public static class BackdropArt
 public sealed class Backdrop : Renderer
 {
     public string spritePath = "";
+    string? _parsedPath;
+    BackgroundType? _type;
 
     public override void Draw(DrawList list, RenderContext context)
     {
-        var type = BackdropArt.FromPath(spritePath);
+        // Parsed once per change: a frame of play allocates nothing.
+        if (!ReferenceEquals(_parsedPath, spritePath))
+        {
+            _parsedPath = spritePath;
+            _type = BackdropArt.FromPath(spritePath);
+        }
+        var type = _type;
         // No backdrop leaves the camera's own sky, as levels were made on.
         if (type is null or BackgroundType.BackgroundNone) return;
         var cam = context.Camera;

@@ -26,14 +26,15 @@ public sealed class ShopPopup : Component
     /// <summary>Whether the screen is up.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
 
-    protected override void Awake()
+    /// <summary>Content gives an empty shop: the catalogue and its pages are laid out from the records.</summary>
+    public void EnsureLayout()
     {
-        // Content gives an empty shop: the catalogue and its pages are laid out from the records.
         if (shopHatItems.Count == 0 && shopSkinItems.Count == 0 && shopBackgroundItems.Count == 0) ShopLayout.Build(this);
     }
 
     public void InitData()
     {
+        EnsureLayout();
         CurrentHat = shopHatItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentHatActive);
         CurrentSkin = shopSkinItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentSkinActive);
         CurrentBackground = shopBackgroundItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentBackgroundActive);

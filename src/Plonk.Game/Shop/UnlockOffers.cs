@@ -86,13 +86,18 @@ public sealed class UnlockRandomItem : Component
 
     public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
 
-    protected override void Awake()
+    bool _built;
+
+    void EnsureLayout()
     {
+        if (_built) return;
+        _built = true;
         if (_icon == null) ShopLayout.BuildOfferButton(this);
     }
 
     public void TryGetRandomItem()
     {
+        EnsureLayout();
         var shop = UIController.instance?.shopPopup;
         if (shop == null || shop.AllComplete)
         {
@@ -159,7 +164,7 @@ public sealed class ShopUnlockPopup : Component
 
     public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
 
-    protected override void Awake()
+    void EnsureLayout()
     {
         if (_container == null) ShopLayout.BuildOfferPopup(this);
     }
@@ -176,6 +181,7 @@ public sealed class ShopUnlockPopup : Component
 
     public void OnOpen()
     {
+        EnsureLayout();
         SceneObject.SetActive(true);
         if (_container != null)
         {
