@@ -36,10 +36,22 @@ public static class BackdropArt
 
     static void Tri(DrawList l, Vector2 a, Vector2 b, Vector2 c, Color col) => l.AddTriangle(a, b, c, col);
 
+    // Parsed once: the backdrop and the icons draw every frame and must not allocate.
+    static readonly Dictionary<string, Color> Parsed = new(StringComparer.Ordinal);
+
+    static Color Hex(string hex)
+    {
+        lock (Parsed)
+        {
+            if (!Parsed.TryGetValue(hex, out var c)) Parsed[hex] = c = Color.Hex(hex);
+            return c;
+        }
+    }
+
     public static void Draw(DrawList l, Vector2 min, Vector2 size, BackgroundType type, float alpha = 1f)
     {
         var s = MathF.Min(size.X, size.Y);
-        Color C(string hex) => Color.Hex(hex) * new Color(1, 1, 1, alpha);
+        Color C(string hex) => Hex(hex) * new Color(1, 1, 1, alpha);
         switch (type)
         {
             case BackgroundType.BackgroundNone:
@@ -197,7 +209,11 @@ public sealed class Backdrop : Renderer
 /// </summary>
 public sealed class CosmeticIcon : Graphic
 {
+    static readonly Color CardInk = Color.Hex("#3A2E5C");
+
     public string path = "";
+    string? _parsedPath;
+    BackgroundType? _backdrop;
     Skeleton? _skeleton;
     string _posed = "";
 
@@ -210,10 +226,15 @@ public sealed class CosmeticIcon : Graphic
         var (min, size) = Rect.LocalRect;
         if (path.Contains("Background", StringComparison.Ordinal))
         {
-            var type = BackdropArt.FromPath(path);
+            if (!ReferenceEquals(_parsedPath, path))
+            {
+                _parsedPath = path;
+                _backdrop = BackdropArt.FromPath(path);
+            }
+            var type = _backdrop;
             if (type == null) return;
             var r = MathF.Min(size.X, size.Y) * 0.12f;
-            list.FillRoundedRect(min, size, r, Color.Hex("#3A2E5C") * Tint);
+            list.FillRoundedRect(min, size, r, CardInk * Tint);
             var inset = new Vector2(size.X * 0.05f, size.Y * 0.05f);
             list.PushClip(ClipOf(context, min + inset, size - inset * 2));
             BackdropArt.Draw(list, min + inset, size - inset * 2, type.Value, Tint.a);

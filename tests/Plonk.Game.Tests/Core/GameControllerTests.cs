@@ -220,6 +220,20 @@ public class GameControllerTests
         if (offered) Assert.False(offer.Offer.IsEmpty);
     }
 
+    [Fact]
+    public void An_offer_level_left_within_the_delay_brings_no_offer_over_the_next_level()
+    {
+        using var rig = new LevelRig();
+        rig.Load(3);
+        rig.Run(0.2);
+        rig.Load(4);
+        rig.Run(1);
+        Assert.False(rig.Stage.OfferPopup.SceneObject.ActiveSelf);
+        rig.Load(8);
+        rig.Run(1);
+        Assert.True(rig.Stage.OfferPopup.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.5625f, 0.56f)]
     [InlineData(0.625f, 0.62f)]
