@@ -11,6 +11,7 @@ namespace Plonk.Game;
 public static class ShopLayout
 {
     public static readonly Color Ink = Color.Hex("#3A2E5C");
+    static readonly Color AdRed = Color.Hex("#FF5D73");
     public const int Columns = 6;
     public const float Cell = 150f, Pitch = 162f;
 
@@ -168,7 +169,7 @@ public static class ShopLayout
         veil.color = Color.Hex("#3A2E5C55");
         veil.raycastTarget = false;
         Icon(lockIcon.Transform, IconKind.Lock, new Vector2(cell * 0.3f, height * 0.32f), cell * 0.3f, Color.Hex("#FFC928"));
-        Icon(lockIcon.Transform, IconKind.Video, new Vector2(-cell * 0.3f, -height * 0.34f), cell * 0.28f, Color.White);
+        Icon(lockIcon.Transform, IconKind.Video, new Vector2(-cell * 0.3f, -height * 0.34f), cell * 0.28f, AdRed);
         var item = o.AddComponent<T>();
         item._image = frame;
         item._currentIcon = current;
@@ -200,7 +201,7 @@ public static class ShopLayout
         var get = Ui(card.Transform, "GetIt", new Vector2(0, -270), new Vector2(520, 150));
         Card(get, Color.Hex("#4CD07D"), 44);
         Label(get.Transform, "GET IT", new Vector2(-50, 0), new Vector2(320, 110), 72, Color.White);
-        Icon(get.Transform, IconKind.Video, new Vector2(170, 0), 84, Color.White);
+        Icon(get.Transform, IconKind.Video, new Vector2(170, 0), 84, AdRed);
         Press(get, popup.OnGetIt);
         var lose = Ui(container.Transform, "LoseIt", new Vector2(0, -560), new Vector2(420, 100));
         Label(lose.Transform, "No, thanks", Vector2.Zero, new Vector2(420, 90), 56, Color.White);
@@ -218,7 +219,7 @@ public static class ShopLayout
         var img = Card(root, Color.Hex("#FFE27A"), side * 0.5f, 8);
         img.shape = ImageShape.Circle;
         offer._icon = Ui(root.Transform, "Icon", Vector2.Zero, new Vector2(140, 140)).AddComponent<CosmeticIcon>();
-        Icon(root.Transform, IconKind.Video, new Vector2(side * 0.34f, -side * 0.34f), side * 0.3f, Color.White);
+        Icon(root.Transform, IconKind.Video, new Vector2(side * 0.34f, -side * 0.34f), side * 0.3f, AdRed);
         Press(root, offer.OnItemClick);
     }
 }
