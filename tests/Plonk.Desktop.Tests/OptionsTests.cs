@@ -30,7 +30,7 @@ public class OptionsTests
     [InlineData("--screenshot --after 2", "--screenshot needs a value")]
     [InlineData("--screenshot --fixed-step", "--screenshot needs a value")]
     [InlineData("--size= --fixed-step", "--size needs a value")]
-    [InlineData("--gallery nope", "one of shapes, ui, ads, softbody, rope, sturdy, cart, jelly, movers, lamp, not 'nope'")]
+    [InlineData("--gallery nope", "one of shapes, ui, ads, softbody, rope, shop, shop-hats, shop-skins, shop-backdrops, sturdy, cart, jelly, movers, lamp, not 'nope'")]
     [InlineData("--screenshot a.png --after soon", "not 'soon'")]
     [InlineData("--screenshot a.png --after -1", "0 or more")]
     [InlineData("--after 2", "only goes with --screenshot")]

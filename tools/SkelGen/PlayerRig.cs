@@ -203,11 +203,11 @@ static class Rig
         yield return Bow("#FF6FA8");
         yield return Propeller();
         yield return Viking();
-        yield return PartyHat("#3D8BFF", "#7CF0C0");
-        yield return TopHat("#7E57C2", "#FFC928");
-        yield return Crown("#C9D3DD", "#3D8BFF");
-        yield return Beanie("#38B26B", "#FFE066");
-        yield return Cap("#E5484D", "#FFE066");
+        yield return Beret("#E5484D");
+        yield return Fez("#C0392B", "#FFC928");
+        yield return Tiara("#C9D3DD", "#FF6FA8");
+        yield return HardHat("#FFC928");
+        yield return Sombrero("#F2C46B", "#E5484D");
         yield return Santa();
         yield return Graduation();
         yield return Halo();
@@ -215,9 +215,57 @@ static class Rig
         yield return BunnyBand();
         yield return Sprout();
         yield return Pirate();
-        yield return WitchHat("#2F5BD8", "#FFFFFF");
-        yield return Bow("#3D8BFF");
+        yield return Mushroom("#E5484D", "#FFFFFF");
+        yield return UnicornHorn("#FFF3D6", "#FF6FA8");
     }
+
+    static JsonArray Beret(string c) => Arr(
+        Ellipse(-8, 16, 84, 30, c, Lighter(c), rotation: 8),
+        Rect(0, 0, 110, 14, Darker(c), 7),
+        LineShape([-6, 44, 2, 60], Darker(c), 7));
+
+    static JsonArray Fez(string c, string tassel) => Arr(
+        Polygon([-40, -4, 40, -4, 32, 66, -32, 66], c),
+        Ellipse(0, 66, 32, 8, Darker(c), null),
+        LineShape([0, 66, 34, 52, 40, 20], tassel, 5),
+        Circle(40, 16, 8, tassel, null));
+
+    static JsonArray Tiara(string c, string gem) => Arr(
+        LineShape([-70, -4, -40, 10, 0, 14, 40, 10, 70, -4], c, 10),
+        Polygon([-30, 10, -20, 40, -10, 12], c),
+        Polygon([-12, 12, 0, 58, 12, 12], c),
+        Polygon([10, 12, 20, 40, 30, 10], c),
+        Circle(0, 30, 9, gem, null),
+        Circle(-20, 22, 5, gem, null),
+        Circle(20, 22, 5, gem, null));
+
+    static JsonArray HardHat(string c) => Arr(
+        Rect(0, -2, 160, 16, Darker(c), 8),
+        Ellipse(0, 8, 72, 56, c, Lighter(c)),
+        Rect(0, 36, 18, 56, Darker(c), 8, outline: false),
+        Rect(0, 6, 146, 8, "#FFFFFF", 4, outline: false));
+
+    static JsonArray Sombrero(string c, string band) => Arr(
+        Ellipse(0, 4, 120, 20, c, Lighter(c)),
+        Polygon([-40, 8, 40, 8, 30, 60, 12, 72, -12, 72, -30, 60], c),
+        Rect(0, 18, 80, 12, band, 4, outline: false),
+        Circle(-24, 18, 4, "#FFFFFF", null, outline: false),
+        Circle(24, 18, 4, "#FFFFFF", null, outline: false));
+
+    static JsonArray Mushroom(string cap, string dot) => Arr(
+        Polygon([-84, 4, -70, 44, -36, 72, 0, 80, 36, 72, 70, 44, 84, 4], cap),
+        Circle(-40, 34, 12, dot, null, outline: false),
+        Circle(12, 56, 14, dot, null, outline: false),
+        Circle(50, 26, 9, dot, null, outline: false),
+        Circle(-8, 22, 7, dot, null, outline: false));
+
+    static JsonArray UnicornHorn(string horn, string mane) => Arr(
+        Ellipse(-40, 20, 22, 14, mane, null, rotation: 30),
+        Ellipse(-52, 2, 16, 12, "#B58CFF", null, rotation: 40),
+        Polygon([-18, 4, 18, 4, 2, 96], horn),
+        LineShape([-12, 22, 12, 30], "#FFC928", 5),
+        LineShape([-8, 46, 9, 52], "#FFC928", 5),
+        LineShape([-4, 68, 6, 72], "#FFC928", 4));
 
     static JsonArray PartyHat(string c, string stripe) => Arr(
         Polygon([-40, -6, 40, -6, 4, 104, -4, 104], c),

@@ -18,7 +18,9 @@ public static class Galleries
             ["ads"] = _ => AdGallery.Build(),
             ["softbody"] = w => SoftBodyShowcase.Build(w),
             ["rope"] = RopeGallery.Build,
+            ["shop"] = w => ShopGallery.Build(w, null),
         };
+        foreach (var sheet in ShopGallery.Sheets) scenes["shop-" + sheet] = w => ShopGallery.Build(w, sheet);
         foreach (var name in MechanicGallery.Names) scenes[name] = w => MechanicGallery.Build(w, name);
         return scenes;
     }

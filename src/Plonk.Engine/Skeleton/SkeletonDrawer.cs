@@ -15,14 +15,18 @@ public static class SkeletonDrawer
     {
         var baseMatrix = list.Matrix;
         var skeletonTint = tint * skeleton.Color;
-        foreach (var slot in skeleton.Slots)
+        // Index loops: an interface enumerator would allocate on every draw.
+        var slots = skeleton.Slots;
+        for (var si = 0; si < slots.Count; si++)
         {
+            var slot = slots[si];
             var attachment = slot.Attachment;
             if (attachment == null) continue;
             var c = skeletonTint * slot.Color;
             if (c.a <= 0.001f) continue;
             list.Matrix = attachment.LocalMatrix * slot.Bone.World * skeletonToScreen;
-            foreach (var shape in attachment.Shapes) DrawShape(list, shape, c);
+            var shapes = attachment.Shapes;
+            for (var i = 0; i < shapes.Count; i++) DrawShape(list, shapes[i], c);
         }
         list.Matrix = baseMatrix;
     }

@@ -19,6 +19,7 @@ public sealed class GameStage
     public required WinPopup WinPopup { get; init; }
     public required LosePopup LosePopup { get; init; }
     public required ShopUnlockPopup OfferPopup { get; init; }
+    public required ShopPopup Shop { get; init; }
     public required SceneObject HintButtons { get; init; }
     public required EffectComplete Effect { get; init; }
 
@@ -70,6 +71,7 @@ public sealed class GameStage
             WinPopup = Need(screens.winPopup, "win popup"),
             LosePopup = Need(screens.losePopup, "lose popup"),
             OfferPopup = Need(screens.shopUnlockPopup, "offer popup"),
+            Shop = Need(screens.shopPopup, "shop"),
             HintButtons = Need(screens.hintObj, "hint buttons"),
             Effect = Need(controller.effectComplete, "win effect"),
         };

@@ -203,7 +203,14 @@ public sealed class GameController : Component
 
         var offer = ui != null ? ui.shopUnlockPopup : null;
         if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))
-            TaskUtil.Delay(this, () => { if (offer != null) offer.OnOpen(); }, OfferDelay);
+        {
+            // The offer belongs to the level it was made for: one left within the delay brings none.
+            var offeredLevel = currentLevel;
+            TaskUtil.Delay(this, () =>
+            {
+                if (offer != null && currentLevel == offeredLevel && currentLevel != null) offer.OnOpen();
+            }, OfferDelay);
+        }
         IsReplayLevel = false;
         return true;
     }

@@ -10,6 +10,7 @@ public sealed class GamePlay : Component
     public Button? btnBack;
     public Button? btnSkip;
     public Button? btnHint;
+    public UnlockRandomItem? UnlockRandomItem;
 
     static UIController? Ui => UIController.instance;
 
@@ -20,6 +21,15 @@ public sealed class GamePlay : Component
         SceneObject.SetActive(true);
         if (Ui != null) Ui.currentState = UIController.State.Play;
         Bridge.Instance?.ShowMaxBannerAd();
+        UnlockRandomItem?.TryGetRandomItem();
+    }
+
+    /// <summary>Shop: opens unless the released item is still falling.</summary>
+    public void OnClickBtnShop()
+    {
+        var level = GameController.instance?.currentLevel;
+        if (level != null && level.IsFall) return;
+        UIController.instance?.shopPopup?.OnOpen();
     }
 
     public void OnClose()

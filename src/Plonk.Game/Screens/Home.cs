@@ -146,5 +146,7 @@ public sealed class Home : Component
         sound.UpdateVolume();
     }
 
+    public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
+
     public void OnClickPrivacyPolicy() => Bridge.Instance?.PrivacyPolicy();
 }

@@ -33,6 +33,11 @@ public sealed partial class UIController
             shopUnlockPopup.OnClose();
             return;
         }
+        if (shopPopup != null && shopPopup.IsOpen)
+        {
+            shopPopup.OnClose();
+            return;
+        }
         if (listLevel != null && listLevel.showing && listLevel.SceneObject.ActiveInHierarchy)
         {
             listLevel.OnClickBackToMainMenu();

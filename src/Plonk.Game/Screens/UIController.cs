@@ -30,6 +30,7 @@ public sealed partial class UIController : Component
     public Home? home;
     public ListLevel? listLevel;
     public GamePlay? gamePlay;
+    public ShopPopup? shopPopup;
     public ShopUnlockPopup? shopUnlockPopup;
     public WinPopup? winPopup;
     public LosePopup? losePopup;
@@ -71,6 +72,8 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         _ads = Singleton<AdsManager>.Current; // never made here: a bare stage has no ads
+        // Before anything else: the first screen may show the character, which wears what the shop loads.
+        shopPopup?.InitData();
         if (_ads != null) _ads.RewardedUnavailable += OnRewardedUnavailable;
         // A bare stage (tools, level tests) has no home screen and loads its own level: choosing a first screen
         // there would load the frontier level beside it.

@@ -3,6 +3,8 @@ namespace Plonk.Game;
 /// <summary>The win popup: records the progress, then next level, replay or back to the level list.</summary>
 public sealed class WinPopup : LevelEndPopup
 {
+    public UnlockRandomItem? _unlockRandomItem;
+
     public override void OnOpen()
     {
         Show();
@@ -14,6 +16,7 @@ public sealed class WinPopup : LevelEndPopup
         // The check sees the following level's number, as the progress is already recorded.
         var rate = RateController.instance;
         if (rate != null) TaskUtil.Delay(rate, rate.CheckRateStatus, RateCheckDelay);
+        _unlockRandomItem?.TryGetRandomItem();
     }
 
     /// <summary>Seconds after opening before the rate prompt gets its chance.</summary>

@@ -184,14 +184,20 @@ public class GameControllerTests
     public void Offer_levels(int level, bool offer) => Assert.Equal(offer, GameController.IsOfferLevel(level));
 
     [Fact]
-    public void No_offer_while_nothing_is_locked_and_the_replay_flag_lasts_one_load()
+    public void No_offer_once_everything_is_owned_and_the_replay_flag_lasts_one_load()
     {
         using var rig = new LevelRig();
+        var shop = rig.Stage.Shop;
+        foreach (var t in Enum.GetValues<HatType>()) shop.ChangeHat(t);
+        foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
+        foreach (var t in Enum.GetValues<BackgroundType>()) shop.ChangeBackground(t);
+        Assert.False(rig.Stage.OfferPopup.CanOpen);
         rig.Controller.IsReplayLevel = true;
         rig.Load(3);
         Assert.False(rig.Controller.IsReplayLevel);
+        rig.Load(8);
         rig.Run(1);
-        Assert.False(rig.Stage.OfferPopup.SceneObject.ActiveSelf); // every cosmetic is open until the shop exists
+        Assert.False(rig.Stage.OfferPopup.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -203,8 +209,7 @@ public class GameControllerTests
     {
         using var rig = new LevelRig();
         var offer = rig.Stage.OfferPopup;
-        offer.AnyItemLocked = () => true;
-        Assert.True(offer.CanOpen);
+        Assert.True(offer.CanOpen); // a first run owns only the first item of each category
         rig.Controller.IsReplayLevel = replay;
         rig.Load(level);
         Assert.False(rig.Controller.IsReplayLevel);
@@ -212,6 +217,21 @@ public class GameControllerTests
         Assert.False(offer.SceneObject.ActiveSelf);
         rig.Run(0.1);
         Assert.Equal(offered, offer.SceneObject.ActiveSelf);
+        if (offered) Assert.False(offer.Offer.IsEmpty);
+    }
+
+    [Fact]
+    public void An_offer_level_left_within_the_delay_brings_no_offer_over_the_next_level()
+    {
+        using var rig = new LevelRig();
+        rig.Load(3);
+        rig.Run(0.2);
+        rig.Load(4);
+        rig.Run(1);
+        Assert.False(rig.Stage.OfferPopup.SceneObject.ActiveSelf);
+        rig.Load(8);
+        rig.Run(1);
+        Assert.True(rig.Stage.OfferPopup.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -17,11 +17,13 @@ sealed class ScreensRig : IDisposable
 
     readonly int _lastLevel;
     readonly bool _firstOpen;
+    readonly bool _offers;
 
     /// <param name="build">False to set the host up first and call <see cref="Build"/> after.</param>
     public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
-        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true, bool bareLevels = true)
+        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true, bool bareLevels = true, bool offers = false)
     {
+        _offers = offers;
         Ads = new AdsRig(sandbox);
         if (bareLevels) AddBareLevels();
         (_lastLevel, _firstOpen) = (lastLevel, firstOpen);
@@ -35,6 +37,13 @@ sealed class ScreensRig : IDisposable
     {
         SectionSettings.LastLevel = _lastLevel;
         SectionSettings.FirstOpen = _firstOpen;
+        // Screen tests other than the shop's own own every cosmetic, so no offer popup covers level 3 or 8.
+        if (!_offers)
+        {
+            SectionSettings.SetListHatActives(Enum.GetValues<HatType>());
+            SectionSettings.SetListSkinActives(Enum.GetValues<SkinType>());
+            SectionSettings.SetListBackgroundActives(Enum.GetValues<BackgroundType>());
+        }
         GameScene.Build(World);
     }
 

@@ -1,0 +1,175 @@
+using Plonk.Engine;
+using Plonk.Engine.Content;
+using Plonk.Engine.UI;
+
+namespace Plonk.Game;
+
+/// <summary>Category codes; the offers number their categories the same way.</summary>
+public enum ShopDataType { Hat = 0, Skin = 1, Background = 2 }
+
+public sealed class ShopHatData
+{
+    public HatType Type;
+    /// <summary>Attachment of the rig's "hat-shop" slot; empty for no hat.</summary>
+    public string AttachmentName = "";
+    public string IconUnlockPath = "Shop/HatReward/";
+}
+
+public sealed class ShopSkinData
+{
+    public SkinType Type;
+    /// <summary>Skin of the rig; empty for the plain skin.</summary>
+    public string SkinName = "";
+    public string IconUnlockPath = "Shop/SkinReward/";
+}
+
+public sealed class ShopBackgroundData
+{
+    public BackgroundType Type;
+    public string IconUnlockPath = "Shop/BackgroundReward/";
+    public string BackgroundSpritePath = "Shop/BackgroundSprite/";
+}
+
+/// <summary>The look and press shared by the three kinds of shop item.</summary>
+public abstract class ShopItemBase : Component
+{
+    public Image? _image;
+    public Sprite? _lockSprite, _unlockSprite, _currentSprite;
+    public SceneObject? _lockIcon, _tickIcon, _currentIcon;
+
+    /// <summary>Frame colours for items drawn without sprites: locked, owned, current.</summary>
+    public Color lockColor = Color.Hex("#B8C4D6"), unlockColor = Color.Hex("#FFFFFF"), currentColor = Color.Hex("#FFE27A");
+
+    protected static ShopPopup? Shop => UIController.instance?.shopPopup;
+
+    internal abstract bool IsCurrent(ShopPopup shop);
+
+    internal abstract bool IsOwned(ShopPopup shop);
+
+    public void UpdateUI()
+    {
+        var shop = Shop;
+        if (shop == null) return;
+        _lockIcon?.SetActive(false);
+        _tickIcon?.SetActive(false);
+        _currentIcon?.SetActive(false);
+        if (IsCurrent(shop))
+        {
+            _currentIcon?.SetActive(true);
+            _tickIcon?.SetActive(true);
+            SetFrame(_currentSprite, currentColor);
+        }
+        else if (IsOwned(shop))
+        {
+            SetFrame(_unlockSprite, unlockColor);
+        }
+        else
+        {
+            _lockIcon?.SetActive(true);
+            SetFrame(_lockSprite, lockColor);
+        }
+    }
+
+    void SetFrame(Sprite? sprite, Color color)
+    {
+        if (_image == null) return;
+        if (sprite != null) _image.sprite = sprite;
+        else _image.color = color;
+    }
+
+    public void OnItemClick()
+    {
+        var shop = Shop;
+        if (shop == null || IsCurrent(shop)) return;
+        if (IsOwned(shop))
+        {
+            Change(shop);
+            return;
+        }
+        // The reward may come after the shop has closed; it applies all the same.
+        Bridge.Instance?.ShowRewardedAd(() =>
+        {
+            var s = Shop;
+            if (s == null) return;
+            Change(s);
+            AfterAdUnlock(s);
+        });
+    }
+
+    protected abstract void Change(ShopPopup shop);
+
+    protected virtual void AfterAdUnlock(ShopPopup shop)
+    {
+    }
+
+    protected static void RedrawHudOffer() => UIController.instance?.gamePlay?.UnlockRandomItem?.TryGetRandomItem();
+}
+
+public sealed class ShopHatItem : ShopItemBase
+{
+    public ShopHatData Data = new();
+
+    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentHat != null && shop.CurrentHat.Data.Type == Data.Type;
+
+    internal override bool IsOwned(ShopPopup shop) => shop.ListHatActives.Contains(Data.Type);
+
+    protected override void Change(ShopPopup shop) => shop.ChangeHat(Data.Type);
+
+    protected override void AfterAdUnlock(ShopPopup shop) => RedrawHudOffer();
+}
+
+public sealed class ShopSkinItem : ShopItemBase
+{
+    public ShopSkinData Data = new();
+
+    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentSkin != null && shop.CurrentSkin.Data.Type == Data.Type;
+
+    internal override bool IsOwned(ShopPopup shop) => shop.ListSkinActives.Contains(Data.Type);
+
+    protected override void Change(ShopPopup shop) => shop.ChangeSkin(Data.Type);
+
+    protected override void AfterAdUnlock(ShopPopup shop) => RedrawHudOffer();
+}
+
+public sealed class ShopBackgroundItem : ShopItemBase
+{
+    public ShopBackgroundData Data = new();
+
+    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentBackground != null && shop.CurrentBackground.Data.Type == Data.Type;
+
+    internal override bool IsOwned(ShopPopup shop) => shop.ListBackgroundActives.Contains(Data.Type);
+
+    protected override void Change(ShopPopup shop) => shop.ChangeBackground(Data.Type);
+
+    // A background gained in the shop leaves the HUD's offer as it was.
+}
+
+/// <summary>The catalogue's records: one per enum value, in value order, with the resource paths of their art.</summary>
+public static class ShopCatalogue
+{
+    public const string HatRewardPath = "Shop/HatReward/";
+    public const string SkinRewardPath = "Shop/SkinReward/";
+    public const string BackgroundRewardPath = "Shop/BackgroundReward/";
+    public const string BackgroundSpritePath = "Shop/BackgroundSprite/";
+
+    public static IEnumerable<ShopHatData> Hats() => Enum.GetValues<HatType>().Select(t => new ShopHatData
+    {
+        Type = t,
+        AttachmentName = t == HatType.Normal ? "" : "hat-" + (int)t,
+        IconUnlockPath = HatRewardPath + t,
+    });
+
+    public static IEnumerable<ShopSkinData> Skins() => Enum.GetValues<SkinType>().Select(t => new ShopSkinData
+    {
+        Type = t,
+        SkinName = t == SkinType.Normal ? "" : "skin-" + (int)t,
+        IconUnlockPath = SkinRewardPath + t,
+    });
+
+    public static IEnumerable<ShopBackgroundData> Backgrounds() => Enum.GetValues<BackgroundType>().Select(t => new ShopBackgroundData
+    {
+        Type = t,
+        IconUnlockPath = BackgroundRewardPath + t,
+        BackgroundSpritePath = BackgroundSpritePath + t,
+    });
+}
