@@ -28,12 +28,12 @@ public static partial class Levels
             k.Add(Art.Poly($"Stripe {i}", [new(x0 - 0.45f, -1.0f), new(x0 + 0.45f, -1.0f), new(i * 0.12f + 0.05f, 8.5f), new(i * 0.12f - 0.05f, 8.5f)], Color.Hex("#FFF1DC").Alpha(0.22f), Draw.Back(2), 0));
         }
         k.Add(Art.RRect("King Pole", 0, 3.5f, 0.3f, 10f, 0.1f, Color.Hex("#6B2A2A"), Draw.Back(3)));
-        k.Add(Art.Stroke("Bunting Line", Art.Arc(new Vector2(0, 5.4f), 4.6f, 1.0f, MathF.PI, MathF.Tau, 14), 0.05f, Color.Hex("#3A1020"), Draw.Back(4)));
+        k.Add(Art.Stroke("Bunting Line", Art.Arc(new Vector2(0.8f, 4.2f), 3.2f, 0.8f, MathF.PI, MathF.Tau, 14), 0.05f, Color.Hex("#3A1020"), Draw.Back(4)));
         var flags = new[] { "#FFD23F", "#3DA5D9", "#FFFFFF", "#3DDC97" };
         for (var i = 0; i < 9; i++)
         {
             var a = MathF.PI + (i + 0.5f) * MathF.PI / 9;
-            var p = new Vector2(4.6f * MathF.Cos(a), 5.4f + 1.0f * MathF.Sin(a));
+            var p = new Vector2(0.8f + 3.2f * MathF.Cos(a), 4.2f + 0.8f * MathF.Sin(a));
             k.Add(Art.Poly($"Flag {i}", [p + new Vector2(-0.22f, 0), p + new Vector2(0.22f, 0), p + new Vector2(0, -0.45f)], Color.Hex(flags[i % 4]), Draw.Back(5), Art.ThinOutline));
         }
         foreach (var (x, dir) in new[] { (-4.6f, 1f), (4.6f, -1f) })
@@ -112,7 +112,7 @@ public static partial class Levels
         clock.Add(Art.Circle("Face", 0, 0, 1.1f, Color.White, Draw.Back(4)));
         var hand = clock.Add(Art.Stroke("Hand", [Vector2.Zero, new Vector2(0, 0.38f)], 0.06f, Color.Ink, Draw.Back(5)));
         hand.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -60);
-        k.Add(Art.Text("Sign", -3.0f, 5.4f, "WASH & FOLD", 0.32f, Color.Hex("#3A5A8C"), Draw.Back(4), "bold", 0));
+        k.Add(Art.Text("Sign", -3.2f, ground + 2.75f, "WASH & FOLD", 0.32f, Color.Hex("#3A5A8C"), Draw.Back(4), "bold", 0));
         // A washing line with socks across the top.
         k.Add(Art.Stroke("Line", Art.Arc(new Vector2(2.6f, 4.3f), 2.6f, 0.3f, MathF.PI, MathF.Tau, 12), 0.04f, Color.Hex("#5A6275"), Draw.Back(5)));
         foreach (var (x, c) in new[] { (1.0f, "#FF5A7A"), (2.0f, "#FFD23F"), (3.2f, "#5BC0EB"), (4.2f, "#B07CFF") })
@@ -212,16 +212,15 @@ public static partial class Levels
         k.BurstAt = new Vector2(cartX, rail + 2.9f);
         k.Sky(Color.Hex("#FFD6E0"), Color.Hex("#6A8FD8"));
         // Snowy peaks, pines and falling snow.
-        k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 4.2f, 1.6f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
-        k.Add(Art.Poly("Snow Caps", Art.Ridge(-8.5f, 8.5f, 4.6f, 1.6f, 2.3f, 0.8f, 3.6f, 24), Color.White.Alpha(0.7f), Draw.Back(3), 0));
+        k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 3.0f, 1.1f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
         k.Add(Art.Poly("Near Slope", Art.Ridge(-8.5f, 8.5f, 0.8f, 0.6f, 1.4f, 2.2f, -10), Color.Hex("#DCE8F8"), Draw.Back(4)));
-        foreach (var (x, y, s) in new[] { (-4.0f, 0.9f, 1.0f), (-2.9f, 0.6f, 0.8f), (3.6f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
+        foreach (var (x, y, s) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (3.6f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
         {
             var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(s, s) }.At(x, y));
             pine.Add(Art.Poly("Needles", [new(-0.7f, 0), new(0.7f, 0), new(0, 1.9f)], Color.Hex("#2E7D6B"), Draw.Back(5)));
             pine.Add(Art.Poly("Snow", [new(-0.35f, 1.0f), new(0.35f, 1.0f), new(0, 1.9f)], Color.White, Draw.Back(6), 0));
         }
-        k.Add(Scenery.Stars("Snow", 18, -5, 5, -1, 8, 41));
+        k.Add(Scenery.Stars("Snow", 14, -4, 4, -1, 4.2f, 41));
         // The station roof: its eave hangs low over the waiting car, icicles and all.
         foreach (var x in new[] { -4.4f, -2.4f })
             k.Add(Art.RRect($"Post {x}", x, 0.0f, 0.4f, 5.4f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
@@ -245,7 +244,6 @@ public static partial class Levels
         foreach (var x in new[] { -3.6f, -0.4f, 2.4f })
         {
             k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 8f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20)));
-            k.Add(Art.Poly($"Arch {x}", Art.Arc(new Vector2(x + 1.6f, rail - 1.6f), 1.15f, 1.0f, 0, MathF.PI, 10), Color.Hex("#A7A2B8"), Draw.Mid(19), 0));
         }
         k.Add(Art.Rect("Viaduct Deck", -1.0f, rail - 0.7f, 12f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19)));
         k.Add(Art.Rect("Gorge", 0, rail - 4.5f, 17, 7, Color.Hex("#3E5C8A"), Draw.Mid(5), 0, Color.Hex("#7FA3D6")));
