@@ -4,266 +4,280 @@ using static Plonk.LevelForge.LevelKit;
 namespace Plonk.LevelForge;
 
 /// <summary>
-/// Levels 25 to 30: blinking lamps, random pictures, a mine cart and a delivery bike, each put around a puzzle of
+/// Levels 25 to 30: blinking lamps, random pictures, a rack railway and a delivery bike, each put around a puzzle of
 /// its own. The spinning jelly is the clock of the lamp and bike levels: where it is let go and when both count.
 /// </summary>
 public static partial class Levels
 {
-    // 25: a museum at night; an alarm laser blinks across the mouth of the treasure chest.
-    static LevelKit ChestLaser()
+    // 25: the circus big top; the high diver plunges into the water tub, but the rope of fire strung over it
+    // flares in bursts. Let go so the spinning jelly reaches the rope while the flames are down.
+    static LevelKit HighDive()
     {
-        var k = new LevelKit(25, "Level 25") { StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(25, "Level 25") { StartX = -2.2f, Jelly = Color.Hex("#7CF5C8") };
         const float cx = 1.5f, floor = -2.3f, inner = 5.0f, wall = 1.55f, ground = -4.2f;
         var rim = floor + wall - 0.24f;
         var beamY = rim + 0.35f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.2f);
-        k.Sky(Color.Hex("#3A3566"), Color.Hex("#1C1938"));
+        k.Sky(Color.Hex("#F2C14E"), Color.Hex("#8C1C3A"));
 
-        // A tall arched window with the moon, its light falling across the hall.
-        var window = k.Add(new Node("Window").At(-2.6f, 2.6f));
-        window.Add(Art.RRect("Frame", 0, 0, 2.6f, 4.4f, 1.2f, Color.Hex("#6E6796"), Draw.Back(3)));
-        window.Add(Art.RRect("Night", 0, 0, 2.1f, 3.9f, 1.0f, Color.Hex("#23306E"), Draw.Back(4), Art.ThinOutline));
-        window.Add(Scenery.Stars("Stars", 6, -0.8f, 0.8f, -1.4f, 1.5f, 25));
-        window.Add(Art.Circle("Moon", 0.35f, 0.15f, 0.8f, Color.Hex("#FFF3C4"), Draw.Back(5), Art.ThinOutline));
-        window.Add(Art.Rect("Mullion", 0, 0, 0.12f, 3.9f, Color.Hex("#6E6796"), Draw.Back(6)));
-        window.Add(Art.Rect("Transom", 0, -0.3f, 2.1f, 0.12f, Color.Hex("#6E6796"), Draw.Back(6)));
-        k.Add(Art.Poly("Moonlight", [new(-3.7f, 0.6f), new(-1.5f, 0.6f), new(0.9f, ground), new(-2.6f, ground)], Color.Hex("#C9D6FF").Alpha(0.12f), Draw.Back(7), 0));
+        // The canvas of the tent: stripes fanning up to the king pole, bunting and two spotlights.
+        for (var i = -4; i <= 4; i++)
+        {
+            var x0 = i * 1.9f;
+            k.Add(Art.Poly($"Stripe {i}", [new(x0 - 0.45f, -1.0f), new(x0 + 0.45f, -1.0f), new(i * 0.12f + 0.05f, 8.5f), new(i * 0.12f - 0.05f, 8.5f)], Color.Hex("#FFF1DC").Alpha(0.22f), Draw.Back(2), 0));
+        }
+        k.Add(Art.RRect("King Pole", 0, 3.5f, 0.3f, 10f, 0.1f, Color.Hex("#6B2A2A"), Draw.Back(3)));
+        k.Add(Art.Stroke("Bunting Line", Art.Arc(new Vector2(0.8f, 4.2f), 3.2f, 0.8f, MathF.PI, MathF.Tau, 14), 0.05f, Color.Hex("#3A1020"), Draw.Back(4)));
+        var flags = new[] { "#FFD23F", "#3DA5D9", "#FFFFFF", "#3DDC97" };
+        for (var i = 0; i < 9; i++)
+        {
+            var a = MathF.PI + (i + 0.5f) * MathF.PI / 9;
+            var p = new Vector2(0.8f + 3.2f * MathF.Cos(a), 4.2f + 0.8f * MathF.Sin(a));
+            k.Add(Art.Poly($"Flag {i}", [p + new Vector2(-0.22f, 0), p + new Vector2(0.22f, 0), p + new Vector2(0, -0.45f)], Color.Hex(flags[i % 4]), Draw.Back(5), Art.ThinOutline));
+        }
+        foreach (var (x, dir) in new[] { (-4.6f, 1f), (4.6f, -1f) })
+            k.Add(Art.Poly($"Spotlight {x}", [new(x, 6.5f), new(x + dir * 0.6f, 6.5f), new(cx + dir * -0.4f, ground), new(cx + dir * -2.6f, ground)], Color.Hex("#FFF6C9").Alpha(0.13f), Draw.Back(7), 0));
 
-        // Paintings in gold frames.
-        var painting = k.Add(new Node("Painting").At(3.3f, 2.9f));
-        painting.Add(Art.RRect("Gold", 0, 0, 2.2f, 1.7f, 0.1f, Color.Hex("#E2B33C"), Draw.Back(5)));
-        painting.Add(Art.Rect("Canvas", 0, 0, 1.8f, 1.3f, Color.Hex("#9FD8E8"), Draw.Back(6), 0, Color.Hex("#5DA9D6")));
-        painting.Add(Art.Poly("Hills", Art.Ridge(-0.9f, 0.9f, -0.25f, 0.12f, 4f, 0.3f, -0.65f, 16), Color.Hex("#6FBF73"), Draw.Back(7), 0));
-        painting.Add(Art.Circle("Painted Sun", 0.45f, 0.3f, 0.35f, Color.Hex("#FFD23F"), Draw.Back(7), 0));
-        var portrait = k.Add(new Node("Portrait").At(-0.2f, 5.4f));
-        portrait.Add(Art.RRect("Gold", 0, 0, 1.4f, 1.8f, 0.7f, Color.Hex("#E2B33C"), Draw.Back(5)));
-        portrait.Add(Art.RRect("Canvas", 0, 0, 1.1f, 1.5f, 0.55f, Color.Hex("#7A4E8C"), Draw.Back(6), 0));
-        portrait.Add(Art.Circle("Head", 0, 0.15f, 0.6f, Color.Hex("#FFB8A0"), Draw.Back(7), Art.ThinOutline));
-        portrait.Add(Art.RRect("Collar", 0, -0.45f, 0.8f, 0.35f, 0.15f, Color.Hex("#F4F0E6"), Draw.Back(7), Art.ThinOutline));
-
-        // Marble floor and a statue on its stand.
-        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#8C86B0"), Draw.Mid(24), 0, Color.Hex("#BDB8D9")));
-        for (var i = -5; i <= 5; i++)
-            k.Add(Art.Rect($"Tile {i}", i * 1.5f, ground - 0.35f, 0.06f, 0.7f, Color.Hex("#6E6796"), Draw.Mid(25)));
+        // The ring: sawdust, the ring fence and a row of clapping seal fans.
+        k.Add(Art.Rect("Sawdust", 0, ground - 3, 17, 6, Color.Hex("#D9A441"), Draw.Mid(24), 0, Color.Hex("#F2C66B")));
         k.Ground(ground);
-        var statue = k.Add(new Node("Statue").At(-3.6f, ground));
-        statue.Add(Art.RRect("Stand", 0, 0.7f, 1.1f, 1.4f, 0.08f, Color.Hex("#E9E4F5"), Draw.Mid(20)));
-        statue.Add(Art.Circle("Head", 0, 2.25f, 0.6f, Color.Hex("#F4F0FA"), Draw.Mid(21)));
-        statue.Add(Art.RRect("Bust", 0, 1.7f, 0.9f, 0.6f, 0.3f, Color.Hex("#F4F0FA"), Draw.Mid(21)));
-        foreach (var x in new[] { -2.4f, -1.0f })
-            k.Add(Art.RRect($"Post {x}", x, ground + 0.5f, 0.16f, 1.0f, 0.08f, Color.Hex("#E2B33C"), Draw.Mid(22)));
-        k.Add(Art.Stroke("Velvet Rope", Art.Arc(new Vector2(-1.7f, ground + 0.95f), 0.7f, 0.3f, MathF.PI, MathF.Tau, 10), 0.1f, Color.Hex("#D7263D"), Draw.Mid(22)));
+        k.Add(Art.RRect("Ring Fence", 0, ground + 0.2f, 17, 0.4f, 0.1f, Color.Hex("#D7263D"), Draw.Mid(23)));
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.Circle($"Fence Star {i}", i * 1.5f, ground + 0.2f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(23), 0));
+        var ladder = k.Add(new Node("Diving Ladder").At(-3.7f, ground));
+        foreach (var x in new[] { -0.3f, 0.3f })
+            ladder.Add(Art.RRect($"Rail {x}", x, 3.6f, 0.1f, 7.2f, 0.05f, Color.Hex("#C9D3E6"), Draw.Mid(20)));
+        for (var i = 0; i < 12; i++)
+            ladder.Add(Art.Rect($"Rung {i}", 0, 0.5f + i * 0.6f, 0.6f, 0.07f, Color.Hex("#C9D3E6"), Draw.Mid(20)));
 
-        // The chest on its plinth, and the laser posts either side of its mouth.
+        // The tub on its drum stand, with a torch post at each end of the burning rope.
         var plinthH = floor - 0.24f - ground;
-        var plinth = k.Add(Solid("Plinth", cx, ground + plinthH / 2, inner + 0.6f, plinthH, "Wall"));
-        plinth.Add(Art.RRect("Marble", 0, 0, inner + 0.6f, plinthH, 0.08f, Color.Hex("#E9E4F5"), Draw.Mid(14)));
-        plinth.Add(Art.Text("Label", 0, 0, "THE JELLY HOARD", 0.22f, Color.Hex("#6E6796"), Draw.Mid(15), "bold", 0));
-        var chest = k.Add(Container("Chest", cx, floor, inner, wall));
-        Scenery.ContainerFace(chest, inner, wall, Color.Hex("#B5651D"), Color.Hex("#4A2A12"), 0.7f, corner: 0.12f);
-        foreach (var x in new[] { -1.1f, 1.1f })
-            chest.Add(Art.Rect($"Band {x}", x, 0.11f, 0.22f, 0.72f, Color.Hex("#E2B33C"), Draw.Front(12)));
-        chest.Add(Art.RRect("Lock", 0, 0.2f, 0.4f, 0.36f, 0.08f, Color.Hex("#FFD23F"), Draw.Front(13), Art.ThinOutline));
-        foreach (var (x, y, c) in new[] { (-1.2f, 0.75f, "#FFD23F"), (-0.5f, 0.8f, "#5BC0EB"), (0.3f, 0.78f, "#FFD23F"), (1.1f, 0.74f, "#FF5A7A") })
-            chest.Add(Art.Circle($"Treasure {x}", x, y, 0.42f, Color.Hex(c), Draw.Mid(11), Art.ThinOutline));
+        var plinth = k.Add(Solid("Drum Stand", cx, ground + plinthH / 2, inner + 0.6f, plinthH, "Wall"));
+        plinth.Add(Art.RRect("Drum", 0, 0, inner + 0.6f, plinthH, 0.25f, Color.Hex("#3DA5D9"), Draw.Mid(14)));
+        plinth.Add(Art.Rect("Drum Band", 0, 0, inner + 0.6f, 0.22f, Color.Hex("#FFD23F"), Draw.Mid(15)));
+        plinth.Add(Art.Text("Label", 0, 0, "THE GREAT PLUNGE", 0.2f, Color.Hex("#8C1C3A"), Draw.Mid(16), "bold", 0));
+        var tub = k.Add(Container("Water Tub", cx, floor, inner, wall));
+        Scenery.ContainerFace(tub, inner, wall, Color.Hex("#B6C3E0"), Color.Hex("#2F9BD6"), 0.7f, corner: 0.12f);
+        foreach (var x in new[] { -1.6f, 0f, 1.6f })
+            tub.Add(Art.Rect($"Hoop {x}", x, 0.11f, 0.14f, 0.72f, Color.Hex("#7A8499"), Draw.Front(12)));
+        foreach (var (x, y) in new[] { (-1.5f, 0.95f), (-0.4f, 1.0f), (0.7f, 0.96f), (1.7f, 0.98f) })
+            tub.Add(Art.Circle($"Ripple {x}", x, y, 0.3f, Color.Hex("#BFE9FF"), Draw.Mid(11), 0));
         var postX = inner / 2 + 0.24f + 0.22f;
         foreach (var side in new[] { -1f, 1f })
         {
             var h = beamY + 0.35f - (floor - 0.24f);
-            var post = k.Add(Solid(side < 0 ? "Laser Post L" : "Laser Post R", cx + side * postX, floor - 0.24f + h / 2, 0.32f, h, "Lose Place"));
-            post.Add(Art.RRect("Metal", 0, 0, 0.32f, h, 0.1f, Color.Hex("#9AA3B8"), Draw.Front(14)));
-            post.Add(Art.Circle("Lens Rim", -side * 0.02f, h / 2 - 0.35f, 0.26f, Color.Hex("#3A2A4A"), Draw.Front(15), 0));
+            var post = k.Add(Solid(side < 0 ? "Torch Post L" : "Torch Post R", cx + side * postX, floor - 0.24f + h / 2, 0.32f, h, "Lose Place"));
+            post.Add(Art.RRect("Pole", 0, 0, 0.32f, h, 0.1f, Color.Hex("#8B5E3C"), Draw.Front(14)));
+            post.Add(Art.RRect("Cup", 0, h / 2 - 0.2f, 0.46f, 0.3f, 0.08f, Color.Hex("#3A2A4A"), Draw.Front(15), 0));
         }
-        var laser = k.Add(Solid("Laser", cx, beamY, 2 * postX, 0.12f, "Lose Place"));
-        var beam = laser.Add(Art.RRect("Beam", 0, 0, 2 * postX, 0.1f, 0.05f, Color.Hex("#FF3B5C"), Draw.Fx(1), 0));
-        var lensL = laser.Add(Art.Circle("Lens L", -postX + 0.02f, 0, 0.18f, Color.Hex("#FF8FA3"), Draw.Fx(2), 0));
-        var lensR = laser.Add(Art.Circle("Lens R", postX - 0.02f, 0, 0.18f, Color.Hex("#FF8FA3"), Draw.Fx(2), 0));
-        // The alarm lamp over the door blinks with the beam, so the rhythm reads from anywhere.
-        var alarm = k.Add(new Node("Alarm").At(cx + 0.2f, 0.9f));
-        alarm.Add(Art.RRect("Box", 0, 0, 0.9f, 0.4f, 0.12f, Color.Hex("#5A4A6E"), Draw.Back(8)));
-        var bulb = alarm.Add(Art.Circle("Bulb", 0, 0.28f, 0.45f, Color.Hex("#FF3B5C"), Draw.Back(9), Art.ThinOutline));
-        k.Lamp("Laser Lamp", cx, beamY, [beam, lensL, lensR, bulb], laser, 1.1f);
+        // The rope itself stays; only the flames come and go, and they are what burns.
+        k.Add(Art.Rect("Fire Rope", cx, beamY, 2 * postX, 0.06f, Color.Hex("#5A3E2E"), Draw.Mid(12)));
+        var fire = k.Add(Solid("Fire", cx, beamY, 2 * postX, 0.12f, "Lose Place"));
+        var glows = new List<Node> { fire.Add(Art.RRect("Flame Band", 0, 0.02f, 2 * postX, 0.16f, 0.08f, Color.Hex("#FF7A1C"), Draw.Fx(1), 0)) };
+        for (var i = 0; i < 9; i++)
+            glows.Add(fire.Add(Art.Poly($"Flame {i}", [new(-0.2f, 0), new(0.2f, 0), new(0.04f * ((i % 3) - 1), 0.32f + 0.08f * (i % 2))], Color.Hex(i % 2 == 0 ? "#FFD23F" : "#FF9F1C"), Draw.Fx(2), 0).At(-postX + 0.4f + i * (2 * postX - 0.8f) / 8, 0.05f)));
+        foreach (var side in new[] { -1f, 1f })
+            glows.Add(k.Add(Art.Circle(side < 0 ? "Torch L" : "Torch R", cx + side * postX, beamY + 0.3f, 0.42f, Color.Hex("#FFB020"), Draw.Fx(2), 0)));
+        k.Lamp("Fire Lamp", cx, beamY, glows, fire, 1.1f);
 
-        var gleam = k.Add(new Node("Gleam") { Active = false }.At(cx, rim + 1.2f));
-        foreach (var (x, y) in new[] { (-1.0f, 0.1f), (0f, 0.5f), (1.0f, 0.15f) })
-            gleam.Add(Art.Poly($"Sparkle {x}", Art.Star(4, 0.32f, 0.1f).Offset(x, y), Color.Hex("#FFF3A0"), Draw.Fx(3), Art.ThinOutline));
-        gleam.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-        k.ShowWin.Add(gleam);
-        k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 2.6f, 0.6f)));
+        var cheer = k.Add(new Node("Ta-da") { Active = false }.At(cx, rim + 1.6f));
+        cheer.Add(Art.Text("Word", 0, 0, "Ta-daa!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
+        cheer.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+        k.ShowWin.Add(cheer);
+        var seal = k.Add(new Node("Seal").At(-2.3f, ground + 0.4f));
+        seal.Add(Art.RRect("Body", 0, 0.45f, 0.7f, 1.0f, 0.35f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        seal.Add(Art.Circle("Eye", 0.15f, 0.75f, 0.12f, Color.Ink, Draw.Mid(23), 0));
+        seal.Add(Art.Circle("Ball", 0, 1.25f, 0.45f, Color.Hex("#FF5A7A"), Draw.Mid(23), Art.ThinOutline));
+        seal.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 1.1f; });
+        k.ObjectDelete.Add(seal);
         return k;
     }
 
-    // 26: a pottery; a vase has just smashed (a new mess each time). Roll down the drying board into the clay tub.
-    static LevelKit PotteryChute()
+    // 26: a launderette; the washing machine's window shows whatever load is spinning (a new one each time).
+    // Roll down the ironing board past the shelf of soap boxes into the laundry basket.
+    static LevelKit Launderette()
     {
-        var k = new LevelKit(26, "Level 26") { StartX = -2.3f, Jelly = Color.Hex("#5BC0EB") };
+        var k = new LevelKit(26, "Level 26") { StartX = -2.3f, Jelly = Color.Hex("#FF8A5C") };
         const float ground = -4.3f, tubX = 3.2f, tubFloor = -3.85f, inner = 1.95f, wall = 1.45f;
         k.Aim = new Vector2(0.2f, -0.4f);
         k.BurstAt = new Vector2(tubX - 0.4f, tubFloor + 3.0f);
-        k.Sky(Color.Hex("#F7D9B8"), Color.Hex("#D9936A"));
-        k.Add(Scenery.Sun("Sun", -0.8f, 5.6f, 1.1f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.4f)));
-        var window = k.Add(new Node("Window").At(-0.8f, 5.6f));
-        window.Add(Art.RRect("Frame", 0, 0, 3.2f, 2.6f, 0.2f, Color.Hex("#8B5E3C").Alpha(0), Draw.Back(0), 0.16f, Color.Hex("#8B5E3C")));
-        foreach (var (x, y, w, h) in new[] { (-3.6f, 3.0f, 2.2f, 0.2f), (3.4f, 3.6f, 2.6f, 0.2f) })
+        k.Sky(Color.Hex("#CDEFE6"), Color.Hex("#8FD3C9"));
+        // Tiled wall and a clock over the machines.
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Rect($"Tile Line {i}", i * 1.1f, 1.5f, 0.05f, 13f, Color.White.Alpha(0.35f), Draw.Back(1)));
+        for (var j = 0; j < 10; j++)
+            k.Add(Art.Rect($"Tile Row {j}", 0, -4.0f + j * 1.1f, 17f, 0.05f, Color.White.Alpha(0.35f), Draw.Back(1)));
+        var clock = k.Add(new Node("Clock").At(0.6f, 5.4f));
+        clock.Add(Art.Circle("Face", 0, 0, 1.1f, Color.White, Draw.Back(4)));
+        var hand = clock.Add(Art.Stroke("Hand", [Vector2.Zero, new Vector2(0, 0.38f)], 0.06f, Color.Ink, Draw.Back(5)));
+        hand.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -60);
+        k.Add(Art.Text("Sign", -3.2f, ground + 2.75f, "WASH & FOLD", 0.32f, Color.Hex("#3A5A8C"), Draw.Back(4), "bold", 0));
+        // A washing line with socks across the top.
+        k.Add(Art.Stroke("Line", Art.Arc(new Vector2(2.6f, 4.3f), 2.6f, 0.3f, MathF.PI, MathF.Tau, 12), 0.04f, Color.Hex("#5A6275"), Draw.Back(5)));
+        foreach (var (x, c) in new[] { (1.0f, "#FF5A7A"), (2.0f, "#FFD23F"), (3.2f, "#5BC0EB"), (4.2f, "#B07CFF") })
+            k.Add(Art.RRect($"Sock {x}", x, 3.75f, 0.28f, 0.6f, 0.12f, Color.Hex(c), Draw.Back(6), Art.ThinOutline));
+
+        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#5A6E9C"), Draw.Mid(24), 0, Color.Hex("#8294C2")));
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.Rect($"Check {i}", i * 1.4f, ground - 0.3f, 0.7f, 0.6f, Color.Hex("#F4F0FA").Alpha(0.25f), Draw.Mid(25)));
+        k.Ground(ground);
+
+        // The washing machine: its window shows one of three loads; once the jelly is in, a clean heart of bubbles.
+        var machine = k.Add(new Node("Washing Machine").At(-3.2f, ground));
+        machine.Add(Art.RRect("Cabinet", 0, 1.1f, 2.0f, 2.2f, 0.18f, Color.Hex("#F4F0FA"), Draw.Mid(20)));
+        machine.Add(Art.Rect("Panel", 0, 2.0f, 2.0f, 0.3f, Color.Hex("#C9D3E6"), Draw.Mid(21)));
+        machine.Add(Art.Circle("Knob", 0.6f, 2.0f, 0.22f, Color.Hex("#FF5A7A"), Draw.Mid(22), Art.ThinOutline));
+        machine.Add(Art.Circle("Door", 0, 0.95f, 1.5f, Color.Hex("#9AA3B8"), Draw.Mid(21)));
+        machine.Add(Art.Circle("Glass", 0, 0.95f, 1.2f, Color.Hex("#BFE9FF"), Draw.Mid(22), Art.ThinOutline));
+        var drum = machine.Add(new Node("Load").At(0, 0.95f));
+        var loads = new List<Node>();
+        foreach (var (name, cols) in new[] { ("Socks", new[] { "#FF5A7A", "#FFD23F", "#3DDC97" }), ("Shirts", new[] { "#5BC0EB", "#F4F0FA", "#3A5A8C" }), ("Towels", new[] { "#B07CFF", "#FF9F1C", "#FF8FB8" }) })
         {
-            var shelf = k.Add(new Node($"Back Shelf {x}").At(x, y));
-            shelf.Add(Art.RRect("Board", 0, 0, w, h, 0.06f, Wood, Draw.Back(5)));
+            var load = new Node(name) { Active = false };
             for (var i = 0; i < 3; i++)
             {
-                var px = -w / 2 + 0.45f + i * (w - 0.9f) / 2;
-                var col = Color.Hex(new[] { "#D9734E", "#5BC0EB", "#E9B872" }[i]);
-                shelf.Add(Art.RRect($"Pot {i}", px, 0.42f, 0.55f, 0.65f, 0.22f, col, Draw.Back(6)));
-                shelf.Add(Art.RRect($"Neck {i}", px, 0.82f, 0.3f, 0.2f, 0.06f, col.Darker(0.1f), Draw.Back(6)));
+                var a = i * MathF.Tau / 3;
+                var piece = load.Add(name == "Socks"
+                    ? Art.RRect($"Piece {i}", 0.25f * MathF.Cos(a), 0.25f * MathF.Sin(a), 0.18f, 0.4f, 0.08f, Color.Hex(cols[i]), Draw.Mid(23), Art.ThinOutline)
+                    : name == "Shirts"
+                        ? Art.Poly($"Piece {i}", [new(-0.2f, -0.15f), new(0.2f, -0.15f), new(0.2f, 0.1f), new(0.3f, 0.15f), new(-0.3f, 0.15f), new(-0.2f, 0.1f)], Color.Hex(cols[i]), Draw.Mid(23), Art.ThinOutline)
+                        : Art.RRect($"Piece {i}", 0.22f * MathF.Cos(a), 0.22f * MathF.Sin(a), 0.42f, 0.3f, 0.06f, Color.Hex(cols[i]), Draw.Mid(23), Art.ThinOutline));
+                if (name == "Shirts")
+                    piece.At(0.25f * MathF.Cos(a), 0.25f * MathF.Sin(a));
+                piece.Rotation = i * 120;
             }
+            load.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 160);
+            loads.Add(load);
         }
-        // The potter's wheel, spinning away.
-        var wheel = k.Add(new Node("Potter's Wheel").At(-3.3f, ground));
-        wheel.Add(Art.RRect("Stand", 0, 0.55f, 1.0f, 1.1f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(20)));
-        var disc = wheel.Add(Art.RRect("Disc", 0, 1.18f, 1.6f, 0.2f, 0.1f, Color.Hex("#A9B4C9"), Draw.Mid(21)));
-        disc.Add(Art.Rect("Mark", 0.4f, 0, 0.12f, 0.2f, Color.Hex("#6B7590"), Draw.Mid(22)));
-        wheel.Add(Art.RRect("Clay", 0, 1.55f, 0.7f, 0.6f, 0.25f, Color.Hex("#C9835A"), Draw.Mid(22)));
+        RandomPicture(drum, loads);
+        k.OffWin.Add(drum);
+        var clean = machine.Add(new Node("Clean") { Active = false }.At(0, 0.95f));
+        clean.Add(Art.Poly("Heart", Heart(0.3f), Color.Hex("#FF8FB8"), Draw.Mid(23), Art.ThinOutline));
+        foreach (var (x, y) in new[] { (-0.35f, 0.3f), (0.38f, 0.25f), (0.3f, -0.35f) })
+            clean.Add(Art.Circle($"Bubble {x}", x, y, 0.18f, Color.White, Draw.Mid(23), Art.ThinOutline));
+        k.ShowWin.Add(clean);
 
-        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#B07A52"), Draw.Mid(24), 0, Color.Hex("#D39B6E")));
-        k.Ground(ground);
-        // The smashed vase: one of three messes, all on the floor where it broke.
-        var mess = k.Add(new Node("Broken Vase").At(-1.2f, ground));
-        var terracotta = Color.Hex("#D9734E");
-        var pictures = new List<Node>();
-        foreach (var (name, seed) in new[] { ("Shards A", 1), ("Shards B", 2), ("Shards C", 3) })
-        {
-            var pic = new Node(name) { Active = false };
-            var r = new Random(seed);
-            for (var i = 0; i < 5; i++)
-            {
-                var x = -0.9f + i * 0.45f + (float)r.NextDouble() * 0.2f;
-                var s = 0.18f + (float)r.NextDouble() * 0.16f;
-                var shard = pic.Add(Art.Poly($"Shard {i}", [new(-s, 0), new(s, 0), new(s * 0.3f, s * 1.6f)], i % 2 == 0 ? terracotta : terracotta.Lighter(0.2f), Draw.Mid(26), Art.ThinOutline));
-                shard.At(x, 0.02f).Rotation = (float)(r.NextDouble() * 60 - 30);
-            }
-            var rimPiece = pic.Add(Art.Poly("Rim Piece", Art.Arc(Vector2.Zero, 0.45f, 0.3f, 0, MathF.PI, 8), terracotta.Darker(0.1f), Draw.Mid(27), Art.ThinOutline));
-            rimPiece.At(-0.3f + seed * 0.25f, 0.05f).Rotation = seed * 40 - 80;
-            pictures.Add(pic);
-        }
-        RandomPicture(mess, pictures);
-        k.OffWin.Add(mess);
-        var swept = k.Add(new Node("Swept") { Active = false }.At(-1.2f, ground));
-        swept.Add(Art.RRect("Dustpan", 0, 0.15f, 0.9f, 0.3f, 0.08f, Color.Hex("#FF6B6B"), Draw.Mid(26)));
-        swept.Add(Art.RRect("Handle", 0.6f, 0.25f, 0.5f, 0.1f, 0.05f, Color.Hex("#FF6B6B"), Draw.Mid(26)));
-        k.ShowWin.Add(swept);
-
-        // The drying board slopes down to the tub; the workbench shelf above the tub is stacked with wet pots.
-        var a = new Vector2(-1.3f, 0.52f);
-        var b = new Vector2(1.25f, -1.1f);
-        var mid = (a + b) / 2;
-        var len = Vector2.Distance(a, b);
-        var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180 / MathF.PI;
-        var board = k.Add(Solid("Drying Board", mid.X, mid.Y, len, 0.22f, null, angle, 0.25f));
-        board.Add(Art.RRect("Plank", 0, -0.04f, len, 0.34f, 0.1f, Color.Hex("#E0A458"), Draw.Mid(18)));
-        for (var i = 0; i < 4; i++)
-            board.Add(Art.Rect($"Grain {i}", -len / 2 + 0.6f + i * 0.8f, 0, 0.35f, 0.05f, Color.Hex("#B97A3A"), Draw.Mid(19)));
-        k.Add(Solid("Board Top Stop", a.X - 0.1f, a.Y + 0.12f, 0.2f, 0.3f, "Lose Place")).Add(Art.RRect("Peg", 0, 0, 0.22f, 0.34f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(19)));
-        foreach (var (p, h) in new[] { (a, a.Y - ground), (b, b.Y - ground) })
-            k.Add(Art.RRect($"Trestle {p.X}", p.X, ground + h / 2 - 0.1f, 0.18f, h, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        // The ironing board slopes down to the basket; the shelf over the basket is stacked with soap boxes.
+        var a0 = new Vector2(-1.3f, 0.52f);
+        var b0 = new Vector2(1.25f, -1.1f);
+        var mid = (a0 + b0) / 2;
+        var len = Vector2.Distance(a0, b0);
+        var angle = MathF.Atan2(b0.Y - a0.Y, b0.X - a0.X) * 180 / MathF.PI;
+        var board = k.Add(Solid("Ironing Board", mid.X, mid.Y, len, 0.22f, null, angle, 0.25f));
+        board.Add(Art.RRect("Cover", 0, -0.04f, len, 0.34f, 0.17f, Color.Hex("#FFD23F"), Draw.Mid(18)));
+        for (var i = 0; i < 5; i++)
+            board.Add(Art.Circle($"Dot {i}", -len / 2 + 0.4f + i * 0.6f, -0.04f, 0.12f, Color.Hex("#FF8A5C"), Draw.Mid(19), 0));
+        k.Add(Solid("Iron", a0.X - 0.1f, a0.Y + 0.12f, 0.2f, 0.3f, "Lose Place")).Add(Art.Poly("Iron Body", [new(-0.25f, -0.17f), new(0.2f, -0.17f), new(0.05f, 0.17f), new(-0.25f, 0.17f)], Color.Hex("#5BC0EB"), Draw.Mid(19)));
+        k.Add(Art.Stroke("Leg A", [new Vector2(mid.X - 0.8f, ground), new Vector2(mid.X + 0.8f, mid.Y - 0.1f)], 0.12f, Color.Hex("#9AA3B8"), Draw.Mid(12)));
+        k.Add(Art.Stroke("Leg B", [new Vector2(mid.X + 0.8f, ground), new Vector2(mid.X - 0.8f, mid.Y + 0.3f)], 0.12f, Color.Hex("#9AA3B8"), Draw.Mid(12)));
 
         const float benchY = 1.0f;
-        var bench = k.Add(Solid("Bench Shelf", 3.6f, benchY, 3.2f, 0.24f, "Lose Place"));
-        bench.Add(Art.RRect("Board", 0, 0, 3.2f, 0.28f, 0.08f, Wood, Draw.Mid(18)));
-        foreach (var (x, c) in new[] { (-1.1f, "#E9B872"), (-0.4f, "#C9835A"), (0.35f, "#E9B872"), (1.05f, "#C9835A") })
+        var shelf = k.Add(Solid("Soap Shelf", 3.6f, benchY, 3.2f, 0.24f, "Lose Place"));
+        shelf.Add(Art.RRect("Board", 0, 0, 3.2f, 0.28f, 0.08f, Color.Hex("#F4F0FA"), Draw.Mid(18)));
+        foreach (var (x, c) in new[] { (-1.1f, "#FF5A7A"), (-0.4f, "#3DA5D9"), (0.35f, "#3DDC97"), (1.05f, "#FFB020") })
         {
-            k.Add(Art.RRect($"Wet Pot {x}", 3.6f + x, benchY + 0.5f, 0.55f, 0.75f, 0.24f, Color.Hex(c), Draw.Mid(19)));
-            k.Add(Art.RRect($"Wet Pot Lip {x}", 3.6f + x, benchY + 0.9f, 0.4f, 0.14f, 0.05f, Color.Hex(c).Darker(0.15f), Draw.Mid(20)));
+            k.Add(Art.RRect($"Soap Box {x}", 3.6f + x, benchY + 0.5f, 0.6f, 0.75f, 0.06f, Color.Hex(c), Draw.Mid(19)));
+            k.Add(Art.Circle($"Soap Bubble {x}", 3.6f + x, benchY + 0.5f, 0.26f, Color.White, Draw.Mid(20), 0));
         }
-        k.Add(Solid("Bench Pots", 3.6f, benchY + 0.5f, 3.0f, 0.75f, "Lose Place"));
-        k.Add(Art.RRect("Bench Leg", 4.9f, (benchY + ground) / 2, 0.2f, benchY - ground, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        k.Add(Solid("Soap Boxes", 3.6f, benchY + 0.5f, 3.0f, 0.75f, "Lose Place"));
+        k.Add(Art.RRect("Shelf Bracket", 4.9f, (benchY + ground) / 2, 0.2f, benchY - ground, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(12)));
 
-        var tub = k.Add(Container("Clay Tub", tubX, tubFloor, inner, wall));
-        Scenery.ContainerFace(tub, inner, wall, Color.Hex("#7FA7C9"), Color.Hex("#8A5A3C"), 0.62f, corner: 0.25f);
-        tub.Add(Art.Text("Label", 0, 0.12f, "CLAY", 0.3f, Color.White, Draw.Front(12), "bold", 0.04f));
-        k.Add(Solid("Tub Stand", tubX, (tubFloor - 0.24f + ground) / 2, inner + 0.48f, tubFloor - 0.24f - ground, "Wall"))
-            .Add(Art.RRect("Block", 0, 0, inner + 0.48f, tubFloor - 0.24f - ground, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(13)));
+        var basket = k.Add(Container("Laundry Basket", tubX, tubFloor, inner, wall));
+        Scenery.ContainerFace(basket, inner, wall, Color.Hex("#B07CFF"), Color.Hex("#5A3E8C"), 0.62f, corner: 0.25f);
+        for (var i = 0; i < 4; i++)
+            basket.Add(Art.Rect($"Slot {i}", -0.75f + i * 0.5f, 0.12f, 0.12f, 0.36f, Color.Hex("#7A4EC2"), Draw.Front(12)));
+        k.Add(Solid("Basket Step", tubX, (tubFloor - 0.24f + ground) / 2, inner + 0.48f, tubFloor - 0.24f - ground, "Wall"))
+            .Add(Art.RRect("Step", 0, 0, inner + 0.48f, tubFloor - 0.24f - ground, 0.06f, Color.Hex("#3A5A8C"), Draw.Mid(13)));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Moth", 0.8f, 2.4f, Color.Hex("#F4F0E6"))));
         return k;
     }
 
-    // 27: a mine; drop the gem into the cart and it rolls off down the rails to the depot.
-    static LevelKit DepotCart()
+    // 27: a snowy mountain pass; drop the snowball into the rack railway's little car and it climbs over the
+    // viaduct to the summit hut. The car waits right under the station's icicle eave: a ball that hits it is lost.
+    static LevelKit SummitRailway()
     {
         var k = new LevelKit(27, "Level 27")
         {
-            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#3DDC97"),
+            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
             FailSound2 = "Audio/Sfx/drop",
         };
         k.ItemArt = item =>
         {
-            item.Add(Art.Poly("Gem", Art.Star(6, 0.38f, 0.33f), Color.Hex("#3DDC97"), Draw.Mid(60)));
-            item.Add(Art.Poly("Facet", Art.Star(3, 0.2f, 0.12f), Color.Hex("#A8F5D2"), Draw.Mid(61), 0));
+            item.Add(Art.Circle("Snowball", 0, 0, 0.72f, Color.Hex("#F4FAFF"), Draw.Mid(60)));
+            item.Add(Art.Circle("Shade", 0.1f, -0.1f, 0.4f, Color.Hex("#CFE3F5"), Draw.Mid(61), 0));
         };
         const float rail = -2.6f, cartX = -0.9f, cartW = 1.6f;
         k.Aim = new Vector2(cartX, rail + 0.6f);
         k.BurstAt = new Vector2(cartX, rail + 2.9f);
-        k.Sky(Color.Hex("#5A3E2E"), Color.Hex("#24170F"));
-        // Rock walls, crystals and lanterns.
-        k.Add(Art.Poly("Cave Roof", Art.Ridge(-8.5f, 8.5f, 6.6f, 0.4f, 1.7f, 0.4f, 21), Color.Hex("#3B2A1E"), Draw.Back(2)));
-        k.Add(Art.Poly("Back Rock", Art.Ridge(-8.5f, 8.5f, 0.4f, 0.5f, 1.1f, 1.3f, -10), Color.Hex("#6B4A36"), Draw.Back(3)));
-        foreach (var (x, y, c, s) in new[] { (-3.8f, 2.0f, "#B07CFF", 1.0f), (-3.3f, 1.6f, "#5BC0EB", 0.7f), (3.9f, 3.3f, "#FF6FAE", 0.8f), (0.4f, 5.7f, "#5BC0EB", 0.6f) })
+        k.Sky(Color.Hex("#FFD6E0"), Color.Hex("#6A8FD8"));
+        // Snowy peaks, pines and falling snow.
+        k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 3.0f, 1.1f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
+        k.Add(Art.Poly("Near Slope", Art.Ridge(-8.5f, 8.5f, 0.8f, 0.6f, 1.4f, 2.2f, -10), Color.Hex("#DCE8F8"), Draw.Back(4)));
+        foreach (var (x, y, s) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (3.6f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
         {
-            var crystal = k.Add(new Node($"Crystal {x}") { Scale = new Vector2(s, s) }.At(x, y));
-            crystal.Add(Art.Poly("Shard", [new(-0.25f, 0), new(0.25f, 0), new(0.12f, 0.8f), new(-0.12f, 0.8f)], Color.Hex(c), Draw.Back(4), Art.ThinOutline));
-            crystal.Add(Art.Poly("Shard 2", [new(0.15f, 0), new(0.55f, 0.05f), new(0.55f, 0.5f)], Color.Hex(c).Darker(0.15f), Draw.Back(4), Art.ThinOutline));
+            var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(s, s) }.At(x, y));
+            pine.Add(Art.Poly("Needles", [new(-0.7f, 0), new(0.7f, 0), new(0, 1.9f)], Color.Hex("#2E7D6B"), Draw.Back(5)));
+            pine.Add(Art.Poly("Snow", [new(-0.35f, 1.0f), new(0.35f, 1.0f), new(0, 1.9f)], Color.White, Draw.Back(6), 0));
         }
-        // Timber props: the beam over the rails is low, a gem dropped onto it is lost.
+        k.Add(Scenery.Stars("Snow", 14, -4, 4, -1, 4.2f, 41));
+        // The station roof: its eave hangs low over the waiting car, icicles and all.
         foreach (var x in new[] { -4.4f, -2.4f })
-            k.Add(Art.RRect($"Prop {x}", x, 0.0f, 0.4f, 5.4f, 0.08f, Color.Hex("#8B5E3C"), Draw.Back(6)));
-        var beam = k.Add(Solid("Beam", -3.4f, 2.55f, 2.8f, 0.4f, "Lose Place"));
-        beam.Add(Art.RRect("Timber", 0, 0, 2.8f, 0.4f, 0.08f, Color.Hex("#A0703F"), Draw.Mid(18)));
-        beam.Add(Art.Stroke("Grain", [new Vector2(-1.2f, 0.02f), new Vector2(1.2f, 0.02f)], 0.05f, Color.Hex("#7A5230"), Draw.Mid(19)));
-        k.Add(k.LoseSensor("Beam Top", -3.4f, 2.8f, 2.8f, 0.12f, null, 0.2f));
-        var lantern = k.Add(new Node("Lantern").At(-3.4f, 2.35f));
-        lantern.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.4f; });
-        lantern.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.4f)], 0.05f, Color.Ink, Draw.Mid(17)));
-        lantern.Add(Art.Circle("Glow", 0, -0.75f, 1.0f, Color.Hex("#FFE45C").Alpha(0.3f), Draw.Mid(16), 0));
-        lantern.Add(Art.RRect("Lamp", 0, -0.7f, 0.36f, 0.5f, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(17)));
+            k.Add(Art.RRect($"Post {x}", x, 0.0f, 0.4f, 5.4f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
+        var beam = k.Add(Solid("Eave", -3.4f, 2.55f, 2.8f, 0.4f, "Lose Place"));
+        beam.Add(Art.RRect("Roof", 0, 0, 2.8f, 0.4f, 0.08f, Color.Hex("#B0413E"), Draw.Mid(18)));
+        beam.Add(Art.RRect("Snow Load", 0, 0.22f, 2.9f, 0.2f, 0.1f, Color.White, Draw.Mid(19), 0));
+        for (var i = 0; i < 5; i++)
+            beam.Add(Art.Poly($"Icicle {i}", [new(-0.08f, -0.2f), new(0.08f, -0.2f), new(0, -0.55f - 0.1f * (i % 2))], Color.Hex("#BFE9FF"), Draw.Mid(19), Art.ThinOutline).At(-1.1f + i * 0.55f, 0));
+        k.Add(k.LoseSensor("Eave Top", -3.4f, 2.8f, 2.8f, 0.12f, null, 0.2f));
+        var bell = k.Add(new Node("Station Bell").At(-3.4f, 2.35f));
+        bell.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.4f; });
+        bell.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.4f)], 0.05f, Color.Ink, Draw.Mid(17)));
+        bell.Add(Art.Poly("Bell", [new(-0.25f, -0.9f), new(0.25f, -0.9f), new(0.14f, -0.45f), new(-0.14f, -0.45f)], Color.Hex("#FFD23F"), Draw.Mid(17)));
 
-        // The rails run on trestles over a shaft; the depot is at the right.
+        // The track crosses a stone viaduct over the gorge; the summit hut is at the right.
         var road = k.Add(Solid("Rails", -1.0f, rail - 0.1f, 12f, 0.2f, null, friction: 0));
-        road.Add(Art.Rect("Rail", 0, 0.05f, 12f, 0.1f, Color.Hex("#9AA3B8"), Draw.Mid(22)));
+        road.Add(Art.Rect("Rail", 0, 0.05f, 12f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        road.Add(Art.Rect("Rack", 0, -0.05f, 12f, 0.08f, Color.Hex("#3A4256"), Draw.Mid(22)));
         for (var i = 0; i < 16; i++)
-            road.Add(Art.Rect($"Sleeper {i}", -6f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#7A5230"), Draw.Mid(21)));
+            road.Add(Art.Rect($"Sleeper {i}", -6f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
         foreach (var x in new[] { -3.6f, -0.4f, 2.4f })
         {
-            k.Add(Art.RRect($"Trestle {x}", x, rail - 4.2f, 0.36f, 8f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(20)));
-            var brace = k.Add(Art.RRect($"Brace {x}", x + 0.7f, rail - 1.0f, 0.16f, 2.0f, 0.06f, Color.Hex("#7A5230"), Draw.Mid(19)));
-            brace.Rotation = 40;
+            k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 8f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20)));
         }
-        k.Add(Art.Rect("Shaft", 0, rail - 4.5f, 17, 7, Color.Hex("#1C120B"), Draw.Mid(5)));
-        k.Add(k.LoseSensor("Rail Dust", -1.0f, rail + 0.06f, 12f, 0.08f, null, 0.2f));
-        var fall = k.Add(Scenery.Splash("Clatter", 0.5f, -4.6f, Color.Hex("#3DDC97")));
-        fall.Find("Word").Components[0][nameof(TextRenderer.text)] = "Clatter!";
-        k.Add(k.LoseSensor("Shaft Bottom", 0, -5.6f, 17, 1.2f, fall));
-        k.Add(Solid("Shaft Floor", 0, -6.7f, 40, 1, "Lose Place"));
+        k.Add(Art.Rect("Viaduct Deck", -1.0f, rail - 0.7f, 12f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19)));
+        k.Add(Art.Rect("Gorge", 0, rail - 4.5f, 17, 7, Color.Hex("#3E5C8A"), Draw.Mid(5), 0, Color.Hex("#7FA3D6")));
+        k.Add(k.LoseSensor("Rail Snow", -1.0f, rail + 0.06f, 12f, 0.08f, null, 0.2f));
+        var fall = k.Add(Scenery.Splash("Poof", 0.5f, -4.6f, Color.White));
+        fall.Find("Word").Components[0][nameof(TextRenderer.text)] = "Poof!";
+        k.Add(k.LoseSensor("Gorge Bottom", 0, -5.6f, 17, 1.2f, fall));
+        k.Add(Solid("Gorge Floor", 0, -6.7f, 40, 1, "Lose Place"));
 
-        var cart = k.Cart("Cart", cartX, rail + 0.2f, cartW, 0.4f, 110);
+        var cart = k.Cart("Rack Car", cartX, rail + 0.2f, cartW, 0.4f, 110);
         cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, 0.4f, 0.12f, 0.55f, null, friction: 0.9f));
         cart.Add(Solid("Lip R", cartW / 2 - 0.06f, 0.4f, 0.12f, 0.55f, null, friction: 0.9f));
         cart.Add(PlatformArea("Bed", 0, 0.5f, cartW + 0.2f, 0.6f));
-        cart.Add(Art.Poly("Tub", [new(-cartW / 2 - 0.05f, 0.7f), new(cartW / 2 + 0.05f, 0.7f), new(cartW / 2 - 0.15f, -0.2f), new(-cartW / 2 + 0.15f, -0.2f)], Color.Hex("#7A8499"), Draw.Front(10)));
-        cart.Add(Art.Rect("Band", 0, 0.45f, cartW - 0.05f, 0.1f, Color.Hex("#5A6275"), Draw.Front(11)));
+        cart.Add(Art.RRect("Body", 0, 0.25f, cartW + 0.1f, 0.9f, 0.14f, Color.Hex("#D7263D"), Draw.Front(10)));
+        cart.Add(Art.Rect("Trim", 0, 0.5f, cartW, 0.1f, Color.Hex("#FFD23F"), Draw.Front(11)));
+        cart.Add(Art.Circle("Lamp", cartW / 2 - 0.1f, 0.15f, 0.2f, Color.Hex("#FFF3C4"), Draw.Front(11), Art.ThinOutline));
         foreach (var x in new[] { -0.5f, 0.5f })
         {
             cart.Add(Art.Circle($"Wheel {x}", x, -0.22f, 0.34f, Color.Hex("#3A2A4A"), Draw.Front(12)));
             cart.Add(Art.Circle($"Hub {x}", x, -0.22f, 0.12f, Color.Hex("#C9D3E6"), Draw.Front(13), 0));
         }
-        var depot = k.Add(Solid("Depot", 4.2f, rail + 0.6f, 0.4f, 1.2f, "Win Place"));
-        depot.Components[0]["isTrigger"] = true;
-        var sign = k.Add(new Node("Depot Sign").At(4.0f, rail + 2.1f));
-        sign.Add(Art.RRect("Board", 0, 0, 1.5f, 0.6f, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(23)));
-        sign.Add(Art.Text("Word", 0, 0, "DEPOT", 0.3f, Color.Hex("#5A3E2E"), Draw.Mid(24), "bold", 0));
-        k.Add(Art.RRect("Buffer", 4.7f, rail + 0.4f, 0.4f, 0.8f, 0.1f, Color.Hex("#D7263D"), Draw.Mid(23)));
-        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.4f, rail + 3.4f));
-        cheer.Add(Art.Text("Word", 0, 0, "Clack clack!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
+        var hut = k.Add(Solid("Summit Hut", 4.2f, rail + 0.6f, 0.4f, 1.2f, "Win Place"));
+        hut.Components[0]["isTrigger"] = true;
+        var cabin = k.Add(new Node("Hut").At(4.9f, rail));
+        cabin.Add(Art.RRect("Walls", 0, 0.9f, 1.6f, 1.8f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(23)));
+        cabin.Add(Art.Poly("Roof", [new(-1.0f, 1.7f), new(1.0f, 1.7f), new(0, 2.6f)], Color.Hex("#B0413E"), Draw.Mid(24)));
+        cabin.Add(Art.Poly("Roof Snow", [new(-0.5f, 2.15f), new(0.5f, 2.15f), new(0, 2.6f)], Color.White, Draw.Mid(25), 0));
+        cabin.Add(Art.RRect("Window", -0.2f, 1.1f, 0.5f, 0.5f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.ThinOutline));
+        var sign = k.Add(new Node("Summit Sign").At(3.7f, rail + 2.1f));
+        sign.Add(Art.RRect("Board", 0, 0, 1.6f, 0.6f, 0.1f, Color.Hex("#F4F0FA"), Draw.Mid(23)));
+        sign.Add(Art.Text("Word", 0, 0, "SUMMIT", 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(24), "bold", 0));
+        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.0f, rail + 3.4f));
+        cheer.Add(Art.Text("Word", 0, 0, "Yodel-ay!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
-        k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 2.8f, 1.0f)));
         return k;
     }
 

@@ -24,9 +24,9 @@ public static partial class Levels
         GoodsTrain, // 22
         PenguinFloe, // 23
         AnchorSwing, // 24
-        ChestLaser, // 25
-        PotteryChute, // 26
-        DepotCart, // 27
+        HighDive, // 25
+        Launderette, // 26
+        SummitRailway, // 27
         LightPad, // 28
         TvRoom, // 29
         DeliveryBike, // 30
