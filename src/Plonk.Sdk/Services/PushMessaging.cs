@@ -5,7 +5,7 @@ public sealed class AndroidNotificationParams
     public string ChannelId { get; init; } = "";
 }
 
-public sealed class FirebaseNotification
+public sealed class PushNotification
 {
     public string Title { get; init; } = "";
     public string Body { get; init; } = "";
@@ -14,7 +14,7 @@ public sealed class FirebaseNotification
 
 public sealed class PushMessage
 {
-    public FirebaseNotification? Notification { get; init; }
+    public PushNotification? Notification { get; init; }
     public string From { get; init; } = "";
     public Uri? Link { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>> Data { get; init; } = [];

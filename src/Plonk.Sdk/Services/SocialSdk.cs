@@ -12,10 +12,10 @@ public sealed class SocialSdk(ISdkScheduler scheduler)
     public bool IsInitialized => _initialized;
     public int Activations => Volatile.Read(ref _activations);
 
-    public void Init(Action onInitComplete, Action<bool> onHideUnity)
+    public void Init(Action onInitComplete, Action<bool> onHideGame)
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
-        _ = onHideUnity;
+        _ = onHideGame;
         scheduler.Schedule(TimeSpan.FromMilliseconds(20), () =>
         {
             _initialized = WillInitialize;

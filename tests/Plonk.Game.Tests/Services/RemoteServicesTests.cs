@@ -163,7 +163,7 @@ public sealed class RemoteServicesTests : IDisposable
             var before = rig.Lines.Count;
             rig.Client.Messaging.Deliver(new PushMessage
             {
-                Notification = new FirebaseNotification { Title = "New levels", Body = "Ten more to play" },
+                Notification = new PushNotification { Title = "New levels", Body = "Ten more to play" },
                 Data = [new("level", "151"), new("reason", "update")],
             });
             string[] shapes = ["Received a new message", "title: ", "body: ", "android channel_id: ", "from: ", "link: ", "data:", "  "];
