@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Engine.Content;
 using Plonk.Engine.UI;
 
 namespace Plonk.Game;
@@ -16,8 +17,19 @@ public sealed class CrossAdsVideoPlayer : Component
     public CrossAdsPicture? picture;
 #pragma warning restore IDE1006
 
+    /// <summary>Opens a decoder for a cached video; null where none can run.</summary>
+    public Func<string, IVideoDecoder?> OpenDecoder = path => HasDecoder ? new FfmpegVideoDecoder(path) : null;
+
     CrossAdsInfo? _entry;
     bool _told;
+    IVideoDecoder? _decoder;
+    TextureData? _frame;
+    Sprite? _sprite;
+    double _playTime;
+    bool _showing;
+
+    /// <summary>The texture the video's frames land in, once the first one has.</summary>
+    public TextureData? Frame => _showing ? _frame : null;
 
     public bool IsPlaying { get; private set; }
 
@@ -41,9 +53,50 @@ public sealed class CrossAdsVideoPlayer : Component
             Log.Info("ffmpeg is not installed: cross promotion shows the games' name cards instead of their videos.");
         }
         picture?.ShowCard(_entry);
+        CloseDecoder();
+        if (HasDecoder && url.Length > 0 && File.Exists(url)) _decoder = OpenDecoder(url);
+        _playTime = 0;
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        CloseDecoder();
+    }
+
+    protected override void Update()
+    {
+        if (_decoder is not { } decoder) return;
+        if (decoder.Error is { } error)
+        {
+            // The card stays; a file that would not decode is no reason to stop the game.
+            Log.Warning("Cross Ads video " + Path.GetFileName(url) + " does not play: " + error);
+            CloseDecoder();
+            picture?.ShowCard(_entry);
+            return;
+        }
+        if (decoder.Width <= 0) return;
+        if (_frame == null || _frame.Width != decoder.Width || _frame.Height != decoder.Height)
+        {
+            _frame = new TextureData("cross-ads-video", decoder.Width, decoder.Height);
+            _sprite = new Sprite(_frame);
+        }
+        _playTime += Time.UnscaledDeltaTime;
+        if (decoder.TryTakeFrame(_playTime, _frame) && !_showing && _sprite != null)
+        {
+            _showing = true;
+            picture?.ShowVideo(_sprite);
+        }
+    }
+
+    protected override void OnDestroy() => CloseDecoder();
+
+    void CloseDecoder()
+    {
+        _decoder?.Dispose();
+        _decoder = null;
+        _showing = false;
+    }
 
     static string? FindOnPath(string name)
     {
@@ -70,7 +123,22 @@ public sealed class CrossAdsPicture : Component
     public void ShowCard(CrossAdsInfo? entry)
     {
         if (cardText != null) cardText.text = entry?.gameName ?? "";
-        if (background != null && entry != null) background.color = CardColour(entry.id);
+        if (background != null)
+        {
+            background.sprite = null;
+            if (entry != null) background.color = CardColour(entry.id);
+        }
+    }
+
+    /// <summary>The video's frames in place of the card.</summary>
+    public void ShowVideo(Sprite frames)
+    {
+        if (cardText != null) cardText.text = "";
+        if (background != null)
+        {
+            background.sprite = frames;
+            background.color = Color.White;
+        }
     }
 
     static readonly Color[] Palette =

@@ -225,6 +225,36 @@ public sealed class CrossAdsTests : IDisposable
         Assert.False(cross.videoPlayer.IsPlaying);
     }
 
+    [FfmpegFact]
+    public void A_real_video_plays_in_the_slot_frame_after_frame_and_stops_with_the_view()
+    {
+        using (var clips = new TempFolder()) _server.AddVideo("real.mp4", File.ReadAllBytes(TestClips.Make(clips.Path)));
+        Serve($"5-{_server.VideoUrl("real.mp4")}-https://example.com/g5-Reel Game");
+        using var rig = Run();
+        var cross = rig.Cross;
+        Bridge.Instance!.ShowCrossAds(Slot(rig, "Home"), 1f, 0.5f);
+        rig.Ads.Run(1f);
+        var player = cross.videoPlayer!;
+        var picture = cross.crossAdsPrefab!.picture!;
+
+        // Game frames at their own pace; the decoder catches up in real time between them.
+        var versions = new HashSet<int>();
+        for (var i = 0; i < 2000 && versions.Count < 4; i++)
+        {
+            rig.Ads.Run(1f / 60f);
+            if (player.Frame is { } frame) versions.Add(frame.Version);
+            Thread.Sleep(5);
+        }
+        Assert.True(versions.Count >= 4, "the video's frames did not reach the view");
+        Assert.Same(player.Frame, picture.background!.sprite!.Texture);
+        Assert.Equal("", picture.CardName);
+        Assert.False(rig.Ads.Log.Has(LogLevel.Warning, "does not play"));
+
+        Bridge.Instance!.HideCrossAds(cross.crossAdsPrefab.Transform.Parent!.SceneObject.GetComponent<UiRect>()!);
+        Assert.False(player.IsPlaying);
+        Assert.Null(player.Frame);
+    }
+
     [Fact]
     public void Without_a_cached_video_the_slot_stays_empty_and_a_hide_cancels_a_pending_reveal()
     {

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Plonk.Engine;
+using Plonk.Game.Tests.Services;
+
+namespace Plonk.Game.Tests.CrossAds;
+
+/// <summary>Runs only where ffmpeg is installed; the clips are made here with it.</summary>
+public sealed class FfmpegFactAttribute : FactAttribute
+{
+    public FfmpegFactAttribute()
+    {
+        if (!CrossAdsVideoPlayer.HasDecoder) Skip = "ffmpeg is not installed (apt-get install ffmpeg)";
+    }
+}
+
+static class TestClips
+{
+    /// <summary>One second of ffmpeg's test picture at 10 frames a second: every frame differs (it has a counter).</summary>
+    public static string Make(string folder, string name = "clip.mp4")
+    {
+        var path = Path.Combine(folder, name);
+        var info = new ProcessStartInfo("ffmpeg", ["-y", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=64x64:rate=10",
+            "-t", "1", "-pix_fmt", "yuv420p", path])
+        { RedirectStandardError = true };
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "ffmpeg could not make the test clip: " + errors);
+        return path;
+    }
+}
+
+/// <summary>The ffmpeg decoder: frames handed over in order at their time, looping, and errors reported.</summary>
+public sealed class VideoDecoderTests : IDisposable
+{
+    readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    /// <summary>Polls like the game does, a few milliseconds apart, until the frame due by that time arrives.</summary>
+    static bool Take(IVideoDecoder decoder, double seconds, TextureData target)
+    {
+        for (var i = 0; i < 2000; i++)
+        {
+            Assert.Null(decoder.Error);
+            if (decoder.TryTakeFrame(seconds, target)) return true;
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+
+    static TextureData Opened(IVideoDecoder decoder)
+    {
+        for (var i = 0; i < 2000 && decoder.Width == 0; i++)
+        {
+            Assert.Null(decoder.Error);
+            Thread.Sleep(5);
+        }
+        Assert.True(decoder.Width > 0, "the decoder never opened the clip");
+        return new TextureData("video", decoder.Width, decoder.Height);
+    }
+
+    [FfmpegFact]
+    public void Frames_come_at_their_time_change_and_loop()
+    {
+        using var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), width: 32);
+        var target = Opened(decoder);
+        Assert.Equal((32, 32), (decoder.Width, decoder.Height));
+        Assert.Equal(10, decoder.FrameRate, 3);
+
+        Assert.False(decoder.TryTakeFrame(-0.01, target)); // frame 0 is due at 0 s
+        Assert.True(Take(decoder, 0, target));
+        Assert.Equal(2, target.Version);
+        Thread.Sleep(200); // the next frame is decoded by now, and must still wait for its time
+        Assert.False(decoder.TryTakeFrame(0.05, target));
+        Assert.Equal(2, target.Version);
+
+        var frames = new List<byte[]> { (byte[])target.Pixels.Clone() };
+        while (frames.Count < 25)
+        {
+            Assert.True(Take(decoder, frames.Count / 10.0, target), $"frame {frames.Count} never came");
+            frames.Add((byte[])target.Pixels.Clone());
+        }
+        Assert.Equal(26, target.Version);
+        Assert.All(frames, f => Assert.Contains(f.Where((_, i) => i % 4 == 3), a => a == 255));
+        for (var i = 1; i < 10; i++) Assert.False(frames[i].AsSpan().SequenceEqual(frames[i - 1]), $"frame {i} repeats frame {i - 1}");
+        for (var i = 0; i + 10 < frames.Count; i++) Assert.True(frames[i + 10].AsSpan().SequenceEqual(frames[i]), $"frame {i + 10} is not frame {i} again");
+    }
+
+    [FfmpegFact]
+    public void A_file_that_is_no_video_reports_an_error_and_yields_no_frame()
+    {
+        var path = Path.Combine(_temp.Path, "garbage.mp4");
+        File.WriteAllBytes(path, DevServer.DevServer.MakeClip(4000));
+        using var decoder = new FfmpegVideoDecoder(path);
+        for (var i = 0; i < 2000 && decoder.Error == null; i++) Thread.Sleep(5);
+        Assert.NotNull(decoder.Error);
+        Assert.False(decoder.TryTakeFrame(100, new TextureData("video", 2, 2)));
+    }
+}
