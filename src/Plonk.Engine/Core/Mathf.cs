@@ -47,6 +47,7 @@ public static class Mathf
         return result;
     }
 
+    /// <summary>The same approach on each axis.</summary>
     public static System.Numerics.Vector2 SmoothDamp(System.Numerics.Vector2 current, System.Numerics.Vector2 target, ref System.Numerics.Vector2 velocity, float smoothTime, float deltaTime)
     {
         var vx = velocity.X;

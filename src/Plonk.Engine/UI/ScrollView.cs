@@ -219,7 +219,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
                 var v = Get(_velocity, axis);
                 if (movementType == MovementType.Elastic && Get(offset, axis) != 0)
                 {
-                    p = SmoothDamp(p, p + Get(offset, axis), ref v, elasticity, dt);
+                    p = Mathf.SmoothDamp(p, p + Get(offset, axis), ref v, elasticity, dt);
                     if (MathF.Abs(v) < 1) v = 0;
                 }
                 else if (inertia)
@@ -247,25 +247,5 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             _lastReported = n;
             ValueChanged?.Invoke(n);
         }
-    }
-
-    /// <summary>A critically damped spring towards a target, reaching it in roughly <paramref name="smoothTime"/>.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        // Don't overshoot.
-        if ((target - current > 0) == (result > target))
-        {
-            result = target;
-            velocity = dt > 0 ? (result - target) / dt : 0;
-        }
-        return result;
     }
 }

@@ -139,7 +139,10 @@ public sealed class Bridge : Component
 
     // ---- cross promotion ----
 
-    /// <summary>Scales the slot, drops a placeholder image it carries, and shows the view there.</summary>
+    /// <summary>
+    /// Shows the promotion view in <paramref name="container"/> at <paramref name="scale"/>. The slot's own picture
+    /// only marks its place in the screen's layout; it goes, so the view is all that shows there.
+    /// </summary>
     public void ShowCrossAds(UiRect container, float scale, float delayShow)
     {
         container.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
@@ -151,6 +154,7 @@ public sealed class Bridge : Component
         CrossAdsManager.Instance?.ShowCrossAds(container, delayShow);
     }
 
+    /// <summary>Hides the promotion view wherever it is; callers name their slot, but there is only one view.</summary>
     public void HideCrossAds(UiRect container)
     {
         _ = container;
