@@ -39,6 +39,20 @@ public class LiveWindowInputTests
         game.WaitForLine("Win popup: level 1", 30);
     }
 
+    // Mesa's software rasteriser starts a thread per core unless told; the game tells it two, and a value the player
+    // set would win. Where a GPU driver draws there are no such threads and nothing to count.
+    [XdotoolFact]
+    public void Software_gl_draws_with_two_raster_threads()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
+        game.WaitForLine("LevelLoaded_01");
+        var raster = Directory.GetDirectories($"/proc/{game.Pid}/task")
+            .Count(t => File.ReadAllText(Path.Combine(t, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal));
+        if (raster == 0) return;
+        Assert.Equal(Rendering.SoftwareGl.RasterThreads, raster);
+    }
+
     [XdotoolFact]
     public void A_quick_click_presses_play_and_a_quick_escape_goes_back_home()
     {
@@ -95,6 +109,8 @@ public class LiveWindowInputTests
             _display = display;
         }
 
+        public int Pid => _process.Id;
+
         public string Output
         {
             get
@@ -116,6 +132,7 @@ public class LiveWindowInputTests
             psi.ArgumentList.Add(PlonkProcess.Executable);
             foreach (var a in new[] { "--data-dir", data }.Concat(extra)) psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove(Rendering.SoftwareGl.ThreadsVariable);
             var game = new LiveGame(Process.Start(psi)!, display);
             game._process.OutputDataReceived += (_, e) =>
             {

@@ -6,7 +6,7 @@ namespace Plonk.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with MonoGame: triangle batches through one BasicEffect with a pixel
-/// projection, text through FontStashSharp, in the list's order, with scissor clips and premultiplied blending.
+/// projection (a textured one, and an untextured one for plain shapes), text through FontStashSharp, in the list's order, with scissor clips and premultiplied blending.
 /// </summary>
 public sealed class GlRenderer : IDisposable
 {
@@ -14,6 +14,9 @@ public sealed class GlRenderer : IDisposable
 
     readonly GraphicsDevice _device;
     readonly BasicEffect _effect;
+    // Plain shapes skip the texture fetch: under software GL sampling a white texel for every pixel cost more than
+    // the rest of the shading.
+    readonly BasicEffect _flat;
     readonly Texture2D _white;
     readonly TextureCache _textures;
     readonly TextDrawer _text;
@@ -32,6 +35,7 @@ public sealed class GlRenderer : IDisposable
         _white = new Texture2D(device, 1, 1);
         _white.SetData([Microsoft.Xna.Framework.Color.White]);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _flat = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
         _textures = new TextureCache(device);
         _text = new TextDrawer(device, fonts);
     }
@@ -49,11 +53,14 @@ public sealed class GlRenderer : IDisposable
         if (_prepared.Length < texts.Count) _prepared = new TextDrawer.Prepared[Math.Max(texts.Count, _prepared.Length * 2)];
         for (var i = 0; i < texts.Count; i++) _prepared[i] = _text.Prepare(texts[i]);
 
-        _device.Clear(new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f));
+        _device.Clear(ClearOptions.Target, new Microsoft.Xna.Framework.Color(background.r, background.g, background.b, 1f), 0, 0);
         var projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
-        _effect.Projection = projection;
-        _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_effect, _flat])
+        {
+            effect.Projection = projection;
+            effect.View = Matrix.Identity;
+            effect.World = Matrix.Identity;
+        }
 
         var all = list.Vertices;
         if (_vertices.Length < all.Length) _vertices = new VertexPositionColorTexture[Math.Max(all.Length, _vertices.Length * 2)];
@@ -82,11 +89,11 @@ public sealed class GlRenderer : IDisposable
             if (cmd.Texture != 0) texture = _textures.Get(cmd.Texture, out sampler) ?? _white;
             _device.DepthStencilState = DepthStencilState.None;
             _device.RasterizerState = rasterizer;
-            _device.SamplerStates[0] = sampler;
-            _effect.Texture = texture;
             if (cmd.Texture != 0)
             {
-                DrawRange(cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
+                _device.SamplerStates[0] = sampler;
+                _effect.Texture = texture;
+                DrawRange(_effect, cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
                 continue;
             }
             // Untextured: runs of fully opaque triangles are drawn without blending, which gives the same pixels for
@@ -97,7 +104,7 @@ public sealed class GlRenderer : IDisposable
             for (var v = run + 3; v <= end; v += 3)
             {
                 if (v < end && OpaqueTriangle(all, v) == runOpaque) continue;
-                DrawRange(run, v - run, runOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
+                DrawRange(_flat, run, v - run, runOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
                 run = v;
                 if (v < end) runOpaque = !runOpaque;
             }
@@ -108,10 +115,10 @@ public sealed class GlRenderer : IDisposable
     static bool OpaqueTriangle(ReadOnlySpan<Vertex2D> v, int i) =>
         (v[i].Color >> 24 & v[i + 1].Color >> 24 & v[i + 2].Color >> 24) == 0xFF;
 
-    void DrawRange(int start, int count, BlendState blend)
+    void DrawRange(BasicEffect effect, int start, int count, BlendState blend)
     {
         _device.BlendState = blend;
-        _effect.CurrentTechnique.Passes[0].Apply();
+        effect.CurrentTechnique.Passes[0].Apply();
         for (var at = 0; at < count; at += MaxVerticesPerCall)
             _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, start + at, Math.Min(MaxVerticesPerCall, count - at) / 3);
         DrawCalls++;
@@ -125,6 +132,7 @@ public sealed class GlRenderer : IDisposable
         _text.Dispose();
         _textures.Dispose();
         _effect.Dispose();
+        _flat.Dispose();
         _white.Dispose();
         _plain.Dispose();
         _clipped.Dispose();

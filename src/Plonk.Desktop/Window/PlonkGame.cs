@@ -63,6 +63,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height,
             // Under software GL 4x multisampling more than doubled the cost of every frame.
             PreferMultiSampling = false,
+            // Nothing is depth-tested; without the buffer there is one full-screen clear less per frame.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
         Window.Title = "Plonk";
