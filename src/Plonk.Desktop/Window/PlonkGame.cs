@@ -218,8 +218,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     static long TextureStamp(DrawList list)
     {
         long stamp = 17;
-        foreach (var cmd in list.Commands)
-            if (cmd.Texture != 0)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i] is { Texture: not 0 } cmd)
                 stamp = stamp * 31 + ((long)cmd.Texture << 20 ^ (TextureData.ById(cmd.Texture)?.Version ?? -1));
         return stamp;
     }

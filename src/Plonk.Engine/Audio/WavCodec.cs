@@ -12,7 +12,25 @@ public static class WavCodec
     const ushort FormatFloat = 3;
     const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>Where a file's samples are and how they are stored, read from its chunks without the samples.</summary>
+    public readonly record struct Layout(ushort Format, ushort Channels, int Rate, ushort Bits, long DataOffset, long DataSize)
+    {
+        public int BytesPerSample => Bits / 8;
+        public int FrameCount => (int)(DataSize / (BytesPerSample * Channels));
+    }
+
     public static AudioClip Read(Stream stream, string name)
+    {
+        var layout = ReadLayout(stream, name);
+        stream.Position = layout.DataOffset;
+        return new AudioClip(name, layout.Channels, layout.Rate, Decode(name, ReadExactly(stream, layout.DataSize), layout));
+    }
+
+    /// <summary>
+    /// Reads the chunks up to the data and checks the format, leaving the samples unread. A data chunk whose size
+    /// is unset (0 or 0xFFFFFFFF) or too long runs to the end of the stream.
+    /// </summary>
+    public static Layout ReadLayout(Stream stream, string name)
     {
         using var reader = new BinaryReader(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         if (ReadTag(reader) != "RIFF") throw Bad(name, "no RIFF header");
@@ -45,7 +63,9 @@ public static class WavCodec
                 if (!haveFormat) throw Bad(name, "data before fmt");
                 var remaining = stream.Length - stream.Position;
                 if (size == 0 || size == uint.MaxValue || size > remaining) size = remaining;
-                return Decode(name, reader.ReadBytes((int)size), format, channels, rate, bits);
+                var layout = new Layout(format, channels, rate, bits, stream.Position, size);
+                Check(name, layout);
+                return layout;
             }
             else
             {
@@ -54,15 +74,35 @@ public static class WavCodec
         }
     }
 
-    static AudioClip Decode(string name, byte[] data, ushort format, ushort channels, int rate, ushort bits)
+    /// <summary>Reads and decodes the samples a <see cref="ReadLayout"/> found.</summary>
+    public static float[] ReadSamples(Stream stream, string name, in Layout layout)
     {
-        if (channels is < 1 or > 2) throw Bad(name, $"{channels} channels");
-        var bytesPerSample = bits / 8;
-        if (bytesPerSample == 0) throw Bad(name, $"{bits}-bit samples");
-        var frameBytes = bytesPerSample * channels;
-        var frames = data.Length / frameBytes;
+        stream.Position = layout.DataOffset;
+        return Decode(name, ReadExactly(stream, layout.DataSize), layout);
+    }
+
+    static byte[] ReadExactly(Stream stream, long size)
+    {
+        var data = new byte[size];
+        stream.ReadExactly(data);
+        return data;
+    }
+
+    static void Check(string name, in Layout layout)
+    {
+        if (layout.Channels is < 1 or > 2) throw Bad(name, $"{layout.Channels} channels");
+        var supported = (layout.Format, layout.Bits) is (FormatPcm, 8 or 16 or 24 or 32) or (FormatFloat, 32 or 64);
+        if (!supported) throw Bad(name, $"format {layout.Format} with {layout.Bits}-bit samples");
+    }
+
+    static float[] Decode(string name, byte[] data, in Layout layout)
+    {
+        var bytesPerSample = layout.BytesPerSample;
+        var channels = layout.Channels;
+        var frames = data.Length / (bytesPerSample * channels);
         var samples = new float[frames * channels];
         var span = data.AsSpan();
+        var (format, bits) = (layout.Format, layout.Bits);
         for (var i = 0; i < samples.Length; i++)
         {
             var at = span[(i * bytesPerSample)..];
@@ -77,7 +117,7 @@ public static class WavCodec
                 _ => throw Bad(name, $"format {format} with {bits}-bit samples"),
             };
         }
-        return new AudioClip(name, channels, rate, samples);
+        return samples;
     }
 
     /// <summary>Writes the clip as 16-bit PCM.</summary>

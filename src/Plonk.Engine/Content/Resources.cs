@@ -41,7 +41,7 @@ public static class Resources
         RegisterLoader(".png", LoadTexture);
         RegisterLoader(".png", path => new Sprite(LoadTextureCached(path)));
         RegisterLoader(".prefab.json", path => (PrefabTemplate)PrefabCompiler.LoadFile(path));
-        RegisterLoader(".wav", path => Audio.AudioClip.Load(path));
+        RegisterLoader(".wav", path => Audio.AudioClip.LoadDeferred(path));
         RegisterLoader(".ogg", path => Audio.AudioClip.Load(path));
     }
 

@@ -38,7 +38,9 @@ public struct Color : IEquatable<Color>
     public static bool TryParseHex(string text, out Color color)
     {
         color = default;
-        var s = text.StartsWith('#') ? text[1..] : text;
+        // A span, not a substring: drawing code parses its colours every frame.
+        var s = text.AsSpan();
+        if (s.StartsWith('#')) s = s[1..];
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

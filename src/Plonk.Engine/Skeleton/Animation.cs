@@ -144,8 +144,11 @@ public sealed class Animation
     public void Apply(Skeleton skeleton, float time, bool loop, float alpha)
     {
         if (loop && Duration > 0) time %= Duration;
-        foreach (var bt in Bones)
+        // Indexed, not foreach: these run every frame, and an interface's enumerator is an allocation.
+        var bones = Bones;
+        for (var i = 0; i < bones.Count; i++)
         {
+            var bt = bones[i];
             var bone = skeleton.Bones[bt.BoneIndex];
             var setup = bone.Data;
             if (bt.Rotate != null)
@@ -166,8 +169,10 @@ public sealed class Animation
                 bone.ScaleY += (setup.ScaleY * y - bone.ScaleY) * alpha;
             }
         }
-        foreach (var st in Slots)
+        var slots = Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var st = slots[i];
             var slot = skeleton.Slots[st.SlotIndex];
             if (st.Color != null) slot.Color = Color.LerpUnclamped(slot.Color, st.Color.Sample(time), alpha);
             if (st.Attachment != null && alpha >= 0.5f) slot.AttachmentName = st.Attachment.Sample(time);

@@ -134,12 +134,12 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in Bones) b.SetToSetupPose();
+        for (var i = 0; i < Bones.Count; i++) Bones[i].SetToSetupPose();
     }
 
     public void SetSlotsToSetupPose()
     {
-        foreach (var s in Slots) s.SetToSetupPose();
+        for (var i = 0; i < Slots.Count; i++) Slots[i].SetToSetupPose();
     }
 
     public void SetToSetupPose()
@@ -151,8 +151,10 @@ public sealed class Skeleton
     /// <summary>Computes every bone's <see cref="Bone.World"/> (bones are stored parents first).</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var b in Bones)
+        // Indexed: every frame, and an interface's enumerator is an allocation.
+        for (var i = 0; i < Bones.Count; i++)
         {
+            var b = Bones[i];
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY)
                         * Matrix3x2.CreateRotation(b.Rotation * Mathf.Deg2Rad)
                         * Matrix3x2.CreateTranslation(b.X, b.Y);

@@ -103,6 +103,9 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         if (Vector2.Distance(p, CollapseButton(w, h, min)) <= StripHeight(w, h) * 0.4f) slot.Collapse();
     }
 
+    static readonly string[] MaxLines = ["Plonk Pro: no ads, all hats", "Try the daily challenge!", "New levels every week"];
+    static readonly string[] AdmobLines = ["Dress your blob: new hats!", "Skins, hats and backdrops", "150 levels to land"];
+
     public override void Draw(DrawList list, RenderContext context)
     {
         int w = context.ScreenWidth, h = context.ScreenHeight;
@@ -118,9 +121,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         var bottom = gameplay ? Color.Hex("#DDEBFF") : Color.Hex("#FF9F43");
         list.FillVerticalGradient(min, size, top, bottom);
         list.FillRect(min, new Vector2(w, Math.Max(1f, unit * 0.03f)), new Color(0, 0, 0, 0.25f));
-        string[] lines = gameplay
-            ? ["Plonk Pro: no ads, all hats", "Try the daily challenge!", "New levels every week"]
-            : ["Dress your blob: new hats!", "Skins, hats and backdrops", "150 levels to land"];
+        var lines = gameplay ? MaxLines : AdmobLines;
         var text = lines[(slot.Impressions - 1 + lines.Length) % lines.Length];
         var badge = new Vector2(unit * 0.2f, min.Y + unit * 0.12f);
         list.FillRoundedRect(badge, new Vector2(unit * 0.5f, unit * 0.22f), unit * 0.05f, Color.Hex("#3A1457"));

@@ -87,4 +87,62 @@ public class WavCodecTests
         var samples = Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(bytes, i * 2)).ToArray();
         Assert.Equal(new short[] { 16384, 16384, -8192, -8192 }, samples);
     }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void Broken_files_on_disk_fail_when_loaded_not_when_first_played(string why, byte[] file)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "broken.wav");
+        File.WriteAllBytes(path, file);
+        var e = Assert.ThrowsAny<Exception>(() => AudioClip.LoadDeferred(path));
+        Assert.True(e is InvalidDataException, $"{why}: {e.GetType().Name}");
+    }
+
+    [Fact]
+    public void A_deferred_wav_file_is_read_when_its_samples_are_first_needed_and_a_plain_load_at_once()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "tune.wav");
+        var bytes = WavBuilder.Build(1, 2, 22050, 16, WavBuilder.Pcm16(16384, -16384, 8192, 0, -32768, 32767));
+        File.WriteAllBytes(path, bytes);
+
+        Assert.True(AudioClip.Load(path).IsDecoded);
+        var clip = AudioClip.LoadDeferred(path);
+
+        Assert.Equal(("tune", 2, 22050, 3, false), (clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount, clip.IsDecoded));
+        Assert.Equal(3f / 22050, clip.Length, 6);
+        Assert.Equal(Read(bytes).Samples, clip.Samples);
+        Assert.True(clip.IsDecoded);
+        // The game's content clips load this way.
+        using (Plonk.Engine.Content.Resources.UseRoot(Path.GetDirectoryName(path)!))
+            Assert.False(Plonk.Engine.Content.Resources.Load<AudioClip>("tune")!.IsDecoded);
+        // Read once: the file can go now.
+        File.Delete(path);
+        Assert.Equal(0.5f, clip.Samples[0]);
+    }
+
+    public static TheoryData<string, byte[]?> ChangedOnDisk => new()
+    {
+        { "deleted", null },
+        { "shortened", WavBuilder.Build(1, 2, 22050, 16, WavBuilder.Pcm16(1, 2)) },
+        { "resampled", WavBuilder.Build(1, 2, 44100, 16, WavBuilder.Pcm16(1, 2, 3, 4, 5, 6)) },
+        { "no longer audio", "hello world!"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedOnDisk))]
+    public void A_file_that_changed_before_first_play_plays_as_silence_of_its_length_and_says_why(string change, byte[]? now)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "sting.wav");
+        File.WriteAllBytes(path, WavBuilder.Build(1, 2, 22050, 16, WavBuilder.Pcm16(9000, 9000, 9000, 9000, 9000, 9000)));
+        var clip = AudioClip.LoadDeferred(path);
+        if (now == null) File.Delete(path);
+        else File.WriteAllBytes(path, now);
+
+        using var log = Log.Capture();
+        var samples = clip.Samples;
+
+        Assert.True(samples.Length == 6 && samples.All(v => v == 0), $"{change}: {string.Join(", ", samples)}");
+        Assert.True(log.Messages(LogLevel.Error).Count(m => m.Contains("'sting'", StringComparison.Ordinal)) == 1, change);
+        Assert.Equal(3, clip.FrameCount);
+    }
 }

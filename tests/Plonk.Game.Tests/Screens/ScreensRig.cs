@@ -21,10 +21,10 @@ sealed class ScreensRig : IDisposable
 
     /// <param name="build">False to set the host up first and call <see cref="Build"/> after.</param>
     public ScreensRig(int lastLevel = 1, bool firstOpen = false, int width = 1080, int height = 1920,
-        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true, bool bareLevels = true, bool offers = false)
+        Action<VideoAdsSandboxSettings>? sandbox = null, bool build = true, bool bareLevels = true, bool offers = false, bool admob = false)
     {
         _offers = offers;
-        Ads = new AdsRig(sandbox);
+        Ads = new AdsRig(sandbox, admob: admob);
         if (bareLevels) AddBareLevels();
         (_lastLevel, _firstOpen) = (lastLevel, firstOpen);
         World.ScreenWidth = width;
