@@ -53,6 +53,19 @@ public class LiveWindowInputTests
         Assert.Equal(Rendering.SoftwareGl.RasterThreads, raster);
     }
 
+    // The services start-up makes a push token; the cryptography library's generator would map OpenSSL (about
+    // 5 MB resident) into a game that speaks plain HTTP, if at all.
+    [XdotoolFact]
+    public void The_game_runs_without_loading_openssl()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
+        game.WaitForLine("Received Registration Token");
+        var maps = File.ReadAllText($"/proc/{game.Pid}/maps");
+        Assert.DoesNotContain("libcrypto", maps);
+        Assert.DoesNotContain("libssl", maps);
+    }
+
     [XdotoolFact]
     public void A_quick_click_presses_play_and_a_quick_escape_goes_back_home()
     {
