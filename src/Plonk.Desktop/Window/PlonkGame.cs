@@ -136,6 +136,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
+        // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
+        // collection only comes when more is allocated); one full collection in the level's fade gives it back.
+        if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GameTime = end;
         base.Update(gameTime);
     }

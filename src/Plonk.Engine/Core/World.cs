@@ -42,6 +42,22 @@ public sealed class World : IDisposable
     /// <summary>Height of the game's area above <see cref="BottomInset"/>, at least one pixel.</summary>
     public int GameAreaHeight => Math.Max(1, ScreenHeight - Math.Clamp(BottomInset, 0, ScreenHeight));
 
+    bool _loadPause;
+
+    /// <summary>
+    /// The game finished loading a level or screen: what loading made is garbage now, and the player is looking at
+    /// a fade. The host may take this pause to give that memory back (see <see cref="TakeLoadPause"/>).
+    /// </summary>
+    public void LoadFinished() => _loadPause = true;
+
+    /// <summary>True once after each <see cref="LoadFinished"/>: the host's cue to collect.</summary>
+    public bool TakeLoadPause()
+    {
+        var pause = _loadPause;
+        _loadPause = false;
+        return pause;
+    }
+
     /// <summary>Tests turn this on so a failing component fails the test instead of only logging.</summary>
     public bool RethrowExceptions { get; set; }
     public int ExceptionCount { get; private set; }
