@@ -22,12 +22,14 @@ public sealed class AudioClip
     {
         get
         {
-            if (_samples != null) return _samples;
+            // Clips are shared by games on other threads (the level check runs many at once): decoded once, under
+            // the lock, and published whole.
+            if (Volatile.Read(ref _samples) is { } ready) return ready;
             lock (_gate)
             {
                 if (_samples == null)
                 {
-                    _samples = DecodeOrSilence();
+                    Volatile.Write(ref _samples, DecodeOrSilence());
                     _decode = null;
                 }
                 return _samples;
@@ -36,7 +38,7 @@ public sealed class AudioClip
     }
 
     /// <summary>False while a deferred clip's samples have not been read yet.</summary>
-    public bool IsDecoded => _samples != null;
+    public bool IsDecoded => Volatile.Read(ref _samples) != null;
 
     public float Length => FrameCount / (float)SampleRate;
 

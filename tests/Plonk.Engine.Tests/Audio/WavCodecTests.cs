@@ -120,6 +120,26 @@ public class WavCodecTests
         Assert.Equal(0.5f, clip.Samples[0]);
     }
 
+    [Fact]
+    public void Games_on_many_threads_asking_at_once_share_one_decoding()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "loop.wav");
+        File.WriteAllBytes(path, WavBuilder.Build(1, 1, 22050, 16, WavBuilder.Pcm16([.. Enumerable.Range(0, 20000).Select(i => (short)i)])));
+        var clip = AudioClip.LoadDeferred(path);
+        const int games = 8;
+        using var start = new Barrier(games);
+        var seen = new float[games][];
+        var threads = Enumerable.Range(0, games).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            seen[i] = clip.Samples;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(seen, s => Assert.Same(seen[0], s));
+        Assert.Equal(20000, seen[0].Length);
+    }
+
     public static TheoryData<string, byte[]?> ChangedOnDisk => new()
     {
         { "deleted", null },
