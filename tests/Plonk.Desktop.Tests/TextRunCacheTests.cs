@@ -42,12 +42,47 @@ public class TextRunCacheTests(GlDeviceFixture gl)
             OutlineColor = new Color(0.1f, 0.1f, 0.2f, 1f), OutlineWidth = outline,
         };
 
+    /// <summary>A run prepared in two frames in a row: the second showing gets its texture.</summary>
+    static TextRunCache.Entry? Held(TextDrawer drawer, TextRun run)
+    {
+        drawer.BeginFrame();
+        drawer.Prepare(run);
+        drawer.BeginFrame();
+        return drawer.Prepare(run).Entry;
+    }
+
+    [WindowFact]
+    public void A_run_that_changes_every_frame_is_drawn_directly_and_one_that_repeats_gets_a_texture()
+    {
+        using var drawer = new TextDrawer(Gl.Device, Gl.Fonts);
+        // A title scaling in: a new size each frame, each shown once.
+        for (var size = 20; size < 60; size++)
+        {
+            drawer.BeginFrame();
+            Assert.Null(drawer.Prepare(Run("WELL DONE") with { Size = size }).Entry);
+        }
+        Assert.Equal(0, drawer.Cache.Renders);
+
+        // A title bobbing between two quarter-pixel placings: each is drawn into a texture on its second showing.
+        for (var frame = 0; frame < 6; frame++)
+        {
+            drawer.BeginFrame();
+            drawer.Prepare(Run("PLONK", y: 50.5f + (frame % 2) * 0.25f));
+        }
+        Assert.Equal(2, drawer.Cache.Renders);
+
+        // Shown again after more than a second away counts as a first showing.
+        drawer.BeginFrame();
+        drawer.Prepare(Run("LATER"));
+        for (var i = 0; i <= TextDrawer.RepeatFrames; i++) drawer.BeginFrame();
+        Assert.Null(drawer.Prepare(Run("LATER")).Entry);
+    }
+
     [WindowFact]
     public void Same_run_shares_a_texture_and_any_visible_change_draws_a_new_one()
     {
         using var drawer = new TextDrawer(Gl.Device, Gl.Fonts);
-        drawer.Cache.BeginFrame();
-        var first = drawer.Prepare(Run("PLAY")).Entry;
+        var first = Held(drawer, Run("PLAY"));
         Assert.NotNull(first);
         Assert.Same(first, drawer.Prepare(Run("PLAY")).Entry);
         // Moved by whole pixels: the same pixels, only elsewhere.
@@ -62,7 +97,7 @@ public class TextRunCacheTests(GlDeviceFixture gl)
         var seen = new List<TextRunCache.Entry> { first };
         foreach (var run in changes)
         {
-            var entry = drawer.Prepare(run).Entry;
+            var entry = Held(drawer, run);
             Assert.NotNull(entry);
             Assert.DoesNotContain(entry, seen);
             seen.Add(entry);
@@ -146,6 +181,9 @@ public class TextRunCacheTests(GlDeviceFixture gl)
         var direct = Gl.Render(list, Color.Black, 400, 480);
         Gl.Renderer.Text.UseCache = true;
         var before = Gl.Renderer.Text.Cache.Renders;
+        var first = Gl.Render(list, Color.Black, 400, 480); // shown once: drawn directly
+        Assert.Equal(before, Gl.Renderer.Text.Cache.Renders);
+        Assert.Equal(direct.Pixels, first.Pixels);
         var cached = Gl.Render(list, Color.Black, 400, 480);
         Assert.Equal(before + 4, Gl.Renderer.Text.Cache.Renders);
         var again = Gl.Render(list, Color.Black, 400, 480);

@@ -48,7 +48,7 @@ public sealed class GlRenderer : IDisposable
     public void Draw(DrawList list, Engine.Color background, int w, int h)
     {
         // Cached text is drawn into its textures first: that switches render targets, which must not happen mid-frame.
-        _text.Cache.BeginFrame();
+        _text.BeginFrame();
         var texts = list.Texts;
         if (_prepared.Length < texts.Count) _prepared = new TextDrawer.Prepared[Math.Max(texts.Count, _prepared.Length * 2)];
         for (var i = 0; i < texts.Count; i++) _prepared[i] = _text.Prepare(texts[i]);

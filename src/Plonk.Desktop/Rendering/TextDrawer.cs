@@ -7,7 +7,9 @@ namespace Plonk.Desktop.Rendering;
 
 /// <summary>
 /// Draws <see cref="TextRun"/>s with FontStashSharp: aligned in the box, turned about its centre, outlined.
-/// Outlined runs go through a <see cref="TextRunCache"/> and are drawn as one quad; plain runs are drawn directly.
+/// Outlined runs go through a <see cref="TextRunCache"/> and are drawn as one quad from their second showing within
+/// a second; plain runs, and outlined ones shown once (a popup's title at each size as it scales in), are drawn
+/// directly.
 /// </summary>
 public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisposable
 {
@@ -23,6 +25,28 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
     readonly Dictionary<(SpriteFontBase, string), Layout> _layouts = new();
 
     public TextRunCache Cache { get; } = new(device);
+
+    /// <summary>A run without a texture is drawn into one when it shows again within this many frames.</summary>
+    public const int RepeatFrames = 60;
+
+    // Outlined runs shown lately that have no texture yet, with the frame they showed in. A text that changes size
+    // every frame as it animates would otherwise draw a texture a frame, each used once: 57 of them, 3 MB, as the
+    // win popup opened. A bobbing title repeats its few quarter-pixel placings and gets them all.
+    readonly Dictionary<TextRunCache.Key, long> _shownOnce = new();
+    readonly List<TextRunCache.Key> _stale = new();
+    long _frame;
+
+    /// <summary>Call once a frame, before the frame's runs are prepared.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        Cache.BeginFrame();
+        if (_frame % RepeatFrames != 0) return;
+        _stale.Clear();
+        foreach (var (key, frame) in _shownOnce)
+            if (frame < _frame - RepeatFrames) _stale.Add(key);
+        foreach (var key in _stale) _shownOnce.Remove(key);
+    }
 
     /// <summary>Off, every run is drawn glyph by glyph each frame (the reference the cache must match).</summary>
     public bool UseCache { get; set; } = true;
@@ -72,7 +96,18 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
         var outlineWidth = MathF.Max(0.25f, MathF.Round(run.OutlineWidth * TextRunCache.SubPixelSteps) / TextRunCache.SubPixelSteps);
         var key = new TextRunCache.Key(font, run.Text, VertexConversion.Premultiply(run.Color), VertexConversion.Premultiply(run.OutlineColor),
             outlineWidth, (int)run.Align % 3, fx, fy);
-        var entry = Cache.Get(key, layout.Lines, layout.Widths, lineHeight);
+        var entry = Cache.Find(key);
+        if (entry == null)
+        {
+            if (!_shownOnce.TryGetValue(key, out var shown) || shown < _frame - RepeatFrames)
+            {
+                _shownOnce[key] = _frame;
+                return new Prepared(null, default, default, angle);
+            }
+            // Shown in this frame already counts too: the same text twice on screen is worth its texture.
+            _shownOnce.Remove(key);
+            entry = Cache.Get(key, layout.Lines, layout.Widths, lineHeight);
+        }
         var offset = angle == 0 ? new Vector2(entry.BlockOffset.X - fx / (float)TextRunCache.SubPixelSteps,
             entry.BlockOffset.Y - fy / (float)TextRunCache.SubPixelSteps) : entry.BlockOffset;
         var textureTopLeft = whole - offset;

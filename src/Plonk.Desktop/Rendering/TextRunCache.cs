@@ -49,6 +49,14 @@ public sealed class TextRunCache(GraphicsDevice device, int maxEntries = 256, lo
         if (_frame % 60 == 0) Trim(long.MaxValue, _frame - IdleFrames);
     }
 
+    /// <summary>The texture already drawn for <paramref name="key"/>, marked as used this frame; null when there is none.</summary>
+    public Entry? Find(in Key key)
+    {
+        if (!_entries.TryGetValue(key, out var hit)) return null;
+        hit.LastUsed = _frame;
+        return hit;
+    }
+
     /// <summary>
     /// The texture for the block of <paramref name="lines"/> (widths given, aligned within the widest by the key's
     /// column: 0 left, 1 centre, 2 right), drawn on first use. Must be called outside any
