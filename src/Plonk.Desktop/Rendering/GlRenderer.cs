@@ -67,30 +67,33 @@ public sealed class GlRenderer : IDisposable
         VertexConversion.Convert(all, _vertices);
 
         var commands = list.Commands;
+        _pendingCount = 0;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
             var rasterizer = _plain;
+            var rect = default(Microsoft.Xna.Framework.Rectangle);
             if (cmd.HasClip)
             {
-                var rect = ScissorMath.Clamp(cmd.Clip, w, h);
+                rect = ScissorMath.Clamp(cmd.Clip, w, h);
                 if (rect.Width == 0) continue;
-                _device.ScissorRectangle = rect;
                 rasterizer = _clipped;
             }
             if (cmd.Kind == DrawKind.Text)
             {
+                FlushPlain();
+                if (cmd.HasClip) _device.ScissorRectangle = rect;
                 _text.Draw(texts[cmd.TextIndex], _prepared[cmd.TextIndex], rasterizer);
                 continue;
             }
             if (cmd.VertexCount < 3) continue;
-            var texture = _white;
-            var sampler = SamplerState.LinearClamp;
-            if (cmd.Texture != 0) texture = _textures.Get(cmd.Texture, out sampler) ?? _white;
-            _device.DepthStencilState = DepthStencilState.None;
-            _device.RasterizerState = rasterizer;
             if (cmd.Texture != 0)
             {
+                FlushPlain();
+                var texture = _textures.Get(cmd.Texture, out var sampler) ?? _white;
+                if (cmd.HasClip) _device.ScissorRectangle = rect;
+                _device.DepthStencilState = DepthStencilState.None;
+                _device.RasterizerState = rasterizer;
                 _device.SamplerStates[0] = sampler;
                 _effect.Texture = texture;
                 DrawRange(_effect, cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
@@ -104,12 +107,42 @@ public sealed class GlRenderer : IDisposable
             for (var v = run + 3; v <= end; v += 3)
             {
                 if (v < end && OpaqueTriangle(all, v) == runOpaque) continue;
-                DrawRange(_flat, run, v - run, runOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
+                AddPlain(run, v - run, runOpaque, rasterizer, rect);
                 run = v;
                 if (v < end) runOpaque = !runOpaque;
             }
         }
+        FlushPlain();
         if (++_frames % 600 == 0) _textures.Sweep();
+    }
+
+    // Plain triangles waiting to be drawn: consecutive shapes (in draw order and in the vertex buffer) with the
+    // same blending and clip go out as one draw call, where each shape was one before.
+    int _pendingStart, _pendingCount;
+    bool _pendingOpaque;
+    RasterizerState? _pendingRasterizer;
+    Microsoft.Xna.Framework.Rectangle _pendingClip;
+
+    void AddPlain(int start, int count, bool opaque, RasterizerState rasterizer, Microsoft.Xna.Framework.Rectangle clip)
+    {
+        if (_pendingCount > 0 && start == _pendingStart + _pendingCount && opaque == _pendingOpaque
+            && rasterizer == _pendingRasterizer && clip == _pendingClip)
+        {
+            _pendingCount += count;
+            return;
+        }
+        FlushPlain();
+        (_pendingStart, _pendingCount, _pendingOpaque, _pendingRasterizer, _pendingClip) = (start, count, opaque, rasterizer, clip);
+    }
+
+    void FlushPlain()
+    {
+        if (_pendingCount == 0) return;
+        if (_pendingRasterizer == _clipped) _device.ScissorRectangle = _pendingClip;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _pendingRasterizer;
+        DrawRange(_flat, _pendingStart, _pendingCount, _pendingOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
+        _pendingCount = 0;
     }
 
     static bool OpaqueTriangle(ReadOnlySpan<Vertex2D> v, int i) =>
