@@ -108,14 +108,19 @@ public class TextRunCacheTests(GlDeviceFixture gl)
         Assert.Null(drawer.Prepare(Run("PLAY", outline: 0)).Entry);
     }
 
+    /// <summary>A one-line bold run, outlined, drawn into <paramref name="cache"/> as the drawer would.</summary>
+    TextRunCache.Entry Outlined(TextRunCache cache, string text)
+    {
+        var font = Gl.Fonts.Get("bold", 40);
+        return cache.Get(new TextRunCache.Key(font, text, Microsoft.Xna.Framework.Color.White, Microsoft.Xna.Framework.Color.Black, 2, 1, 0, 0),
+            [text], [font.MeasureString(text).X], font.LineHeight);
+    }
+
     [WindowFact]
     public void Evicts_the_least_recently_used_beyond_its_bound_but_never_what_this_frame_shows()
     {
         using var cache = new TextRunCache(Gl.Device, maxEntries: 3);
-        var font = Gl.Fonts.Get("bold", 40);
-        TextRunCache.Entry Get(string text) =>
-            cache.Get(new TextRunCache.Key(font, text, Microsoft.Xna.Framework.Color.White, Microsoft.Xna.Framework.Color.Black, 2, 1, 0, 0),
-                [text], [font.MeasureString(text).X], font.LineHeight);
+        TextRunCache.Entry Get(string text) => Outlined(cache, text);
 
         cache.BeginFrame();
         var a = Get("a");
@@ -146,10 +151,7 @@ public class TextRunCacheTests(GlDeviceFixture gl)
     public void A_byte_bound_caps_the_cache_and_idle_entries_are_freed()
     {
         using var cache = new TextRunCache(Gl.Device, maxBytes: 1);
-        var font = Gl.Fonts.Get("bold", 40);
-        TextRunCache.Entry Get(string text) =>
-            cache.Get(new TextRunCache.Key(font, text, Microsoft.Xna.Framework.Color.White, Microsoft.Xna.Framework.Color.Black, 2, 1, 0, 0),
-                [text], [font.MeasureString(text).X], font.LineHeight);
+        TextRunCache.Entry Get(string text) => Outlined(cache, text);
         cache.BeginFrame();
         var a = Get("a");
         cache.BeginFrame();
@@ -159,8 +161,7 @@ public class TextRunCacheTests(GlDeviceFixture gl)
 
         using var roomy = new TextRunCache(Gl.Device);
         roomy.BeginFrame();
-        var kept = roomy.Get(new TextRunCache.Key(font, "x", Microsoft.Xna.Framework.Color.White, Microsoft.Xna.Framework.Color.Black, 2, 1, 0, 0),
-            ["x"], [font.MeasureString("x").X], font.LineHeight);
+        var kept = Outlined(roomy, "x");
         for (var i = 0; i < TextRunCache.IdleFrames + 60; i++) roomy.BeginFrame();
         Assert.True(kept.Texture.IsDisposed);
         Assert.Equal((0, 0L), (roomy.Count, roomy.Bytes));

@@ -91,9 +91,7 @@ public sealed class GlRenderer : IDisposable
             {
                 FlushPlain();
                 var texture = _textures.Get(cmd.Texture, out var sampler) ?? _white;
-                if (cmd.HasClip) _device.ScissorRectangle = rect;
-                _device.DepthStencilState = DepthStencilState.None;
-                _device.RasterizerState = rasterizer;
+                ApplyRaster(rasterizer, rect);
                 _device.SamplerStates[0] = sampler;
                 _effect.Texture = texture;
                 DrawRange(_effect, cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
@@ -138,15 +136,20 @@ public sealed class GlRenderer : IDisposable
     void FlushPlain()
     {
         if (_pendingCount == 0) return;
-        if (_pendingRasterizer == _clipped) _device.ScissorRectangle = _pendingClip;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = _pendingRasterizer;
+        ApplyRaster(_pendingRasterizer!, _pendingClip);
         DrawRange(_flat, _pendingStart, _pendingCount, _pendingOpaque ? BlendState.Opaque : BlendState.AlphaBlend);
         _pendingCount = 0;
     }
 
     static bool OpaqueTriangle(ReadOnlySpan<Vertex2D> v, int i) =>
         (v[i].Color >> 24 & v[i + 1].Color >> 24 & v[i + 2].Color >> 24) == 0xFF;
+
+    void ApplyRaster(RasterizerState rasterizer, Microsoft.Xna.Framework.Rectangle clip)
+    {
+        if (rasterizer == _clipped) _device.ScissorRectangle = clip;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = rasterizer;
+    }
 
     void DrawRange(BasicEffect effect, int start, int count, BlendState blend)
     {

@@ -14,11 +14,8 @@ public static class SoftwareGl
     public const string ThreadsVariable = "LP_NUM_THREADS";
     public const int RasterThreads = 2;
 
-    [DllImport("libc", EntryPoint = "setenv", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "setenv")]
     static extern int SetEnv(string name, string value, int overwrite);
-
-    [DllImport("libc", EntryPoint = "getenv")]
-    static extern IntPtr GetEnv(string name);
 
     /// <summary>
     /// Call before the window's GL context exists. A value the user set is kept. The native environment is written
@@ -29,8 +26,4 @@ public static class SoftwareGl
         if (!OperatingSystem.IsLinux()) return;
         SetEnv(ThreadsVariable, RasterThreads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
     }
-
-    /// <summary>The value the driver will read, or null when unset.</summary>
-    public static string? RasterThreadsSetting() =>
-        OperatingSystem.IsLinux() ? Marshal.PtrToStringUTF8(GetEnv(ThreadsVariable)) : null;
 }

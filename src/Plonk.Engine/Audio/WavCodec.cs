@@ -22,8 +22,7 @@ public static class WavCodec
     public static AudioClip Read(Stream stream, string name)
     {
         var layout = ReadLayout(stream, name);
-        stream.Position = layout.DataOffset;
-        return new AudioClip(name, layout.Channels, layout.Rate, Decode(name, ReadExactly(stream, layout.DataSize), layout));
+        return new AudioClip(name, layout.Channels, layout.Rate, ReadSamples(stream, name, layout));
     }
 
     /// <summary>
