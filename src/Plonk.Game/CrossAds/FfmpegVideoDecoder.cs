@@ -1,5 +1,5 @@
-using FFMpegCore;
-using FFMpegCore.Pipes;
+using System.Diagnostics;
+using System.Globalization;
 using Plonk.Engine;
 
 namespace Plonk.Game;
@@ -7,7 +7,8 @@ namespace Plonk.Game;
 /// <summary>
 /// Decodes a video file with the system's ffmpeg on a background thread: muted, scaled down to RGBA, looping
 /// without end. Two frame buffers: ffmpeg fills one while the other waits for the game to take it, so the game
-/// thread only swaps references and copies pixels.
+/// thread only swaps references and copies pixels. The reading thread allocates nothing per frame, so a video left
+/// playing for an hour leaves no garbage behind.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
@@ -22,11 +23,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     readonly CancellationTokenSource _cancel = new();
     // Free while no frame waits for the game; the decoder waits on it, the game only releases it.
     readonly SemaphoreSlim _slotFree = new(1, 1);
+    readonly object _processGate = new();
+    Process? _process;
     Frame? _ready;
     Frame? _spare;
     volatile int _width;
     volatile int _height;
     volatile string? _error;
+    volatile string? _lastMessage;
     double _rate = 25;
     int _disposed;
 
@@ -38,36 +42,32 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     public FfmpegVideoDecoder(string path, int width = DefaultWidth)
     {
-        var token = _cancel.Token;
-        _ = Task.Run(() => RunAsync(path, Math.Max(2, width & ~1), token));
+        var full = Path.GetFullPath(path);
+        var even = Math.Max(2, width & ~1);
+        new Thread(() => Run(full, even, _cancel.Token)) { IsBackground = true, Name = "Video decoder" }.Start();
     }
 
-    async Task RunAsync(string path, int width, CancellationToken token)
+    void Run(string path, int width, CancellationToken token)
     {
         try
         {
-            var info = await FFProbe.AnalyseAsync(path, cancellationToken: token).ConfigureAwait(false);
-            var video = info.PrimaryVideoStream;
-            if (video is not { Width: > 0 and var sourceWidth, Height: > 0 and var sourceHeight })
+            var probe = Probe(path);
+            if (token.IsCancellationRequested) return;
+            if (probe is not var (sourceWidth, sourceHeight, rate))
             {
                 _error = "no picture in " + Path.GetFileName(path);
                 return;
             }
             var height = Math.Max(2, (int)Math.Round(width * (double)sourceHeight / sourceWidth / 2) * 2);
             // Written before the size, which publishes it.
-            _rate = video.AverageFrameRate is > 0 and < 240 ? video.AverageFrameRate : 25;
+            _rate = rate is > 0 and < 240 ? rate : 25;
             var bytes = width * height * 4;
             _spare = new Frame(bytes);
             _height = height;
             _width = width;
-            await FFMpegArguments
-                .FromFileInput(path, true, o => o.WithCustomArgument("-stream_loop -1"))
-                .OutputToPipe(new FrameSink(this, bytes), o => o.WithCustomArgument(
-                    $"-an -vf scale={width}:{height} -pix_fmt rgba -fps_mode passthrough"))
-                .CancellableThrough(token)
-                .ProcessAsynchronously(throwOnError: false)
-                .ConfigureAwait(false);
-            if (!token.IsCancellationRequested) _error ??= "ffmpeg stopped decoding " + Path.GetFileName(path);
+            Decode(path, width, height, bytes, token);
+            if (!token.IsCancellationRequested)
+                _error ??= "ffmpeg stopped decoding " + Path.GetFileName(path) + (_lastMessage is { } m ? ": " + m : "");
         }
         catch (OperationCanceledException)
         {
@@ -82,23 +82,108 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         }
     }
 
-    sealed class FrameSink(FfmpegVideoDecoder owner, int bytes) : IPipeSink
+    /// <summary>The first picture stream's size and frame rate, or null when the file has none.</summary>
+    static (int Width, int Height, double Rate)? Probe(string path)
     {
-        public string GetStreamArguments() => "-f rawvideo";
-
-        public async Task ReadAsync(Stream input, CancellationToken cancellationToken)
+        var info = new ProcessStartInfo("ffprobe")
         {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,avg_frame_rate",
+                     "-of", "default=noprint_wrappers=1", path])
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("ffprobe did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        int w = 0, h = 0;
+        double rate = 0;
+        foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = line.IndexOf('=');
+            if (eq < 0) continue;
+            var value = line[(eq + 1)..];
+            switch (line[..eq])
+            {
+                case "width": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out w); break;
+                case "height": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out h); break;
+                case "avg_frame_rate": rate = Ratio(value); break;
+            }
+        }
+        if (w > 0 && h > 0) return (w, h, rate);
+        if (process.ExitCode != 0 && errors.Result.Trim() is { Length: > 0 } message)
+            throw new InvalidDataException(message.Split('\n')[^1]);
+        return null;
+    }
+
+    /// <summary>"30000/1001" as a number; 0 for "0/0" or anything unreadable.</summary>
+    static double Ratio(string text)
+    {
+        var slash = text.IndexOf('/');
+        if (slash < 0) return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var plain) ? plain : 0;
+        return double.TryParse(text[..slash], NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
+               && double.TryParse(text[(slash + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0
+            ? n / d
+            : 0;
+    }
+
+    void Decode(string path, int width, int height, int bytes, CancellationToken token)
+    {
+        var info = new ProcessStartInfo("ffmpeg")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Quiet but for errors: progress lines would be read, and dropped, for every frame.
+        foreach (var a in (string[])["-v", "error", "-nostats", "-nostdin", "-stream_loop", "-1", "-i", path, "-an",
+                     "-vf", $"scale={width}:{height}", "-pix_fmt", "rgba", "-fps_mode", "passthrough", "-f", "rawvideo", "pipe:1"])
+            info.ArgumentList.Add(a);
+        using var process = new Process { StartInfo = info };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrWhiteSpace(e.Data)) _lastMessage = e.Data.Trim();
+        };
+        lock (_processGate)
+        {
+            if (token.IsCancellationRequested) return;
+            process.Start();
+            _process = process;
+        }
+        try
+        {
+            process.BeginErrorReadLine();
+            var output = process.StandardOutput.BaseStream;
             var back = new Frame(bytes);
             for (long index = 0; ; index++)
             {
-                var got = await input.ReadAtLeastAsync(back.Pixels, bytes, throwOnEndOfStream: false, cancellationToken).ConfigureAwait(false);
-                if (got < bytes) return;
+                if (output.ReadAtLeast(back.Pixels, bytes, throwOnEndOfStream: false) < bytes) break;
                 back.Index = index;
-                await owner._slotFree.WaitAsync(cancellationToken).ConfigureAwait(false);
-                Volatile.Write(ref owner._ready, back);
+                _slotFree.Wait(token);
+                Volatile.Write(ref _ready, back);
                 // The game hands the frame it took back as the spare before it frees the slot.
-                back = Interlocked.Exchange(ref owner._spare, null) ?? new Frame(bytes);
+                back = Interlocked.Exchange(ref _spare, null) ?? new Frame(bytes);
             }
+            process.WaitForExit();
+        }
+        finally
+        {
+            lock (_processGate) _process = null;
+            Stop(process);
+        }
+    }
+
+    static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
         }
     }
 
@@ -122,8 +207,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
-        // Cancelling runs the stop of ffmpeg; keep that off the game's thread. The source is not disposed: the
-        // decode task may still read its token as it winds down.
-        _ = Task.Run(_cancel.Cancel);
+        // Killing ffmpeg ends the reading thread; keep that off the game's thread. The source is not disposed: the
+        // decoding thread may still read its token as it winds down.
+        _ = Task.Run(() =>
+        {
+            _cancel.Cancel();
+            Process? running;
+            lock (_processGate) running = _process;
+            if (running != null) Stop(running);
+        });
     }
 }

@@ -16,12 +16,17 @@ public sealed class FfmpegFactAttribute : FactAttribute
 static class TestClips
 {
     /// <summary>One second of ffmpeg's test picture at 10 frames a second: every frame differs (it has a counter).</summary>
-    public static string Make(string folder, string name = "clip.mp4")
+    public static string Make(string folder, string name = "clip.mp4") =>
+        Run(folder, name, ["-f", "lavfi", "-i", "testsrc=size=64x64:rate=10", "-t", "1", "-pix_fmt", "yuv420p"]);
+
+    /// <summary>A second of a tone, and no picture at all.</summary>
+    public static string MakeSoundOnly(string folder, string name = "tone.mp4") =>
+        Run(folder, name, ["-f", "lavfi", "-i", "sine=frequency=440:duration=1"]);
+
+    static string Run(string folder, string name, string[] input)
     {
         var path = Path.Combine(folder, name);
-        var info = new ProcessStartInfo("ffmpeg", ["-y", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=64x64:rate=10",
-            "-t", "1", "-pix_fmt", "yuv420p", path])
-        { RedirectStandardError = true };
+        var info = new ProcessStartInfo("ffmpeg", ["-y", "-loglevel", "error", .. input, path]) { RedirectStandardError = true };
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
@@ -92,9 +97,43 @@ public sealed class VideoDecoderTests : IDisposable
     {
         var path = Path.Combine(_temp.Path, "garbage.mp4");
         File.WriteAllBytes(path, DevServer.DevServer.MakeClip(4000));
-        using var decoder = new FfmpegVideoDecoder(path);
-        for (var i = 0; i < 2000 && decoder.Error == null; i++) Thread.Sleep(5);
-        Assert.NotNull(decoder.Error);
-        Assert.False(decoder.TryTakeFrame(100, new TextureData("video", 2, 2)));
+        var sound = TestClips.MakeSoundOnly(_temp.Path);
+        foreach (var (file, expected) in new[] { (path, "garbage.mp4"), (sound, "no picture in tone.mp4") })
+        {
+            using var decoder = new FfmpegVideoDecoder(file);
+            for (var i = 0; i < 2000 && decoder.Error == null; i++) Thread.Sleep(5);
+            Assert.NotNull(decoder.Error);
+            if (file == sound) Assert.Equal(expected, decoder.Error);
+            Assert.Equal(0, decoder.Width);
+            Assert.False(decoder.TryTakeFrame(100, new TextureData("video", 2, 2)));
+        }
+    }
+
+    [FfmpegFact]
+    public void Disposing_stops_ffmpeg()
+    {
+        var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), width: 32);
+        var target = Opened(decoder);
+        Assert.True(Take(decoder, 0, target));
+        var running = Process.GetProcessesByName("ffmpeg").Select(p => p.Id).ToHashSet();
+        decoder.Dispose();
+        // ffmpeg waits on a full pipe for the game to take a frame; only killing it ends it.
+        for (var i = 0; i < 400 && Process.GetProcessesByName("ffmpeg").Any(p => running.Contains(p.Id) && IsChild(p)); i++) Thread.Sleep(10);
+        Assert.DoesNotContain(Process.GetProcessesByName("ffmpeg"), p => running.Contains(p.Id) && IsChild(p));
+        Assert.Null(decoder.Error);
+    }
+
+    static bool IsChild(Process p)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{p.Id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return fields[0] != "Z" && int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == Environment.ProcessId;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }
