@@ -33,10 +33,10 @@ public sealed class CrossAdsVideoPlayer : Component
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Whether frames can be decoded here; found once per process.</summary>
+    /// <summary>Whether frames can be decoded here (ffmpeg and its ffprobe, which reads a clip's size); found once per process.</summary>
     public static bool HasDecoder => Decoder.Value;
 
-    static readonly Lazy<bool> Decoder = new(() => FindOnPath("ffmpeg") != null, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<bool> Decoder = new(() => FindOnPath("ffmpeg") != null && FindOnPath("ffprobe") != null, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public void SetSource(string path, CrossAdsInfo entry)
     {
