@@ -29,6 +29,12 @@ public sealed class GlRenderer : IDisposable
     /// <summary>The outlined-text cache; off draws every run glyph by glyph (the reference for tests).</summary>
     public TextDrawer Text => _text;
 
+    /// <summary>
+    /// Plain rectangles that hang past the screen (a level's backdrop, its floor) are cut to it before drawing; off,
+    /// they go as they are (the reference for tests).
+    /// </summary>
+    public bool FitRects { get; set; } = true;
+
     public GlRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
@@ -67,6 +73,13 @@ public sealed class GlRenderer : IDisposable
         VertexConversion.Convert(all, _vertices);
 
         var commands = list.Commands;
+        if (FitRects)
+            for (var i = 0; i < commands.Count; i++)
+            {
+                var cmd = commands[i];
+                if (cmd.Kind == DrawKind.Triangles && cmd.Texture == 0)
+                    VertexConversion.FitRectsToScreen(_vertices.AsSpan(cmd.VertexStart, cmd.VertexCount), w, h);
+            }
         _pendingCount = 0;
         for (var i = 0; i < commands.Count; i++)
         {
