@@ -53,6 +53,35 @@ public class LiveWindowInputTests
         Assert.Equal(Rendering.SoftwareGl.RasterThreads, raster);
     }
 
+    // The GL driver frees and retakes a few large buffers every frame. With glibc's default thresholds the heap gave
+    // their pages back on each free and faulted zeroed ones in again, several times a frame; the window raises the
+    // thresholds, so the heap's end only ever grows while a level plays.
+    [XdotoolFact]
+    public void The_native_heap_is_not_handed_back_every_frame()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
+        game.WaitForLine("LevelLoaded_01");
+        Thread.Sleep(1000);
+        long last = HeapEnd(game.Pid), shrinks = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            Thread.Sleep(10);
+            var end = HeapEnd(game.Pid);
+            if (end < last) shrinks++;
+            last = end;
+        }
+        Assert.Equal(0, shrinks);
+    }
+
+    static long HeapEnd(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/maps"))
+            if (line.EndsWith("[heap]", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(line.IndexOf('-') + 1, line.IndexOf(' ') - line.IndexOf('-') - 1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return 0;
+    }
+
     // The services start-up makes a push token; the cryptography library's generator would map OpenSSL (about
     // 5 MB resident) into a game that speaks plain HTTP, if at all.
     [XdotoolFact]

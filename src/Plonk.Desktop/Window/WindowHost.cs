@@ -16,6 +16,7 @@ public static class WindowHost
     public static int Run(DesktopOptions options, Action<World> startScene)
     {
         SoftwareGl.LimitRasterThreads();
+        NativeHeap.KeepFreedMemory();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // A folder the game may not write still lets the player play; only saving is off.
         var unwritable = OpenLog(dataDir);
