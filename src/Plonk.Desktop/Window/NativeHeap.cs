@@ -3,16 +3,20 @@ using System.Runtime.InteropServices;
 namespace Plonk.Desktop.Window;
 
 /// <summary>
-/// glibc's malloc tuning for the window. Every frame the GL driver takes and gives back a few buffers too large
-/// for glibc's defaults: it returned their pages to the kernel on each free and faulted fresh zeroed ones in on the
-/// next frame, about four heap resizes a frame (measured under software GL: 224 a second, and about 8 % of level 1's
-/// CPU). Keeping freed memory below these sizes in the heap makes the next frame reuse it.
+/// glibc's malloc tuning for the window. Every frame the GL driver piles about 1 MB of small blocks on top of the
+/// heap and frees them again; with glibc's default the heap gave those pages back to the kernel as they were freed
+/// and faulted fresh zeroed ones in on the next frame, about four heap resizes a frame (measured under software GL:
+/// 224 a second, and about a tenth of level 1's CPU). Free space at the top up to <see cref="KeepBytes"/> now stays
+/// for the next frame. Large blocks are still mapped on their own and go back when freed, so resident memory after
+/// loading is unchanged.
 /// </summary>
 public static class NativeHeap
 {
-    /// <summary>Blocks up to this size come from the heap and free space up to it stays there.</summary>
-    public const int KeepBytes = 16 << 20;
+    /// <summary>Free space at the top of the heap up to this size is kept.</summary>
+    public const int KeepBytes = 4 << 20;
 
+    // glibc's own starting value; fixed here, since setting the trim threshold stops glibc raising it after start-up.
+    const int MapBytes = 128 << 10;
     const int TrimThreshold = -1;
     const int MmapThreshold = -3;
 
@@ -23,11 +27,10 @@ public static class NativeHeap
     public static bool KeepFreedMemory()
     {
         if (!OperatingSystem.IsLinux()) return false;
-        if (Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") != null || Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") != null)
-            return false;
+        if (Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") != null) return false;
         try
         {
-            return MallOpt(MmapThreshold, KeepBytes) == 1 && MallOpt(TrimThreshold, KeepBytes) == 1;
+            return MallOpt(MmapThreshold, MapBytes) == 1 && MallOpt(TrimThreshold, KeepBytes) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
