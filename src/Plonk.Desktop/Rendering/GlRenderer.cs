@@ -73,13 +73,6 @@ public sealed class GlRenderer : IDisposable
         VertexConversion.Convert(all, _vertices);
 
         var commands = list.Commands;
-        if (FitRects)
-            for (var i = 0; i < commands.Count; i++)
-            {
-                var cmd = commands[i];
-                if (cmd.Kind == DrawKind.Triangles && cmd.Texture == 0)
-                    VertexConversion.FitRectsToScreen(_vertices.AsSpan(cmd.VertexStart, cmd.VertexCount), w, h);
-            }
         _pendingCount = 0;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -110,6 +103,7 @@ public sealed class GlRenderer : IDisposable
                 DrawRange(_effect, cmd.VertexStart, cmd.VertexCount, BlendState.AlphaBlend);
                 continue;
             }
+            if (FitRects) VertexConversion.FitRectsToScreen(_vertices.AsSpan(cmd.VertexStart, cmd.VertexCount), w, h);
             // Untextured: runs of fully opaque triangles are drawn without blending, which gives the same pixels for
             // less work, and lets a software rasteriser drop what an opaque shape covers completely.
             var end = cmd.VertexStart + cmd.VertexCount / 3 * 3;
