@@ -71,7 +71,9 @@ public class LiveWindowInputTests
             if (end < last) shrinks++;
             last = end;
         }
-        Assert.Equal(0, shrinks);
+        // The window hands free pages back every few seconds, which may fall in this window once; a heap handed back
+        // as the driver frees shrinks several times a frame.
+        Assert.InRange(shrinks, 0, 1);
     }
 
     static long HeapEnd(int pid)
@@ -83,9 +85,10 @@ public class LiveWindowInputTests
     }
 
     // The services start-up makes a push token; the cryptography library's generator would map OpenSSL (about
-    // 5 MB resident) into a game that speaks plain HTTP, if at all.
+    // 5 MB resident) into a game that speaks plain HTTP, if at all. Without a PulseAudio server, OpenAL's try of it
+    // would map libpulse and its dozen libraries.
     [XdotoolFact]
-    public void The_game_runs_without_loading_openssl()
+    public void The_game_runs_without_loading_openssl_or_an_unreachable_sound_server()
     {
         var dir = PlonkProcess.TempDir();
         using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
@@ -97,6 +100,8 @@ public class LiveWindowInputTests
         var maps = File.ReadAllText($"/proc/{game.Pid}/maps");
         Assert.DoesNotContain("libcrypto", maps);
         Assert.DoesNotContain("libssl", maps);
+        // The game was started from this environment (its own ALSOFT_DRIVERS, if any, left alone).
+        if (Plonk.Desktop.Audio.OpenAlBackends.ChooseHere() != null) Assert.DoesNotContain("libpulse", maps);
     }
 
     [XdotoolFact]

@@ -21,6 +21,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public static IAudioDevice OpenOrSilent()
     {
         AlsaQuiet.Install();
+        OpenAlBackends.Apply();
         try
         {
             // MonoGame opens OpenAL on the first sound it creates; a one-frame buffer finds out whether that works.

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Plonk.Desktop.Rendering;
 
 /// <summary>
@@ -14,16 +12,10 @@ public static class SoftwareGl
     public const string ThreadsVariable = "LP_NUM_THREADS";
     public const int RasterThreads = 2;
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    static extern int SetEnv(string name, string value, int overwrite);
-
     /// <summary>
     /// Call before the window's GL context exists. A value the user set is kept. The native environment is written
     /// because .NET's own copy is not what the driver reads.
     /// </summary>
-    public static void LimitRasterThreads()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        SetEnv(ThreadsVariable, RasterThreads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
-    }
+    public static void LimitRasterThreads() =>
+        NativeEnvironment.SetDefault(ThreadsVariable, RasterThreads.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -35,6 +35,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     Engine.Color _shownBackground;
     long _shownTextures;
     int _framesSinceShown;
+    long _nextHeapRelease = Environment.TickCount64 + HeapReleaseMs;
+    const int HeapReleaseMs = 5000;
     (int, int) _shownSize;
 
     /// <summary>A still screen is shown again this often anyway, in case the window system lost its pixels.</summary>
@@ -139,6 +141,13 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
         // collection only comes when more is allocated); one full collection in the level's fade gives it back.
         if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The driver's and the loaders' free holes stay resident until handed back; a few times a minute is enough
+        // and costs a fraction of a millisecond.
+        if (Environment.TickCount64 >= _nextHeapRelease)
+        {
+            _nextHeapRelease = Environment.TickCount64 + HeapReleaseMs;
+            NativeHeap.ReleaseFreePages();
+        }
         GameTime = end;
         base.Update(gameTime);
     }

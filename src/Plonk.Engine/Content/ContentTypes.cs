@@ -4,7 +4,7 @@ namespace Plonk.Engine.Content;
 
 /// <summary>
 /// Finds the types content names by short name ("Rigidbody", "AdmobSettings") across the game's assemblies
-/// (every Plonk.* assembly, loaded or lying next to the executable).
+/// (every Plonk.* assembly built on the engine, loaded or lying next to the executable).
 /// </summary>
 public static class ContentTypes
 {
@@ -94,7 +94,7 @@ public static class ContentTypes
         foreach (var a in assemblies)
         {
             var an = a.GetName().Name ?? "";
-            if (!an.StartsWith("Plonk", StringComparison.Ordinal) || a.IsDynamic) continue;
+            if (!an.StartsWith("Plonk", StringComparison.Ordinal) || a.IsDynamic || !BuiltOnEngine(a)) continue;
             Type[] types;
             try
             {
@@ -113,6 +113,14 @@ public static class ContentTypes
             }
         }
         return byName;
+    }
+
+    // Tools beside the game (the development server) hold no content, and listing their types would load the
+    // network stack they are built on: about 3 MB resident for nothing.
+    static bool BuiltOnEngine(Assembly a)
+    {
+        var engine = typeof(ContentTypes).Assembly;
+        return a == engine || a.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name);
     }
 
     static void Add(Dictionary<string, List<Type>> map, string key, Type t)
