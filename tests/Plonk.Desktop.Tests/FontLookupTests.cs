@@ -61,6 +61,24 @@ public class FontLookupTests
         Assert.Contains("fonts-dejavu-core", FontLookup.MissingFontMessage);
     }
 
+    // The library answers as the fc-match command does, for families this machine has and for ones it lacks.
+    [Fact]
+    public void Fontconfig_answers_each_candidate_as_fc_match_does()
+    {
+        using var fontconfig = Fontconfig.Open();
+        Assert.NotNull(fontconfig);
+        foreach (var pattern in FontLookup.BoldCandidates.Concat(FontLookup.RegularCandidates))
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true };
+            foreach (var a in new[] { "-f", "%{family}\n%{file}", pattern }) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var lines = p.StandardOutput.ReadToEnd().Split('\n');
+            p.WaitForExit();
+            Assert.Equal((lines[0], lines[1]), fontconfig.Match(pattern));
+        }
+        Assert.Equal(DejaVuBold, fontconfig.Match("DejaVu Sans:bold")?.File);
+    }
+
     [Theory]
     [InlineData("bold", true)]
     [InlineData("Title", true)]

@@ -1,11 +1,9 @@
-using System.Diagnostics;
-
 namespace Plonk.Desktop.Rendering;
 
 /// <summary>The two font files the game uses: a regular sans and a bold, preferably rounded, sans.</summary>
 public sealed record FontFiles(string Regular, string Bold);
 
-/// <summary>Finds fonts on the system through fontconfig's fc-match. We never ship a font file.</summary>
+/// <summary>Finds fonts on the system through fontconfig. We never ship a font file.</summary>
 public static class FontLookup
 {
     public const string MissingFontMessage =
@@ -25,7 +23,7 @@ public static class FontLookup
     ];
 
     /// <summary>
-    /// Resolves both faces. <paramref name="match"/> answers a pattern with (family, file) as fc-match does;
+    /// Resolves both faces. <paramref name="match"/> answers a pattern with (families, file) as fc-match does;
     /// <paramref name="exists"/> checks a file. Null when nothing usable is found.
     /// </summary>
     public static FontFiles? Resolve(Func<string, (string Family, string File)?> match, Func<string, bool> exists)
@@ -56,33 +54,10 @@ public static class FontLookup
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
         || file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Runs fc-match; null when fontconfig is missing or finds nothing.</summary>
-    public static (string Family, string File)? FcMatch(string pattern)
+    /// <summary>Both faces from what fontconfig knows here; without fontconfig, the well-known paths.</summary>
+    public static FontFiles? FromSystem()
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{family}\n%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            var lines = output.Split('\n');
-            if (p.ExitCode != 0 || lines.Length < 2 || lines[1].Length == 0) return null;
-            return (lines[0], lines[1].Trim());
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
+        using var fontconfig = Fontconfig.Open();
+        return Resolve(pattern => fontconfig?.Match(pattern), File.Exists);
     }
-
-    public static FontFiles? FromSystem() => Resolve(FcMatch, File.Exists);
 }
