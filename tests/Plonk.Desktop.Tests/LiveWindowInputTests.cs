@@ -88,7 +88,7 @@ public class LiveWindowInputTests
     // 5 MB resident) into a game that speaks plain HTTP, if at all. Without a PulseAudio server, OpenAL's try of it
     // would map libpulse and its dozen libraries.
     [XdotoolFact]
-    public void The_game_runs_without_loading_openssl_or_an_unreachable_sound_server()
+    public void The_game_runs_without_loading_libraries_it_does_not_use()
     {
         var dir = PlonkProcess.TempDir();
         using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
@@ -100,6 +100,10 @@ public class LiveWindowInputTests
         var maps = File.ReadAllText($"/proc/{game.Pid}/maps");
         Assert.DoesNotContain("libcrypto", maps);
         Assert.DoesNotContain("libssl", maps);
+        // Nor, offline, the HTTP stack, the network and process libraries or regexes: each is a few hundred KB
+        // resident, and more for the code they bring.
+        foreach (var library in new[] { "System.Net.Http.dll", "System.Net.Sockets.dll", "System.Net.NetworkInformation.dll", "System.Diagnostics.Process.dll", "System.Text.RegularExpressions.dll", "System.Private.Uri.dll" })
+            Assert.DoesNotContain(library, maps);
         // The game was started from this environment (its own ALSOFT_DRIVERS, if any, left alone).
         if (Plonk.Desktop.Audio.OpenAlBackends.ChooseHere() != null) Assert.DoesNotContain("libpulse", maps);
     }

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Plonk.Engine.Content;
 
 /// <summary>
-/// Finds the types content names by short name ("Rigidbody", "AdmobSettings") across the game's assemblies
+/// Finds the public types content names by short name ("Rigidbody", "AdmobSettings") across the game's assemblies
 /// (every Plonk.* assembly built on the engine, loaded or lying next to the executable).
 /// </summary>
 public static class ContentTypes
@@ -95,10 +95,12 @@ public static class ContentTypes
         {
             var an = a.GetName().Name ?? "";
             if (!an.StartsWith("Plonk", StringComparison.Ordinal) || a.IsDynamic || !BuiltOnEngine(a)) continue;
+            // Content names public types only. Listing every type would also load each private one (async state
+            // machines, generated regexes) and with them libraries no frame needs (the HTTP stack, regexes).
             Type[] types;
             try
             {
-                types = a.GetTypes();
+                types = a.GetExportedTypes();
             }
             catch (ReflectionTypeLoadException e)
             {

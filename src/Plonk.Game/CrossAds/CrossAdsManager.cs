@@ -40,7 +40,8 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
     public Random Random { get; set; } = new();
 
     /// <summary>Whether the device has any internet connection.</summary>
-    public Func<bool> InternetReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+    // A lambda, not the method itself: the network library then loads only when the view is tapped.
+    public Func<bool> InternetReachable { get; set; } = () => NetworkInterface.GetIsNetworkAvailable();
 
     HttpClient? _http;
     Routine? _reveal;

@@ -200,7 +200,12 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
     static RemoteConfigEndpoint? EndpointFromContent()
     {
         var settings = RemoteServicesSettings.Settings;
-        if (settings == null || string.IsNullOrWhiteSpace(settings.remoteConfigUrl)) return null;
+        return settings == null || string.IsNullOrWhiteSpace(settings.remoteConfigUrl) ? null : EndpointFrom(settings);
+    }
+
+    // Apart from the check above so that a game without an address never loads the URI library.
+    static RemoteConfigEndpoint? EndpointFrom(RemoteServicesSettings settings)
+    {
         if (!Uri.TryCreate(settings.remoteConfigUrl.Trim(), UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning("The remote configuration address is not an http or https address; running offline.");

@@ -80,11 +80,12 @@ public sealed class RemoteConfig
     {
         _ = cacheExpiration; // every fetch asks the server
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _scheduler.Schedule(TimeSpan.Zero, () => _ = FetchNow(done));
+        _scheduler.Schedule(TimeSpan.Zero, () => FetchNow(done));
         return done.Task;
     }
 
-    async Task FetchNow(TaskCompletionSource done)
+    // Kept apart from the request itself: an offline game never loads the HTTP stack.
+    void FetchNow(TaskCompletionSource done)
     {
         var now = LocalNow();
         lock (_gate)
@@ -96,15 +97,20 @@ public sealed class RemoteConfig
                 return;
             }
         }
-        if (Endpoint == null)
+        if (Endpoint is not { } endpoint)
         {
             Fail(done, FetchFailureReason.Error, "no remote configuration endpoint: offline");
             return;
         }
+        _ = Request(endpoint, now, done);
+    }
+
+    async Task Request(RemoteConfigEndpoint endpoint, DateTime now, TaskCompletionSource done)
+    {
         try
         {
-            using var http = new HttpClient { Timeout = Endpoint.Timeout };
-            using var response = await http.GetAsync(Endpoint.Url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var http = new HttpClient { Timeout = endpoint.Timeout };
+            using var response = await http.GetAsync(endpoint.Url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 var wait = response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1);
@@ -121,7 +127,7 @@ public sealed class RemoteConfig
                 Fail(done, FetchFailureReason.Error, "server answered " + (int)response.StatusCode);
                 return;
             }
-            var body = await Bounded.ReadAsync(response.Content, Endpoint.MaxBytes).ConfigureAwait(false);
+            var body = await Bounded.ReadAsync(response.Content, endpoint.MaxBytes).ConfigureAwait(false);
             var values = Parse(body);
             lock (_gate)
             {
