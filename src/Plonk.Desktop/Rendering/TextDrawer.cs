@@ -21,7 +21,7 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
 
     const int MaxLayouts = 1024;
 
-    readonly SpriteBatch _batch = new(device);
+    readonly TexturedBatch _batch = new(device);
     readonly Dictionary<(SpriteFontBase, string), Layout> _layouts = new();
 
     public TextRunCache Cache { get; } = new(device);
@@ -117,10 +117,9 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
 
     public void Draw(in TextRun run, in Prepared prepared, RasterizerState rasterizer)
     {
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer,
-            null, Matrix.Identity);
+        _batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, rasterizer);
         if (prepared.Entry != null)
-            _batch.Draw(prepared.Entry.Texture, prepared.At, null, Microsoft.Xna.Framework.Color.White, prepared.Angle, prepared.Origin, 1f, SpriteEffects.None, 0f);
+            _batch.Batch.Draw(prepared.Entry.Texture, prepared.At, null, Microsoft.Xna.Framework.Color.White, prepared.Angle, prepared.Origin, 1f, SpriteEffects.None, 0f);
         else
             DrawGlyphs(run, prepared.Angle);
         _batch.End();
@@ -148,9 +147,9 @@ public sealed class TextDrawer(GraphicsDevice device, FontLibrary fonts) : IDisp
             {
                 var a = s * MathF.Tau / steps;
                 var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * run.OutlineWidth;
-                font.DrawText(_batch, line, at + offset, outline, angle, origin);
+                font.DrawText(_batch.Batch, line, at + offset, outline, angle, origin);
             }
-            font.DrawText(_batch, line, at, fill, angle, origin);
+            font.DrawText(_batch.Batch, line, at, fill, angle, origin);
         }
     }
 

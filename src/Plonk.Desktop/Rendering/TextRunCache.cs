@@ -31,7 +31,7 @@ public sealed class TextRunCache(GraphicsDevice device, int maxEntries = 256, lo
     }
 
     readonly Dictionary<Key, Entry> _entries = new();
-    readonly SpriteBatch _batch = new(device);
+    readonly TexturedBatch _batch = new(device);
     readonly List<Key> _victims = new();
     long _frame;
     long _bytes;
@@ -95,8 +95,7 @@ public sealed class TextRunCache(GraphicsDevice device, int maxEntries = 256, lo
         var steps = key.OutlineWidth > 0 && key.Outline.A > 0 ? TextLayout.OutlineSteps(key.OutlineWidth) : 0;
         // Premultiplied "over" onto a clear target, then the target "over" the screen: the same as drawing each
         // copy onto the screen in turn.
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            RasterizerState.CullNone);
+        _batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, RasterizerState.CullNone);
         for (var i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
@@ -105,9 +104,9 @@ public sealed class TextRunCache(GraphicsDevice device, int maxEntries = 256, lo
             for (var s = 0; s < steps; s++)
             {
                 var a = s * MathF.Tau / steps;
-                key.Font.DrawText(_batch, lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * key.OutlineWidth, key.Outline);
+                key.Font.DrawText(_batch.Batch, lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * key.OutlineWidth, key.Outline);
             }
-            key.Font.DrawText(_batch, lines[i], at, key.Fill);
+            key.Font.DrawText(_batch.Batch, lines[i], at, key.Fill);
         }
         _batch.End();
         device.SetRenderTargets(previous);
