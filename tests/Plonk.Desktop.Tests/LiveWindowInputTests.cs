@@ -86,7 +86,7 @@ public class LiveWindowInputTests
 
     // The services start-up makes a push token; the cryptography library's generator would map OpenSSL (about
     // 5 MB resident) into a game that speaks plain HTTP, if at all. Without a PulseAudio server, OpenAL's try of it
-    // would map libpulse and its dozen libraries.
+    // would map libpulse and its dozen libraries; without any sound output, OpenAL itself has nothing to open.
     [XdotoolFact]
     public void The_game_runs_without_loading_libraries_it_does_not_use()
     {
@@ -105,7 +105,9 @@ public class LiveWindowInputTests
         foreach (var library in new[] { "System.Net.Http.dll", "System.Net.Sockets.dll", "System.Net.NetworkInformation.dll", "System.Diagnostics.Process.dll", "System.Text.RegularExpressions.dll", "System.Private.Uri.dll" })
             Assert.DoesNotContain(library, maps);
         // The game was started from this environment (its own ALSOFT_DRIVERS, if any, left alone).
-        if (Plonk.Desktop.Audio.OpenAlBackends.ChooseHere() != null) Assert.DoesNotContain("libpulse", maps);
+        var audio = Plonk.Desktop.Audio.OpenAlBackends.ChooseHere();
+        if (!audio.Open) Assert.DoesNotContain("libopenal", maps);
+        if (!audio.Open || audio.Drivers != null) Assert.DoesNotContain("libpulse", maps);
     }
 
     [XdotoolFact]

@@ -20,8 +20,12 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     /// <summary>The real device if sound can be opened here, otherwise a <see cref="SilentAudioDevice"/>.</summary>
     public static IAudioDevice OpenOrSilent()
     {
+        if (OpenAlBackends.Apply() is { Open: false } plan)
+        {
+            Log.Warning($"No sound device ({plan.NoOutputReason}); the game runs without sound.");
+            return new SilentAudioDevice();
+        }
         AlsaQuiet.Install();
-        OpenAlBackends.Apply();
         try
         {
             // MonoGame opens OpenAL on the first sound it creates; a one-frame buffer finds out whether that works.
