@@ -100,6 +100,8 @@ public class LiveWindowInputTests
         var maps = File.ReadAllText($"/proc/{game.Pid}/maps");
         Assert.DoesNotContain("libcrypto", maps);
         Assert.DoesNotContain("libssl", maps);
+        // Fontconfig is opened to find the fonts and closed after.
+        Assert.DoesNotContain("libfontconfig", maps);
         // Nor, offline, the HTTP stack, the network and process libraries or regexes: each is a few hundred KB
         // resident, and more for the code they bring.
         foreach (var library in new[] { "System.Net.Http.dll", "System.Net.Sockets.dll", "System.Net.NetworkInformation.dll", "System.Diagnostics.Process.dll", "System.Text.RegularExpressions.dll", "System.Private.Uri.dll" })

@@ -4,7 +4,8 @@ namespace Plonk.Desktop.Rendering;
 
 /// <summary>
 /// Asks the system's fontconfig library directly, as fc-match does. Running fc-match once per pattern cost a
-/// process each and brought the process and pipe machinery into the game for good (about 1.3 MB resident).
+/// process each and brought the process and pipe machinery into the game for good (about 1.3 MB resident). The
+/// library is opened for the look-up and closed after it, so it and FreeType leave the process again (0.5 MB).
 /// </summary>
 static class Fontconfig
 {
@@ -12,29 +13,13 @@ static class Fontconfig
     const int MatchPattern = 0;
     const int ResultMatch = 0;
 
-    [DllImport(Lib)]
-    static extern IntPtr FcInitLoadConfigAndFonts();
-
-    [DllImport(Lib)]
-    static extern void FcConfigDestroy(IntPtr config);
-
-    [DllImport(Lib)]
-    static extern IntPtr FcNameParse([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [DllImport(Lib)]
-    static extern int FcConfigSubstitute(IntPtr config, IntPtr pattern, int kind);
-
-    [DllImport(Lib)]
-    static extern void FcDefaultSubstitute(IntPtr pattern);
-
-    [DllImport(Lib)]
-    static extern IntPtr FcFontMatch(IntPtr config, IntPtr pattern, out int result);
-
-    [DllImport(Lib)]
-    static extern int FcPatternGetString(IntPtr pattern, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int n, out IntPtr value);
-
-    [DllImport(Lib)]
-    static extern void FcPatternDestroy(IntPtr pattern);
+    delegate IntPtr InitLoadConfigAndFonts();
+    delegate void Destroy(IntPtr obj);
+    delegate IntPtr NameParse([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    delegate int ConfigSubstitute(IntPtr config, IntPtr pattern, int kind);
+    delegate void DefaultSubstitute(IntPtr pattern);
+    delegate IntPtr FontMatch(IntPtr config, IntPtr pattern, out int result);
+    delegate int PatternGetString(IntPtr pattern, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int n, out IntPtr value);
 
     /// <summary>
     /// A matcher for <see cref="FontLookup.Resolve"/> answering each pattern with (families, file) as
@@ -42,31 +27,59 @@ static class Fontconfig
     /// </summary>
     public static Matcher? Open()
     {
+        if (!NativeLibrary.TryLoad(Lib, out var lib)) return null;
         try
         {
-            var config = FcInitLoadConfigAndFonts();
-            return config == IntPtr.Zero ? null : new Matcher(config);
+            var matcher = new Matcher(lib);
+            if (matcher.Ready) return matcher;
+            matcher.Dispose();
+            return null;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (EntryPointNotFoundException)
         {
+            NativeLibrary.Free(lib);
             return null;
         }
     }
 
-    public sealed class Matcher(IntPtr config) : IDisposable
+    public sealed class Matcher : IDisposable
     {
-        IntPtr _config = config;
+        IntPtr _lib;
+        IntPtr _config;
+        readonly Destroy _configDestroy, _patternDestroy;
+        readonly NameParse _nameParse;
+        readonly ConfigSubstitute _configSubstitute;
+        readonly DefaultSubstitute _defaultSubstitute;
+        readonly FontMatch _fontMatch;
+        readonly PatternGetString _getString;
+
+        internal Matcher(IntPtr lib)
+        {
+            _lib = lib;
+            _configDestroy = Get<Destroy>("FcConfigDestroy");
+            _patternDestroy = Get<Destroy>("FcPatternDestroy");
+            _nameParse = Get<NameParse>("FcNameParse");
+            _configSubstitute = Get<ConfigSubstitute>("FcConfigSubstitute");
+            _defaultSubstitute = Get<DefaultSubstitute>("FcDefaultSubstitute");
+            _fontMatch = Get<FontMatch>("FcFontMatch");
+            _getString = Get<PatternGetString>("FcPatternGetString");
+            _config = Get<InitLoadConfigAndFonts>("FcInitLoadConfigAndFonts")();
+        }
+
+        internal bool Ready => _config != IntPtr.Zero;
+
+        T Get<T>(string name) where T : Delegate => Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(_lib, name));
 
         public (string Family, string File)? Match(string pattern)
         {
             ObjectDisposedException.ThrowIf(_config == IntPtr.Zero, this);
-            var query = FcNameParse(pattern);
+            var query = _nameParse(pattern);
             if (query == IntPtr.Zero) return null;
             try
             {
-                FcConfigSubstitute(_config, query, MatchPattern);
-                FcDefaultSubstitute(query);
-                var font = FcFontMatch(_config, query, out _);
+                _configSubstitute(_config, query, MatchPattern);
+                _defaultSubstitute(query);
+                var font = _fontMatch(_config, query, out _);
                 if (font == IntPtr.Zero) return null;
                 try
                 {
@@ -75,28 +88,29 @@ static class Fontconfig
                 }
                 finally
                 {
-                    FcPatternDestroy(font);
+                    _patternDestroy(font);
                 }
             }
             finally
             {
-                FcPatternDestroy(query);
+                _patternDestroy(query);
             }
         }
 
-        static List<string> Strings(IntPtr pattern, string name)
+        List<string> Strings(IntPtr pattern, string name)
         {
             var values = new List<string>();
-            for (var n = 0; FcPatternGetString(pattern, name, n, out var value) == ResultMatch; n++)
+            for (var n = 0; _getString(pattern, name, n, out var value) == ResultMatch; n++)
                 if (Marshal.PtrToStringUTF8(value) is { } s) values.Add(s);
             return values;
         }
 
         public void Dispose()
         {
-            if (_config == IntPtr.Zero) return;
-            FcConfigDestroy(_config);
+            if (_config != IntPtr.Zero) _configDestroy(_config);
             _config = IntPtr.Zero;
+            if (_lib != IntPtr.Zero) NativeLibrary.Free(_lib);
+            _lib = IntPtr.Zero;
         }
     }
 }
