@@ -112,6 +112,25 @@ public class LiveWindowInputTests
         if (!audio.Open || audio.Drivers != null) Assert.DoesNotContain("libpulse", maps);
     }
 
+    // A scripted run takes no input from the window. X reports the resting pointer as a move into a window
+    // whenever one above it opens or closes (other tests' windows do), and that used to yank a scripted drag aside.
+    [XdotoolFact]
+    public void A_scripted_run_ignores_the_real_pointer()
+    {
+        var dir = PlonkProcess.TempDir();
+        var script = Path.Combine(dir, "win.txt");
+        File.WriteAllText(script, "3.0 down 140 237\n3.2 move 200 237\n3.4 move 260 237\n3.6 move 320 237\n3.8 move 360 237\n4.0 up 360 237\n");
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"), "--script", script, "--fixed-step");
+        // The real pointer sweeps over the item's path until the level is decided.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        for (var k = 0; !game.Output.Contains(" popup: level 1", StringComparison.Ordinal) && DateTime.UtcNow < deadline; k++)
+        {
+            game.Pointer(60 + k * 37 % 420, 150 + k * 53 % 500);
+            Thread.Sleep(20);
+        }
+        Assert.Contains("Win popup: level 1", game.Output);
+    }
+
     [XdotoolFact]
     public void A_quick_click_presses_play_and_a_quick_escape_goes_back_home()
     {

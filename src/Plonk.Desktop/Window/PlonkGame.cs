@@ -124,13 +124,16 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _world.MakeCurrent();
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
+        // A scripted run takes its pointer and keys from the script alone. The window's would mix in: X reports the
+        // resting pointer as a move into the window whenever a window above it opens or closes, which yanked a
+        // scripted drag aside.
         if (_sdl != null)
         {
             _events.Clear();
             _sdl.Drain(_events);
-            _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+            if (_script == null) _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
         }
-        else
+        else if (_script == null)
         {
             FeedMouse(input);
             FeedKeys(input);

@@ -1,5 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
+using Plonk.Sdk;
 
 namespace Plonk.Game;
 
@@ -18,5 +19,23 @@ public static class GameScene
                        ?? throw new ContentException($"The game scene \"{Path}\" is missing from the content folder.");
         if (!ReferenceEquals(World.Current, world)) world.MakeCurrent();
         return template.Instantiate();
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> with every service and ad stand-in on one clock moved by the game's own time instead of
+    /// the wall clock: ads still load, show and refresh, but at the same game moment on a fast machine and a loaded
+    /// one, so a scripted run plays out the same every time.
+    /// </summary>
+    public static SceneObject BuildOnGameTime(World world)
+    {
+        var clock = new ManualSdkScheduler();
+        world.Services.Get<ServicesTime>().Scheduler = clock;
+        var root = Build(world);
+        using (world.Enter())
+        {
+            root.AddComponent<SdkFrameClock>().scheduler = clock;
+            if (AdsManager.Instance is { } ads) ads.SdkScheduler = clock;
+        }
+        return root;
     }
 }
