@@ -33,8 +33,8 @@ public sealed record DesktopOptions
           --data-dir DIR         keep settings, logs and caches in DIR
           --screenshot FILE      save a PNG of the frame, then exit
           --after SECONDS        game time before the screenshot (default 0)
-          --script FILE          feed pointer and key events from FILE
-          --fixed-step           use a fixed 1/60 s frame time
+          --script FILE          feed pointer and key events from FILE (instead of the window's)
+          --fixed-step           use a fixed 1/60 s frame time (ads and services on game time too)
           --remote-config URL    fetch remote configuration from URL (http or https)
           --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope, sturdy, cart,
                                  jelly, movers, lamp
@@ -54,8 +54,8 @@ public sealed class WindowOptions
     readonly Option<string?> _dataDir = OptionKinds.Valued("--data-dir", "DIR", "keep settings, logs and caches in DIR", static t => t, null);
     readonly Option<string?> _screenshot = OptionKinds.Valued("--screenshot", "FILE", "save a PNG of the frame, then exit", static t => t, null);
     readonly Option<double> _after = OptionKinds.Valued("--after", "SECONDS", "game time before the screenshot (default 0)", ParseSeconds, 0.0);
-    readonly Option<string?> _script = OptionKinds.Valued("--script", "FILE", "feed pointer and key events from FILE", static t => t, null);
-    readonly Option<bool> _fixedStep = OptionKinds.Flag("--fixed-step", "use a fixed 1/60 s frame time");
+    readonly Option<string?> _script = OptionKinds.Valued("--script", "FILE", "feed pointer and key events from FILE (instead of the window's)", static t => t, null);
+    readonly Option<bool> _fixedStep = OptionKinds.Flag("--fixed-step", "use a fixed 1/60 s frame time (ads and services on game time too)");
     readonly Option<string?> _remoteConfig = OptionKinds.Valued("--remote-config", "URL", "fetch remote configuration from URL (http or https)", ParseUrl, null);
     readonly Option<string?> _gallery = OptionKinds.Valued("--gallery", "NAME", "open a gallery scene: " + string.Join(", ", Galleries.Names), ParseGallery, null);
 
