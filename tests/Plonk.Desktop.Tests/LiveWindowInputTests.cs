@@ -55,7 +55,7 @@ public class LiveWindowInputTests
 
     // The GL driver frees and retakes a few large buffers every frame. With glibc's default thresholds the heap gave
     // their pages back on each free and faulted zeroed ones in again, several times a frame; the window raises the
-    // thresholds, so the heap's end only ever grows while a level plays.
+    // thresholds, so the heap's end holds while a level plays, but for the hand-back every few seconds.
     [XdotoolFact]
     public void The_native_heap_is_not_handed_back_every_frame()
     {

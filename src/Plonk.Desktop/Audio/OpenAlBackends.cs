@@ -56,11 +56,10 @@ static class OpenAlBackends
 
     static bool ConfigNamesDrivers(Machine m)
     {
-        var configHome = m.Env("XDG_CONFIG_HOME") is { Length: > 0 } xch ? xch : Path.Combine(m.Home, ".config");
         var configs = new List<string> { "/etc/openal/alsoft.conf" };
         configs.AddRange((m.Env("XDG_CONFIG_DIRS") is { Length: > 0 } dirs ? dirs : "/etc/xdg")
             .Split(':', StringSplitOptions.RemoveEmptyEntries).Select(d => Path.Combine(d, "alsoft.conf")));
-        configs.AddRange([Path.Combine(m.ExeDir, "alsoft.conf"), Path.Combine(m.Home, ".alsoftrc"), Path.Combine(configHome, "alsoft.conf")]);
+        configs.AddRange([Path.Combine(m.ExeDir, "alsoft.conf"), Path.Combine(m.Home, ".alsoftrc"), Path.Combine(ConfigHome(m), "alsoft.conf")]);
         if (m.Env("ALSOFT_CONF") is { Length: > 0 } conf) configs.Add(conf);
         return configs.Any(c => m.Read(c) is { } text && NamesDrivers(text));
     }
@@ -81,13 +80,15 @@ static class OpenAlBackends
         return false;
     }
 
+    static string ConfigHome(Machine m) => m.Env("XDG_CONFIG_HOME") is { Length: > 0 } xch ? xch : Path.Combine(m.Home, ".config");
+
     static string RuntimeDir(Machine m) => m.Env("XDG_RUNTIME_DIR") is { Length: > 0 } rd ? rd : $"/run/user/{m.Uid}";
 
     static bool PulseServerReachable(Machine m)
     {
         if (m.Env("PULSE_SERVER") is { Length: > 0 }) return true;
         // A server named in the client's own settings (a remote or system-wide one).
-        string[] clientConfigs = ["/etc/pulse/client.conf", Path.Combine(m.Env("XDG_CONFIG_HOME") is { Length: > 0 } xch ? xch : Path.Combine(m.Home, ".config"), "pulse", "client.conf")];
+        string[] clientConfigs = ["/etc/pulse/client.conf", Path.Combine(ConfigHome(m), "pulse", "client.conf")];
         if (clientConfigs.Any(c => m.Read(c) is { } text && SetsKey(text, "default-server", null))) return true;
         string?[] sockets =
         [
