@@ -33,7 +33,7 @@ public class CommandLineProcessTests
     public void Bench_json_is_one_object_of_named_metrics_beside_baselines()
     {
         var run = PlonkProcess.Run(["bench", "--json", "--frames", "40"]);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, run.Explain());
         using var doc = JsonDocument.Parse(run.Stdout);
         var metrics = doc.RootElement.GetProperty("metrics").EnumerateArray().ToDictionary(m => m.GetProperty("name").GetString()!);
         foreach (var name in new[] { "frame_1000_objects_ms", "allocations_per_frame_bytes", "draw_list_build_ms", "settings_write_ms", "settings_write_to_disk_ms" })
@@ -61,7 +61,7 @@ public class CommandLineProcessTests
     public void Bench_text_is_only_the_results_table()
     {
         var run = PlonkProcess.Run(["bench", "--frames", "20"]);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("metric", lines[0]);
         // Every other line is a rule or a metric row: a name, then a number.

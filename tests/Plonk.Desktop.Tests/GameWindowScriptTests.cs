@@ -51,7 +51,7 @@ public class GameWindowScriptTests
         var shot = Path.Combine(dir, "end.png");
         var run = PlonkProcess.Run(["--script", script, "--fixed-step", "--screenshot", shot, "--after", "24",
             "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.True(run.ExitCode == 0, run.Explain());
 
         var flow = run.Stdout.Split('\n')
             .Select(l => l.Trim())

@@ -57,7 +57,7 @@ public sealed class LevelPicturesTests : IDisposable
     {
         WriteLevel(1, "#00FF00");
         var made = Pictures("--content", _root);
-        Assert.True(made.ExitCode == 0, made.Stdout + made.Stderr);
+        Assert.True(made.ExitCode == 0, made.Explain());
 
         var image = PngFile.Read(LevelResources.PictureFile(_root, 1));
         Assert.Equal((360, 640), (image.Width, image.Height));
@@ -73,7 +73,7 @@ public sealed class LevelPicturesTests : IDisposable
         Assert.NotEqual((0, 0, 255), ((int)sky.R, (int)sky.G, (int)sky.B));
 
         var fresh = Pictures("--check", "--content", _root);
-        Assert.True(fresh.ExitCode == 0, fresh.Stdout + fresh.Stderr);
+        Assert.True(fresh.ExitCode == 0, fresh.Explain());
         Assert.Contains("level 1: up to date", fresh.Stdout);
 
         WriteLevel(1, "#FF00FF");
@@ -87,7 +87,7 @@ public sealed class LevelPicturesTests : IDisposable
         Assert.Contains("no picture at", missing.Stdout);
     }
 
-    [WindowFact]
+    [PictureFontsFact]
     public void Committed_level_pictures_are_what_the_game_draws_now()
     {
         var content = Repository.Folder("content");
@@ -102,5 +102,29 @@ public sealed class LevelPicturesTests : IDisposable
         var run = PlonkProcess.Run(["pictures", "--bogus"]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage", run.Stderr);
+    }
+}
+
+/// <summary>
+/// A window fact that compares against the committed level pictures, which were drawn with the faces CI installs:
+/// on a machine that picks other faces every picture's text differs, so it is skipped with what to install.
+/// </summary>
+public sealed class PictureFontsFactAttribute : FactAttribute
+{
+    /// <summary>The faces the committed pictures were drawn with (bold for titles, regular for body text).</summary>
+    public const string Bold = "Comfortaa-Bold.ttf", Regular = "DejaVuSans.ttf";
+
+    public PictureFontsFactAttribute()
+    {
+        if (TestDisplay.Display == null)
+        {
+            Skip = "No display for window tests: " + TestDisplay.Reason;
+            return;
+        }
+        var fonts = Plonk.Desktop.Rendering.FontLookup.FromSystem();
+        if (fonts == null || Path.GetFileName(fonts.Bold) != Bold || Path.GetFileName(fonts.Regular) != Regular)
+            Skip = $"The committed level pictures are drawn with {Bold} and {Regular}; this machine picks " +
+                $"{(fonts == null ? "no font" : Path.GetFileName(fonts.Bold) + " and " + Path.GetFileName(fonts.Regular))} " +
+                "(apt-get install fonts-comfortaa fonts-dejavu-core, and no Nunito, to compare them)";
     }
 }

@@ -24,7 +24,7 @@ public class LevelsCheckTests
     {
         var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures");
         var json = PlonkProcess.Run(["levels", "check", "--json", "--from", "1", "--to", "3", "--content", fixtures]);
-        Assert.True(json.ExitCode == 0, json.Stderr + json.Stdout);
+        Assert.True(json.ExitCode == 0, json.Explain());
         var levels = Parse(json.Stdout);
         Assert.Equal(1, levels.Single(l => l.Number == 1).Moments); // authored Normal: it does not turn
         var spinning = levels.Single(l => l.Number == 3);
@@ -64,7 +64,7 @@ public class LevelsCheckTests
     public void The_fixture_levels_win_only_over_the_cup()
     {
         var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Game.Tests/Fixtures")]);
-        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var levels = Parse(run.Stdout);
         Assert.Equal([1, 2, 3, 4], levels.Select(l => l.Number));
         foreach (var l in levels)
@@ -83,7 +83,7 @@ public class LevelsCheckTests
     public void A_level_with_a_rope_can_be_won_and_lost()
     {
         var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Rope")]);
-        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var level = Assert.Single(Parse(run.Stdout));
         Assert.Equal(41, level.Wins + level.Losses);
         Assert.InRange(level.Wins, 1, 40);
@@ -124,7 +124,7 @@ public class LevelsCheckTests
             Assert.Contains("no level templates", run.Stderr);
             return;
         }
-        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var levels = Parse(run.Stdout);
         Assert.Equal(shipped, levels.Count);
         foreach (var l in levels)
@@ -139,7 +139,7 @@ public class LevelsCheckTests
     {
         var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures/Mechanics");
         var run = PlonkProcess.Run(["levels", "check", "--json", "--from", "4", "--to", "6", "--content", fixtures]);
-        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var levels = Parse(run.Stdout).ToDictionary(l => l.Number);
         Assert.Equal([4, 5, 6], levels.Keys.Order());
         foreach (var l in levels.Values) Assert.InRange(l.WinShare, 0.001, 0.5);

@@ -128,7 +128,7 @@ public class LiveWindowInputTests
             game.Pointer(60 + k * 37 % 420, 150 + k * 53 % 500);
             Thread.Sleep(20);
         }
-        Assert.Contains("Win popup: level 1", game.Output);
+        game.WaitForLine("Win popup: level 1", 1);
     }
 
     [XdotoolFact]
@@ -138,13 +138,13 @@ public class LiveWindowInputTests
         var data = Path.Combine(dir, "data");
         // The first start goes straight into level 1; the second opens on the home screen.
         var first = PlonkProcess.Run(["--screenshot", Path.Combine(dir, "first.png"), "--after", "0.3", "--data-dir", data], TestDisplay.Display);
-        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.True(first.ExitCode == 0, first.Explain());
         var shot = Path.Combine(dir, "home.png");
         using (var game = LiveGame.Start(dir, data, "--screenshot", shot, "--after", "12"))
         {
             game.WaitForLine("Services initialized.");
             Thread.Sleep(2000);
-            Assert.DoesNotContain("Load Level", game.Output);
+            Assert.False(game.Output.Contains("Load Level", StringComparison.Ordinal), "a level loaded on the home screen\n" + game.Explain());
             // `click` presses and releases within a few microseconds: far inside one frame.
             game.Pointer(270, 712, "click", "1"); // play, above the menu banner
             game.WaitForLine("LevelLoaded_01");
@@ -153,7 +153,7 @@ public class LiveWindowInputTests
             game.Xdotool("key", "Escape");
             game.WaitForExit(60);
             // Back out of the level: the HUD gives way to the menu banner on the way to the level list.
-            Assert.Contains("Show Admob Banner Ad", game.Output[beforeEscape..]);
+            Assert.True(game.Output[beforeEscape..].Contains("Show Admob Banner Ad", StringComparison.Ordinal), "no menu banner after Escape\n" + game.Explain());
         }
         // Off level 1, whose wall is lilac at the top left: the level list's backdrop is there instead.
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -188,6 +188,8 @@ public class LiveWindowInputTests
         }
 
         public int Pid => _process.Id;
+
+        public string Explain() => GameOutput.Explain(Output);
 
         public string Output
         {
@@ -238,8 +240,9 @@ public class LiveWindowInputTests
                 var window = Xdotool("search", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[^1];
                 if (window.Length > 0)
                 {
-                    // Off the centre, where other tests' windows open, and on top.
-                    Xdotool("windowmove", window, "1040", "100");
+                    // Off the centre, where other tests' windows open, whole on the screen, and on top.
+                    var (left, top) = OffCentre(window);
+                    Xdotool("windowmove", window, left.ToString(CultureInfo.InvariantCulture), top.ToString(CultureInfo.InvariantCulture));
                     Xdotool("windowraise", window);
                     Thread.Sleep(300);
                     geometry = Xdotool("getwindowgeometry", "--shell", window).Split('\n')
@@ -249,8 +252,19 @@ public class LiveWindowInputTests
                 }
                 Thread.Sleep(200);
             }
-            Assert.True(geometry != null && geometry.ContainsKey("X"), "no window appeared\n" + Output);
+            Assert.True(geometry != null && geometry.ContainsKey("X"), "no window appeared\n" + Explain());
             (_left, _top) = (geometry!["X"], geometry["Y"]);
+        }
+
+        /// <summary>The right edge of the display, less a margin, so the whole window and every pointer move on it are on screen.</summary>
+        (int Left, int Top) OffCentre(string window)
+        {
+            var screen = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var size = Xdotool("getwindowgeometry", "--shell", window).Split('\n').Select(l => l.Split('='))
+                .Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+            var screenW = int.Parse(screen[0], CultureInfo.InvariantCulture);
+            var width = size.TryGetValue("WIDTH", out var w) ? int.Parse(w, CultureInfo.InvariantCulture) : 540;
+            return (Math.Max(0, screenW - width - 20), 60);
         }
 
         /// <summary>Moves the pointer to window pixel (x, y), then runs the given xdotool command there.</summary>
@@ -276,16 +290,16 @@ public class LiveWindowInputTests
             var deadline = DateTime.UtcNow.AddSeconds(seconds);
             while (!Output.Contains(text, StringComparison.Ordinal))
             {
-                Assert.True(DateTime.UtcNow < deadline && !_process.HasExited, $"no '{text}' in the game's output:\n{Output}");
+                Assert.True(DateTime.UtcNow < deadline && !_process.HasExited, $"no '{text}' in the game's output:\n{Explain()}");
                 Thread.Sleep(50);
             }
         }
 
         public void WaitForExit(int seconds)
         {
-            Assert.True(_process.WaitForExit(seconds * 1000), "the game did not finish\n" + Output);
+            Assert.True(_process.WaitForExit(seconds * 1000), "the game did not finish\n" + Explain());
             _process.WaitForExit();
-            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}\n{Output}");
+            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}\n{Explain()}");
         }
 
         public void Dispose()

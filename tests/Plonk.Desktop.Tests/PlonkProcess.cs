@@ -5,7 +5,11 @@ namespace Plonk.Desktop.Tests;
 /// <summary>Runs the built executable as a child process, as a player or CI would.</summary>
 public static class PlonkProcess
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>The exit code and the output lines that explain a failure, for an assertion's message.</summary>
+        public string Explain() => $"exit {ExitCode}\n{GameOutput.Explain(Stdout + "\n" + Stderr)}";
+    }
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Plonk.dll");
 
@@ -22,7 +26,9 @@ public static class PlonkProcess
         };
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A headless command gets no display at all: never the user's screen.
         if (display != null) psi.Environment["DISPLAY"] = display;
+        else psi.Environment.Remove("DISPLAY");
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -32,7 +32,7 @@ public class UnwritableDataFolderTests
 
         var run = PlonkProcess.Run(["--screenshot", shot, "--after", "2", "--data-dir", dataDir], TestDisplay.Display);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.True(run.ExitCode == 0, run.Explain());
         Assert.DoesNotContain("Unhandled exception", run.Stderr);
         Assert.Contains("Cannot write to the data folder " + dataDir, run.Stderr);
         Assert.Contains("Notice on screen: " + WindowHost.UnwritableNotice, run.Stdout);

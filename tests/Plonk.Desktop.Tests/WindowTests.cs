@@ -17,7 +17,7 @@ public class WindowTests
 
         var run = PlonkProcess.Run(args, TestDisplay.Display);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.True(run.ExitCode == 0, run.Explain());
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((width, height), (image.Width, image.Height));
 
@@ -52,7 +52,7 @@ public class WindowTests
         var shot = Path.Combine(dir, "first.png");
         // --after 0: the very first frame the window draws and presents.
         var run = PlonkProcess.Run(["--screenshot", shot, "--after", "0", "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, run.Explain());
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         // Level 1 fills the window with its wall and floor: black rows mean a frame cut off at the top or bottom.
         foreach (var (from, to) in new[] { (0, image.Height / 2), (image.Height / 2, image.Height) })
@@ -77,7 +77,7 @@ public class WindowTests
         File.WriteAllText(script, "# poke the jelly\n0.3 down 100 200\n0.4 up 100 200\n0.5 key escape\n");
         var run = PlonkProcess.Run(["--gallery", "shapes", "--script", script, "--fixed-step", "--screenshot", Path.Combine(dir, "s.png"), "--after", "1",
             "--data-dir", Path.Combine(dir, "data")], TestDisplay.Display);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, run.Explain());
         // Window pixels from the top left arrive with the origin at the lower left: 960 - 200.
         Assert.Contains("Gallery: pointer down at 100 760", run.Stdout);
         Assert.Contains("Gallery: Escape pressed", run.Stdout);
