@@ -57,7 +57,7 @@ public sealed class ShopEventListener : Component
                 var data = shop?.CurrentBackground?.Data;
                 if (data == null || _backgroundImage == null) return;
                 _backgroundImage.spritePath = data.BackgroundSpritePath;
-                Log.Info("Background: " + data.BackgroundSpritePath);
+                Log.Info(data.BackgroundSpritePath);
                 break;
             }
             case ShopDataType.Skin:

@@ -197,7 +197,14 @@ public sealed class CrossAdsTests : IDisposable
         Assert.False(footer.GetComponent<Image>()!.Enabled);
         rig.Ads.Run(0.3f);
         Assert.Equal(0f, cross.viewFrame!.Transform.LocalScale.X); // not yet revealed
-        rig.Ads.Run(0.7f);
+        // The frame grows a little past full size and settles back.
+        var largest = 0f;
+        for (var i = 0; i < 14; i++)
+        {
+            rig.Ads.Run(0.05f);
+            largest = MathF.Max(largest, cross.viewFrame.Transform.LocalScale.X);
+        }
+        Assert.InRange(largest, 1.03f, 1.15f);
         Assert.Same(footer.Transform, cross.crossAdsPrefab!.Transform.Parent);
         Assert.Equal(Vector3.One, cross.crossAdsPrefab.Transform.LocalScale); // the slot's scale sizes it
         Assert.Equal(1f, cross.viewFrame.Transform.LocalScale.X, 3);

@@ -76,7 +76,12 @@ public sealed class ShopEventListenerTests
         var shop = rig.Ui.shopPopup!;
         var backdrop = rig.Ui.Transform.Parent!.SceneObject.GetComponentInChildren<Backdrop>()!;
         Assert.Equal("Shop/BackgroundSprite/BackgroundNone", backdrop.spritePath);
-        shop.ChangeBackground(BackgroundType.Background6);
+        using (var log = Plonk.Engine.Log.Capture())
+        {
+            shop.ChangeBackground(BackgroundType.Background6);
+            // The applied path is logged as it stands.
+            Assert.Contains(log.Lines, l => l.Message == "Shop/BackgroundSprite/Background6");
+        }
         Assert.Equal("Shop/BackgroundSprite/Background6", backdrop.spritePath);
         backdrop.spritePath = "elsewhere";
         shop.ChangeSkin(SkinType.Skin2);
