@@ -20,9 +20,9 @@ public sealed class RemoteServicesTests : IDisposable
         _store.Dispose();
     }
 
-    ServicesRig Run(bool online = true, Action<ServicesClient>? setUp = null, TimeSpan? timeout = null)
+    ServicesRig Run(bool online = true, Action<ServicesClient>? setUp = null, TimeSpan? timeout = null, Action<ServicesManager>? beforeAwake = null)
     {
-        var rig = new ServicesRig(online ? _server : null, _data.Path, _store, setUp, timeout);
+        var rig = new ServicesRig(online ? _server : null, _data.Path, _store, setUp, timeout, beforeAwake);
         // Values the facade would never get from the defaults, so "nothing applied" shows.
         rig.Ads.Ads.useCollapsibleBanner = false;
         rig.Ads.Ads.bannerRefreshTime = 15f;
@@ -199,10 +199,8 @@ public sealed class RemoteServicesTests : IDisposable
     {
         using (var rig = Run(online: false))
             rig.RunUntil(() => rig.Services.Social.Activations == 1);
-        using (var rig = Run(online: false))
-        {
-            rig.Services.Social.WillInitialize = false;
+        // Set before the manager wakes: its start-up is 20 ms off on the thread pool, which a loaded machine can outrun.
+        using (var rig = Run(online: false, beforeAwake: s => s.Social.WillInitialize = false))
             rig.RunUntil(() => rig.Logged("Failed to Initialize the Facebook SDK"));
-        }
     }
 }

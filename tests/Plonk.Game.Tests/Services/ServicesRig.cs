@@ -20,7 +20,9 @@ sealed class ServicesRig : IDisposable
     public readonly ServicesClient Client;
     public readonly List<string> Opened = new();
 
-    public ServicesRig(Plonk.DevServer.DevServer? server, string dataDir, SettingsStore store, Action<ServicesClient>? setUp = null, TimeSpan? timeout = null)
+    /// <param name="beforeAwake">Runs on the services manager before it wakes (its social SDK starts there).</param>
+    public ServicesRig(Plonk.DevServer.DevServer? server, string dataDir, SettingsStore store, Action<ServicesClient>? setUp = null, TimeSpan? timeout = null,
+        Action<ServicesManager>? beforeAwake = null)
     {
         Ads = new AdsRig();
         World.Current.Host.DataFolder = dataDir;
@@ -32,7 +34,10 @@ sealed class ServicesRig : IDisposable
         setUp?.Invoke(Client);
         Bridge.Instance!.Analytics = Ads.Analytics;
         var boot = Ads.W.Make("Services");
+        boot.SetActive(false);
         Services = boot.AddComponent<ServicesManager>();
+        beforeAwake?.Invoke(Services);
+        boot.SetActive(true);
         Services.Client = Client;
         Services.Analytics = Ads.Analytics;
         Cross = CrossAdsManager.Instance!;
