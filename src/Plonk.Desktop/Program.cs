@@ -15,11 +15,21 @@ public static class Program
         else GameScene.Build(world);
     };
 
-    public static int Main(string[] args) =>
-        CommandLineApp.Run(args, Console.Out, Console.Error,
-            options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : world =>
-            {
-                if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
-                StartScene(world, options);
-            }));
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return CommandLineApp.Run(args, Console.Out, Console.Error,
+                options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : world =>
+                {
+                    if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
+                    DamagedContentException.Guard(() => StartScene(world, options));
+                }));
+        }
+        catch (DamagedContentException e)
+        {
+            e.Report(Console.Error);
+            return 1;
+        }
+    }
 }

@@ -29,6 +29,14 @@ public sealed class PrefabTemplate
     /// <summary>Objects in the file, nested prefabs counted as one.</summary>
     public int ObjectsInFile => ObjectCount;
 
+    /// <summary>True when the root object will carry a component of type <typeparamref name="T"/>.</summary>
+    public bool RootHas<T>() where T : Component
+    {
+        foreach (var c in Root.Components)
+            if (typeof(T).IsAssignableFrom(c.Type)) return true;
+        return Root.Nested?.RootHas<T>() ?? false;
+    }
+
     /// <summary>Parses and checks prefab JSON (tools and tests); content normally comes through <see cref="Resources.Load{T}"/>.</summary>
     public static PrefabTemplate Parse(string json, string file = "inline.prefab.json") =>
         PrefabCompiler.Compile(System.Text.Encoding.UTF8.GetBytes(json), file);

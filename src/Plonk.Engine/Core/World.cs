@@ -228,8 +228,22 @@ public sealed class World : IDisposable
     internal void ReportException(Exception e, EngineObject where)
     {
         ExceptionCount++;
-        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+        var what = $"{e.GetType().Name} in {where}: {e.Message}";
+        // A fault in a per-frame call repeats every frame: the first is logged whole, the repeats as a count at
+        // 10, 100, 1000, … so the log says how often without growing by a stack trace a frame.
+        var seen = _exceptionsSeen.TryGetValue(what, out var n) ? n + 1 : 1;
+        _exceptionsSeen[what] = seen;
+        if (seen == 1) Log.Error($"{what}\n{e.StackTrace}");
+        else if (IsPowerOfTen(seen)) Log.Error($"{what} (repeated, {seen} times in all)");
         if (RethrowExceptions) throw new ComponentException(where.ToString(), e);
+    }
+
+    readonly Dictionary<string, int> _exceptionsSeen = new(StringComparer.Ordinal);
+
+    static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 
     enum SystemPhase { BeginFrame, EndFrame, Shutdown }

@@ -33,10 +33,33 @@ public static class SkeletonAssets
         }
     }
 
-    /// <summary>The skeleton at a resource path; a missing file is an error line and null.</summary>
+    /// <summary>
+    /// The skeleton at a resource path; a missing or damaged file is one error line and null, and is not read again:
+    /// icons and characters ask every frame.
+    /// </summary>
     public static SkeletonData? Load(string resourcePath)
     {
         Register();
-        return Resources.Load<SkeletonData>(resourcePath);
+        var failed = World.Current.Services.Get<FailedSkeletons>();
+        // Keyed by the content roots too: a test may lay other content over the game's.
+        var key = string.Join('|', Resources.Roots) + "|" + resourcePath;
+        if (failed.Paths.Contains(key)) return null;
+        try
+        {
+            var data = Resources.Load<SkeletonData>(resourcePath);
+            if (data == null) failed.Paths.Add(key);
+            return data;
+        }
+        catch (ContentException e)
+        {
+            failed.Paths.Add(key);
+            Log.Error($"Skeleton \"{resourcePath}\" cannot be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    sealed class FailedSkeletons
+    {
+        public readonly HashSet<string> Paths = new(StringComparer.Ordinal);
     }
 }

@@ -163,6 +163,9 @@ public sealed class GameController : Component
             LeaveForMissingLevel(id);
             return false;
         }
+        var path = LevelResources.Level(id);
+        var template = LoadTemplate(id, path);
+        if (template == null) return false;
         var ui = UIController.instance;
         var hud = ui != null ? ui.gamePlay : null;
         if (hud != null && hud.levelName != null) hud.levelName.text = "LEVEL " + id.ToString(CultureInfo.InvariantCulture);
@@ -175,22 +178,12 @@ public sealed class GameController : Component
         }
         if (ui != null && ui.hintObj != null) ui.hintObj.SetActive(true);
         IsPlayAdsLevel = isPlayAdsLevel;
-        var path = LevelResources.Level(id);
         DestroyLevel();
 
-        var template = Resources.Load<PrefabTemplate>(path);
-        if (template != null)
-        {
-            var level = template.Instantiate(levelParent);
-            currentLevelPrefab = level;
-            level.Transform.SetParent(levelParent, worldPositionStays: false);
-            currentLevel = level.GetComponent<LevelContent>();
-        }
-        else
-        {
-            // Resources has logged the missing template; play on without a level rather than fail.
-            currentLevel = null;
-        }
+        var level = template.Instantiate(levelParent);
+        currentLevelPrefab = level;
+        level.Transform.SetParent(levelParent, worldPositionStays: false);
+        currentLevel = level.GetComponent<LevelContent>();
         currentLevelID = id;
 
         if (id <= 2)
@@ -216,6 +209,29 @@ public sealed class GameController : Component
         return true;
     }
 
+    /// <summary>
+    /// The level's template, or null when its file is damaged or holds no level: then the player is taken to the
+    /// level list with a notice, as for a missing level, and the reason is logged once.
+    /// </summary>
+    PrefabTemplate? LoadTemplate(int id, string path)
+    {
+        string problem;
+        try
+        {
+            var template = Resources.Load<PrefabTemplate>(path);
+            if (template != null && template.RootHas<LevelContent>()) return template;
+            problem = template == null ? "it could not be read" : "it holds no level";
+        }
+        catch (ContentException e)
+        {
+            problem = e.Message;
+        }
+        var number = id.ToString(CultureInfo.InvariantCulture);
+        if (_missingLogged.Add(id)) Log.Error($"Level {number} cannot be loaded ({problem}); back to the level list.");
+        LeaveLevel($"Level {number} could not be loaded. Pick another level, or reinstall the game to mend it.");
+        return null;
+    }
+
     void LeaveForMissingLevel(int id)
     {
         var known = IsLevelNumber(id);
@@ -224,6 +240,12 @@ public sealed class GameController : Component
             Log.Warning(known
                 ? $"Level {number} has no content yet (no \"{LevelResources.Level(id)}\"); back to the level list."
                 : $"There is no level {number} (levels run from 1 to {SectionSettings.TotalLevel}); back to the level list.");
+        LeaveLevel(known ? $"Level {number} is not ready yet. More levels are coming soon!" : $"There is no level {number}.");
+    }
+
+    /// <summary>Off a level that cannot be played, to the level list with a notice.</summary>
+    void LeaveLevel(string notice)
+    {
         DestroyLevel();
         currentLevel = null; // no outcome can be reported for a level the player has left
         IsReplayLevel = false;
@@ -233,7 +255,7 @@ public sealed class GameController : Component
         ui.winPopup?.OnClose();
         ui.losePopup?.OnClose();
         ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
-        ui.ShowNotice(known ? $"Level {number} is not ready yet. More levels are coming soon!" : $"There is no level {number}.");
+        ui.ShowNotice(notice);
     }
 
     /// <summary>Levels 3, 8, 13, … 148 may bring the offer popup (the remainder keeps the dividend's sign).</summary>

@@ -78,4 +78,26 @@ public sealed class PlayerRigTests
         Assert.Null(SkeletonAssets.Load("Skeletons/nobody"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Skeletons/nobody", StringComparison.Ordinal));
     }
+
+    // Characters and shop icons ask for their skeleton every frame: a damaged file is said once, and nothing throws.
+    [Fact]
+    public void A_damaged_skeleton_is_one_error_and_nothing_however_often_it_is_asked_for()
+    {
+        var root = Directory.CreateTempSubdirectory("plonk-skel-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Skeletons"));
+            File.WriteAllText(Path.Combine(root, "Skeletons", "player" + SkeletonAssets.Extension), "{ \"bones\": [ { \"name\": \"ro");
+            using var world = new Plonk.Testing.TestWorld();
+            using var content = Plonk.Engine.Content.Resources.UseRoot(root);
+            using var log = Log.Capture();
+            for (var i = 0; i < 5; i++) Assert.Null(SkeletonAssets.Load("Skeletons/player"));
+            var line = Assert.Single(log.Messages(LogLevel.Error));
+            Assert.Contains("Skeletons/player", line);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

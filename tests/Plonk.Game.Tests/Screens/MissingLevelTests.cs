@@ -137,4 +137,36 @@ public class MissingLevelTests
         Assert.Equal(3, SectionSettings.LastLevel);
         Assert.Single(log.Messages(LogLevel.Warning));
     }
+
+    // A truncated file, a file that is not a level at all, and one whose root is some other object.
+    [Theory]
+    [InlineData("{ \"name\": \"Level 5\", \"components\": [{ \"type\": \"LevelContent\" ", "malformed JSON")]
+    [InlineData("[1, 2, 3]", "lv5")]
+    [InlineData("{ \"name\": \"Level 5\", \"children\": [{ \"name\": \"Floor\" }] }", "holds no level")]
+    public void A_damaged_level_file_leads_to_the_list_with_a_notice_said_once_in_the_log(string text, string reason)
+    {
+        using var content = new Plonk.Game.Tests.Services.TempFolder();
+        var file = LevelResources.LevelFile(content.Path, 5);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+        using var rig = new LevelRig(content.Path, overGameContent: true, setup: _ => SectionSettings.LastLevel = 7);
+        rig.Load(3);
+        using var log = Log.Capture();
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.False(rig.Controller.LoadLevel(5, false));
+            rig.Step();
+            AssertOnHomeWithNotice(rig, "Level 5 could not be loaded");
+        }
+        var line = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("Level 5 cannot be loaded", line);
+        Assert.Contains(reason, line);
+        Assert.Equal(7, SectionSettings.LastLevel);
+
+        // The level list still plays the levels that load.
+        rig.Load(3);
+        rig.Step();
+        Assert.True(rig.Stage.Hud.SceneObject.ActiveSelf);
+        Assert.Equal("LEVEL 3", rig.Stage.Hud.levelName!.text);
+    }
 }
