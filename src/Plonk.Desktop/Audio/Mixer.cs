@@ -193,7 +193,7 @@ public sealed class MixerVoice : IAudioVoice
         var target = Volatile.Read(ref _volume);
         var from = _gain;
         var slope = (target - from) / frames;
-        var right = _channels > 1 ? 1 : 0;
+        var stereoClip = _channels > 1;
         for (var i = 0; i < frames; i++)
         {
             if (_position >= _frames)
@@ -204,8 +204,9 @@ public sealed class MixerVoice : IAudioVoice
             var gain = from + slope * (i + 1);
             var at = (int)_position;
             var f = (float)(_position - at);
-            stereo[2 * i] += gain * Sample(at, f, 0);
-            stereo[2 * i + 1] += gain * Sample(at, f, right);
+            var left = Sample(at, f, 0);
+            stereo[2 * i] += gain * left;
+            stereo[2 * i + 1] += gain * (stereoClip ? Sample(at, f, 1) : left);
             _position += _step;
         }
         _gain = target;
@@ -215,8 +216,13 @@ public sealed class MixerVoice : IAudioVoice
     /// <summary>Catmull-Rom between frames <paramref name="at"/> and the next; a loop wraps, a one-shot is silent outside.</summary>
     float Sample(int at, float f, int channel)
     {
-        if (f == 0f) return Frame(at, channel);
-        float a = Frame(at - 1, channel), b = Frame(at, channel), c = Frame(at + 1, channel), d = Frame(at + 2, channel);
+        float a, b, c, d;
+        if (at >= 1 && at + 2 < _frames)
+        {
+            var k = at * _channels + channel;
+            (a, b, c, d) = (_samples[k - _channels], _samples[k], _samples[k + _channels], _samples[k + 2 * _channels]);
+        }
+        else (a, b, c, d) = (Frame(at - 1, channel), Frame(at, channel), Frame(at + 1, channel), Frame(at + 2, channel));
         return b + 0.5f * f * (c - a + f * (2 * a - 5 * b + 4 * c - d + f * (3 * (b - c) + d - a)));
     }
 

@@ -59,6 +59,68 @@ public class MixerTests
         Assert.False(voice.IsPlaying);
     }
 
+    [Fact]
+    public void A_volume_change_glides_across_one_block_without_a_step()
+    {
+        var mixer = new Mixer(Rate);
+        var voice = mixer.CreateVoice(Tone(440, 0.5, 1.0));
+        voice.Loop = true;
+        voice.Play();
+        Run(mixer, 0.1);
+        voice.Volume = 0f;
+        var block = new float[Block * 2];
+        mixer.Mix(block, Block);
+        // The largest step between frames is the tone's own (0.5 × 2π × 440 / 48000 ≈ 0.029), never a jump to silence.
+        var steps = Enumerable.Range(1, Block - 1).Max(i => Math.Abs(block[2 * i] - block[2 * i - 2]));
+        Assert.True(steps < 0.03f, $"a step of {steps:0.000}");
+        Assert.True(Math.Abs(block[0]) > 0.001f || Math.Abs(block[2]) > 0.001f, "the block starts at the old volume");
+        // Silent from then on, once the limiter's look-ahead has let the end of the glide out.
+        Assert.Equal(0.0, Rms(Run(mixer, 0.05), 0.01, 0.04));
+        Assert.True(voice.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(22050)]
+    [InlineData(44100)]
+    public void A_loop_runs_on_across_its_seams_without_a_click(int rate)
+    {
+        var mixer = new Mixer(Rate);
+        var voice = mixer.CreateVoice(Tone(440, 0.5, 0.25, rate: rate));
+        voice.Loop = true;
+        voice.Play();
+        var output = Run(mixer, 1.1);
+        var steps = Enumerable.Range(1, output.Length / 2 - 1).Max(i => Math.Abs(output[2 * i] - output[2 * i - 2]));
+        Assert.True(steps < 0.03f, $"a step of {steps:0.000} at a seam");
+        Assert.InRange(Rms(output, 0.9, 0.2) / (0.5 / Math.Sqrt(2)), 0.99, 1.01);
+    }
+
+    [Fact]
+    public void One_shots_beyond_the_pool_are_dropped_until_one_ends()
+    {
+        var mixer = new Mixer(Rate);
+        var click = Tone(1000, 0.01, 0.05);
+        for (var i = 0; i < Mixer.MaxOneShots; i++) Assert.True(mixer.PlayOneShot(click, 1f));
+        Assert.False(mixer.PlayOneShot(click, 1f));
+        Run(mixer, 0.06);
+        Assert.True(mixer.PlayOneShot(click, 1f));
+    }
+
+    [Fact]
+    public void Releasing_a_clip_silences_its_voices_and_one_shots_and_nothing_else()
+    {
+        var mixer = new Mixer(Rate);
+        var gone = Tone(440, 0.5, 1.0);
+        var kept = Tone(660, 0.5, 1.0);
+        var voice = mixer.CreateVoice(gone);
+        voice.Play();
+        mixer.PlayOneShot(gone, 1f);
+        mixer.PlayOneShot(kept, 1f);
+        mixer.Release(gone);
+        Assert.False(voice.IsPlaying);
+        Assert.Throws<ObjectDisposedException>(voice.Play);
+        Assert.InRange(Rms(Run(mixer, 0.3), 0.05, 0.2) / (0.5 / Math.Sqrt(2)), 0.99, 1.01);
+    }
+
     static AudioClip Content(string path) => AudioClip.Load(Path.Combine(Repository.Root, "content", "Audio", path));
 
     /// <summary>Sounds of the game that can stack, each started at its offset in seconds.</summary>
