@@ -252,6 +252,27 @@ public sealed class GameMixRecordingTests(GameMixRecordings recordings, ITestOut
     }
 
     [WindowFact]
+    public void The_win_over_the_ducked_music_never_reaches_full_scale()
+    {
+        // Loudness does not depend on how busy the machine is: the first recording decides.
+        var run = recordings.Win!;
+        Assert.Contains("[info] Win popup: level 1", run.Lines);
+        var rec = run.Recording;
+        var p = Analyse(run);
+        var about = Describe(p);
+        // Something to clip: the jingle and the level's sound over the music, loud.
+        Assert.True(p.Jingle.Correlation > 0.5 && p.Heard(p.Win, 1.0) > 0.1, $"no loud win in the recording ({p.Heard(p.Win, 1.0):0.0000} RMS): {about}");
+        var samples = rec.Samples;
+        var clipped = samples.Count(s => Math.Abs(s) >= 1f);
+        var loudest = Array.IndexOf(samples, samples.MaxBy(Math.Abs));
+        var peak = Math.Abs(samples[loudest]);
+        var at = loudest / rec.Channels / (double)rec.SampleRate;
+        Assert.True(clipped == 0, $"{clipped} samples at or over full scale, the loudest {peak:0.000} at {at:0.00} s; {about}");
+        // Headroom, not a mix pressed against full scale: at least 0.9 dB.
+        Assert.True(20 * Math.Log10(peak) < -0.9, $"peak {20 * Math.Log10(peak):0.00} dBFS at {at:0.00} s; {about}");
+    }
+
+    [WindowFact]
     public void With_both_switches_off_a_won_level_is_silent_from_start_to_end()
     {
         var run = recordings.SwitchesOff!;
