@@ -6,26 +6,27 @@ namespace Plonk.Desktop.Tests;
 public class GameWindowScriptTests
 {
     // 540×960 keeps an 84 px banner strip at the bottom; the game's 540×876 above it shows 17.78 world units
-    // high: x px = 270 + 49.28·x, y px from the top = 438 − 49.28·y. The item hangs at y 4.5 (216 px) in both
+    // high, lowered 1.02 units to keep the item clear of the HUD's buttons: x px = 270 + 49.28·x, y px from the
+    // top = 438 − 49.28·(y − 1.02). The item hangs at y 4.5 (266 px) in both
     // levels, at x −2.4 in level 1 and x 2.1 in level 2. Release points from `levels check`: level 1 wins for
     // x 0 … 3.25, level 2 for x −2.75 … −0.5. The popups sit at the centre of the game's area (438 px).
     const string Script = """
         # level 1 (the first start goes straight in): drag x -2.4 -> 1.5, a win
-        1.0 down 152 216
-        1.05 move 190 216
-        1.1 move 235 216
-        1.15 move 280 216
-        1.2 move 325 216
-        1.25 move 344 216
-        1.3 up 344 216
+        1.0 down 152 266
+        1.05 move 190 266
+        1.1 move 235 266
+        1.15 move 280 266
+        1.2 move 325 266
+        1.25 move 344 266
+        1.3 up 344 266
         # the win popup's next button, once the buttons are in
         7.6 down 270 670
         7.7 up 270 670
         # level 2: drag x 2.1 -> 2.0, a loss
-        9.5 down 373 216
-        9.55 move 371 216
-        9.6 move 370 216
-        9.7 up 369 216
+        9.5 down 373 266
+        9.55 move 371 266
+        9.6 move 370 266
+        9.7 up 369 266
         # the menu banner comes up in its larger form over the replay button: collapse it first
         14.8 down 502 830
         14.9 up 502 830
@@ -33,13 +34,13 @@ public class GameWindowScriptTests
         15.2 down 270 783
         15.3 up 270 783
         # level 2 again: drag x 2.1 -> -1.5, a win
-        16.5 down 373 216
-        16.55 move 335 216
-        16.6 move 290 216
-        16.65 move 245 216
-        16.7 move 210 216
-        16.75 move 196 216
-        16.8 up 196 216
+        16.5 down 373 266
+        16.55 move 335 266
+        16.6 move 290 266
+        16.65 move 245 266
+        16.7 move 210 266
+        16.75 move 196 266
+        16.8 up 196 266
         """;
 
     [WindowFact]

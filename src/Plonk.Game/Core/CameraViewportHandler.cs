@@ -7,6 +7,9 @@ namespace Plonk.Game;
 /// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from
 /// the screen's aspect, and publishes the visible rectangle. The rectangle does not follow camera moves; it is
 /// fitted again when the window changes size (a desktop window can be resized mid-play, a phone screen cannot).
+/// With <see cref="keepItemsBelowHud"/> it also lowers the view, never shrinking it, until the band the hanging
+/// items sweep sits below the HUD's buttons: a press meant for the item cannot land on an ad button. Only the
+/// height changes, so every drop lands where it did, and the view gives up ground below the level instead.
 /// </summary>
 public sealed class CameraViewportHandler : Component
 {
@@ -27,11 +30,20 @@ public sealed class CameraViewportHandler : Component
     /// </summary>
     public float unitsScale = 1f;
     public Camera? camera;
+    /// <summary>Lower the view until <see cref="itemBandTop"/> is clear of the HUD's button area.</summary>
+    public bool keepItemsBelowHud;
+    /// <summary>World height of the top of the band the hanging items take (our levels hang them at 4.5 units).</summary>
+    public float itemBandTop = 5.5f;
+
+    /// <summary>Pixels kept between the HUD's buttons and the item's band, less in a window too short for them.</summary>
+    public const float HudClearancePixels = 28f;
+    public const float HudClearanceShare = 0.06f;
 
     float _width;
     float _height;
     Vector3 _bl, _bc, _br, _ml, _mc, _mr, _tl, _tc, _tr;
     int _fitWidth, _fitHeight;
+    float _homeY, _drop;
 
     public float Width => _width;
     public float Height => _height;
@@ -57,12 +69,17 @@ public sealed class CameraViewportHandler : Component
             Log.Warning($"CameraViewportHandler on '{Name}' has no camera beside it.");
             return;
         }
+        _homeY = camera.Transform.Position.Y;
         Fit();
     }
 
-    protected override void Update()
+    // After every Update: the game controller's own Update is what gives a resized window's canvas its match.
+    protected override void LateUpdate()
     {
-        if (camera != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) Fit();
+        if (camera == null) return;
+        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) Fit();
+        // The HUD's buttons move with the banner strip's height as well as the window's size.
+        else if (MathF.Abs(DropBelowHud() - _drop) > 1e-4f) Place();
     }
 
     /// <summary>Chooses the visible units for the screen's aspect and recomputes the rectangle.</summary>
@@ -70,11 +87,38 @@ public sealed class CameraViewportHandler : Component
     {
         if (camera == null) return;
         _fitWidth = Screen.Width;
-        _fitHeight = Screen.Height;
+        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         var rounded = gc != null ? gc.CurrentScreenAspect() : RoundedAspect(camera.Aspect);
         UnitsSize = UnitsFor(rounded) * unitsScale;
         ComputeResolution();
+        Place();
+    }
+
+    /// <summary>Moves the camera to its own place lowered by <see cref="DropBelowHud"/> and publishes the rectangle.</summary>
+    void Place()
+    {
+        if (camera == null) return;
+        _drop = DropBelowHud();
+        var p = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(p.X, _homeY + _drop, p.Z);
+        ComputeResolution();
+    }
+
+    /// <summary>World units the view must come down for the item's band to clear the HUD's buttons; 0 when it does.</summary>
+    float DropBelowHud()
+    {
+        var hud = UIController.instance?.gamePlay;
+        if (!keepItemsBelowHud || camera == null || hud == null) return 0;
+        var buttons = hud.ButtonAreaBottom();
+        if (buttons <= 0) return 0;
+        var wanted = buttons + MathF.Min(HudClearancePixels, HudClearanceShare * Screen.GameHeight);
+        var perPixel = camera.UnitsPerPixel;
+        // A level started on a very tall screen is drawn larger, its item higher, and stays so after a resize.
+        var level = GameController.instance?.currentLevel;
+        var bandTop = itemBandTop * (level != null ? level.Transform.LocalScale.Y : 1f);
+        var bandNow = (_homeY + camera.orthographicSize - bandTop) / perPixel;
+        return MathF.Max(0, wanted - bandNow) * perPixel;
     }
 
     /// <summary>Width over height, rounded to two decimals the game controller's way.</summary>

@@ -11,10 +11,27 @@ public sealed class GamePlay : Component
     public Button? btnSkip;
     public Button? btnHint;
     public UnlockRandomItem? UnlockRandomItem;
+    /// <summary>The band across the top that holds every button; the camera keeps the hanging item below it.</summary>
+    public UiRect? buttonArea;
 
     static UIController? Ui => UIController.instance;
 
     static bool Playing => Ui != null && Ui.currentState == UIController.State.Play;
+
+    /// <summary>
+    /// Pixels from the top of the screen to the bottom of <see cref="buttonArea"/>, laid out for the present
+    /// window whether the HUD is showing or not (the level behind a popup keeps its place); 0 without one.
+    /// </summary>
+    public float ButtonAreaBottom()
+    {
+        if (buttonArea == null) return 0;
+        var canvas = buttonArea.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas == null) return 0;
+        // A new match on the scaler (a resized window) is laid out at the next draw; measure the new one now.
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        if (scaler != null && scaler.Enabled && scaler.ScaleFactorFor(Screen.Width, Screen.GameHeight) != canvas.ScaleFactor) canvas.Layout();
+        return canvas.PixelBounds(buttonArea).Bottom;
+    }
 
     public void OnOpen()
     {

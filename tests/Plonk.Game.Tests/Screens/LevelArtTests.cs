@@ -1,22 +1,54 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Engine.UI;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;
 
 /// <summary>
-/// Every level at its start, under the real HUD: the sun (or moon) and the item stay clear of the HUD's buttons,
-/// on a phone, a very tall phone and a wide window.
+/// Every level at its start, under the real HUD: the sun (or moon) stays clear of the HUD's buttons, and the item
+/// and the band it is dragged along keep a margin from them, at every window shape from a phone to the extremes
+/// the window accepts (64 to 8192 pixels a side), with and without the banner strip.
 /// </summary>
 public sealed class LevelArtTests
 {
+    /// <summary>A phone, a wide window, a very tall phone, a laptop, and the narrowest, widest and smallest windows.</summary>
+    static readonly (int W, int H)[] Shapes = [(540, 960), (1000, 600), (400, 1100), (1280, 720), (64, 8192), (8192, 64), (64, 64)];
+
     public static TheoryData<int, int, int> LevelsAndSizes()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var n in LevelResources.Numbers(LevelRig.GameContent))
-            foreach (var (w, h) in new[] { (540, 960), (400, 1100), (1000, 600) })
+            foreach (var (w, h) in Shapes)
                 data.Add(n, w, h);
         return data;
+    }
+
+    public static TheoryData<int, int, int, bool> LevelsSizesAndBanner()
+    {
+        var data = new TheoryData<int, int, int, bool>();
+        foreach (var n in LevelResources.Numbers(LevelRig.GameContent))
+            foreach (var (w, h) in Shapes)
+                foreach (var banner in new[] { true, false })
+                    data.Add(n, w, h, banner);
+        return data;
+    }
+
+    /// <summary>
+    /// What a mouse cannot miss between the item's band and a button: 24 px, or a twentieth of the game's height
+    /// in a window too short for that.
+    /// </summary>
+    static float Margin(World world) => MathF.Min(24f, world.GameAreaHeight / 20f);
+
+    static List<(string Name, PixelRect Box)> HudButtons(ScreensRig rig)
+    {
+        var hud = rig.Ui.gamePlay!;
+        var shop = hud.Transform.Find("TopBar/Shop")!.SceneObject.GetComponent<Button>()!;
+        return
+        [
+            ("back", rig.PixelBox(hud.btnBack!)), ("shop", rig.PixelBox(shop)), ("hint", rig.PixelBox(hud.btnHint!)),
+            ("skip", rig.PixelBox(hud.btnSkip!)), ("offer", rig.PixelBox(hud.UnlockRandomItem!)),
+        ];
     }
 
     /// <summary>A circle on screen, pixels from the top left.</summary>
@@ -66,18 +98,70 @@ public sealed class LevelArtTests
 
     [Theory]
     [MemberData(nameof(LevelsAndSizes))]
-    public void The_sun_and_the_item_stay_clear_of_the_hud_buttons(int level, int width, int height)
+    public void The_sun_stays_clear_of_the_hud_buttons(int level, int width, int height)
     {
         using var rig = new ScreensRig(level, width: width, height: height);
         rig.Play(level);
-        var hud = rig.Ui.gamePlay!;
-        var buttons = new List<(string, PixelRect)> { ("back", rig.PixelBox(hud.btnBack!)), ("skip", rig.PixelBox(hud.btnSkip!)) };
-        if (rig.Ui.hintObj!.ActiveSelf) buttons.Add(("hint", rig.PixelBox(hud.btnHint!)));
-        var root = rig.Game.currentLevelPrefab!;
-        var discs = SkyDiscs(root).ToList();
-        discs.Add(ItemDisc(root));
-        foreach (var d in discs)
+        rig.Step();
+        var buttons = HudButtons(rig);
+        foreach (var d in SkyDiscs(rig.Game.currentLevelPrefab!))
             foreach (var (name, box) in buttons)
                 Assert.False(d.Touches(box), $"level {level} at {width}x{height}: {d.Name} at {d.Centre} r {d.Radius} is behind the {name} button {box}");
+    }
+
+    /// <summary>
+    /// The item is dragged sideways across the whole window, so the band of rows it covers must pass above or
+    /// below every button (the hidden hint and offer too: they come back in the same place) with the margin.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelsSizesAndBanner))]
+    public void The_item_and_its_drag_band_keep_a_margin_from_every_hud_button(int level, int width, int height, bool banner)
+    {
+        using var rig = new ScreensRig(level, width: width, height: height);
+        if (!banner) AdsManager.Instance!.reserveBannerStrip = false;
+        rig.Play(level);
+        rig.Step();
+        Assert.Equal(banner, rig.World.BottomInset > 0);
+        AssertBandClear(rig, $"level {level} at {width}x{height} (banner strip {rig.World.BottomInset} px)");
+    }
+
+    static void AssertBandClear(ScreensRig rig, string where)
+    {
+        var item = ItemDisc(rig.Game.currentLevelPrefab!);
+        var (top, bottom) = (item.Centre.Y - item.Radius, item.Centre.Y + item.Radius);
+        Assert.True(top >= 0 && bottom <= rig.World.GameAreaHeight, $"{where}: the item's band {top}..{bottom} is off the screen");
+        var margin = Margin(rig.World);
+        foreach (var (name, box) in HudButtons(rig))
+            Assert.True(box.Bottom + margin <= top || box.Y - margin >= bottom,
+                $"{where}: the item's band {top}..{bottom} passes within {margin} px of the {name} button {box}");
+    }
+
+    /// <summary>
+    /// A window resized mid-level, or a banner strip that comes and goes, moves the HUD's buttons in pixels: the
+    /// view follows, to the place a game started in that window would give it.
+    /// </summary>
+    [Fact]
+    public void The_view_follows_resizes_and_the_banner_strip_to_keep_the_item_clear_of_the_hud()
+    {
+        using var rig = new ScreensRig(9, width: 540, height: 960);
+        rig.Play(9);
+        rig.Step();
+        var ads = AdsManager.Instance!;
+        foreach (var (w, h) in new[] { (1000, 600), (400, 1100), (1280, 720), (540, 960) })
+            foreach (var strip in new[] { false, true })
+            {
+                rig.Resize(w, h);
+                ads.reserveBannerStrip = strip;
+                rig.Step(2);
+                AssertBandClear(rig, $"resized to {w}x{h}, banner strip {rig.World.BottomInset} px");
+                using var fresh = new ScreensRig(9, width: w, height: h);
+                if (!strip) AdsManager.Instance!.reserveBannerStrip = false;
+                fresh.Play(9);
+                fresh.Step();
+                var expected = Camera.Main!.Transform.Position.Y;
+                rig.World.MakeCurrent();
+                var actual = Camera.Main!.Transform.Position.Y;
+                Assert.True(MathF.Abs(expected - actual) < 1e-3f, $"{w}x{h}, banner strip {strip}: the view at {actual}, in a game started there at {expected}");
+            }
     }
 }
