@@ -6,7 +6,7 @@ namespace Plonk.Game;
 /// <summary>
 /// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from
 /// the screen's aspect, and publishes the visible rectangle. The rectangle does not follow camera moves; it is
-/// fitted again when the window changes size (a desktop window can be resized mid-play, a phone screen cannot).
+/// fitted again when the game's area changes size (a desktop window can be resized mid-play, a banner can change form).
 /// </summary>
 public sealed class CameraViewportHandler : Component
 {
@@ -62,7 +62,7 @@ public sealed class CameraViewportHandler : Component
 
     protected override void Update()
     {
-        if (camera != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) Fit();
+        if (camera != null && (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight)) Fit();
     }
 
     /// <summary>Chooses the visible units for the screen's aspect and recomputes the rectangle.</summary>
@@ -70,7 +70,7 @@ public sealed class CameraViewportHandler : Component
     {
         if (camera == null) return;
         _fitWidth = Screen.Width;
-        _fitHeight = Screen.Height;
+        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         var rounded = gc != null ? gc.CurrentScreenAspect() : RoundedAspect(camera.Aspect);
         UnitsSize = UnitsFor(rounded) * unitsScale;

@@ -102,15 +102,15 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        // A resized window gets the rule again: a wide window matched by width would blow the UI up.
-        if (Screen.Width != _fitWidth || Screen.Height != _fitHeight) FitCanvasScaler();
+        // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
+        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) FitCanvasScaler();
     }
 
     /// <summary>Narrow screens match the canvas by width, wide ones by height; 9:16 keeps what the scene set.</summary>
     void FitCanvasScaler()
     {
         _fitWidth = Screen.Width;
-        _fitHeight = Screen.Height;
+        _fitHeight = Screen.GameHeight;
         if (canvasScaler == null) return;
         var aspect = CurrentScreenAspect();
         canvasScaler.matchWidthOrHeight = aspect < 0.56f ? 0f : aspect > 0.56f ? 1f : _sceneMatch;

@@ -135,17 +135,17 @@ public sealed partial class UIController : Component
         notices.Clear();
     }
 
-    /// <summary>A resized window may have crossed the very-tall line either way.</summary>
+    /// <summary>A resized game area (window or banner) may have crossed the very-tall line either way.</summary>
     void FitIfResized()
     {
-        if (home != null && (Screen.Width != _fitWidth || Screen.Height != _fitHeight)) FitTallScreen();
+        if (home != null && (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight)) FitTallScreen();
     }
 
     /// <summary>Very tall screens (aspect below 0.4) take the hint and skip groups 50 units higher.</summary>
     void FitTallScreen()
     {
         _fitWidth = Screen.Width;
-        _fitHeight = Screen.Height;
+        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         var raise = gc != null && gc.CurrentScreenAspect() < 0.4f ? TallScreenRaise : 0f;
         PlaceY(hintObj, _hintY + raise);
