@@ -146,4 +146,39 @@ public sealed class BannerClearanceTests
         rig.Step(2);
         Assert.Equal(BannerCardPresenter.StripHeight(540, 960), rig.World.BottomInset);
     }
+
+    /// <summary>The highest pixel row (from the top) the banner presenter draws on.</summary>
+    static float BannerDrawTop(ScreensRig rig)
+    {
+        var list = new DrawList();
+        var (w, h) = (rig.World.ScreenWidth, rig.World.ScreenHeight);
+        rig.Ads.Banners.Draw(list, new RenderContext(null, System.Numerics.Matrix3x2.Identity, w, h));
+        var top = float.MaxValue;
+        foreach (var v in list.Vertices) top = MathF.Min(top, v.Position.Y);
+        return top;
+    }
+
+    [Fact]
+    public void A_tall_form_that_comes_while_the_item_is_held_waits_in_the_strip_until_the_release()
+    {
+        using var rig = ScreenTour.Rig(540, 960, banner: true);
+        rig.Play(7);
+        SetForm(rig, Form.Collapsed);
+        var strip = BannerCardPresenter.StripHeight(540, 960);
+        var input = rig.World.GetSystem<InputSystem>();
+        input.QueuePointerDown(new Vector2(270, 500));
+        rig.Step();
+        // A fresh view loads in its tall form, as the refresh brings one.
+        rig.Ads.Ads.HideAdmobBannerAd();
+        rig.Ads.Ads.ShowAdmobBannerAd();
+        rig.RunUntil(() => rig.Ads.Banners.Showing is { Expanded: true }, 3f);
+        rig.Step();
+        Assert.Equal(strip, rig.World.BottomInset);
+        Assert.True(BannerDrawTop(rig) >= 960 - strip - 0.5f, $"the banner draws from {BannerDrawTop(rig)}, above the game's area");
+        input.QueuePointerUp(new Vector2(270, 500));
+        rig.Step(2);
+        var tall = BannerCardPresenter.ExpandedHeight(540, 960);
+        Assert.Equal(tall, rig.World.BottomInset);
+        Assert.Equal(960 - tall, BannerDrawTop(rig), 0.5f);
+    }
 }
