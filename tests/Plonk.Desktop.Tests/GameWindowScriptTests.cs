@@ -6,9 +6,11 @@ namespace Plonk.Desktop.Tests;
 public class GameWindowScriptTests
 {
     // 540×960 keeps an 84 px banner strip at the bottom; the game's 540×876 above it shows 17.78 world units
-    // high: x px = 270 + 49.28·x, y px from the top = 438 − 49.28·y. The item hangs at y 4.5 (216 px) in both
-    // levels, at x −2.4 in level 1 and x 2.1 in level 2. Release points from `levels check`: level 1 wins for
-    // x 0 … 3.25, level 2 for x −2.75 … −0.5. The popups sit at the centre of the game's area (438 px).
+    // high: x px = 270 + 49.28·x, y px from the top = 438 − 49.28·y. From about 2 s the menu banner shows its
+    // 168 px tall form and the game's 540×792 fits above it: x px = 270 + 44.55·x, y px = 396 − 44.55·y. The
+    // item hangs at y 4.5 (216 px, 195 px above the tall form) in both levels, at x −2.4 in level 1 and x 2.1 in
+    // level 2. Release points from `levels check`: level 1 wins for x 0 … 3.25, level 2 for x −2.75 … −0.5. The
+    // popups sit at the centre of the game's area.
     const string Script = """
         # level 1 (the first start goes straight in): drag x -2.4 -> 1.5, a win
         1.0 down 152 216
@@ -18,15 +20,15 @@ public class GameWindowScriptTests
         1.2 move 325 216
         1.25 move 344 216
         1.3 up 344 216
-        # the win popup's next button, once the buttons are in
-        7.6 down 270 670
-        7.7 up 270 670
+        # the win popup's next button, once the buttons are in, above the banner's tall form
+        7.6 down 270 590
+        7.7 up 270 590
         # level 2: drag x 2.1 -> 2.0, a loss
-        9.5 down 373 216
-        9.55 move 371 216
-        9.6 move 370 216
-        9.7 up 369 216
-        # the menu banner comes up in its larger form over the replay button: collapse it first
+        9.5 down 364 195
+        9.55 move 362 195
+        9.6 move 361 195
+        9.7 up 359 195
+        # collapse the banner: the game takes the height back and the rest plays in the 876 px
         14.8 down 502 830
         14.9 up 502 830
         # the lose popup's replay button
@@ -62,11 +64,12 @@ public class GameWindowScriptTests
              "[info] Load Level 02", "[info] Win popup: level 2"],
             flow);
 
-        // The win popup is up at the end: its green next button sits in the lower third.
+        // The win popup is up at the end, over a fresh banner in its tall form: its green next button sits just
+        // above the middle of the lower half.
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         int green = 0, total = 0;
-        for (var y = 648; y < 698; y++)
-            for (var x = 140; x < 400; x++)
+        for (var y = 565; y < 615; y++)
+            for (var x = 150; x < 390; x++)
             {
                 var i = (y * image.Width + x) * 3;
                 if (image.Data[i + 1] > 170 && image.Data[i] < 140 && image.Data[i + 2] < 150) green++;
