@@ -19,20 +19,22 @@ public sealed class RealPointerCollection
 [Collection(RealPointerCollection.Name)]
 public class LiveWindowInputTests
 {
-    // 540×960 shows 10 world units across: x px = 270 + 54·x. The level 1 item hangs at x −2.4 (140 px), 237 px
-    // from the top; `levels check --to 1` wins for a release at x 0 … 3.25, so 1.67 (360 px) wins.
+    // 540×960 with the menu banner in its tall form leaves the game 540×792: x px = 270 + 44.55·x. The level 1
+    // item hangs at x −2.4 (163 px), 244 px from the top (the view lowered to keep it clear of the HUD); `levels check --to 1` wins for a release at x 0 … 3.25,
+    // so 1.6 (341 px) wins.
     [XdotoolFact]
     public void A_mouse_drag_carries_the_item_and_wins_level_1()
     {
         var dir = PlonkProcess.TempDir();
         using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
         game.WaitForLine("LevelLoaded_01");
+        game.WaitForLine("Banner was loaded.");
         Thread.Sleep(1000);
-        game.Pointer(140, 237, "mousedown", "1");
-        foreach (var x in new[] { 160, 190, 220, 250, 280, 310, 340, 360 })
+        game.Pointer(163, 244, "mousedown", "1");
+        foreach (var x in new[] { 180, 205, 230, 255, 280, 305, 330, 341 })
         {
             Thread.Sleep(40);
-            game.Pointer(x, 237);
+            game.Pointer(x, 244);
         }
         Thread.Sleep(100);
         game.Xdotool("mouseup", "1");
@@ -119,7 +121,7 @@ public class LiveWindowInputTests
     {
         var dir = PlonkProcess.TempDir();
         var script = Path.Combine(dir, "win.txt");
-        File.WriteAllText(script, "3.0 down 140 237\n3.2 move 200 237\n3.4 move 260 237\n3.6 move 320 237\n3.8 move 360 237\n4.0 up 360 237\n");
+        File.WriteAllText(script, "3.0 down 163 244\n3.2 move 207 244\n3.4 move 252 244\n3.6 move 297 244\n3.8 move 341 244\n4.0 up 341 244\n");
         using var game = LiveGame.Start(dir, Path.Combine(dir, "data"), "--script", script, "--fixed-step");
         // The real pointer sweeps over the item's path until the level is decided.
         var deadline = DateTime.UtcNow.AddSeconds(60);
@@ -143,10 +145,11 @@ public class LiveWindowInputTests
         using (var game = LiveGame.Start(dir, data, "--screenshot", shot, "--after", "12"))
         {
             game.WaitForLine("Services initialized.");
-            Thread.Sleep(2000);
+            game.WaitForLine("Banner was loaded.");
+            Thread.Sleep(1000);
             Assert.False(game.Output.Contains("Load Level", StringComparison.Ordinal), "a level loaded on the home screen\n" + game.Explain());
             // `click` presses and releases within a few microseconds: far inside one frame.
-            game.Pointer(270, 712, "click", "1"); // play, above the menu banner
+            game.Pointer(270, 647, "click", "1"); // play, above the menu banner's tall form
             game.WaitForLine("LevelLoaded_01");
             Thread.Sleep(1500); // the cover fade, after which the level takes the back key
             var beforeEscape = game.Output.Length;

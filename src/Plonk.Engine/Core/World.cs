@@ -34,8 +34,8 @@ public sealed class World : IDisposable
     public int ScreenHeight { get; set; } = 960;
 
     /// <summary>
-    /// Pixels at the bottom of the screen kept clear of the game (the banner strip): the camera and the root
-    /// canvases fit the space above it.
+    /// Pixels at the bottom of the screen kept clear of the game (the banner's box, in whatever form it shows):
+    /// the camera and the root canvases fit the space above it, and refit when it changes.
     /// </summary>
     public int BottomInset { get; set; }
 

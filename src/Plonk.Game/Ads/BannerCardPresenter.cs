@@ -5,14 +5,16 @@ using Plonk.Sdk;
 namespace Plonk.Game;
 
 /// <summary>
-/// Draws the networks' banners as our own ad cards in the bottom strip of the window, which it keeps clear of
-/// the game (<see cref="World.BottomInset"/>: the camera and canvases fit the space above). A collapsible banner
-/// first shows a taller form above the strip with a collapse button. Presses that start on a banner belong to it.
+/// Draws the networks' banners as our own ad cards at the bottom of the window and keeps the box of the form on
+/// screen clear of the game (<see cref="World.BottomInset"/>: the camera and canvases fit the space above). A
+/// collapsible banner first shows a taller form with a collapse button; with no banner up the strip stays
+/// reserved. Presses that start below the game's area belong to the banner.
 /// </summary>
 public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapture
 {
     readonly object _gate = new();
     readonly List<BannerSlot> _slots = new();
+    int _fitWidth, _fitHeight;
 
     public BannerCardPresenter()
     {
@@ -51,7 +53,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         }
     }
 
-    protected override void Awake() => ReserveStrip();
+    protected override void Awake() => FitGameArea();
 
     protected override void OnEnable()
     {
@@ -65,42 +67,53 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         World.Current.FindSystem<InputSystem>()?.RemoveCapture(this);
     }
 
-    void ReserveStrip()
+    /// <summary>Pixels of the form the banner shows now: its tall form, its strip, or the reserved strip when none is up.</summary>
+    int FormHeight(BannerSlot? slot, int w, int h)
     {
-        var ads = GetComponent<AdsManager>();
-        var world = World.Current;
-        world.BottomInset = ads is { reserveBannerStrip: false } ? 0 : StripHeight(world.ScreenWidth, world.ScreenHeight);
+        if (slot != null) return slot.Expanded ? ExpandedHeight(w, h) : StripHeight(w, h);
+        return GetComponent<AdsManager>() is { reserveBannerStrip: false } ? 0 : StripHeight(w, h);
     }
 
-    /// <summary>Pixels from the top (origin top left) of the banner's box.</summary>
-    (Vector2 Min, Vector2 Size) Box(BannerSlot slot, int w, int h)
+    /// <summary>
+    /// The game's area ends where the banner's box begins. While the player holds a press in the game the area
+    /// stays as it is, so what is under the pointer does not move: a shorter form leaves the strip's backdrop
+    /// until the release, a taller one shows in the height the game left it. A new window size fits at once.
+    /// </summary>
+    void FitGameArea()
     {
-        var height = slot.Expanded ? ExpandedHeight(w, h) : StripHeight(w, h);
-        return (new Vector2(0, h - height), new Vector2(w, height));
+        var world = World.Current;
+        int w = world.ScreenWidth, h = world.ScreenHeight;
+        var resized = w != _fitWidth || h != _fitHeight;
+        var held = world.FindSystem<InputSystem>()?.PointerHeld ?? false;
+        if (held && !resized) return;
+        (_fitWidth, _fitHeight) = (w, h);
+        world.BottomInset = FormHeight(Showing, w, h);
     }
+
+    /// <summary>Pixels from the top (origin top left) of the banner's box: its form, never above the game's area.</summary>
+    static (Vector2 Min, Vector2 Size) Box(int height, int w, int h) => (new Vector2(0, h - height), new Vector2(w, height));
+
+    int BoxHeight(BannerSlot slot, int w, int h) => Math.Min(FormHeight(slot, w, h), Screen.BottomInset);
+
+    bool ShowsTall(BannerSlot slot, int w, int h) => slot.Expanded && BoxHeight(slot, w, h) >= ExpandedHeight(w, h);
 
     Vector2 CollapseButton(int w, int h, Vector2 boxMin) => new(w - StripHeight(w, h) * 0.45f, boxMin.Y + StripHeight(w, h) * 0.45f);
 
     public bool CapturesAll => false;
 
-    public bool CapturesPress(Vector2 screenLowerLeft)
-    {
-        var slot = Showing;
-        if (slot == null) return screenLowerLeft.Y < World.Current.BottomInset;
-        var (min, _) = Box(slot, Screen.Width, Screen.Height);
-        return Screen.Height - screenLowerLeft.Y >= min.Y;
-    }
+    // Nothing of the game lies below its area, so a press there is the banner's whether or not one shows.
+    public bool CapturesPress(Vector2 screenLowerLeft) => screenLowerLeft.Y < Screen.BottomInset;
 
     protected override void Update()
     {
-        ReserveStrip(); // the window may have changed size
+        FitGameArea();
         var input = World.Current.GetSystem<InputSystem>().Captured;
         var slot = Showing;
-        if (slot == null || !slot.Expanded || !input.PointerDown) return;
         int w = Screen.Width, h = Screen.Height;
+        if (slot == null || !input.PointerDown || !ShowsTall(slot, w, h)) return;
         var p = new Vector2(input.PointerPosition.X, h - input.PointerPosition.Y);
-        var (min, _) = Box(slot, w, h);
-        if (Vector2.Distance(p, CollapseButton(w, h, min)) <= StripHeight(w, h) * 0.4f) slot.Collapse();
+        var (min, _) = Box(BoxHeight(slot, w, h), w, h);
+        if (Vector2.Distance(p, CollapseButton(w, h, min)) <= StripHeight(w, h) * 0.4f && slot.Collapse()) FitGameArea();
     }
 
     static readonly string[] MaxLines = ["Plonk Pro: no ads, all hats", "Try the daily challenge!", "New levels every week"];
@@ -113,7 +126,8 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         if (strip > 0) list.FillRect(new Vector2(0, h - strip), new Vector2(w, strip), Color.Hex("#F2F2F2"));
         var slot = Showing;
         if (slot == null) return;
-        var (min, size) = Box(slot, w, h);
+        var (min, size) = Box(BoxHeight(slot, w, h), w, h);
+        var tall = ShowsTall(slot, w, h);
         var unit = StripHeight(w, h);
         // Each network's card has its own colours; each load shows the next of three lines.
         var gameplay = slot.Network == "MAX";
@@ -126,12 +140,12 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         var badge = new Vector2(unit * 0.2f, min.Y + unit * 0.12f);
         list.FillRoundedRect(badge, new Vector2(unit * 0.5f, unit * 0.22f), unit * 0.05f, Color.Hex("#3A1457"));
         Text(list, "Ad", unit * 0.16f, Color.White, badge, new Vector2(unit * 0.5f, unit * 0.22f));
-        var textTop = slot.Expanded ? min.Y + size.Y * 0.25f : min.Y;
-        var textHeight = slot.Expanded ? size.Y * 0.5f : size.Y;
-        Text(list, text, unit * (slot.Expanded ? 0.42f : 0.32f), Color.Hex("#1A1A2E"), new Vector2(unit, textTop), new Vector2(w - 2 * unit, textHeight));
+        var textTop = tall ? min.Y + size.Y * 0.25f : min.Y;
+        var textHeight = tall ? size.Y * 0.5f : size.Y;
+        Text(list, text, unit * (tall ? 0.42f : 0.32f), Color.Hex("#1A1A2E"), new Vector2(unit, textTop), new Vector2(w - 2 * unit, textHeight));
         Text(list, slot.Network, unit * 0.16f, new Color(0, 0, 0, 0.45f), new Vector2(w - unit * 1.2f, min.Y + size.Y - unit * 0.3f),
             new Vector2(unit * 1.1f, unit * 0.25f));
-        if (!slot.Expanded) return;
+        if (!tall) return;
         var c = CollapseButton(w, h, min);
         var r = unit * 0.28f;
         list.FillCircle(c, r, new Color(0, 0, 0, 0.55f));

@@ -6,7 +6,7 @@ namespace Plonk.Game;
 /// <summary>
 /// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from
 /// the screen's aspect, and publishes the visible rectangle. The rectangle does not follow camera moves; it is
-/// fitted again when the window changes size (a desktop window can be resized mid-play, a phone screen cannot).
+/// fitted again when the game's area changes size (a desktop window can be resized mid-play, a banner can change form).
 /// With <see cref="keepItemsBelowHud"/> it also lowers the view, never shrinking it, until the band the hanging
 /// items sweep sits below the HUD's buttons: a press meant for the item cannot land on an ad button. Only the
 /// height changes, so every drop lands where it did, and the view gives up ground below the level instead.

@@ -102,8 +102,7 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        // A resized window, or a banner strip of another height, gets the rule again: a wide window matched by
-        // width would blow the UI up.
+        // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
         if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) FitCanvasScaler();
     }
 

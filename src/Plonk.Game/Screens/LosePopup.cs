@@ -26,7 +26,7 @@ public sealed class LosePopup : LevelEndPopup
 
     protected override void Update()
     {
-        if (Screen.Width != _fitWidth || Screen.Height != _fitHeight) PlaceReplay();
+        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) PlaceReplay();
     }
 
     /// <summary>
@@ -36,7 +36,7 @@ public sealed class LosePopup : LevelEndPopup
     void PlaceReplay()
     {
         _fitWidth = Screen.Width;
-        _fitHeight = Screen.Height;
+        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         if (gc == null || buttonReplay == null) return;
         var t = buttonReplay.Transform;

@@ -135,7 +135,7 @@ public sealed partial class UIController : Component
         notices.Clear();
     }
 
-    /// <summary>A resized window may have crossed the very-tall line either way.</summary>
+    /// <summary>A resized game area (window or banner) may have crossed the very-tall line either way.</summary>
     void FitIfResized()
     {
         if (home != null && (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight)) FitTallScreen();

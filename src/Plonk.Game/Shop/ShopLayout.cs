@@ -204,6 +204,11 @@ public static class ShopLayout
         Icon(get.Transform, IconKind.Video, new Vector2(170, 0), 84, AdRed);
         Press(get, popup.OnGetIt);
         var lose = Ui(container.Transform, "LoseIt", new Vector2(0, -560), new Vector2(420, 100));
+        // A faint pill under the words: the button's hit target and its press look.
+        var pill = lose.AddComponent<Image>();
+        pill.shape = ImageShape.RoundedRectangle;
+        pill.cornerRadius = 50;
+        pill.color = Color.Hex("#FFFFFF26");
         Label(lose.Transform, "No, thanks", Vector2.Zero, new Vector2(420, 90), 56, Color.White);
         Press(lose, popup.OnLoseIt);
         popup._btnLoseIt = lose;

@@ -131,7 +131,8 @@ public sealed class AdmobNetworkTests
         var world = rig.W.World;
         int w = world.ScreenWidth, h = world.ScreenHeight;
         var strip = BannerCardPresenter.StripHeight(w, h);
-        Assert.Equal(strip, world.BottomInset);
+        // The game's area ends on top of the tall form, and takes the height back when it collapses.
+        Assert.Equal(BannerCardPresenter.ExpandedHeight(w, h), world.BottomInset);
         var input = world.GetSystem<InputSystem>();
         // The collapse button, near the top right of the larger form.
         var top = h - BannerCardPresenter.ExpandedHeight(w, h);
@@ -140,6 +141,7 @@ public sealed class AdmobNetworkTests
         rig.Step();
         Assert.False(input.PointerDown);
         Assert.False(rig.Banners.Showing!.Expanded);
+        Assert.Equal(strip, world.BottomInset);
         input.QueuePointerUp(button);
         rig.Step();
         Assert.False(input.PointerUp);
