@@ -30,6 +30,7 @@ public static partial class Levels
         LightPad, // 28
         TvRoom, // 29
         DeliveryBike, // 30
+        .. From31, .. From41, .. From51, .. From61, .. From71, .. From81,
     ];
 
     public static IEnumerable<LevelKit> All() => Makers.Select(m => m());
