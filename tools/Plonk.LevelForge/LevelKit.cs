@@ -18,6 +18,8 @@ public sealed partial class LevelKit
     /// <summary>Levels 1 and 2 teach the drag: hint shown from the start and an arrow over the target.</summary>
     public bool Teaches => Number <= 2;
     public Node Root { get; }
+    /// <summary>The level's idea in one line, for whoever reviews the levels side by side.</summary>
+    public string Idea { get; init; } = "";
     public float StartX { get; set; }
     public TypeEffect Spin { get; set; } = TypeEffect.Rotate;
     public Color Jelly { get; set; } = Color.Hex("#FF5FA2");
