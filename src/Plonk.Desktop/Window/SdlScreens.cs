@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Plonk.Engine;
+
+namespace Plonk.Desktop.Window;
+
+/// <summary>
+/// What MonoGame's SDL knows of the screens and the window's frame, and its plain message box. Every call gives
+/// an empty answer instead of failing when SDL cannot be reached, so the window falls back to its fixed size.
+/// </summary>
+public static class SdlScreens
+{
+    const string Sdl = "libSDL2-2.0.so.0";
+    const uint MessageBoxWarning = 0x20;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct SdlRect
+    {
+        public int X, Y, W, H;
+    }
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetNumVideoDisplays", CallingConvention = CallingConvention.Cdecl)]
+    static extern int GetNumVideoDisplays();
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetDisplayBounds", CallingConvention = CallingConvention.Cdecl)]
+    static extern int GetDisplayBounds(int index, out SdlRect rect);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetDisplayUsableBounds", CallingConvention = CallingConvention.Cdecl)]
+    static extern int GetDisplayUsableBounds(int index, out SdlRect rect);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetWindowBordersSize", CallingConvention = CallingConvention.Cdecl)]
+    static extern int GetWindowBordersSize(IntPtr window, out int top, out int left, out int bottom, out int right);
+
+    [DllImport(Sdl, EntryPoint = "SDL_GetGlobalMouseState", CallingConvention = CallingConvention.Cdecl)]
+    static extern uint GetGlobalMouseState(out int x, out int y);
+
+    [DllImport(Sdl, EntryPoint = "SDL_ShowSimpleMessageBox", CallingConvention = CallingConvention.Cdecl)]
+    static extern int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
+        [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    /// <summary>Every screen SDL sees, in its order; empty without SDL's video.</summary>
+    public static List<ScreenArea> All()
+    {
+        var screens = new List<ScreenArea>();
+        try
+        {
+            var count = GetNumVideoDisplays();
+            for (var i = 0; i < count; i++)
+            {
+                if (GetDisplayBounds(i, out var b) != 0) continue;
+                // Without a work area from the window manager the usable area is the whole screen.
+                var u = GetDisplayUsableBounds(i, out var usable) == 0 && usable.W > 0 && usable.H > 0 ? usable : b;
+                screens.Add(new ScreenArea(new ScreenRect(b.X, b.Y, b.W, b.H), new ScreenRect(u.X, u.Y, u.W, u.H)));
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"No screen sizes from SDL ({e.Message}); the window opens at its fixed size.");
+        }
+        return screens;
+    }
+
+    /// <summary>The pointer on the desktop, for the screen the window opens on (SDL opens it there too).</summary>
+    public static (int X, int Y) Pointer()
+    {
+        try
+        {
+            GetGlobalMouseState(out var x, out var y);
+            return (x, y);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0);
+        }
+    }
+
+    /// <summary>The frame the window manager put around the window; null until it has said (or without one that says).</summary>
+    public static WindowFrame? Frame(IntPtr window)
+    {
+        try
+        {
+            return GetWindowBordersSize(window, out var top, out var left, out var bottom, out var right) == 0
+                ? new WindowFrame(top, left, bottom, right)
+                : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A small window with the message and an OK button; waits until it is closed. False when none could be shown.</summary>
+    public static bool ShowMessage(string title, string message)
+    {
+        try
+        {
+            return ShowSimpleMessageBox(MessageBoxWarning, title, message, IntPtr.Zero) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"No message box ({e.Message}).");
+            return false;
+        }
+    }
+}
