@@ -174,9 +174,16 @@ public class LiveWindowInputTests
 /// <summary>A window fact that also needs xdotool to play the mouse and keyboard.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
-    public XdotoolFactAttribute()
-    {
-        if (TestDisplay.Display == null) Skip = "No display for window tests: " + TestDisplay.Reason;
-        else if (!new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.Any(File.Exists)) Skip = "xdotool is not installed (apt-get install xdotool)";
-    }
+    public XdotoolFactAttribute() => Skip = SkipReason;
+
+    /// <summary>Why a test that drives the X keyboard and pointer cannot run here; null when it can.</summary>
+    public static string? SkipReason =>
+        TestDisplay.Display == null ? "No display for window tests: " + TestDisplay.Reason
+        : !new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.Any(File.Exists) ? "xdotool is not installed (apt-get install xdotool)"
+        : null;
+}
+
+public sealed class XdotoolTheoryAttribute : TheoryAttribute
+{
+    public XdotoolTheoryAttribute() => Skip = XdotoolFactAttribute.SkipReason;
 }

@@ -52,6 +52,8 @@ public sealed record DesktopOptions
                                  jelly, movers, lamp
           --help                 show this text
 
+        In the window, F11 or Alt+Enter toggles full screen.
+
         Commands:
         """;
 }
