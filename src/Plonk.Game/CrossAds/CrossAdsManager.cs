@@ -260,6 +260,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             return;
         }
         if (input == null || string.IsNullOrEmpty(input.gameUrl)) return;
-        (Bridge.Instance?.Links ?? LinkLauncher.Default).Open(input.gameUrl);
+        if (Bridge.Instance is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
+        else LinkLauncher.Default.Open(input.gameUrl);
     }
 }
