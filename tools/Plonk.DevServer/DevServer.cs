@@ -43,6 +43,8 @@ public sealed class DevServer : IDisposable
     readonly CancellationTokenSource _stop = new();
     readonly Task _loop;
     volatile string _config = "{}";
+    int _videoAnswers;
+    int _peakVideoAnswers;
 
     public DevServer(int port = 0)
     {
@@ -75,6 +77,9 @@ public sealed class DevServer : IDisposable
     public int Hits(string path) => _hits.TryGetValue(path, out var n) ? n : 0;
     public int VideoHits => _hits.Where(h => h.Key.StartsWith("/videos/", StringComparison.Ordinal)).Sum(h => h.Value);
 
+    /// <summary>The most videos it was ever sending at once.</summary>
+    public int PeakVideoAnswers => Volatile.Read(ref _peakVideoAnswers);
+
     async Task Loop()
     {
         while (!_stop.IsCancellationRequested)
@@ -91,6 +96,13 @@ public sealed class DevServer : IDisposable
     {
         var path = context.Request.Url?.AbsolutePath ?? "/";
         _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
+        var video = path.StartsWith("/videos/", StringComparison.Ordinal);
+        if (video)
+        {
+            var now = Interlocked.Increment(ref _videoAnswers);
+            for (var peak = Volatile.Read(ref _peakVideoAnswers); now > peak; peak = Volatile.Read(ref _peakVideoAnswers))
+                Interlocked.CompareExchange(ref _peakVideoAnswers, now, peak);
+        }
         var response = context.Response;
         try
         {
@@ -170,6 +182,10 @@ public sealed class DevServer : IDisposable
         catch (Exception e) when (e is HttpListenerException or IOException or OperationCanceledException or ObjectDisposedException)
         {
             try { response.Abort(); } catch (ObjectDisposedException) { }
+        }
+        finally
+        {
+            if (video) Interlocked.Decrement(ref _videoAnswers);
         }
     }
 
