@@ -337,6 +337,21 @@ public sealed class CrossAdsTests : IDisposable
         Assert.Null(player.Frame);
     }
 
+    [FfmpegFact]
+    public void A_clip_of_no_shape_for_a_slot_shows_the_name_card_and_costs_no_frame()
+    {
+        using (var clips = new TempFolder()) _server.AddVideo("tall.mp4", File.ReadAllBytes(TestClips.MakeSized(clips.Path, 16, 4096)));
+        Serve($"5-{_server.VideoUrl("tall.mp4")}-https://example.com/g5-Tall Game");
+        using var rig = Run();
+        Bridge.Instance!.ShowCrossAds(Slot(rig, "Home"), 1f, 0.5f);
+        rig.Ads.Run(1f);
+        rig.RunUntil(() => rig.Ads.Log.Has(LogLevel.Warning, "Cross Ads video cache5.mp4 does not play: refused cache5.mp4: 16x4096 is no shape for a slot"));
+        rig.Ads.Run(0.5f);
+        Assert.Null(rig.Cross.videoPlayer!.Frame);
+        Assert.Equal("Tall Game", rig.Cross.crossAdsPrefab!.picture!.CardName);
+        Assert.Equal("Tall Game", rig.Cross.textGameName!.text);
+    }
+
     [Fact]
     public void Without_a_cached_video_the_slot_stays_empty_and_a_hide_cancels_a_pending_reveal()
     {
