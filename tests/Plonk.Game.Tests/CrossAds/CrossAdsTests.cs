@@ -101,6 +101,8 @@ public sealed class CrossAdsTests : IDisposable
     [InlineData(Fault.Slow)]
     [InlineData(Fault.Oversized)]
     [InlineData(Fault.Garbage)]
+    [InlineData(Fault.Drip)]
+    [InlineData(Fault.RedirectToFile)]
     public void A_failed_download_saves_nothing_and_is_tried_again_next_run(Fault fault)
     {
         Serve(Entry(5, 1));
