@@ -123,6 +123,26 @@ public class SettingsCorruptFileTests
     }
 
     [Fact]
+    public void AnIntLeftOutOrStoredAsAnotherTypeReadsAsMistypedUntilRewritten()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("settings.json"),
+            Json("\"ints\": { \"Dropped\": \"7\", \"Twice\": 1, \"Good\": 2 }, \"strings\": { \"AsText\": \"7\", \"Twice\": \"x\" }"));
+        using var capture = Log.Capture();
+        using var store = SettingsStore.Open(dir.Path, Clock);
+
+        Assert.True(store.IsMistypedInt("Dropped"));
+        Assert.True(store.IsMistypedInt("AsText"));
+        Assert.False(store.IsMistypedInt("Twice"), "the int came first and is kept");
+        Assert.False(store.IsMistypedInt("Good"));
+        Assert.False(store.IsMistypedInt("Absent"));
+        store.SetInt("Dropped", 3);
+        store.SetInt("AsText", 3);
+        Assert.False(store.IsMistypedInt("Dropped"));
+        Assert.False(store.IsMistypedInt("AsText"));
+    }
+
+    [Fact]
     public void SeveralBadEntriesAreEachLogged()
     {
         using var dir = new TempFolder();
