@@ -51,7 +51,7 @@ static class SettingsLoader
         {
             // Parsing holds the file several times over; a file this size was never written by the game.
             if (bytes == null)
-                throw new SettingsFileException("the whole file", $"larger than {SettingsFile.MaxFileBytes / 1024} KB, far more than any save");
+                throw new SettingsFileException($"byte {SettingsFile.MaxFileBytes + 1}", $"the file is larger than {SettingsFile.MaxFileBytes / 1024} KB, far more than any save");
             var dropped = new List<SettingsFileException>();
             var values = SettingsFile.Parse(bytes, dropped);
             var leftOut = new HashSet<string>(StringComparer.Ordinal);
