@@ -10,7 +10,8 @@ namespace Plonk.Desktop.Commands;
 /// <summary>
 /// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]</c>: drops every
 /// level's item at N release positions across the camera view, and a spinning item at several moments across
-/// one turn, and reports where it wins; exit 1 when a level has no winning drop. Every drop is a game of its own
+/// one turn, and reports where it wins and whether each level keeps the level rules (<see cref="LevelRules"/>); exit 1
+/// when a level has no winning drop or breaks a rule. Every drop is a game of its own
 /// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
 /// </summary>
 public sealed class LevelsCheckCommand : ISubcommand
@@ -61,7 +62,13 @@ public sealed class LevelsCheckCommand : ISubcommand
             }
             var (left, right) = LevelDrop.VisibleRange();
             var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
-            var jobs = LevelSolver.Jobs(levels, xs, moments);
+            var jobs = LevelSolver.Jobs(levels, xs, moments, inPlace: true);
+            var hints = new HintPlace[levels.Count];
+            Parallel.For(0, levels.Count, i =>
+            {
+                var (line, hand) = LevelDrop.HintX(levels[i]);
+                hints[i] = new HintPlace(line, hand);
+            });
             stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
             DropResult[] results;
             try
@@ -74,12 +81,14 @@ public sealed class LevelsCheckCommand : ISubcommand
                 return 1;
             }
 
-            var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList())).ToList();
+            var report = levels.Select((l, i) => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList(), hints[i])).ToList();
             stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
             var failing = report.Where(r => !r.Winnable).Select(r => r.Level).ToList();
-            if (failing.Count == 0) return 0;
-            stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
-            return 1;
+            if (failing.Count > 0) stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
+            var rules = LevelRules.Judge(report);
+            var broken = report.Where(r => !rules[r.Level].Pass).ToList();
+            foreach (var r in broken) stderr.WriteLine($"levels: level {r.Level} breaks {string.Join(", ", rules[r.Level].Broken)}");
+            return failing.Count == 0 && broken.Count == 0 ? 0 : 1;
         }
         finally
         {
