@@ -137,6 +137,10 @@ public sealed record LevelRules(WinAndLoseRule WinAndLose, InPlaceRule InPlace, 
         return sb.ToString();
     }
 
+    string HintText() => Hint.Place is { Line: { } line, Hand: { } hand } && MathF.Abs(line - hand) > Slack
+        ? $"{F(line)} (hand {F(hand)})"
+        : F((Hint.Place.Line ?? Hint.Place.Hand)!.Value);
+
     /// <summary>One line: every rule with its figure, "ok" or "BROKEN".</summary>
     public string Text()
     {
@@ -149,7 +153,7 @@ public sealed record LevelRules(WinAndLoseRule WinAndLose, InPlaceRule InPlace, 
                 : $"in place wins at moment {string.Join(',', InPlace.Drops.Where(d => d.Won).Select(d => d.Moment))} BROKEN",
             $"widest {F(WideWin.Widest)} {V(WideWin.Pass)}",
             !Hint.HasHint ? "hint none BROKEN"
-                : $"hint {F((Hint.Place.Line ?? Hint.Place.Hand)!.Value)} {(Hint.Timed ? "at moment 0" : "at every moment")}"
+                : $"hint {HintText()} {(Hint.Timed ? "at moment 0" : "at every moment")}"
                   + (Hint.Missed.Count > 0 ? $" misses at {string.Join(',', Hint.Missed)} BROKEN" : $" {V(Hint.Pass)}"),
             !Ramp.Applies ? "ramp -"
                 : $"ramp {F(Ramp.Share)}" + (Ramp.BandMax is { } b ? $" <= {F(b)}" : "")
