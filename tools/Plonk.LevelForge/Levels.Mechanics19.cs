@@ -111,10 +111,10 @@ public static partial class Levels
     // 20: a bear rides a cargo bike to and fro along the park path; drop the jelly so it lands in the box.
     static LevelKit CargoBike()
     {
-        var k = new LevelKit(20, "Level 20") { StartX = 2.3f, Jelly = Color.Hex("#FF7A59") };
+        var k = new LevelKit(20, "Level 20") { StartX = -2.6f, Jelly = Color.Hex("#FF7A59") };
         const float road = -3.2f, wheel = 1.0f, inner = 3.0f, wall = 0.7f;
         var axle = road + wheel / 2;
-        k.Aim = new Vector2(-1.0f, axle + 0.6f);
+        k.Aim = new Vector2(0.6f, axle + 0.6f);
         k.BurstAt = new Vector2(0, 0.6f);
         k.Sky(Color.Hex("#FFE2B8"), Color.Hex("#FF9E7A"));
         k.Drifting("Cloud A", -2.0f, 6.2f, 0.7f, 0.1f);
