@@ -70,6 +70,42 @@ public class DragNormalTargetEffectTests
         Assert.Equal(1, heard.Count(h => h == "train"));
     }
 
+    // A solid platform (not the bed's trigger) sets the vehicles going only once the item has come to rest on it,
+    // and only once: the landing is re-armed by the next touch, not by every still frame. The shelf carries the
+    // item at first, so it touches the platform well before it rests.
+    [Fact]
+    public void Coming_to_rest_on_a_solid_platform_raises_player_move_once()
+    {
+        using var rig = Rig();
+        var level = rig.Load(5);
+        var item = rig.Target<DragNormalTargetEffect>();
+        var shelf = new Plonk.Engine.SceneObject(level.SceneObject.World, "Shelf", level.Transform) { Tag = DragNormalTargetEffect.PlatformTag };
+        shelf.Transform.Position = new Vector3(1.5f, 0, 0);
+        var body = shelf.AddComponent<Plonk.Engine.Rigidbody2D>();
+        body.IsKinematic = true;
+        var box = shelf.AddComponent<Plonk.Engine.BoxCollider2D>();
+        box.size = new Vector2(2.4f, 0.2f);
+        box.friction = 0.9f;
+        var heard = new List<float>();
+        EventDispacher.AddListener(EventName.OnPlayerMove, () => heard.Add(item.rb!.Velocity.LengthSquared()));
+        var train = 0;
+        EventDispacher.AddListener(EventName.OnTrainMove, () => train++);
+        rig.Run(0.2);
+        body.Velocity = new Vector2(0.5f, 0);
+        rig.DropTarget(item, 1.5f);
+        Assert.True(rig.RunUntil(() => item.isGrounded, 2), "the item never touched the shelf");
+        rig.Run(0.5);
+        Assert.Empty(heard); // carried along: touching, not at rest
+        Assert.True(item.isGrounded);
+        body.Velocity = Vector2.Zero;
+        Assert.True(rig.RunUntil(() => heard.Count > 0, 3), "the item never came to rest");
+        rig.Run(1);
+        Assert.Single(heard);
+        Assert.InRange(heard[0], 0, DragNormalTargetEffect.LandedSpeed);
+        Assert.False(item.isGrounded);
+        Assert.Equal(0, train); // a solid platform starts no train
+    }
+
     [Fact]
     public void A_lost_level_drops_the_second_and_third_support_at_once_and_the_first_half_a_second_later()
     {

@@ -118,6 +118,29 @@ public class MoverTests
         Assert.Equal(x, bike.Transform.Position.X, 4);
     }
 
+    // The item landing on the bike stops it where it is; anything else touching it does not.
+    [Theory]
+    [InlineData("Item", true)]
+    [InlineData("Prop", false)]
+    public void A_bike_stops_for_good_when_the_item_touches_it(string layer, bool stops)
+    {
+        using var rig = Rig();
+        rig.Load(6);
+        var bike = Bike(rig, 1);
+        rig.Run(0.2);
+        var w = rig.Level.SceneObject.World;
+        var other = new SceneObject(w, "Toucher", rig.Level.Transform) { Layer = Layers.NameToLayer(layer) };
+        bike.OnContactBegin(new Contact2D
+        {
+            Collider = bike.SceneObject.AddComponent<BoxCollider2D>(),
+            OtherCollider = other.AddComponent<BoxCollider2D>(),
+        });
+        var x = bike.Transform.Position.X;
+        rig.Run(0.3);
+        Assert.Equal(!stops, bike.isMove);
+        Assert.Equal(stops, MathF.Abs(bike.Transform.Position.X - x) < 1e-4f);
+    }
+
     [Fact]
     public void A_patrol_with_one_point_moves_onto_it_and_stays_and_the_hint_stops_a_patrol()
     {

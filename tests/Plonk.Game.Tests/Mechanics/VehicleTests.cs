@@ -17,6 +17,9 @@ public class VehicleTests
         Assert.True(rig.RunUntil(() => cart.isRun, 3));
         Assert.False(cart.playerRb!.IsKinematic);
         Assert.Equal(MovingEffect.RunningLayer, cart.SceneObject.Layer);
+        rig.Run(0.5);
+        // Its drive of speed × 0.03 a step has it at about 0.9 half a second in: a rolling start, not a launch.
+        Assert.InRange(cart.playerRb.Velocity.X, 0.45f, 1.8f);
         Assert.True(rig.RunUntil(() => rig.Decided, 8));
         Assert.True(level.isWin);
         Assert.True(cart.Transform.Position.X > x0 + 3);
@@ -44,6 +47,26 @@ public class VehicleTests
         Assert.InRange(rig.Host.GameTime - started!.Value, 0.99, 1.1);
     }
 
+    // A vehicle held at a steady speed either side of the stopped speed: only the one below it loses.
+    [Theory]
+    [InlineData(0.09f, true)]
+    [InlineData(0.11f, false)]
+    public void A_vehicle_counts_as_stopped_only_below_the_stopped_speed(float held, bool loses)
+    {
+        using var rig = Rig();
+        var level = rig.Load(5);
+        var cart = level.GetComponentInChildren<MovingEffect>()!;
+        cart.speed = 0;
+        rig.Run(0.2);
+        cart.OnPlayerMove();
+        var rb = cart.playerRb!;
+        rb.IsKinematic = true; // keeps its speed whatever it meets
+        rb.Velocity = new System.Numerics.Vector2(held, 0);
+        rig.Run(1.3);
+        Assert.Equal(held, rb.Velocity.X, 4);
+        Assert.Equal(loses, level.isLose);
+    }
+
     [Fact]
     public void A_train_sets_off_on_the_event_and_holds_its_speed_from_half_a_second()
     {
@@ -58,7 +81,8 @@ public class VehicleTests
         var train = o.AddComponent<TrainMoveEffect>();
         train.objRb = rb;
         train.speed = 3;
-        rig.Step(2);
+        rig.Run(0.6); // past its half second: the train waits for its event, not for the level's start
+        Assert.Equal(0, rb.Velocity.X, 3);
         EventDispacher.Dispatch(EventName.OnTrainMove);
         Assert.True(train.isRun);
         Assert.Equal(TrainMoveEffect.TrainMass, rb.Mass);
