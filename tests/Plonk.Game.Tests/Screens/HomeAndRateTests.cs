@@ -107,16 +107,22 @@ public sealed class HomeAndRateTests
         Assert.False(Popup.IsOpen);
     }
 
+    // A first win asks at each of the three levels and only there: the rows next to them catch a bound moved by one.
     [Theory]
     [InlineData(4, false)]
     [InlineData(6, false)]
-    public void Other_wins_bring_no_prompt(int level, bool shown)
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    [InlineData(51, false)]
+    public void A_first_win_prompts_at_levels_5_15_and_50_and_no_other(int level, bool shown)
     {
         using var rig = new ScreensRig(level);
         rig.Play(level);
         rig.OpenWin();
         Assert.Equal(shown, Popup.IsOpen);
-        Assert.Equal(0, RateController.RateLevel);
+        Assert.Equal(shown ? level : 0, RateController.RateLevel);
     }
 
     [Fact]

@@ -152,6 +152,32 @@ public sealed class PopupPathTests
         press();
     }
 
+    // The HUD's shop waits for a released item to land; its skip refuses a level that is blocked or already lost
+    // (the HUD stays up for a moment after the loss).
+    [Theory]
+    [InlineData("shop", "hanging", true)]
+    [InlineData("shop", "falling", false)]
+    [InlineData("skip", "hanging", true)]
+    [InlineData("skip", "blocked", false)]
+    [InlineData("skip", "lost", false)]
+    public void The_huds_shop_and_skip_refuse_a_level_that_cannot_take_them(string button, string state, bool acts)
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.Run(0.3f); // past the start's input block
+        var level = rig.Game.currentLevel!;
+        Assert.False(level.blockLevel);
+        if (state == "falling") level.IsFall = true;
+        if (state == "blocked") level.blockLevel = true;
+        if (state == "lost") level.isLose = true;
+        var hud = rig.Ui.gamePlay!;
+        var rewarded = rig.Rewarded;
+        rig.Click(button == "shop" ? hud.Transform.Find("TopBar/Shop")!.SceneObject.GetComponent<Button>()! : hud.btnSkip!);
+        var done = button == "shop" ? rig.Ui.shopPopup!.IsOpen : rig.Rewarded > rewarded;
+        Assert.Equal(acts, done);
+    }
+
     [Fact]
     public void Skipping_a_lost_level_needs_the_whole_rewarded_ad_then_passes_it_and_plays_the_next()
     {
