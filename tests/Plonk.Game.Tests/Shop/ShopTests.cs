@@ -24,11 +24,15 @@ public sealed class ShopTests
         return n;
     }
 
-    static void OwnEverythingBut(ShopPopup shop, bool keepBackgrounds = false)
+    /// <summary>Owns every item, or every item outside <paramref name="keep"/> and the third of <paramref name="keep"/>.</summary>
+    static void OwnEverythingBut(ShopPopup shop, ShopDataType? keep = null)
     {
-        foreach (var t in Enum.GetValues<HatType>()) shop.ChangeHat(t);
-        foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
-        if (!keepBackgrounds) foreach (var t in Enum.GetValues<BackgroundType>()) shop.ChangeBackground(t);
+        if (keep != ShopDataType.Hat) foreach (var t in Enum.GetValues<HatType>()) shop.ChangeHat(t);
+        else shop.ChangeHat(HatType.Hat3);
+        if (keep != ShopDataType.Skin) foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
+        else shop.ChangeSkin(SkinType.Skin3);
+        if (keep != ShopDataType.Background) foreach (var t in Enum.GetValues<BackgroundType>()) shop.ChangeBackground(t);
+        else shop.ChangeBackground(BackgroundType.Background3);
     }
 
     static Button ButtonOf(Transform parent, string path) => parent.Find(path)!.SceneObject.GetComponent<Button>()!;
@@ -150,22 +154,35 @@ public sealed class ShopTests
         Assert.True(hud.Offer.IsEmpty);
     }
 
-    [Fact]
-    public void With_only_backgrounds_left_every_offer_is_a_background_and_the_icon_is_120()
+    // Each row leaves one category incomplete, so a complete category the draw kept would come up as an empty offer.
+    [Theory]
+    [InlineData(ShopDataType.Hat, "Shop/HatReward/", 140)]
+    [InlineData(ShopDataType.Skin, "Shop/SkinReward/", 140)]
+    [InlineData(ShopDataType.Background, "Shop/BackgroundReward/", 120)]
+    public void With_one_category_left_every_offer_is_from_it_and_the_icon_is_sized_for_it(ShopDataType left, string icons, int side)
     {
         using var rig = Started();
         var shop = rig.Ui.shopPopup!;
-        OwnEverythingBut(shop, keepBackgrounds: true);
-        shop.ChangeBackground(BackgroundType.Background3);
+        OwnEverythingBut(shop, left);
         var hud = rig.Ui.gamePlay!.UnlockRandomItem!;
+        hud.TryGetRandomItem();
+        var other = 260 - side; // as an offer of the other size left it
+        hud._icon!.Rect.sizeDelta = new Vector2(other, other);
         for (var i = 0; i < 50; i++)
         {
             hud.TryGetRandomItem();
             Assert.True(hud.SceneObject.ActiveSelf);
-            Assert.Equal((int)ShopDataType.Background, hud.CurrentItemType);
-            Assert.NotEqual(BackgroundType.Background3, hud.Offer.Background!.Data.Type);
-            Assert.Equal(new Vector2(120, 120), hud._icon!.Rect.sizeDelta);
-            Assert.StartsWith("Shop/BackgroundReward/", hud._icon.path);
+            Assert.Equal((int)left, hud.CurrentItemType);
+            var offer = hud.Offer;
+            var owned = left switch
+            {
+                ShopDataType.Hat => shop.ListHatActives.Contains(offer.Hat!.Data.Type),
+                ShopDataType.Skin => shop.ListSkinActives.Contains(offer.Skin!.Data.Type),
+                _ => shop.ListBackgroundActives.Contains(offer.Background!.Data.Type),
+            };
+            Assert.False(owned);
+            Assert.Equal(new Vector2(side, side), hud._icon!.Rect.sizeDelta);
+            Assert.StartsWith(icons, hud._icon.path);
         }
     }
 
