@@ -34,14 +34,19 @@ public sealed class AdmobNetworkTests
         Assert.True(rig.Ads.IsAppOpenAdAvailable);
     }
 
-    [Fact]
-    public void A_return_to_the_foreground_within_adDuration_of_a_full_screen_show_shows_nothing_and_a_later_one_does()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_return_to_the_foreground_within_adDuration_of_a_full_screen_show_shows_nothing_and_a_later_one_does(bool rewarded)
     {
         using var rig = Started();
         rig.RunUntilLoaded();
         rig.RunTo(40f);
-        rig.Ads.ShowInterstitialAd(false); // the video network's card: the app goes to the background behind it
+        // The video network's card: the app goes to the background behind it.
+        if (rewarded) rig.Ads.ShowRewardedAd(null);
+        else rig.Ads.ShowInterstitialAd(false);
         rig.Step(2);
+        Assert.InRange(rig.Ads.lastTimeShowFullScreenAd, 40f, rig.Clock);
         var shownAt = rig.Ads.lastTimeShowFullScreenAd;
         var notifier = AppStateNotifier.Current;
         notifier.Report(AppState.Background);

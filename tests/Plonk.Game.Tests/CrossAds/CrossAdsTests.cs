@@ -44,7 +44,7 @@ public sealed class CrossAdsTests : IDisposable
     string[] CacheFiles() => Directory.GetFiles(_data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     [Fact]
-    public void One_entry_is_downloaded_saved_and_not_fetched_again_next_run()
+    public void One_entry_is_downloaded_saved_and_not_fetched_again_next_run_unless_its_file_is_gone()
     {
         Serve(Entry(3, 1));
         using (var rig = Run())
@@ -61,6 +61,13 @@ public sealed class CrossAdsTests : IDisposable
         using (var rig = Run())
             Assert.Equal(0, rig.Cross.DownloadsStarted);
         Assert.Equal(1, _server.Hits("/videos/v1.mp4"));
+
+        // The player cleared the folder: the saved entry alone does not count as cached.
+        File.Delete(_data.File("cache3.mp4"));
+        using (var rig = Run())
+            Assert.Equal(1, rig.Cross.DownloadsStarted);
+        Assert.Equal(2, _server.Hits("/videos/v1.mp4"));
+        Assert.Equal(["cache3.mp4"], CacheFiles());
     }
 
     [Fact]
