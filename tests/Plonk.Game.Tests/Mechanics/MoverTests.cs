@@ -51,23 +51,26 @@ public class MoverTests
         Assert.InRange(maxX, -1.3f, -0.9f);
     }
 
-    [Fact]
-    public void The_hint_halts_the_walker_and_a_loss_makes_it_run_off_the_way_it_faces()
+    [Theory]
+    [InlineData(-1f, MoveLeftRightEffect.Direction.Right)]
+    [InlineData(1f, MoveLeftRightEffect.Direction.Left)]
+    public void The_hint_halts_the_walker_and_a_loss_makes_it_run_off_the_way_it_faces(float scaleX, MoveLeftRightEffect.Direction runs)
     {
         using var rig = Rig();
         var level = rig.Load(6);
         var walker = Walker(rig);
         rig.Run(0.5);
+        Assert.Equal(0.5f, MathF.Abs(walker.rb!.Velocity.X), 1); // pacing at its own speed, not the run-off's
         level.Hint(true);
         rig.Step(3);
         Assert.Equal(MoveLeftRightEffect.Direction.None, walker.direction);
-        Assert.Equal(0, walker.rb!.Velocity.X, 3);
-        walker.Transform.LocalScale = new Vector3(-1, 1, 1); // faces right
+        Assert.Equal(0, walker.rb.Velocity.X, 3);
+        walker.Transform.LocalScale = new Vector3(scaleX, 1, 1); // -1 faces right
         EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
-        Assert.Equal(MoveLeftRightEffect.Direction.Right, walker.direction);
+        Assert.Equal(runs, walker.direction);
         rig.Step(3);
         Assert.Equal(MoveLeftRightEffect.RunSpeed, walker.speed);
-        Assert.Equal(2f, walker.rb.Velocity.X, 1);
+        Assert.Equal(runs == MoveLeftRightEffect.Direction.Right ? 2f : -2f, walker.rb.Velocity.X, 1);
         Assert.False(walker.isLoseLevel);
     }
 
@@ -93,21 +96,35 @@ public class MoverTests
         return bike;
     }
 
-    [Fact]
-    public void A_bike_riding_left_first_turns_at_the_left_screen_edge_and_the_hint_stops_it_for_good()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_bike_turns_at_the_screen_edge_it_rides_to_and_the_hint_stops_it_for_good(int direction)
     {
         using var rig = Rig();
         rig.Load(6);
-        var bike = Bike(rig, -1);
+        var bike = Bike(rig, direction);
         rig.Step(2);
-        Assert.True(bike.Transform.Position.X < 0);
+        Assert.Equal(direction, MathF.Sign(bike.Transform.Position.X));
+        Assert.Equal(1f, bike.Transform.LocalScale.X); // keeps the look it was given until its first turn
+        var wheel = bike.wheelObj!.Rotation;
+        rig.Step();
+        // The wheel rolls the way the bike rides: clockwise (negative) to the right.
+        Assert.Equal(-direction * BikeMove.WheelSpeed / 60f, bike.wheelObj.Rotation - wheel, 2);
+        // A loss's event (false) is not the hint's: the bike rides on until the level is decided.
+        EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
+        Assert.True(bike.isMove);
         rig.Run(0.2);
-        var left = rig.Stage.Camera.ViewportToWorldPoint(Vector3.Zero).X;
-        Assert.Equal(left, bike.pos1!.Position.X, 3); // pinned to the edge after 0.1 s
-        Assert.True(rig.RunUntil(() => bike.direction == 1, 2));
-        Assert.InRange(bike.Transform.Position.X, left - 0.1f, left + 0.01f);
-        Assert.Equal(1f, bike.Transform.LocalScale.X);
-        Assert.True(bike.wheelObj!.Rotation < 0 || bike.wheelObj.Rotation > 0);
+        var cam = rig.Stage.Camera;
+        var edge = cam.ViewportToWorldPoint(direction < 0 ? Vector3.Zero : Vector3.One).X;
+        var (pinned, other) = direction < 0 ? (bike.pos1!, bike.pos2!) : (bike.pos2!, bike.pos1!);
+        Assert.Equal(edge, pinned.Position.X, 3); // pinned to the edges after 0.1 s
+        Assert.Equal(cam.ViewportToWorldPoint(direction < 0 ? Vector3.One : Vector3.Zero).X, other.Position.X, 3);
+        Assert.True(rig.RunUntil(() => bike.direction == -direction, 2));
+        Assert.InRange(bike.Transform.Position.X * direction, edge * direction - 0.01f, edge * direction + 0.1f);
+        Assert.Equal(-direction, bike.Transform.LocalScale.X); // faces the way it now rides
+        rig.Run(0.1);
+        Assert.Equal(-direction, MathF.Sign(bike.Transform.Position.X - edge));
         rig.Level.Hint(true);
         var x = bike.Transform.Position.X;
         rig.Run(0.5);
@@ -115,6 +132,22 @@ public class MoverTests
         Assert.Equal(x, bike.Transform.Position.X, 4);
         EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
         rig.Run(0.5);
+        Assert.Equal(x, bike.Transform.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bike_stands_still_once_the_level_is_won_or_lost(bool won)
+    {
+        using var rig = Rig();
+        rig.Load(6);
+        var bike = Bike(rig, 1);
+        rig.Run(0.1);
+        if (won) rig.Level.isWin = true;
+        else rig.Level.isLose = true;
+        var x = bike.Transform.Position.X;
+        rig.Run(0.3);
         Assert.Equal(x, bike.Transform.Position.X, 4);
     }
 
@@ -156,9 +189,15 @@ public class MoverTests
         var mover = At("Bird", 0, 0);
         var patrol = At("Patrol", 0, 0).AddComponent<MoveObjEffect>();
         patrol.moveObj = mover.Transform;
+        rig.Run(0.2); // no points: nowhere to go
+        Assert.Equal(Vector3.Zero, mover.Transform.Position);
         patrol.points.Add(At("P", 1, 1).Transform);
         patrol.speed = 2;
-        rig.Run(1.5);
+        rig.Run(0.3);
+        Assert.Equal(0.6f, mover.Transform.Position.Length(), 1); // on its way at 2 a second
+        // A loss's event (false) is not the hint's: the patrol goes on.
+        EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
+        rig.Run(1.2);
         Assert.Equal(new Vector3(1, 1, 0), mover.Transform.Position);
         rig.Run(0.5);
         Assert.Equal(new Vector3(1, 1, 0), mover.Transform.Position);
