@@ -48,5 +48,10 @@ public sealed class InterstitialRuleTests
         rig.FinishFade();
         Assert.Equal(asked, rig.Interstitials - before);
         Assert.Null(rig.Game.currentLevelPrefab);
+        // The list takes over: the HUD goes and the list's music starts.
+        Assert.True(rig.ListShown);
+        Assert.False(rig.Ui.gamePlay.SceneObject.ActiveSelf);
+        rig.Run(2.5f); // the cross-fade
+        Assert.Contains(Audio.SoundManagerFixture.Music(SoundManager.instance!).Clip!, SoundManager.instance!.listMusicSelectLevel);
     }
 }

@@ -113,14 +113,17 @@ public sealed class ScreenControllerTests
     }
 
     [Fact]
-    public void A_bought_hint_hides_the_hint_button_and_reports_the_level()
+    public void A_bought_hint_shows_the_hand_hides_the_hint_button_and_reports_the_level()
     {
         using var rig = new ScreensRig(5);
         rig.Ads.RunUntilLoaded();
         rig.Play(5);
+        var hand = rig.Game.currentLevel!.ObjHint!.SceneObject;
+        Assert.False(hand.ActiveSelf);
         rig.Click(rig.Ui.gamePlay!.btnHint!);
         rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
         rig.Step(2);
+        Assert.True(hand.ActiveSelf);
         Assert.False(rig.Ui.hintObj!.ActiveSelf);
         Assert.True(rig.Ads.Logged("Hint Level 05"));
     }
