@@ -178,6 +178,27 @@ public sealed class PopupPathTests
         Assert.Equal(acts, done);
     }
 
+    // The HUD's skip wins the level in place: the win pose and the skip's own objects, as the template lists them.
+    // Level 2's skip also hides its marker, which a win leaves.
+    [Fact]
+    public void The_huds_skip_after_its_ad_wins_the_level_in_its_win_and_skip_pose()
+    {
+        using var rig = new ScreensRig(2);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(2);
+        rig.Run(0.3f);
+        var level = rig.Game.currentLevel!;
+        Assert.Contains(level.offSkip, o => o!.Name == "Marker" && o.ActiveSelf && !level.offWin.Contains(o));
+        rig.Click(rig.Ui.gamePlay!.btnSkip!);
+        Assert.False(level.isWin); // the ad is still playing
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        Assert.True(level.isWin);
+        Assert.All(level.showSkip, o => Assert.True(o!.ActiveSelf));
+        Assert.All(level.offSkip, o => Assert.False(o!.ActiveSelf));
+        Assert.All(level.showWin, o => Assert.True(o!.ActiveSelf));
+    }
+
     [Fact]
     public void Skipping_a_lost_level_needs_the_whole_rewarded_ad_then_passes_it_and_plays_the_next()
     {
