@@ -157,12 +157,24 @@ public sealed class HomeAndRateTests
         Bridge.Instance!.Links = new LinkLauncher(starter, LinkLauncher.Platform.Linux);
         Popup.OnOpen();
         rig.Run(0.6f);
+        Assert.True(rig.Ui.panelPopup!.SceneObject.ActiveSelf); // the screen behind dims
         var stars = Popup.Stars;
-        rig.Click(stars[2].Transform.Parent!.SceneObject.GetComponent<Button>()!);
+        Button Star(int i) => stars[i].Transform.Parent!.SceneObject.GetComponent<Button>()!;
+        rig.Click(Star(2));
         Assert.Equal([true, true, true, false, false], stars.Select(s => s.color == Popup.StarOn));
         rig.Run(0.3f);
         Assert.False(Popup.IsOpen);
         Assert.False(RateController.HasRate);
+
+        // A change of mind: five stars, then the first alone.
+        Popup.OnOpen();
+        rig.Run(0.6f);
+        rig.Click(Star(4));
+        Assert.All(stars, s => Assert.Equal(Popup.StarOn, s.color));
+        rig.Click(Star(0));
+        Assert.Equal([true, false, false, false, false], stars.Select(s => s.color == Popup.StarOn));
+        rig.Run(0.3f);
+        Assert.False(Popup.IsOpen);
 
         Popup.OnOpen();
         rig.Run(0.6f);
