@@ -184,6 +184,16 @@ public sealed class ShopTests
             Assert.Equal(new Vector2(side, side), hud._icon!.Rect.sizeDelta);
             Assert.StartsWith(icons, hud._icon.path);
         }
+        // Paid out, the offer is worn.
+        var paid = hud.Offer;
+        paid.Apply(shop);
+        var worn = left switch
+        {
+            ShopDataType.Hat => shop.CurrentHat!.Data.Type == paid.Hat!.Data.Type,
+            ShopDataType.Skin => shop.CurrentSkin!.Data.Type == paid.Skin!.Data.Type,
+            _ => shop.CurrentBackground!.Data.Type == paid.Background!.Data.Type,
+        };
+        Assert.True(worn);
     }
 
     [Fact]
@@ -238,6 +248,7 @@ public sealed class ShopTests
 
         var offer = popup.Offer;
         Assert.False(offer.IsEmpty);
+        Assert.Equal(offer.IconPath, popup._icon!.path); // the card shows what it offers
         rig.Click(ButtonOf(popup.Transform, "Container/Card/GetIt"));
         Assert.True(rig.Ads.Client.Showing!.Close()); // skipped: the offer stays
         rig.Run(0.5f);
