@@ -44,7 +44,8 @@ public class DragNormalTargetEffectTests
         var item = rig.Target<DragNormalTargetEffect>();
         rig.Run(0.2);
         var p0 = item.Transform.Position;
-        var start = rig.ScreenOf(p0);
+        // Pressed off its centre: the item keeps its place under the finger rather than jumping to it.
+        var start = rig.ScreenOf(p0 + new Vector3(0.15f, 0, 0));
         rig.Press(start);
         rig.MoveTo(start + new Vector2(rig.Pixels(-1.2f), 0), 4);
         Assert.Equal(p0.X - 1.2f, item.Transform.Position.X, 2);
