@@ -200,6 +200,23 @@ public sealed class PopupPathTests
     }
 
     [Fact]
+    public void A_huds_skip_reward_arriving_after_another_level_loaded_changes_nothing()
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.Run(0.3f);
+        rig.Click(rig.Ui.gamePlay!.btnSkip!);
+        Assert.NotNull(rig.Ads.Client.Showing);
+        rig.Game.LoadLevel(4, false); // as a replay from elsewhere would
+        var other = rig.Game.currentLevel!;
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        Assert.False(other.isWin);
+        Assert.Equal(4, rig.Game.currentLevelID);
+    }
+
+    [Fact]
     public void Skipping_a_lost_level_needs_the_whole_rewarded_ad_then_passes_it_and_plays_the_next()
     {
         using var rig = new ScreensRig(3);
