@@ -96,17 +96,20 @@ public class MoverTests
         return bike;
     }
 
+    // A bike keeps the look content gave it until its first turn, then faces the way it rides.
     [Theory]
-    [InlineData(-1)]
-    [InlineData(1)]
-    public void A_bike_turns_at_the_screen_edge_it_rides_to_and_the_hint_stops_it_for_good(int direction)
+    [InlineData(-1, 1f)]
+    [InlineData(-1, -1f)]
+    [InlineData(1, 1f)]
+    public void A_bike_turns_at_the_screen_edge_it_rides_to_and_the_hint_stops_it_for_good(int direction, float look)
     {
         using var rig = Rig();
         rig.Load(6);
         var bike = Bike(rig, direction);
+        bike.Transform.LocalScale = new Vector3(look, 1, 1);
         rig.Step(2);
         Assert.Equal(direction, MathF.Sign(bike.Transform.Position.X));
-        Assert.Equal(1f, bike.Transform.LocalScale.X); // keeps the look it was given until its first turn
+        Assert.Equal(look, bike.Transform.LocalScale.X);
         var wheel = bike.wheelObj!.Rotation;
         rig.Step();
         // The wheel rolls the way the bike rides: clockwise (negative) to the right.
