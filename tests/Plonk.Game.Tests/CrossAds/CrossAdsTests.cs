@@ -71,6 +71,20 @@ public sealed class CrossAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_list_with_no_entry_that_parses_keeps_what_was_saved_before()
+    {
+        Serve(Entry(3, 1));
+        Run().Dispose();
+        Serve("7-http://a/v.mp4-http://a/g"); // three fields: nothing parses
+        using (var rig = Run())
+        {
+            Assert.Equal(0, rig.Cross.DownloadsStarted);
+            Assert.Equal([3], rig.Cross.Candidates().Select(c => c.id));
+        }
+        Assert.Equal(1, _store.GetInt(CrossAdsManager.CROSS_ADS_TOTAL));
+    }
+
+    [Fact]
     public void A_changed_id_downloads_its_own_file_and_leaves_the_old_one()
     {
         Serve(Entry(3, 1));
@@ -276,6 +290,9 @@ public sealed class CrossAdsTests : IDisposable
         var bridge = Bridge.Instance!;
         var cross = rig.Cross;
 
+        // A reveal still pending for a slot the view leaves never fires in the next one.
+        bridge.ShowCrossAds(home, 1f, 0.5f);
+        rig.Ads.Run(0.3f);
         bridge.ShowCrossAds(footer, 0.75f, 0.5f);
         Assert.Equal(new Vector3(0.75f), footer.Transform.LocalScale);
         Assert.False(footer.GetComponent<Image>()!.Enabled);
@@ -296,6 +313,7 @@ public sealed class CrossAdsTests : IDisposable
         Assert.Equal("Tumble Town", cross.textGameName!.text);
         Assert.Equal("Tumble Town", cross.crossAdsPrefab.picture!.CardName);
         Assert.True(cross.videoPlayer!.IsPlaying);
+        Assert.True(cross.videoPlayer.isLooping && cross.videoPlayer.muted); // a silent loop
         Assert.Null(footer.GetComponent<Image>()); // gone by the end of that frame
 
         bridge.ShowCrossAds(home, 1f, 0.5f);
