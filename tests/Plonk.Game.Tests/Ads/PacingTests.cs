@@ -84,8 +84,11 @@ public sealed class PacingTests : IDisposable
         _rig.Step(); // network start-up has begun, nothing loaded yet
         _rig.RunTo(0.05f);
         Assert.False(_rig.Client.IsLoaded(AdsRig.Interstitial));
+        var unavailable = 0;
+        _rig.Ads.RewardedUnavailable += () => unavailable++;
         _rig.Ads.ShowInterstitialAd(true);
         _rig.Step(2);
+        Assert.Equal(0, unavailable); // the player asked for no rewarded ad: no "not ready" notice
         var failure = _rig.Log.Lines.Single(l => l.Message.StartsWith("Error showing Ad Unit", StringComparison.Ordinal)).Message;
         Assert.StartsWith("Error showing Ad Unit " + AdsRig.Interstitial + ": NotInitialized - ", failure);
         Assert.True(_rig.Ads.lastTimeShowAd > 0);
