@@ -68,12 +68,12 @@ public class TweenTests
     {
         using var w = new TestWorld();
         float value = -1;
-        Tween.Float(0, 10, 1f, v => value = v);
+        Tween.Float(2, 12, 1f, v => value = v); // a start other than 0, so the blend's arithmetic shows
         Assert.Equal(-1, value); // nothing during the call
         w.Run(0.5f);
-        Assert.Equal(7.5f, value, 3);
+        Assert.Equal(9.5f, value, 3);
         w.Run(0.5f);
-        Assert.Equal(10f, value);
+        Assert.Equal(12f, value);
     }
 
     [Fact]
@@ -259,7 +259,7 @@ public class TweenTests
         var rotate = Tween.LocalRotate(t, 90, 0.5f).SetRelative().SetEase(Ease.Linear);
         float volume = 0.25f;
         Tween.To(() => volume, v => volume = v, 0.5f, 0.5f).SetRelative();
-        var colour = new Color(0.25f, 0.5f, 0f, 0.5f);
+        var colour = new Color(0.25f, 0.5f, 0.25f, 0.5f);
         Tween.Color(() => colour, c => colour = c, new Color(0.5f, 0.25f, 0.5f, 0.5f), 0.5f).SetRelative();
         w.Step();
         w.Step();
@@ -269,7 +269,7 @@ public class TweenTests
         w.Run(1f);
         Assert.Equal(120f, t.LocalRotation);
         Assert.Equal(0.75f, volume);
-        Assert.Equal(new Color(0.75f, 0.75f, 0.5f, 1f), colour);
+        Assert.Equal(new Color(0.75f, 0.75f, 0.75f, 1f), colour);
     }
 
     [Fact]
