@@ -121,9 +121,11 @@ public class GameControllerTests
         var effect = rig.Stage.Effect.listParticles[0]!;
         var lineObject = level.ObjHint!.line!.SceneObject;
         lineObject.SetActive(true);
+        level.ObjHint.SceneObject.SetActive(true); // a bought hint's hand
         rig.Controller.DoWin();
         Assert.Equal(UIController.State.None, rig.Stage.Screens.currentState);
         Assert.False(lineObject.ActiveSelf);
+        Assert.False(level.ObjHint.SceneObject.ActiveSelf); // the win pose shows no hand
         Assert.False(effect.IsPlaying);
 
         rig.Run(0.1);

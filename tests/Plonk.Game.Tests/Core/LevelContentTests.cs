@@ -252,6 +252,18 @@ public class LevelContentTests
         Assert.True(template.IsDestroyed);
     }
 
+    // The game's levels keep their sound on a child of the root, where the fixtures keep it on the root itself.
+    [Fact]
+    public void A_game_level_plays_the_win_sound_of_its_sound_child()
+    {
+        using var rig = new LevelRig(LevelRig.GameContent);
+        var level = rig.Load(3);
+        Assert.Null(level.GetComponent<LevelSound>());
+        rig.Run(0.2);
+        rig.Controller.DoWin();
+        Assert.NotNull(level.GetComponentInChildren<LevelSound>()!.audioSource!.Clip);
+    }
+
     [Fact]
     public void With_effects_off_no_level_sound_plays()
     {
