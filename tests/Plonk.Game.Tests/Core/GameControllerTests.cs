@@ -45,9 +45,12 @@ public class GameControllerTests
     // c = level won, frontier before, ad level → stored states of c and c+1, frontier after, current after
     [Theory]
     [InlineData(5, 5, false, LevelState.Pass, LevelState.Unlock, 6, 6)]
+    [InlineData(1, 1, false, LevelState.Pass, LevelState.Unlock, 2, 2)]
     [InlineData(150, 150, false, LevelState.Pass, LevelState.Pass, 150, 150)]
     [InlineData(7, 12, false, LevelState.Lock, LevelState.Lock, 12, 8)]
     [InlineData(20, 12, true, LevelState.Pass, LevelState.Lock, 12, 20)]
+    [InlineData(1, 12, true, LevelState.Pass, LevelState.Lock, 12, 1)]
+    [InlineData(150, 12, true, LevelState.Pass, LevelState.Lock, 12, 150)]
     public void Progress_after_a_win(int c, int frontier, bool adLevel, LevelState won, LevelState next, int frontierAfter, int currentAfter)
     {
         using var rig = new LevelRig();
