@@ -54,4 +54,26 @@ public sealed class InterstitialRuleTests
         rig.Run(2.5f); // the cross-fade
         Assert.Contains(Audio.SoundManagerFixture.Music(SoundManager.instance!).Clip!, SoundManager.instance!.listMusicSelectLevel);
     }
+
+    // The requests above keep to the ad pacing: within adDuration of the game's start an asked-for interstitial
+    // shows nothing, however it was asked for.
+    [Theory]
+    [InlineData("win")]
+    [InlineData("lose")]
+    [InlineData("hud back")]
+    public void An_interstitial_asked_for_within_adDuration_of_the_start_shows_nothing(string how)
+    {
+        using var rig = new ScreensRig(5);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(5);
+        rig.Run(0.3f);
+        var before = rig.Interstitials;
+        if (how == "win") rig.Game.DoWin();
+        else if (how == "lose") rig.Game.DoLose();
+        else rig.Click(rig.Ui.gamePlay!.btnBack!);
+        rig.Run(2f);
+        Assert.Equal(1, rig.Interstitials - before); // asked for
+        Assert.True(rig.World.Clock.SinceStart < rig.Ads.Ads.adDuration);
+        Assert.Null(rig.Ads.Client.Showing); // and held back
+    }
 }
