@@ -273,7 +273,8 @@ public class GameControllerTests
             scaler.matchWidthOrHeight = 0.3f;
             s.Controller.canvasScaler = scaler;
         });
-        foreach (var (width, height, match) in new[] { (1000, 600, 1f), (400, 1100, 0f), (540, 960, 0.3f), (768, 1024, 1f) })
+        // The last step changes the width alone.
+        foreach (var (width, height, match) in new[] { (1000, 600, 1f), (400, 1100, 0f), (540, 960, 0.3f), (768, 1024, 1f), (500, 1024, 0f) })
         {
             rig.Host.Resize(width, height);
             rig.Step();
