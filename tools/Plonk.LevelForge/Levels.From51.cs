@@ -1,7 +1,209 @@
+using System.Numerics;
+using static Plonk.LevelForge.LevelKit;
+
 namespace Plonk.LevelForge;
 
+/// <summary>
+/// Levels 51 to 60: the sea and the shore. A rock pool, a pier, a lighthouse, a surf beach, a submarine, a ferry,
+/// a fishing boat, a beach café, a coral reef and a sandcastle, each turning on one piece of machinery.
+/// </summary>
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot];
+
+    /// <summary>Pieces the shore levels share.</summary>
+    static class Kit51
+    {
+        public static readonly Color Rock = Color.Hex("#7A7F94");
+        public static readonly Color RockDark = Color.Hex("#5C6075");
+        public static readonly Color Sand = Color.Hex("#F2D394");
+        public static readonly Color SandDark = Color.Hex("#D9B36B");
+
+        /// <summary>A word that pops up over a place, bobbing, hidden until shown.</summary>
+        public static Node Cheer(LevelKit k, string name, float x, float y, string word, float size = 0.55f)
+        {
+            var n = k.Add(new Node(name) { Active = false }.At(x, y));
+            n.Add(Art.Text("Word", 0, 0, word, size, Color.White, Draw.Fx(3), "title", 0.08f));
+            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+            return n;
+        }
+
+        /// <summary>Open sea from the horizon down, with a lose sensor under its surface and a bed below.</summary>
+        public static void Sea(LevelKit k, float surface, Color deep, Color top, bool front = true)
+        {
+            var splash = k.Add(Scenery.Splash("Splash", 0, surface, Color.Hex("#BDEBFF")));
+            k.Add(Scenery.Water("Sea", -8.5f, 8.5f, surface, deep, top, 6f, front));
+            k.Add(k.LoseSensor("Sea Sensor", 0, surface - 1.4f, 17, 2.4f, splash));
+            k.Add(Solid("Sea Bed", 0, surface - 4.5f, 40, 1, "Lose Place"));
+        }
+
+        /// <summary>Barnacles dotted along a line, the sharp bits of a rock.</summary>
+        public static void Barnacles(Node on, IReadOnlyList<Vector2> along, Draw d)
+        {
+            for (var i = 0; i < along.Count; i++)
+            {
+                var p = along[i];
+                on.Add(Art.Poly($"Barnacle {i}", [new(-0.14f, 0), new(0.14f, 0), new(0.06f, 0.2f), new(-0.06f, 0.2f)], Color.Hex("#E8E1D0"), d, Art.ThinOutline).At(p.X, p.Y));
+            }
+        }
+    }
+
+    // 51: a soft jelly squeezes through the narrow crack between two boulders into the rock pool beneath.
+    static LevelKit RockPool()
+    {
+        var k = new LevelKit(51, "Level 51")
+        {
+            Idea = "a soft jelly squeezes through the narrow crack between two boulders into the rock pool beneath",
+            StartX = 2.6f, Jelly = Color.Hex("#FF7AB6"),
+        };
+        const float sand = -4.4f, poolFloor = -4.05f, overhang = -2.2f, crackL = -1.55f, crackR = -0.1f;
+        const float caveL = -2.9f, caveR = 1.25f;
+        var cx = (crackL + crackR) / 2;
+        k.Aim = new Vector2(-0.75f, poolFloor + 0.3f);
+        k.BurstAt = new Vector2(cx, 0.9f);
+        k.Sky(Color.Hex("#FFE0C2"), Color.Hex("#7CC6EE"));
+        k.Add(Scenery.Sun("Sun", -0.6f, 6.0f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -2.6f, 6.4f, 0.6f, 0.1f);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-3.2f, 3.6f), (-2.7f, 3.9f)])));
+        k.Add(Art.Rect("Far Sea", 0, -0.6f, 17, 3.2f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#8AD8F5")));
+        k.Add(Art.Poly("Headland", Art.Ridge(2.0f, 8.5f, 0.9f, 0.35f, 1.2f, 0.4f, -1.5f, 16), Color.Hex("#8FA89A"), Draw.Back(5)));
+
+        // The beach: dry sand all round, which is a miss.
+        k.Add(Art.Rect("Beach", 0, sand - 4, 17, 8, Kit51.Sand, Draw.Mid(8), 0, Color.Hex("#F8E2B0")));
+        k.Add(Art.Poly("Wet Line", Art.Ridge(-8.5f, 8.5f, sand + 0.05f, 0.05f, 2.4f, 0.3f, sand - 0.25f), Kit51.SandDark, Draw.Mid(9)));
+        k.Ground(sand, "Dry Sand");
+        foreach (var (x, r) in new[] { (-4.1f, 20f), (3.4f, -35f), (4.4f, 10f) })
+            k.Add(Art.Poly($"Shell {x}", Art.Arc(Vector2.Zero, 0.22f, 0.2f, 0, MathF.PI, 8), Color.Hex("#FFB8C8"), Draw.Mid(10), Art.ThinOutline).At(x, sand - 0.35f)).Rotation = r;
+
+        // The pool: a cave of still water under the boulders, its sandy floor the only place to rest.
+        k.Add(Art.RRect("Pool Back", (caveL + caveR) / 2, (poolFloor + overhang) / 2 + 0.1f, caveR - caveL + 0.2f, overhang - poolFloor + 0.4f, 0.3f, Color.Hex("#1F6E8C"), Draw.Mid(11), 0));
+        var floor = k.Add(Solid("Pool Floor", (caveL + caveR) / 2, poolFloor - 0.25f, caveR - caveL, 0.5f, "Win Place"));
+        floor.Add(Art.Rect("Sand", 0, 0, caveR - caveL, 0.5f, Color.Hex("#F8E2B0"), Draw.Mid(12), Art.ThinOutline));
+        var resident = k.Add(new Node("Resident").At((caveL + caveR) / 2 + 1.1f, poolFloor));
+        var star = new Node("Starfish");
+        star.Add(Art.Poly("Star", Art.Star(5, 0.32f, 0.14f).Offset(0, 0.3f), Color.Hex("#FF8A3C"), Draw.Mid(13), Art.ThinOutline));
+        var urchin = new Node("Urchin");
+        urchin.Add(Art.Poly("Spines", Art.Star(12, 0.32f, 0.2f).Offset(0, 0.3f), Color.Hex("#6B3E8C"), Draw.Mid(13), Art.ThinOutline));
+        var shrimp = new Node("Shrimp");
+        shrimp.Add(Art.Poly("Body", Art.Arc(new Vector2(0, 0.1f), 0.3f, 0.3f, 0.2f, MathF.PI - 0.2f, 8), Color.Hex("#FF9FA8"), Draw.Mid(13), Art.ThinOutline));
+        shrimp.Add(Art.Circle("Eye", 0.22f, 0.32f, 0.08f, Color.Ink, Draw.Mid(14), 0));
+        RandomPicture(resident, [star, urchin, shrimp]);
+        foreach (var (x, h) in new[] { (-2.5f, 0.9f), (-2.25f, 0.7f), (0.9f, 0.8f) })
+            k.Add(Art.Stroke($"Weed {x}", [new Vector2(x, poolFloor), new Vector2(x + 0.1f, poolFloor + h * 0.5f), new Vector2(x - 0.05f, poolFloor + h)], 0.1f, Color.Hex("#3DA35D"), Draw.Mid(13)));
+        k.Add(Art.Rect("Water Tint", (caveL + caveR) / 2, (poolFloor + overhang) / 2, caveR - caveL, overhang - poolFloor, Color.Hex("#5BC0EB").Alpha(0.25f), Draw.Front(5)));
+
+        // The boulders: slick tops slope into the crack, barnacled outer flanks send a jelly onto the sand.
+        var peakL = new Vector2(-2.2f, -0.95f);
+        var peakR = new Vector2(0.55f, -0.95f);
+        var caps = new[]
+        {
+            ("Left Cap", new List<Vector2> { new(caveL, overhang), new(crackL, overhang), new(crackL, -1.75f), peakL, new(caveL, -1.5f) }),
+            ("Right Cap", new List<Vector2> { new(crackR, overhang), new(caveR, overhang), new(caveR, -1.51f), peakR, new(crackR, -1.75f) }),
+        };
+        foreach (var (name, cap) in caps)
+        {
+            var rock = k.Add(SolidPoly(name, cap, "Wall"));
+            rock.Components[0][nameof(PolygonCollider2D.friction)] = 0.05f; // wet weed: nothing sticks on the way in
+            rock.Add(Art.Poly("Stone", cap, Kit51.Rock, Draw.Front(14)));
+        }
+        // The flanks are sharp with barnacles: landing there is a miss.
+        var flanks = new[]
+        {
+            ("Left Flank", new List<Vector2> { new(-4.7f, sand), new(caveL, sand), new(caveL, -1.5f), new(-4.7f, -2.9f) }, new List<Vector2> { new(-4.2f, -2.5f), new(-3.6f, -2.03f), new(-3.3f, -1.8f) }),
+            ("Right Flank", new List<Vector2> { new(caveR, -1.51f), new(caveR, sand), new(2.6f, sand), new(2.6f, -2.6f) }, new List<Vector2> { new(1.5f, -1.7f), new(1.95f, -2.05f), new(2.35f, -2.4f) }),
+        };
+        foreach (var (name, flank, spots) in flanks)
+        {
+            var rock = k.Add(SolidPoly(name, flank, "Lose Place"));
+            rock.Add(Art.Poly("Stone", flank, Kit51.RockDark, Draw.Front(13)));
+            Kit51.Barnacles(rock, spots, Draw.Front(15));
+        }
+        // The cave's own walls and roof are smooth: a jelly bumping round inside has not missed.
+        k.Add(Solid("Cave Wall L", caveL + 0.05f, (overhang + poolFloor) / 2, 0.1f, overhang - poolFloor, "Wall"));
+        k.Add(Solid("Cave Wall R", caveR - 0.05f, (overhang + poolFloor) / 2, 0.1f, overhang - poolFloor, "Wall"));
+        k.Add(Art.Poly("Crack Shadow", [new(crackL, overhang), new(crackR, overhang), new(crackR, overhang + 0.5f), new(crackL, overhang + 0.5f)], Color.Hex("#2A3040"), Draw.Mid(12), 0));
+
+        k.Add(Critters.Crab("Crab", 3.6f, sand));
+        // A string of bubbles rises from the pool, with a plop.
+        var bubbles = k.Add(new Node("Bubbles") { Active = false }.At(cx + 1.2f, poolFloor + 0.5f));
+        foreach (var (x, y, d) in new[] { (0f, 0f, 0.22f), (0.15f, 0.45f, 0.18f), (-0.05f, 0.85f, 0.14f) })
+            bubbles.Add(Art.Circle($"Bubble {y}", x, y, d, Color.White.Alpha(0.8f), Draw.Fx(2), Art.ThinOutline, Color.Hex("#BDEBFF")));
+        bubbles.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.9f; });
+        SoundWhenShown(bubbles, "Audio/Sfx/drop");
+        k.ShowWin.Add(bubbles);
+        return k;
+    }
+
+    // 52: off the end of the pier, a spinning lobster pot must land right way up on the moored boat's deck.
+    static LevelKit PierPot()
+    {
+        var k = new LevelKit(52, "Level 52")
+        {
+            Idea = "off the end of the pier, a spinning lobster pot must land right way up on the moored boat's deck",
+            StartX = -3.0f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5,
+            ItemSize = new Vector2(1.0f, 0.85f), Jelly = Color.Hex("#E8643C"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Base", 0, -0.3f, 1.0f, 0.25f, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(58)));
+            item.Add(Art.Poly("Net", Art.Arc(new Vector2(0, -0.2f), 0.5f, 0.62f, 0, MathF.PI, 12), Color.Hex("#E8643C"), Draw.Mid(57)));
+            for (var i = -1; i <= 1; i++)
+                item.Add(Art.Stroke($"Hoop {i}", [new Vector2(i * 0.28f, -0.18f), new Vector2(i * 0.2f, 0.3f)], 0.05f, Color.Hex("#FFD8C2"), Draw.Mid(58)));
+            item.Add(Art.Circle("Float", 0, 0.42f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(59), Art.ThinOutline));
+        };
+        const float sea = -3.4f, pierTop = -0.6f, deck = -2.2f, deckL = -1.1f, deckR = 3.1f;
+        k.Aim = new Vector2(1.0f, deck + 0.4f);
+        k.BurstAt = new Vector2(0.9f, deck + 3.0f);
+        k.Sky(Color.Hex("#FFF1D6"), Color.Hex("#86CDEB"));
+        k.Drifting("Cloud A", 2.4f, 6.2f, 0.7f, 0.1f);
+        k.Drifting("Cloud B", -3.0f, 7.2f, 0.45f, 0.07f);
+        k.Add(Art.Poly("Far Cliffs", Art.Ridge(-8.5f, 8.5f, sea + 1.6f, 0.5f, 0.9f, 1.1f, -10), Color.Hex("#A3C4B8"), Draw.Back(4)));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.8f, 3.4f), (2.3f, 3.7f)])));
+
+        // The pier: planks on piles; a pot left on the planks is in everyone's way.
+        var pier = k.Add(Solid("Pier", -3.6f, pierTop - 0.2f, 4.0f, 0.4f, "Lose Place"));
+        pier.Add(Art.Rect("Planks", 0, 0, 4.0f, 0.4f, Wood, Draw.Mid(20), Art.ThinOutline));
+        for (var i = 0; i < 6; i++)
+            pier.Add(Art.Rect($"Joint {i}", -1.7f + i * 0.7f, 0, 0.04f, 0.4f, Color.Hex("#A66E3C"), Draw.Mid(21)));
+        foreach (var x in new[] { -4.8f, -3.3f, -1.85f })
+            k.Add(Art.RRect($"Pile {x}", x, (pierTop - 0.4f + sea - 3) / 2, 0.32f, pierTop - 0.4f - sea + 3, 0.1f, Color.Hex("#7A4F2C"), Draw.Mid(15)));
+        k.Add(Art.Rect("Rail", -3.6f, pierTop + 0.8f, 4.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        foreach (var x in new[] { -5.3f, -4.3f, -3.3f, -2.3f })
+            k.Add(Art.Rect($"Post {x}", x, pierTop + 0.4f, 0.12f, 0.8f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        var bollard = k.Add(new Node("Bollard").At(-1.85f, pierTop));
+        bollard.Add(Art.RRect("Iron", 0, 0.3f, 0.36f, 0.6f, 0.12f, Color.Hex("#3A3A4A"), Draw.Mid(22)));
+        k.Add(Art.Stroke("Mooring Line", [new Vector2(-1.85f, pierTop + 0.45f), new Vector2(-1.2f, deck + 0.2f), new Vector2(deckL - 0.3f, deck + 0.3f)], 0.05f, Color.Hex("#F2E3B8"), Draw.Mid(23)));
+        var angler = k.Add(new Node("Angler").At(-4.3f, pierTop));
+        angler.Add(Art.RRect("Coat", 0, 0.55f, 0.7f, 0.9f, 0.3f, Color.Hex("#FFC83D"), Draw.Mid(24)));
+        angler.Add(Art.Circle("Head", 0, 1.2f, 0.5f, Color.Hex("#F1C7A0"), Draw.Mid(25)));
+        angler.Add(Art.Poly("Hat", Art.Arc(new Vector2(0, 1.35f), 0.32f, 0.22f, 0, MathF.PI, 8), Color.Hex("#FFC83D"), Draw.Mid(26)));
+        angler.Add(Art.Stroke("Rod", [new Vector2(0.3f, 0.7f), new Vector2(1.6f, 2.4f)], 0.05f, Color.Hex("#5A3A22"), Draw.Mid(24)));
+        angler.Add(Art.Stroke("Line", [new Vector2(1.6f, 2.4f), new Vector2(1.7f, sea - pierTop - 0.1f)], 0.02f, Color.Ink, Draw.Mid(24)));
+
+        // The boat: an open deck (the place to land) between a raised bow and the wheelhouse.
+        var hull = new List<Vector2> { new(deckL - 0.6f, deck + 0.6f), new(deckL - 0.1f, deck), new(deckR + 1.0f, deck), new(deckR + 0.8f, sea - 0.5f), new(deckL, sea - 0.5f) };
+        k.Add(Art.Poly("Hull", hull, Color.Hex("#2E6FB8"), Draw.Front(20)));
+        k.Add(Art.Rect("Stripe", (deckL + deckR) / 2 + 0.3f, deck - 0.35f, deckR - deckL + 1.6f, 0.14f, Color.White, Draw.Front(21)));
+        k.Add(Art.Text("Name", 1.0f, sea + 0.15f, "MAUD", 0.3f, Color.White, Draw.Front(22), "bold", 0));
+        k.Add(Solid("Hull Block", (deckL + deckR) / 2 + 0.35f, (deck + sea - 0.5f) / 2, deckR - deckL + 1.3f, deck - sea + 0.5f, "Wall"));
+        var floor = k.Add(Solid("Deck", (deckL + deckR) / 2, deck + 0.1f, deckR - deckL, 0.2f, "Win Place"));
+        floor.Add(Art.Rect("Boards", 0, 0, deckR - deckL, 0.2f, Color.Hex("#FFD23F"), Draw.Front(23), Art.ThinOutline));
+        floor.Add(Art.Rect("Paint", 0, 0.02f, deckR - deckL - 0.3f, 0.06f, Color.Hex("#FFF1A8"), Draw.Front(24)));
+        var bow = k.Add(Solid("Bow", deckL - 0.35f, deck + 0.55f, 0.5f, 0.7f, "Lose Place"));
+        bow.Add(Art.RRect("Stem", 0, 0, 0.5f, 0.7f, 0.12f, Color.Hex("#2E6FB8"), Draw.Front(22)));
+        var cabin = k.Add(Solid("Wheelhouse", deckR + 0.45f, deck + 0.95f, 0.9f, 1.9f, "Lose Place"));
+        cabin.Add(Art.RRect("Walls", 0, 0, 0.9f, 1.9f, 0.1f, Color.White, Draw.Mid(32)));
+        cabin.Add(Art.RRect("Window", 0, 0.35f, 0.55f, 0.5f, 0.08f, Color.Hex("#5BC0EB"), Draw.Mid(33), Art.ThinOutline));
+        cabin.Add(Art.RRect("Roof", 0, 1.0f, 1.3f, 0.2f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(33)));
+        cabin.Add(Art.RRect("Mast", 0.2f, 1.9f, 0.12f, 1.7f, 0.05f, Color.Hex("#8B5E3C"), Draw.Mid(31)));
+        foreach (var x in new[] { deckL + 0.2f, deckR - 0.2f })
+            k.Add(Art.Circle($"Cleat {x}", x, deck + 0.25f, 0.16f, Color.Hex("#5C5C6E"), Draw.Mid(31), 0));
+
+        Kit51.Sea(k, sea, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0"));
+        var cheer = Kit51.Cheer(k, "Catch", 0.9f, deck + 1.7f, "Good catch!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        return k;
+    }
 }
