@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -202,6 +202,84 @@ public static partial class Levels
 
         Kit51.Sea(k, sea, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0"));
         var cheer = Kit51.Cheer(k, "Catch", 0.9f, deck + 1.7f, "Good catch!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        return k;
+    }
+
+    // 53: the lighthouse beam is solid while it shines; land on it and roll down it into the boathouse basket.
+    static LevelKit LighthouseBeam()
+    {
+        var k = new LevelKit(53, "Level 53")
+        {
+            Idea = "the lighthouse beam is solid while it shines; land on it and roll down it into the boathouse basket",
+            StartX = 3.4f, Jelly = Color.Hex("#9BE36D"),
+        };
+        const float sea = -3.4f, basketX = 2.95f, basketFloor = -2.55f, inner = 1.8f, wall = 0.95f;
+        var lantern = new Vector2(-3.3f, 1.6f);
+        var beamEnd = new Vector2(1.95f, -1.15f);
+        k.Aim = new Vector2(-0.5f, 0.2f);
+        k.BurstAt = new Vector2(basketX, 3.0f);
+        k.Sky(Color.Hex("#3B3F8E"), Color.Hex("#121640"));
+        k.Add(Scenery.Stars("Stars", 20, -5, 5, 0, 8.5f, 53));
+        k.Add(Art.Circle("Moon", 2.2f, 6.0f, 1.0f, Color.Hex("#FFF3C4"), Draw.Back(3), Art.Outline, Color.Hex("#E8D48A")));
+        k.Add(Art.Poly("Far Coast", Art.Ridge(-8.5f, 8.5f, sea + 1.2f, 0.3f, 1.1f, 0.6f, -10), Color.Hex("#2A2E6E"), Draw.Back(4)));
+
+        // The island and its lighthouse: striped tower, gallery and lantern room.
+        var rock = k.Add(SolidPoly("Island", [new(-5.6f, sea - 1), new(-1.9f, sea - 1), new(-2.3f, -2.2f), new(-3.4f, -1.7f), new(-5.6f, -1.9f)], "Lose Place"));
+        rock.Add(Art.Poly("Stone", [new(-5.6f, sea - 1), new(-1.9f, sea - 1), new(-2.3f, -2.2f), new(-3.4f, -1.7f), new(-5.6f, -1.9f)], Kit51.RockDark, Draw.Mid(20)));
+        var towerH = lantern.Y - 0.9f - (-1.8f);
+        var tower = k.Add(Solid("Tower", lantern.X, -1.8f + towerH / 2, 1.2f, towerH, "Lose Place"));
+        tower.Add(Art.Poly("White", [new(-0.6f, -towerH / 2), new(0.6f, -towerH / 2), new(0.45f, towerH / 2), new(-0.45f, towerH / 2)], Color.White, Draw.Mid(21)));
+        for (var i = 0; i < 2; i++)
+            tower.Add(Art.Rect($"Band {i}", 0, -towerH / 2 + 0.6f + i * 1.2f, 1.1f - i * 0.1f, 0.45f, Color.Hex("#D7263D"), Draw.Mid(22)));
+        tower.Add(Art.RRect("Door", 0, -towerH / 2 + 0.35f, 0.4f, 0.7f, 0.15f, Color.Hex("#3A2A4A"), Draw.Mid(23)));
+        var top = k.Add(Solid("Lantern Room", lantern.X, lantern.Y, 1.0f, 1.5f, "Lose Place"));
+        top.Add(Art.RRect("Gallery", 0, -0.65f, 1.5f, 0.2f, 0.06f, Color.Hex("#3A2A4A"), Draw.Mid(24)));
+        var glass = top.Add(Art.RRect("Glass", 0, -0.05f, 0.8f, 1.0f, 0.1f, Color.Hex("#FFF3A0"), Draw.Mid(23), Art.ThinOutline));
+        top.Add(Art.Poly("Cap", [new(-0.6f, 0.45f), new(0.6f, 0.45f), new(0, 1.0f)], Color.Hex("#D7263D"), Draw.Mid(24)));
+        var dark = top.Add(Art.RRect("Dark Glass", 0, -0.05f, 0.8f, 1.0f, 0.1f, Color.Hex("#3A4A7A"), Draw.Mid(22), Art.ThinOutline));
+
+        // The beam: a ramp of light from the lantern down to the boathouse, there only while the lamp is lit.
+        var mid = (lantern + beamEnd) / 2 + new Vector2(0.35f, -0.1f);
+        var from = lantern + new Vector2(0.7f, -0.2f);
+        var len = Vector2.Distance(from, beamEnd);
+        var angle = MathF.Atan2(beamEnd.Y - from.Y, beamEnd.X - from.X) * 180 / MathF.PI;
+        mid = (from + beamEnd) / 2;
+        var beam = k.Add(Solid("Beam", mid.X, mid.Y, len, 0.16f, null, angle, 0.1f));
+        var ray = beam.Add(Art.Poly("Ray", [new(-len / 2, -0.1f), new(len / 2, -0.35f), new(len / 2, 0.35f), new(-len / 2, 0.1f)], Color.Hex("#FFF3A0").Alpha(0.45f), Draw.Fx(0), 0));
+        var core = beam.Add(Art.RRect("Core", 0, 0, len, 0.16f, 0.08f, Color.Hex("#FFF8C8"), Draw.Fx(1), 0));
+        k.Lamp("Lighthouse Lamp", lantern.X, lantern.Y, [ray, core, glass], beam, 3.0f);
+
+        // The boathouse: its roof keeps out anything dropped from above; only the beam leads in.
+        var roof = new List<Vector2> { new(1.75f, 0.85f), new(5.6f, 0.85f), new(5.6f, 1.5f), new(3.7f, 2.3f), new(1.75f, 1.35f) };
+        var roofNode = k.Add(SolidPoly("Boathouse Roof", roof, "Lose Place"));
+        roofNode.Add(Art.Poly("Tiles", roof, Color.Hex("#B0413E"), Draw.Mid(30)));
+        roofNode.Add(Art.Stroke("Ridge", [new Vector2(1.9f, 1.4f), new Vector2(3.7f, 2.25f), new Vector2(5.5f, 1.5f)], 0.08f, Color.Hex("#E8736E"), Draw.Mid(31)));
+        k.Add(Art.Rect("Back Wall", 4.9f, (0.85f + sea) / 2, 1.4f, 0.85f - sea, Color.Hex("#C9A27A"), Draw.Mid(12), Art.ThinOutline));
+        k.Add(Art.Rect("Inside", 3.3f, (0.85f + basketFloor) / 2, 3.2f, 0.85f - basketFloor, Color.Hex("#5A3A22"), Draw.Mid(11)));
+        k.Add(Solid("Back Post", 4.55f, (0.85f + sea) / 2, 0.3f, 0.85f - sea, "Wall")).Add(Art.Rect("Wood", 0, 0, 0.3f, 0.85f - sea, Wood, Draw.Mid(29)));
+        var slip = k.Add(Solid("Slipway", basketX, basketFloor - 0.24f - 0.3f, 3.4f, 0.6f, "Lose Place"));
+        slip.Add(Art.Rect("Planks", 0, 0, 3.4f, 0.6f, Wood, Draw.Mid(28), Art.ThinOutline));
+        // A low crate against the back wall: the wall stops a jelly coming in fast, the crate's floor holds it.
+        var crateL = basketX - inner / 2;
+        var crateW = 4.4f - crateL;
+        var crate = k.Add(new Node("Crate").At(crateL + crateW / 2, basketFloor));
+        crate.Add(Solid("Floor", 0, -0.12f, crateW, 0.24f, "Win Place"));
+        crate.Add(Solid("Left Wall", -crateW / 2 + 0.12f, wall / 2 - 0.24f, 0.24f, wall, "Win Place"));
+        crate.Add(Solid("Left Rim", -crateW / 2 + 0.12f, wall - 0.22f, 0.12f, 0.06f, "Lose Place"));
+        crate.Add(Art.RRect("Inside", 0, wall / 2 - 0.24f, crateW, wall, 0.1f, Color.Hex("#8C5A2B"), Draw.Mid(12)));
+        var front = crate.Add(Art.RRect("Front", 0, 0.3f - 0.24f, crateW + 0.06f, 0.6f, 0.1f, Color.Hex("#FFB020"), Draw.Front(10)));
+        front.Add(Art.Sheen(crateW, 0.6f, Draw.Front(11)));
+        crate.Add(Art.RRect("Post", -crateW / 2 + 0.12f, wall / 2 - 0.24f, 0.28f, wall, 0.12f, Color.Hex("#E08E0B"), Draw.Front(9)));
+        crate.Add(Art.Text("Label", 0, 0.06f, "KEEPER", 0.26f, Color.Hex("#6B3E26"), Draw.Front(12), "bold", 0));
+        var lampHook = k.Add(new Node("Boathouse Lantern").At(2.2f, 0.85f));
+        lampHook.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.2f; });
+        lampHook.Add(Art.Stroke("Chain", [Vector2.Zero, new Vector2(0, -0.4f)], 0.04f, Color.Ink, Draw.Mid(31)));
+        lampHook.Add(Art.RRect("Lamp", 0, -0.6f, 0.26f, 0.34f, 0.08f, Color.Hex("#FFD36B"), Draw.Mid(31), Art.ThinOutline));
+
+        Kit51.Sea(k, sea, Color.Hex("#16306E"), Color.Hex("#2E5FA8"));
+        var cheer = Kit51.Cheer(k, "Home", basketX, 3.0f, "Home safe!", 0.5f);
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         return k;
