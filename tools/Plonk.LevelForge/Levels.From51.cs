@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -282,6 +282,76 @@ public static partial class Levels
         var cheer = Kit51.Cheer(k, "Home", basketX, 3.0f, "Home safe!", 0.5f);
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
+        return k;
+    }
+
+    // 54: a dog races to and fro along the beach; land the jelly on the surfboard in the sand while the dog is clear of it.
+    static LevelKit SurfBoard()
+    {
+        var k = new LevelKit(54, "Level 54")
+        {
+            Idea = "a dog races to and fro along the beach; land the jelly on the surfboard in the sand while the dog is clear of it",
+            StartX = -2.6f, Jelly = Color.Hex("#FFB020"),
+        };
+        const float sand = -3.4f, boardX = 1.6f, boardW = 2.4f;
+        k.Aim = new Vector2(2.0f, sand + 0.3f);
+        k.BurstAt = new Vector2(boardX, sand + 3.0f);
+        k.Sky(Color.Hex("#FFF0C9"), Color.Hex("#5EC4F0"));
+        k.Add(Scenery.Sun("Sun", 0.4f, 6.1f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -3.0f, 3.4f, 0.6f, 0.12f);
+        k.Add(Art.Rect("Ocean", 0, sand + 1.1f, 17, 2.6f, Color.Hex("#1E8FD0"), Draw.Back(4), 0, Color.Hex("#6FD0F5")));
+        foreach (var (x, y) in new[] { (-2.8f, 1.6f), (0.6f, 1.2f), (3.2f, 1.8f) })
+        {
+            var wave = k.Add(new Node($"Breaker {x}").At(x, sand + y));
+            wave.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.08f; c[nameof(Bob.period)] = 1.8f + x * 0.05f; });
+            wave.Add(Art.Stroke("Foam", Art.Arc(Vector2.Zero, 0.8f, 0.25f, 0, MathF.PI, 10), 0.09f, Color.White.Alpha(0.9f), Draw.Back(5)));
+        }
+        k.Add(Art.Poly("Foam Line", Art.Ridge(-8.5f, 8.5f, sand + 0.25f, 0.06f, 3.0f, 0.2f, sand - 0.1f), Color.White.Alpha(0.85f), Draw.Back(6)));
+
+        // Soft sand everywhere: a jelly that lands on it has missed. The board lies in it, its ends sloped so the walkers step over.
+        k.Add(Art.Rect("Beach", 0, sand - 4, 17, 8, Kit51.Sand, Draw.Mid(8), 0, Color.Hex("#FBE7B8")));
+        k.Add(Solid("Sand", 0, sand - 0.3f, 17, 0.6f, "Lose Place", friction: 0.3f));
+        k.Ground(sand - 0.6f, "Deep Sand");
+        var shape = new List<Vector2> { new(-boardW / 2 - 0.35f, 0), new(boardW / 2 + 0.35f, 0), new(boardW / 2, 0.12f), new(-boardW / 2, 0.12f) };
+        var board = k.Add(SolidPoly("Surfboard", shape, "Win Place"));
+        board.At(boardX, sand);
+        board.Add(Art.RRect("Deck", 0, 0.1f, boardW + 0.6f, 0.28f, 0.14f, Color.Hex("#FF5FA2"), Draw.Mid(26)));
+        board.Add(Art.Rect("Stripe", 0, 0.12f, boardW + 0.3f, 0.08f, Color.White, Draw.Mid(27)));
+        board.Add(Art.Poly("Fin", [new(0.9f, 0), new(1.2f, 0), new(1.1f, -0.25f)], Color.Hex("#FF5FA2"), Draw.Mid(25), Art.ThinOutline));
+
+        // The turning points: a rock at the left and the lifeguard's chair at the right.
+        var rock = k.Wall("Rock", -4.4f, sand + 0.9f, 0.9f, 1.8f);
+        rock.Add(Art.Poly("Stone", [new(-0.7f, -0.9f), new(0.55f, -0.9f), new(0.45f, 0.5f), new(-0.1f, 0.9f), new(-0.7f, 0.6f)], Kit51.Rock, Draw.Mid(20)));
+        k.Add(Solid("Rock Top", -4.4f, sand + 1.85f, 0.9f, 0.1f, "Lose Place"));
+        var chair = k.Wall("Lifeguard Chair", 4.1f, sand + 1.0f, 0.6f, 2.0f);
+        var guard = chair.Add(new Node("Lifeguard").At(0, 1.15f));
+        guard.Add(Art.RRect("Body", 0, 0.35f, 0.5f, 0.6f, 0.2f, Color.Hex("#D7263D"), Draw.Mid(22)));
+        guard.Add(Art.Circle("Head", 0, 0.85f, 0.42f, Color.Hex("#C98A55"), Draw.Mid(23)));
+        guard.Add(Art.RRect("Shades", -0.05f, 0.88f, 0.34f, 0.1f, 0.04f, Color.Ink, Draw.Mid(24), 0));
+        chair.Add(Art.Rect("Leg L", -0.35f, 0, 0.12f, 2.0f, Color.White, Draw.Mid(20)));
+        chair.Add(Art.Rect("Leg R", 0.35f, 0, 0.12f, 2.0f, Color.White, Draw.Mid(20)));
+        chair.Add(Art.RRect("Seat", 0, 1.05f, 1.0f, 0.2f, 0.06f, Color.Hex("#D7263D"), Draw.Mid(21)));
+        chair.Add(Art.RRect("Back", 0.35f, 1.55f, 0.14f, 1.0f, 0.06f, Color.Hex("#D7263D"), Draw.Mid(21)));
+        chair.Add(Art.Rect("Pole", 0.4f, 2.3f, 0.06f, 1.3f, Color.Ink, Draw.Mid(20)));
+        chair.Add(Art.Poly("Flag", [new(0.4f, 2.9f), new(1.0f, 2.65f), new(0.4f, 2.4f)], Color.Hex("#FFD23F"), Draw.Mid(21), Art.ThinOutline));
+        k.Add(Solid("Chair Top", 4.1f, sand + 2.3f, 1.0f, 0.1f, "Lose Place"));
+
+        // The dog races from the rock to the chair and back; bumping into it is a miss.
+        var dog = k.Walker("Dog", 0.4f, sand + 0.35f, 0.9f, 0.7f, startLeft: true, speed: 1.4f);
+        dog.Tag = "Lose Place";
+        var trot = dog.Add(new Node("Trot"));
+        trot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.05f; c[nameof(Bob.period)] = 0.3f; });
+        trot.Add(Art.RRect("Body", 0.05f, 0, 0.8f, 0.45f, 0.2f, Color.Hex("#FFF1DC"), Draw.Mid(48)));
+        trot.Add(Art.Circle("Head", -0.4f, 0.22f, 0.4f, Color.Hex("#FFF1DC"), Draw.Mid(49)));
+        trot.Add(Art.Circle("Ear", -0.32f, 0.32f, 0.2f, Color.Hex("#8B5E3C"), Draw.Mid(50), 0));
+        trot.Add(Art.Circle("Nose", -0.62f, 0.2f, 0.1f, Color.Ink, Draw.Mid(50), 0));
+        trot.Add(Art.Stroke("Tail", [new Vector2(0.45f, 0.1f), new Vector2(0.65f, 0.35f)], 0.08f, Color.Hex("#FFF1DC"), Draw.Mid(47)));
+        trot.Add(Art.Circle("Patch", 0.15f, 0.05f, 0.25f, Color.Hex("#8B5E3C"), Draw.Mid(49), 0));
+
+        var cheer = Kit51.Cheer(k, "Cowabunga", boardX - 2.2f, sand + 1.7f, "Cowabunga!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(2.2f, 3.4f), (2.7f, 3.7f)])));
         return k;
     }
 }
