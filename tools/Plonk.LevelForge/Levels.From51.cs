@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -352,6 +352,69 @@ public static partial class Levels
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(2.2f, 3.4f), (2.7f, 3.7f)])));
+        return k;
+    }
+
+    // 55: a dolphin leaps over the surfaced submarine in a loop; land the spinning supply crate flat on the deck between leaps.
+    static LevelKit SubmarineDolphin()
+    {
+        var k = new LevelKit(55, "Level 55")
+        {
+            Idea = "a dolphin leaps over the surfaced submarine in a loop; land the spinning supply crate flat on its deck between leaps",
+            StartX = -3.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
+            ItemSize = new Vector2(1.4f, 0.7f), Jelly = Color.Hex("#3DDC97"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Crate", 0, 0, 1.4f, 0.7f, 0.08f, Color.Hex("#3DDC97"), Draw.Mid(58)));
+            item.Add(Art.Rect("Band", 0, 0, 1.4f, 0.14f, Color.Hex("#2A9D6E"), Draw.Mid(59)));
+            item.Add(Art.Poly("Cross", [new(-0.08f, 0.22f), new(0.08f, 0.22f), new(0.08f, -0.22f), new(-0.08f, -0.22f)], Color.White, Draw.Mid(60), 0));
+            item.Add(Art.Rect("Cross Bar", 0, 0, 0.44f, 0.14f, Color.White, Draw.Mid(60)));
+        };
+        const float sea = -1.9f, deck = -1.3f, deckL = -1.7f, deckR = 2.3f;
+        k.Aim = new Vector2(0.3f, deck + 0.4f);
+        k.BurstAt = new Vector2(0.3f, deck + 3.2f);
+        k.Sky(Color.Hex("#E6F7FF"), Color.Hex("#5FB8E8"));
+        k.Drifting("Cloud A", -2.4f, 6.3f, 0.7f, 0.1f);
+        k.Drifting("Cloud B", 3.0f, 4.6f, 0.45f, 0.13f);
+        k.Add(Art.Poly("Far Isle", Art.Arc(new Vector2(-3.6f, sea + 0.1f), 1.6f, 0.8f, 0, MathF.PI, 12), Color.Hex("#8FC7A8"), Draw.Back(4)));
+        k.Add(Art.Rect("Lighthouse Far", -3.6f, sea + 1.2f, 0.2f, 0.8f, Color.White, Draw.Back(5)));
+
+        // The submarine, surfaced: conning tower aft, a flat fore deck to land on, the hull under water.
+        var hull = k.Add(SolidPoly("Hull", [new(-4.2f, deck - 0.05f), new(deckR + 0.4f, deck - 0.05f), new(deckR + 1.6f, deck - 0.7f), new(deckR + 0.6f, sea - 1.4f), new(-3.8f, sea - 1.4f), new(-4.7f, deck - 0.5f)], "Wall"));
+        hull.Add(Art.Poly("Steel", [new(-4.2f, deck), new(deckR + 0.4f, deck), new(deckR + 1.6f, deck - 0.7f), new(deckR + 0.6f, sea - 1.4f), new(-3.8f, sea - 1.4f), new(-4.7f, deck - 0.5f)], Color.Hex("#FFC83D"), Draw.Mid(20)));
+        foreach (var x in new[] { -3.2f, -2.2f, -1.2f, -0.2f, 0.8f, 1.8f })
+            hull.Add(Art.Circle($"Port {x}", x, deck - 0.45f, 0.34f, Color.Hex("#5BC0EB"), Draw.Mid(21), Art.ThinOutline));
+        var deckPlate = k.Add(Solid("Fore Deck", (deckL + deckR) / 2, deck + 0.06f, deckR - deckL, 0.12f, "Win Place"));
+        deckPlate.Add(Art.RRect("Plate", 0, -0.02f, deckR - deckL, 0.22f, 0.06f, Color.Hex("#FF5A5F"), Draw.Mid(24), Art.ThinOutline));
+        for (var i = 0; i < 5; i++)
+            deckPlate.Add(Art.Rect($"Hatch Line {i}", -1.6f + i * 0.8f, -0.02f, 0.05f, 0.2f, Color.White, Draw.Mid(25)));
+        k.Add(Solid("Aft Deck", (-4.2f + deckL) / 2, deck + 0.06f, deckL + 4.2f, 0.12f, "Lose Place")).Add(Art.Rect("Plate", 0, 0, deckL + 4.2f, 0.14f, Color.Hex("#C9A227"), Draw.Mid(24), Art.ThinOutline));
+        var tower = k.Add(Solid("Conning Tower", -2.6f, deck + 0.85f, 1.1f, 1.7f, "Lose Place"));
+        tower.Add(Art.RRect("Sail", 0, 0, 1.1f, 1.7f, 0.2f, Color.Hex("#FFC83D"), Draw.Mid(22)));
+        tower.Add(Art.Circle("Window", 0.15f, 0.35f, 0.36f, Color.Hex("#5BC0EB"), Draw.Mid(23), Art.ThinOutline));
+        tower.Add(Art.Rect("Periscope", -0.25f, 1.2f, 0.12f, 0.8f, Color.Hex("#5A6275"), Draw.Mid(21)));
+        tower.Add(Art.Rect("Eyepiece", -0.1f, 1.55f, 0.4f, 0.14f, Color.Hex("#5A6275"), Draw.Mid(21)));
+        var screw = k.Add(new Node("Propeller").At(-4.75f, deck - 0.55f));
+        screw.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
+        screw.Add(Art.Poly("Blades", Art.Star(3, 0.4f, 0.1f), Color.Hex("#5A6275"), Draw.Mid(19)));
+
+        // The dolphin: out of the water behind the bow, over the deck, back in astern and round under the hull.
+        var dolphin = k.Patrol("Dolphin", 2.6f, new Vector2(4.6f, sea - 0.8f), new Vector2(3.2f, 0.4f), new Vector2(1.2f, 1.3f), new Vector2(-0.8f, 0.6f), new Vector2(-1.5f, sea - 0.8f), new Vector2(-1.5f, sea - 2.6f), new Vector2(4.6f, sea - 2.6f));
+        dolphin.Tag = "Lose Place";
+        dolphin.With<Rigidbody2D>(c => c[nameof(Rigidbody2D.bodyType)] = nameof(RigidbodyType2D.Kinematic));
+        dolphin.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.5f);
+        dolphin.Add(Art.RRect("Body", 0, 0, 1.5f, 0.7f, 0.35f, Color.Hex("#7A8BA8"), Draw.Front(25)));
+        dolphin.Add(Art.RRect("Belly", 0.1f, -0.15f, 1.0f, 0.3f, 0.15f, Color.Hex("#DCE3F0"), Draw.Front(26), 0));
+        dolphin.Add(Art.Poly("Fin", [new(-0.1f, 0.3f), new(0.3f, 0.3f), new(-0.2f, 0.7f)], Color.Hex("#7A8BA8"), Draw.Front(24)));
+        dolphin.Add(Art.Poly("Tail", [new(0.7f, 0), new(1.05f, 0.3f), new(1.05f, -0.3f)], Color.Hex("#7A8BA8"), Draw.Front(24)));
+        dolphin.Add(Art.Circle("Eye", -0.45f, 0.08f, 0.1f, Color.Ink, Draw.Front(27), 0));
+
+        Kit51.Sea(k, sea, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0"));
+        var cheer = Kit51.Cheer(k, "Delivered", 0.3f, deck + 1.4f, "Delivered!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.6f, 3.6f), (2.1f, 3.9f)])));
         return k;
     }
 }
