@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -415,6 +415,88 @@ public static partial class Levels
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.6f, 3.6f), (2.1f, 3.9f)])));
+        return k;
+    }
+
+    // 56: a life ring dropped on the waiting ferry's deck sends it off to the far pier; the crane hook swings across the way down.
+    static LevelKit FerryRing()
+    {
+        var k = new LevelKit(56, "Level 56")
+        {
+            Idea = "a life ring dropped on the waiting ferry's deck sends it off to the far pier; the crane's hook swings across the way down",
+            StartX = -3.6f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.9f, 0.9f),
+            Jelly = Color.Hex("#FF5A5F"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Circle("Ring", 0, 0, 0.92f, Color.White, Draw.Mid(58)));
+            for (var i = 0; i < 4; i++)
+                item.Add(Art.Poly($"Band {i}", Art.Arc(Vector2.Zero, 0.46f, 0.46f, i * MathF.PI / 2, i * MathF.PI / 2 + 0.6f, 4).Append(Vector2.Zero), Color.Hex("#FF5A5F"), Draw.Mid(59), 0));
+            item.Add(Art.Circle("Hole", 0, 0, 0.42f, Color.Hex("#BFE9FF"), Draw.Mid(60), Art.ThinOutline));
+        };
+        const float sea = -2.6f, ferryX = 0.6f, ferryW = 3.6f, ferryH = 1.0f, quayTop = -1.8f;
+        var keel = sea - 0.25f;
+        var deckTop = keel + ferryH;
+        k.Aim = new Vector2(-0.25f, deckTop + 0.4f);
+        k.BurstAt = new Vector2(2.6f, 1.8f);
+        k.Sky(Color.Hex("#FFE3C2"), Color.Hex("#78C4EC"));
+        k.Drifting("Cloud A", 2.0f, 6.2f, 0.7f, 0.1f);
+        k.Add(Art.Poly("Far Town", [new(2.5f, sea + 0.1f), new(2.6f, sea + 1.3f), new(3.2f, sea + 1.3f), new(3.2f, sea + 0.9f), new(3.8f, sea + 0.9f), new(3.9f, sea + 1.8f), new(4.4f, sea + 1.8f), new(4.5f, sea + 0.6f), new(8.5f, sea + 0.6f), new(8.5f, sea + 0.1f)], Color.Hex("#A3B8D8"), Draw.Back(4)));
+        var far = k.Add(new Node("Far Pier").At(4.6f, sea));
+        far.Add(Art.Rect("Deck", 0.8f, 0.5f, 2.6f, 0.25f, Wood, Draw.Mid(18), Art.ThinOutline));
+        foreach (var x in new[] { -0.3f, 0.8f, 1.9f })
+            far.Add(Art.Rect($"Pile {x}", x, -0.3f, 0.22f, 1.6f, Color.Hex("#7A4F2C"), Draw.Mid(17)));
+        far.Add(Art.RRect("Sign", 0.6f, 1.3f, 1.3f, 0.45f, 0.1f, Color.Hex("#FFE45C"), Draw.Mid(19)));
+        far.Add(Art.Text("Sign Text", 0.6f, 1.3f, "ISLAND", 0.24f, Color.Hex("#3A5A8C"), Draw.Mid(20), "bold", 0));
+        var goal = k.Add(Solid("Far Pier Goal", 6.4f, keel + 1.0f, 0.3f, 2.0f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+
+        // The quay on the left with its crane; anything left lying on the quay has missed the boat.
+        var quay = k.Add(Solid("Quay", -3.9f, (quayTop + sea - 2) / 2, 3.0f, quayTop - sea + 2, "Wall"));
+        quay.Add(Art.Rect("Stone", 0, 0, 3.0f, quayTop - sea + 2, Color.Hex("#A7A2B8"), Draw.Mid(22), Art.ThinOutline));
+        for (var i = 0; i < 3; i++)
+            quay.Add(Art.Rect($"Course {i}", 0, 0.8f - i * 0.6f, 3.0f, 0.04f, Color.Hex("#8E89A8"), Draw.Mid(23)));
+        var thud = k.Add(Bang("Thud", -3.9f, quayTop + 0.6f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Quay Top", -3.9f, quayTop + 0.08f, 3.0f, 0.16f, thud, 0.3f));
+        var crane = k.Add(new Node("Crane").At(-4.2f, quayTop));
+        crane.Add(Art.Rect("Mast", 0, 2.6f, 0.35f, 5.2f, Color.Hex("#FFB020"), Draw.Back(8), Art.ThinOutline));
+        crane.Add(Art.Rect("Jib", 1.9f, 5.0f, 4.4f, 0.3f, Color.Hex("#FFB020"), Draw.Back(8), Art.ThinOutline));
+        var pivot = new Vector2(-0.2f, quayTop + 4.85f);
+        var hook = k.Add(new Node("Hook Swing").At(pivot.X, pivot.Y));
+        hook.With<Swing>(c => { c[nameof(Swing.amplitude)] = 32; c[nameof(Swing.period)] = 3.2f; c[nameof(Swing.phase)] = 1.67f; });
+        const float cable = 2.9f;
+        hook.Add(Art.Stroke("Cable", [Vector2.Zero, new Vector2(0, -cable)], 0.06f, Color.Ink, Draw.Mid(40)));
+        var weight = hook.Add(new Node("Hook").At(0, -cable - 0.3f));
+        weight.Add(Art.RRect("Block", 0, 0.1f, 0.55f, 0.4f, 0.08f, Color.Hex("#5A6275"), Draw.Mid(41)));
+        weight.Add(Art.Stroke("Hook", Art.Arc(new Vector2(0, -0.25f), 0.2f, 0.2f, MathF.PI * 0.5f, MathF.PI * 2.1f, 10), 0.1f, Color.Hex("#5A6275"), Draw.Mid(41)));
+        var clang = k.Add(Bang("Clang", pivot.X, pivot.Y - cable + 1.2f, "Clang!", Color.Hex("#FFB020")));
+        weight.Add(k.LoseSensor("Hook Sensor", 0, -0.05f, 0.7f, 0.8f, clang, 0.2f));
+
+        // The ferry waits at the quay; a ring landing on its car deck sends it off to the island.
+        k.Add(Solid("Channel", 2, keel - 0.15f, 16f, 0.3f, null, friction: 0.1f));
+        var ferry = k.Train("Ferry", ferryX, keel + ferryH / 2 + 0.01f, ferryW, ferryH, 3.0f);
+        ferry.Component<CheckWinLose>();
+        ferry.Add(Art.Poly("Hull", [new(-ferryW / 2 - 0.3f, ferryH / 2), new(ferryW / 2 + 0.6f, ferryH / 2), new(ferryW / 2 + 0.2f, -ferryH / 2), new(-ferryW / 2, -ferryH / 2)], Color.Hex("#2E6FB8"), Draw.Mid(64)));
+        ferry.Add(Art.Rect("Stripe", 0.1f, 0.05f, ferryW + 0.4f, 0.12f, Color.White, Draw.Mid(65)));
+        ferry.Add(Art.RRect("Car Deck", -0.45f, ferryH / 2 + 0.08f, ferryW - 1.0f, 0.2f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(66), Art.ThinOutline));
+        foreach (var (name, x) in new[] { ("Bow Rail", -ferryW / 2 + 0.06f), ("Mid Rail", ferryW / 2 - 1.05f) })
+        {
+            var rail = ferry.Add(Solid(name, x, ferryH / 2 + 0.45f, 0.12f, 0.9f, null, friction: 0.9f));
+            rail.Add(Art.RRect("Post", 0, 0, 0.14f, 0.9f, 0.05f, Color.White, Draw.Mid(66)));
+        }
+        ferry.Add(PlatformArea("Car Deck Area", -0.45f, ferryH / 2 + 0.35f, ferryW - 1.2f, 0.7f));
+        var bridge = ferry.Add(Solid("Bridge", ferryW / 2 - 0.45f, ferryH / 2 + 0.6f, 0.9f, 1.2f, null));
+        bridge.Add(Art.RRect("Cabin", 0, 0, 0.9f, 1.2f, 0.1f, Color.White, Draw.Mid(65)));
+        bridge.Add(Art.RRect("Window", 0, 0.25f, 0.6f, 0.35f, 0.06f, Color.Hex("#5BC0EB"), Draw.Mid(66), Art.ThinOutline));
+        bridge.Add(Art.RRect("Funnel", 0.1f, 0.85f, 0.35f, 0.5f, 0.06f, Color.Hex("#D7263D"), Draw.Mid(64)));
+        var toot = k.Add(Bang("Hoot", ferryX + 1.4f, deckTop + 2.2f, "Hoot!", Color.White));
+        bridge.Add(k.LoseSensor("Bridge Top", 0, 0.75f, 1.0f, 0.5f, toot, 0.2f));
+
+        Kit51.Sea(k, sea, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0"));
+        var cheer = Kit51.Cheer(k, "All Aboard", 1.6f, -0.4f, "All aboard!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.2f, 3.6f), (1.7f, 3.9f)])));
         return k;
     }
 }
