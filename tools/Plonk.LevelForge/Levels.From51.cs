@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -497,6 +497,86 @@ public static partial class Levels
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.2f, 3.6f), (1.7f, 3.9f)])));
+        return k;
+    }
+
+    // 57: a fish landing in the trolley sends it rolling along the quay to the market; the boat's net swings on its rope across the quay.
+    static LevelKit FishTrolley()
+    {
+        var k = new LevelKit(57, "Level 57")
+        {
+            Idea = "a fish landing in the trolley sends it rolling along the quay to the market; the boat's net swings on its rope across its path",
+            StartX = 2.8f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
+            Jelly = Color.Hex("#5BC0EB"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Fish", -0.05f, 0, 0.75f, 0.5f, 0.25f, Color.Hex("#5BC0EB"), Draw.Mid(58)));
+            item.Add(Art.Poly("Tail", [new(0.28f, 0), new(0.45f, 0.25f), new(0.45f, -0.25f)], Color.Hex("#3DA5D9"), Draw.Mid(57)));
+            item.Add(Art.Poly("Fin", [new(-0.1f, 0.22f), new(0.12f, 0.22f), new(0, 0.38f)], Color.Hex("#3DA5D9"), Draw.Mid(57)));
+        };
+        const float quay = -2.2f, cartX = -2.9f, cartW = 1.7f, cartH = 0.4f, lipH = 0.55f, sea = -4.0f;
+        k.Aim = new Vector2(cartX, quay + cartH + 0.4f);
+        k.BurstAt = new Vector2(1.4f, 2.2f);
+        k.Sky(Color.Hex("#FFE9D2"), Color.Hex("#8EC9E8"));
+        k.Drifting("Cloud A", -2.2f, 6.4f, 0.6f, 0.1f);
+        k.Add(Art.Rect("Harbour", 0, quay - 0.4f, 17, 2.4f, Color.Hex("#3FA9E0"), Draw.Back(4), 0, Color.Hex("#8AD8F5")));
+
+        // The fishing boat moored behind the quay; its boom holds the net out over the cobbles.
+        var boat = k.Add(new Node("Boat").At(-0.6f, quay + 0.2f));
+        boat.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 2.6f; });
+        boat.Add(Art.Poly("Hull", [new(-2.6f, 0.9f), new(2.2f, 0.9f), new(1.8f, 0), new(-2.2f, 0)], Color.Hex("#D7263D"), Draw.Back(6)));
+        boat.Add(Art.Rect("Gunwale", -0.2f, 0.9f, 4.8f, 0.14f, Color.White, Draw.Back(7)));
+        boat.Add(Art.RRect("Wheelhouse", -1.6f, 1.6f, 1.1f, 1.2f, 0.1f, Color.White, Draw.Back(7)));
+        boat.Add(Art.RRect("Mast", 0.1f, 3.2f, 0.2f, 4.6f, 0.06f, Color.Hex("#8B5E3C"), Draw.Back(7)));
+        const float hookX = 0.75f, hookY = 4.4f;
+        k.Add(Art.Stroke("Boom", [new Vector2(-0.5f, quay + 4.6f), new Vector2(hookX, hookY)], 0.14f, Color.Hex("#8B5E3C"), Draw.Back(8)));
+        k.Add(Art.Circle("Block", hookX, hookY, 0.26f, Color.Hex("#5A6275"), Draw.Mid(44), Art.ThinOutline));
+        var net = SwingingWeight(k, "Net", hookX, hookY, 5.0f, 35, 0.55f, Color.Hex("#3A5A8C"), Color.Hex("#F2E3B8"));
+        net.Add(Art.Circle("Bundle", 0, 0, 1.1f, Color.Hex("#3DA35D"), Draw.Mid(46)));
+        for (var i = -1; i <= 1; i++)
+        {
+            net.Add(Art.Stroke($"Mesh A {i}", [new Vector2(i * 0.3f - 0.3f, -0.45f), new Vector2(i * 0.3f + 0.3f, 0.45f)], 0.04f, Color.Hex("#B6E3A8"), Draw.Mid(47)));
+            net.Add(Art.Stroke($"Mesh B {i}", [new Vector2(i * 0.3f + 0.3f, -0.45f), new Vector2(i * 0.3f - 0.3f, 0.45f)], 0.04f, Color.Hex("#B6E3A8"), Draw.Mid(47)));
+        }
+        net.Add(Art.Circle("Float", 0.3f, 0.4f, 0.26f, Color.Hex("#FF9F1C"), Draw.Mid(48), Art.ThinOutline));
+
+        // The quay: cobbles (a fish left on them has missed) over the harbour wall.
+        var road = k.Add(Solid("Quay", 0, quay - 0.15f, 17, 0.3f, null, friction: 0));
+        road.Add(Art.Rect("Cobbles", 0, 0, 17, 0.3f, Color.Hex("#B8A585"), Draw.Mid(20), Art.ThinOutline));
+        for (var i = -8; i <= 8; i++)
+            road.Add(Art.RRect($"Cobble {i}", i * 0.55f, 0.02f, 0.45f, 0.2f, 0.08f, Color.Hex("#D9C7A8"), Draw.Mid(21)));
+        k.Add(Art.Rect("Harbour Wall", 0, quay - 3.4f, 17, 6.2f, Color.Hex("#8E89A8"), Draw.Mid(18), 0, Color.Hex("#A7A2B8")));
+        var splat = k.Add(Bang("Splat", 0.4f, quay + 0.7f, "Splat!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Cobble Sensor", 0, quay + 0.06f, 17, 0.12f, splat, 0.3f));
+        k.Ground(sea);
+
+        // The fish market at the right: the trolley has delivered once it rolls inside.
+        var shed = k.Add(new Node("Fish Market").At(4.1f, quay));
+        shed.Add(Art.RRect("Dark", 0, 1.1f, 1.8f, 2.2f, 0.1f, Color.Hex("#3A2A36"), Draw.Mid(8)));
+        shed.Add(Art.RRect("Post L", -0.95f, 1.2f, 0.3f, 2.4f, 0.08f, Color.Hex("#3DA5D9"), Draw.Front(14)));
+        shed.Add(Art.Poly("Awning", [new(-1.3f, 2.4f), new(1.3f, 2.4f), new(1.0f, 2.9f), new(-1.0f, 2.9f)], Color.Hex("#FFFFFF"), Draw.Front(15)));
+        for (var i = 0; i < 4; i++)
+            shed.Add(Art.Poly($"Awning Stripe {i}", [new(-1.3f + i * 0.65f, 2.4f), new(-1.0f + i * 0.65f, 2.4f), new(-0.85f + i * 0.6f, 2.9f), new(-1.0f + i * 0.6f, 2.9f)], Color.Hex("#3DA5D9"), Draw.Front(16), 0));
+        shed.Add(Art.RRect("Sign", 0, 3.3f, 1.7f, 0.5f, 0.1f, Color.Hex("#FFE45C"), Draw.Front(16)));
+        shed.Add(Art.Text("Sign Text", 0, 3.3f, "FRESH FISH", 0.22f, Color.Hex("#3A5A8C"), Draw.Front(17), "bold", 0));
+        var goal = k.Add(Solid("Market Goal", 3.7f, quay + 0.9f, 0.3f, 1.6f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+
+        var cart = k.Cart("Trolley", cartX, quay + cartH / 2, cartW, cartH, 100);
+        cart.Add(Art.RRect("Tray", 0, 0.15f, cartW + 0.1f, cartH + lipH * 0.6f, 0.12f, Color.Hex("#FFB020"), Draw.Mid(64)));
+        cart.Add(Art.Rect("Ice", 0, cartH / 2 + 0.05f, cartW - 0.2f, 0.12f, Color.Hex("#EAF6FF"), Draw.Mid(65)));
+        cart.Add(Wheel("Wheel L", -0.55f, -cartH / 2, 0.36f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+        cart.Add(Wheel("Wheel R", 0.55f, -cartH / 2, 0.36f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+        cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        cart.Add(Solid("Lip R", cartW / 2 - 0.06f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        cart.Add(PlatformArea("Tray Area", 0, cartH / 2 + lipH / 2, cartW + 0.2f, lipH + 0.1f));
+        cart.Add(Art.RRect("Handle", -cartW / 2 - 0.25f, 0.45f, 0.12f, 0.9f, 0.05f, Color.Hex("#5A6275"), Draw.Mid(63)));
+
+        var cheer = Kit51.Cheer(k, "Fresh", 1.4f, 1.0f, "Fresh fish!", 0.5f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-3.4f, 3.2f), (-2.9f, 3.5f)])));
         return k;
     }
 }
