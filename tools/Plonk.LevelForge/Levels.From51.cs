@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -577,6 +577,90 @@ public static partial class Levels
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-3.4f, 3.2f), (-2.9f, 3.5f)])));
+        return k;
+    }
+
+    // 58: the ice-cream trike pedals to and fro past the beach café; drop the jelly into the sundae bowl on the table while its parasol is away.
+    static LevelKit CafeCup()
+    {
+        var k = new LevelKit(58, "Level 58")
+        {
+            Idea = "the ice-cream trike pedals to and fro past the beach café; drop the jelly into the sundae bowl on the table while its parasol is away",
+            StartX = -3.4f, Jelly = Color.Hex("#FF8FB8"),
+        };
+        const float walk = -3.6f, tableTop = -2.3f, cupX = 0.2f, inner = 3.3f, wall = 1.1f;
+        var cupFloor = tableTop + 0.24f;
+        k.Aim = new Vector2(cupX, cupFloor + 0.3f);
+        k.BurstAt = new Vector2(cupX, cupFloor + 3.4f);
+        k.Sky(Color.Hex("#FFEFD9"), Color.Hex("#7FD3F7"));
+        k.Add(Scenery.Sun("Sun", 0.2f, 6.1f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Add(Art.Rect("Sea", 0, walk + 2.3f, 17, 2.4f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#8AD8F5")));
+
+        // The café: a striped awning over the counter and the menu board, which shows a new special each day.
+        var cafe = k.Add(new Node("Cafe").At(-2.6f, walk));
+        cafe.Add(Art.Rect("Wall", 0, 2.0f, 4.6f, 4.0f, Color.Hex("#FFF7EA"), Draw.Back(6), Art.ThinOutline));
+        cafe.Add(Art.RRect("Door", 1.2f, 1.1f, 1.0f, 2.2f, 0.2f, Color.Hex("#3DA5D9"), Draw.Back(7)));
+        cafe.Add(Art.RRect("Window", -0.9f, 2.0f, 1.8f, 1.2f, 0.1f, Color.Hex("#BFE9FF"), Draw.Back(7), Art.ThinOutline));
+        for (var i = 0; i < 6; i++)
+            cafe.Add(Art.Poly($"Awning {i}", [new(-2.4f + i * 0.8f, 4.0f), new(-1.6f + i * 0.8f, 4.0f), new(-1.6f + i * 0.8f, 3.4f), new(-2.0f + i * 0.8f, 3.2f), new(-2.4f + i * 0.8f, 3.4f)], Color.Hex(i % 2 == 0 ? "#FF5A5F" : "#FFFFFF"), Draw.Back(8), Art.ThinOutline));
+        cafe.Add(Art.Text("Name", 0, 4.5f, "CAFE MARE", 0.42f, Color.Hex("#FF5A5F"), Draw.Back(8), "title", 0.06f));
+        var board = k.Add(new Node("Menu Board").At(-4.3f, walk + 0.8f));
+        board.Add(Art.RRect("Slate", 0, 0.2f, 1.0f, 1.3f, 0.08f, Color.Hex("#2F3B3A"), Draw.Mid(14)));
+        board.Add(Art.Text("Today", 0, 0.7f, "TODAY", 0.18f, Color.White, Draw.Mid(15), "bold", 0));
+        var special = board.Add(new Node("Special").At(0, 0.1f));
+        var cone = new Node("Cone");
+        cone.Add(Art.Poly("Wafer", [new(-0.22f, 0.1f), new(0.22f, 0.1f), new(0, -0.4f)], Color.Hex("#E0A458"), Draw.Mid(16), Art.ThinOutline));
+        cone.Add(Art.Circle("Scoop", 0, 0.22f, 0.42f, Color.Hex("#FF8FB8"), Draw.Mid(17), Art.ThinOutline));
+        var shake = new Node("Shake");
+        shake.Add(Art.Poly("Glass", [new(-0.2f, 0.3f), new(0.2f, 0.3f), new(0.14f, -0.35f), new(-0.14f, -0.35f)], Color.Hex("#B07CFF"), Draw.Mid(16), Art.ThinOutline));
+        shake.Add(Art.Stroke("Straw", [new Vector2(0.05f, 0.3f), new Vector2(0.15f, 0.55f)], 0.05f, Color.Hex("#FF5A5F"), Draw.Mid(17)));
+        var waffle = new Node("Waffle");
+        waffle.Add(Art.RRect("Grid", 0, 0, 0.55f, 0.5f, 0.08f, Color.Hex("#E0A458"), Draw.Mid(16), Art.ThinOutline));
+        waffle.Add(Art.Circle("Cream", 0.1f, 0.15f, 0.22f, Color.White, Draw.Mid(17), Art.ThinOutline));
+        RandomPicture(special, [cone, shake, waffle]);
+        k.Add(Art.Rect("Board Leg", -4.3f, walk + 0.3f, 0.08f, 0.6f, Color.Hex("#5A3A22"), Draw.Mid(13)));
+
+        // The promenade and the table with the sundae bowl; the jelly must end up in the bowl.
+        var prom = k.Add(Solid("Promenade", 0, walk - 2.5f, 40, 5, "Lose Place"));
+        prom.Add(Art.Rect("Paving", 0, -1.5f, 17, 8, Color.Hex("#D9C7A8"), Draw.Mid(20), 0, Color.Hex("#F2E4C8")));
+        for (var i = -6; i <= 6; i++)
+            prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 2.2f, 0.05f, 0.6f, Color.Hex("#B8A585"), Draw.Mid(21)));
+        var table = k.Add(Solid("Table", cupX, tableTop - 0.12f, 4.1f, 0.24f, "Lose Place"));
+        table.Add(Art.RRect("Top", 0, 0, 4.1f, 0.26f, 0.1f, Color.Hex("#3DA5D9"), Draw.Mid(22)));
+        k.Add(Art.RRect("Table Leg", cupX, (tableTop + walk) / 2, 0.2f, tableTop - walk, 0.06f, Color.Hex("#5A6275"), Draw.Mid(21)));
+        var cup = k.Add(Container("Sundae Bowl", cupX, cupFloor, inner, wall, 0.2f));
+        Scenery.ContainerFace(cup, inner, wall, Color.Hex("#FF8FB8"), Color.Hex("#FFF1DC"), 0.75f, 0.2f, 0.35f);
+        for (var i = 0; i < 5; i++)
+            cup.Add(Art.Circle($"Dot {i}", -1.3f + i * 0.65f, 0.15f, 0.2f, Color.Hex(i % 2 == 0 ? "#FFFFFF" : "#FFD23F"), Draw.Front(12), Art.ThinOutline));
+        foreach (var (x, col) in new[] { (-1.0f, "#8B5E3C"), (1.05f, "#FFF1DC") })
+            cup.Add(Art.Circle($"Scoop {x}", x, wall - 0.45f, 0.7f, Color.Hex(col), Draw.Mid(11), Art.ThinOutline));
+        cup.Add(Art.Circle("Cherry", 1.3f, wall - 0.05f, 0.26f, Color.Hex("#D7263D"), Draw.Mid(12), Art.ThinOutline));
+        // The trike rides the promenade behind the table from edge to edge; its parasol passes over the cup.
+        var trike = k.Bike("Ice Cream Trike", 3.0f, walk + 0.35f, 2.4f, 1);
+        var parasol = trike.Add(SolidPoly("Parasol", Art.Arc(Vector2.Zero, 0.85f, 0.45f, 0, MathF.PI, 7).Offset(0.3f, 3.2f), "Lose Place"));
+        parasol.Add(Art.Poly("Canopy", Art.Arc(Vector2.Zero, 0.85f, 0.45f, 0, MathF.PI, 14).Offset(0.3f, 3.2f), Color.Hex("#FFD23F"), Draw.Back(16)));
+        for (var i = 0; i < 3; i++)
+            parasol.Add(Art.Poly($"Panel {i}", [new(0.3f, 3.75f), new(-0.55f + i * 0.52f, 3.2f), new(-0.3f + i * 0.52f, 3.2f)], Color.Hex("#FF5A5F"), Draw.Back(17), 0));
+        trike.Add(Art.Rect("Pole", 0.3f, 2.0f, 0.07f, 2.4f, Color.Hex("#5A6275"), Draw.Back(14)));
+        trike.Add(Art.RRect("Freezer", 0.3f, 0.6f, 1.3f, 0.8f, 0.1f, Color.White, Draw.Back(15)));
+        trike.Add(Art.Text("Sign", 0.3f, 0.6f, "ICE", 0.26f, Color.Hex("#3DA5D9"), Draw.Back(16), "bold", 0));
+        var seller = trike.Add(new Node("Seller Art").At(-0.7f, 0.9f));
+        seller.Add(Art.RRect("Body", 0, 0.1f, 0.6f, 0.9f, 0.25f, Color.Hex("#FF8A5C"), Draw.Back(15)));
+        seller.Add(Art.Circle("Head", 0, 0.75f, 0.48f, Color.Hex("#F1C7A0"), Draw.Back(16)));
+        seller.Add(Art.RRect("Cap", 0, 1.0f, 0.5f, 0.16f, 0.06f, Color.Hex("#3DA5D9"), Draw.Back(17)));
+        foreach (var x in new[] { -0.7f, 0.8f })
+        {
+            var w = trike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
+            w.Add(Art.Circle("Tyre", 0, 0, 0.7f, Color.Hex("#3A2A4A"), Draw.Back(13), 0));
+            w.Add(Art.Circle("Rim", 0, 0, 0.45f, Color.Hex("#F4F0FA"), Draw.Back(13), 0));
+            w.Add(Art.Rect("Spoke", 0, 0, 0.45f, 0.06f, Color.Hex("#9AA3B8"), Draw.Back(13)));
+        }
+        trike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(trike.Find("Front Wheel"));
+
+        var cheer = Kit51.Cheer(k, "Yum", cupX + 2.7f, cupFloor + 3.4f, "Jelly sundae!", 0.42f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(2.6f, 3.4f), (3.1f, 3.7f)])));
         return k;
     }
 }
