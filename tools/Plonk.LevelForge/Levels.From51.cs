@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup, ReefClam];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -661,6 +661,73 @@ public static partial class Levels
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(2.6f, 3.4f), (3.1f, 3.7f)])));
+        return k;
+    }
+
+    // 59: on the coral reef a manta ray sweeps past again and again; sink the spinning sea star into the giant clam between its passes.
+    static LevelKit ReefClam()
+    {
+        var k = new LevelKit(59, "Level 59")
+        {
+            Idea = "on the coral reef a manta ray sweeps past again and again; sink the spinning sea star into the giant clam between its passes",
+            StartX = 3.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
+            ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#FF8A3C"),
+        };
+        k.ItemArt = item => item.Add(Art.Poly("Star", Art.Star(5, 0.62f, 0.28f), Color.Hex("#FF8A3C"), Draw.Mid(58)));
+        const float bed = -3.6f, clamX = -0.6f, inner = 2.0f, wall = 0.9f, mantaY = -0.2f;
+        var clamFloor = bed + 0.9f;
+        k.Aim = new Vector2(clamX, clamFloor + 0.3f);
+        k.BurstAt = new Vector2(clamX, clamFloor + 3.4f);
+        k.Sky(Color.Hex("#0E4C7A"), Color.Hex("#5FC7E8"));
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Poly($"Sun Ray {i}", [new(i * 1.6f - 0.3f, 9f), new(i * 1.6f + 0.3f, 9f), new(i * 1.2f + 0.6f, -3f), new(i * 1.2f - 0.2f, -3f)], Color.White.Alpha(0.07f), Draw.Back(2), 0));
+        foreach (var (x, y, d) in new[] { (-3.6f, 1.0f, 0.3f), (-3.3f, 2.0f, 0.2f), (3.9f, 0.4f, 0.26f), (2.2f, 3.0f, 0.18f) })
+        {
+            var b = k.Add(Art.Circle($"Bubble {x}", x, y, d, Color.White.Alpha(0.5f), Draw.Back(5), Art.ThinOutline, Color.White.Alpha(0.8f)));
+            b.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.3f; c[nameof(Bob.period)] = 2.2f + x * 0.1f; });
+        }
+        k.Add(Art.Poly("Far Reef", Art.Ridge(-8.5f, 8.5f, bed + 1.6f, 0.5f, 1.3f, 0.7f, -10), Color.Hex("#2A7FA8"), Draw.Back(4)));
+
+        // The sea bed: sand and coral both count as a miss; the open clam is the one place to settle.
+        var sand = k.Add(Solid("Sea Bed", 0, bed - 2, 40, 4, "Lose Place"));
+        sand.Add(Art.Rect("Sand", 0, -2, 17, 8, Color.Hex("#E8D3A0"), Draw.Mid(20), 0, Color.Hex("#F2E2B8")));
+        foreach (var (x, h, col) in new[] { (-4.0f, 2.2f, "#FF6FAE"), (-2.9f, 1.4f, "#FFB020"), (1.5f, 1.7f, "#B07CFF"), (2.6f, 2.4f, "#FF6FAE"), (3.9f, 1.2f, "#3DDC97") })
+        {
+            var coral = k.Add(SolidPoly($"Coral {x}", [new(x - 0.45f, bed), new(x + 0.45f, bed), new(x + 0.15f, bed + h), new(x - 0.15f, bed + h)], "Lose Place"));
+            coral.Add(Art.Poly("Trunk", [new(x - 0.45f, bed), new(x + 0.45f, bed), new(x + 0.15f, bed + h), new(x - 0.15f, bed + h)], Color.Hex(col), Draw.Mid(22)));
+            foreach (var side in new[] { -1f, 1f })
+                coral.Add(Art.Stroke($"Branch {side}", [new Vector2(x, bed + h * 0.45f), new Vector2(x + side * 0.5f, bed + h * 0.7f), new Vector2(x + side * 0.45f, bed + h * 0.95f)], 0.16f, Color.Hex(col), Draw.Mid(21)));
+        }
+        var rock = k.Add(Solid("Clam Rock", clamX, (bed + clamFloor - 0.24f) / 2, inner + 1.0f, clamFloor - 0.24f - bed, "Lose Place"));
+        rock.Add(Art.RRect("Stone", 0, 0, inner + 1.0f, clamFloor - 0.24f - bed, 0.2f, Kit51.Rock, Draw.Mid(23)));
+        var clam = k.Add(Container("Giant Clam", clamX, clamFloor, inner, wall));
+        Scenery.ContainerFace(clam, inner, wall, Color.Hex("#B07CFF"), Color.Hex("#FFE9F4"), 0.55f, corner: 0.25f);
+        clam.Add(Art.Poly("Lid", Art.Arc(new Vector2(0, wall - 0.2f), inner / 2 + 0.3f, 0.5f, MathF.PI * 0.05f, MathF.PI * 0.95f, 12).Offset(-inner / 2 - 0.6f, 0.5f), Color.Hex("#C9A0FF"), Draw.Mid(9)));
+        clam.Add(Art.Circle("Pearl", 0.5f, 0.05f, 0.34f, Color.White, Draw.Mid(12), Art.ThinOutline));
+        for (var i = 0; i < 4; i++)
+            clam.Add(Art.Rect($"Ridge {i}", -0.75f + i * 0.5f, 0.04f, 0.07f, 0.5f, Color.Hex("#8E5BD6"), Draw.Front(12)));
+
+        // The manta glides across from far left to far right, then round again from the left.
+        var manta = k.Slider("Manta", new Vector2(-7.5f, mantaY), new Vector2(7.5f, mantaY), 2.6f, 1.0f);
+        manta.Tag = "Lose Place";
+        manta.With<Rigidbody2D>(c => c[nameof(Rigidbody2D.bodyType)] = nameof(RigidbodyType2D.Kinematic));
+        var wings = new List<Vector2> { new(-0.9f, 0), new(0.2f, 0.9f), new(1.0f, 0.05f), new(0.2f, -0.9f) };
+        var body = manta.Add(new Node("Body"));
+        body.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 0.9f; });
+        body.Add(Art.Poly("Wings", wings, Color.Hex("#3A4A7A"), Draw.Front(20)));
+        body.Add(Art.Poly("Back", [new(-0.6f, 0), new(0.2f, 0.35f), new(0.7f, 0), new(0.2f, -0.35f)], Color.Hex("#5A6A9A"), Draw.Front(21), 0));
+        body.Add(Art.Stroke("Tail", [new Vector2(-0.9f, 0), new Vector2(-1.8f, 0.1f)], 0.06f, Color.Hex("#3A4A7A"), Draw.Front(20)));
+        body.Add(Art.Circle("Eye", 0.75f, 0.15f, 0.1f, Color.White, Draw.Front(22), 0));
+        manta.With<BoxCollider2D>(c => { c[nameof(BoxCollider2D.size)] = J.Vec(1.9f, 0.5f); c[nameof(BoxCollider2D.offset)] = J.Vec(0.1f, 0); });
+
+        var cheer = Kit51.Cheer(k, "Pearl", clamX + 2.5f, clamFloor + 2.0f, "A pearl of a drop!", 0.4f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        var fish = k.Add(new Node("Little Fish").At(2.6f, 2.2f));
+        fish.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.2f; c[nameof(Bob.period)] = 1.6f; });
+        fish.Add(Art.RRect("Body", 0, 0, 0.5f, 0.3f, 0.15f, Color.Hex("#FFD23F"), Draw.Back(6)));
+        fish.Add(Art.Poly("Tail", [new(0.22f, 0), new(0.4f, 0.15f), new(0.4f, -0.15f)], Color.Hex("#FFD23F"), Draw.Back(6)));
+        k.ObjectDelete.Add(fish);
         return k;
     }
 }
