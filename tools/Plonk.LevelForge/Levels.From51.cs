@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 51 to 60, in order.
-    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup, ReefClam];
+    static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup, ReefClam, SandcastleMoat];
 
     /// <summary>Pieces the shore levels share.</summary>
     static class Kit51
@@ -728,6 +728,99 @@ public static partial class Levels
         fish.Add(Art.RRect("Body", 0, 0, 0.5f, 0.3f, 0.15f, Color.Hex("#FFD23F"), Draw.Back(6)));
         fish.Add(Art.Poly("Tail", [new(0.22f, 0), new(0.4f, 0.15f), new(0.4f, -0.15f)], Color.Hex("#FFD23F"), Draw.Back(6)));
         k.ObjectDelete.Add(fish);
+        return k;
+    }
+
+    // 60: a shell in the toy truck sets it off for the sandcastle; as it starts, the kid drops his spade across the moat right where he stands.
+    static LevelKit SandcastleMoat()
+    {
+        var k = new LevelKit(60, "Level 60")
+        {
+            Idea = "a shell in the toy truck sets it off for the sandcastle; as it starts, the wading kid lays his spade across the moat where he stands",
+            StartX = 3.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.75f, 0.75f),
+            Jelly = Color.Hex("#FFB8C8"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Poly("Shell", Art.Arc(new Vector2(0, -0.3f), 0.4f, 0.65f, 0.05f, MathF.PI - 0.05f, 10).Append(new Vector2(0, -0.38f)), Color.Hex("#FFB8C8"), Draw.Mid(58)));
+            for (var i = -1; i <= 1; i++)
+                item.Add(Art.Stroke($"Rib {i}", [new Vector2(0, -0.3f), new Vector2(i * 0.22f, 0.25f)], 0.04f, Color.Hex("#E8849C"), Draw.Mid(59)));
+        };
+        const float sand = -3.2f, moatL = -1.3f, moatR = 1.3f, cartX = -3.5f, cartW = 2.4f, cartH = 0.4f, lipH = 0.5f;
+        k.Aim = new Vector2(cartX - 0.1f, sand + cartH + 0.4f);
+        k.BurstAt = new Vector2(2.2f, 2.0f);
+        k.Sky(Color.Hex("#FFF1D6"), Color.Hex("#7CCBF0"));
+        k.Add(Scenery.Sun("Sun", -0.8f, 6.1f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", 2.6f, 4.0f, 0.6f, 0.1f);
+        k.Add(Art.Rect("Sea", 0, sand + 1.6f, 17, 2.0f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#8AD8F5")));
+
+        // The beach, cut by the moat; the truck runs along the sand from the left.
+        foreach (var (name, x0, x1) in new[] { ("Beach L", -8.5f, moatL), ("Beach R", moatR, 8.5f) })
+        {
+            var b = k.Add(Solid(name, (x0 + x1) / 2, sand - 1.5f, x1 - x0, 3f, null, friction: 0.4f));
+            b.Add(Art.Rect("Sand", 0, -2.5f, x1 - x0, 8f, Kit51.Sand, Draw.Mid(20), 0, Color.Hex("#FBE7B8")));
+        }
+        var splash = k.Add(Scenery.Splash("Moat Splash", 0, sand - 0.3f, Color.Hex("#BDEBFF")));
+        k.Add(Art.Rect("Moat Water", 0, sand - 1.2f, moatR - moatL, 1.6f, Color.Hex("#3FA9E0"), Draw.Mid(19), 0, Color.Hex("#8AD8F5")));
+        k.Add(k.LoseSensor("Moat", 0, sand - 1.2f, moatR - moatL, 1.4f, splash));
+        var sink = k.Add(Solid("Moat Bottom", 0, sand - 1.9f, moatR - moatL, 0.2f, "Lose Place"));
+        sink.Components[0]["isTrigger"] = true;
+        var plop = k.Add(Bang("Plop", -2.2f, sand + 0.9f, "Bump!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Sand Sensor", (moatL - 8.5f) / 2, sand + 0.06f, 8.5f + moatL, 0.12f, plop, 0.3f));
+        k.Add(k.LoseSensor("Far Sand Sensor", (moatR + 8.5f) / 2, sand + 0.06f, 8.5f - moatR, 0.12f, plop, 0.3f));
+
+        // The sandcastle: the truck is home once it rolls in at the gate.
+        var castle = k.Add(new Node("Sandcastle").At(3.2f, sand));
+        castle.Add(Art.Rect("Wall", 0, 0.9f, 2.6f, 1.8f, Color.Hex("#E8C27A"), Draw.Mid(16), Art.ThinOutline));
+        foreach (var x in new[] { -1.05f, 1.05f })
+        {
+            castle.Add(Art.Rect($"Tower {x}", x, 1.5f, 0.8f, 3.0f, Color.Hex("#E8C27A"), Draw.Mid(17), Art.ThinOutline));
+            castle.Add(Art.Poly($"Battlement {x}", Art.Teeth(x - 0.4f, x + 0.4f, 3.0f, 0.25f, 0.27f), Color.Hex("#E8C27A"), Draw.Mid(17), Art.ThinOutline));
+        }
+        castle.Add(Art.Poly("Gate", Art.Arc(new Vector2(-0.2f, 0), 0.55f, 1.1f, 0, MathF.PI, 10), Color.Hex("#8B5E3C"), Draw.Mid(18), Art.ThinOutline));
+        castle.Add(Art.Stroke("Flagpole", [new Vector2(1.05f, 3.25f), new Vector2(1.05f, 4.2f)], 0.05f, Color.Ink, Draw.Mid(18)));
+        var flag = castle.Add(Art.Poly("Flag", [new(1.05f, 4.2f), new(1.65f, 4.0f), new(1.05f, 3.8f)], Color.Hex("#FF5A5F"), Draw.Mid(18), Art.ThinOutline));
+        flag.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 1.1f; });
+        var gate = k.Add(Solid("Castle Gate", 2.7f, sand + 0.8f, 0.3f, 1.4f, "Win Place"));
+        gate.Components[0]["isTrigger"] = true;
+
+        // The kid wades to and fro along the moat with his spade; it is laid where he stands the moment the truck sets off.
+        var kid = k.Patrol("Kid", 1.1f, new Vector2(-1.6f, sand - 0.1f), new Vector2(2.0f, sand - 0.1f));
+        var wade = kid.Add(new Node("Wade").At(0, 0.1f));
+        wade.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.05f; c[nameof(Bob.period)] = 0.5f; });
+        wade.Add(Art.RRect("Legs", 0, 0.35f, 0.4f, 0.6f, 0.12f, Color.Hex("#F1C7A0"), Draw.Back(14)));
+        wade.Add(Art.RRect("Shorts", 0, 0.7f, 0.55f, 0.35f, 0.1f, Color.Hex("#3DA5D9"), Draw.Back(15)));
+        wade.Add(Art.RRect("Body", 0, 1.15f, 0.55f, 0.6f, 0.2f, Color.Hex("#F1C7A0"), Draw.Back(15)));
+        wade.Add(Art.Circle("Head", 0, 1.7f, 0.52f, Color.Hex("#F1C7A0"), Draw.Back(16)));
+        wade.Add(Art.Poly("Sun Hat", Art.Arc(new Vector2(0, 1.82f), 0.42f, 0.28f, 0, MathF.PI, 8), Color.Hex("#FFD23F"), Draw.Back(17), Art.ThinOutline));
+        wade.Add(Art.Stroke("Spade Handle", [new Vector2(0.3f, 1.2f), new Vector2(0.55f, 2.1f)], 0.07f, Color.Hex("#8B5E3C"), Draw.Back(16)));
+        wade.Add(Art.RRect("Spade Blade", 0.6f, 2.25f, 0.3f, 0.35f, 0.08f, Color.Hex("#FF5A5F"), Draw.Back(17)));
+        var spade = k.Add(new Node("Spade Bridge") { Active = false }.At(-1.6f, sand - 0.1f));
+        spade.With<FollowObj>(c => c[nameof(FollowObj.target)] = J.Ref(kid));
+        // Its ends taper down to the sand so the truck's wheels roll on instead of catching on an edge.
+        var blade = new List<Vector2> { new(-2.3f, 0.1f), new(-1.9f, 0.17f), new(1.9f, 0.17f), new(2.3f, 0.1f), new(2.3f, -0.1f), new(-2.3f, -0.1f) };
+        var plank = spade.Add(SolidPoly("Plank", blade, null));
+        plank.Add(Art.Poly("Blade", blade, Color.Hex("#FF5A5F"), Draw.Mid(24)));
+        plank.Add(Art.Rect("Shine", 0, 0.1f, 3.6f, 0.04f, Color.White.Alpha(0.5f), Draw.Mid(25)));
+
+        var truck = k.Cart("Toy Truck", cartX, sand + cartH / 2 + 0.01f, cartW, cartH, 90);
+        truck.Components.First(c => (string?)c[Node.TypeKey] == nameof(MovingEffect))[nameof(MovingEffect.musicNote)] = J.Ref(spade);
+        truck.Add(Art.RRect("Chassis", 0, 0, cartW + 0.1f, cartH, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(64)));
+        truck.Add(Art.RRect("Tipper", -0.2f, cartH / 2 + 0.2f, cartW - 0.4f, 0.45f, 0.1f, Color.Hex("#FF5A5F"), Draw.Mid(62)));
+        truck.Add(Art.RRect("Cab", cartW / 2 - 0.35f, cartH / 2 + 0.35f, 0.6f, 0.75f, 0.12f, Color.Hex("#3DA5D9"), Draw.Mid(63)));
+        truck.Add(Art.RRect("Cab Window", cartW / 2 - 0.3f, cartH / 2 + 0.45f, 0.35f, 0.3f, 0.06f, Color.Hex("#BFE9FF"), Draw.Mid(64), Art.ThinOutline));
+        truck.Add(Wheel("Wheel L", -0.7f, -cartH / 2, 0.42f, Color.Hex("#FFF1DC"), Draw.Mid(66)));
+        truck.Add(Wheel("Wheel R", 0.7f, -cartH / 2, 0.42f, Color.Hex("#FFF1DC"), Draw.Mid(66)));
+        truck.Add(Solid("Tail Lip", -cartW / 2 + 0.06f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        truck.Add(Solid("Cab Lip", cartW / 2 - 0.7f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        truck.Add(PlatformArea("Tipper Area", -0.3f, cartH / 2 + lipH / 2, cartW - 0.6f, lipH + 0.1f));
+        var honk = k.Add(Bang("Honk", cartX + 1.0f, sand + 2.0f, "Honk!", Color.White));
+        truck.Add(k.LoseSensor("Cab Roof", cartW / 2 - 0.35f, cartH / 2 + 0.8f, 0.7f, 0.2f, honk, 0.2f));
+
+        var cheer = Kit51.Cheer(k, "King", 2.4f, 0.9f, "King of the castle!", 0.4f);
+        SoundWhenShown(cheer, "Audio/Sfx/page");
+        k.ShowWin.Add(cheer);
+        k.ObjectDelete.Add(k.Add(Critters.Crab("Crab", -4.3f, sand)));
         return k;
     }
 }
