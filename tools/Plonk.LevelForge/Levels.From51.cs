@@ -141,7 +141,7 @@ public static partial class Levels
         var k = new LevelKit(52, "Level 52")
         {
             Idea = "off the end of the pier, a spinning lobster pot must land right way up on the moored boat's deck",
-            StartX = -3.0f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5,
+            StartX = -3.6f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5,
             ItemSize = new Vector2(1.0f, 0.85f), Jelly = Color.Hex("#E8643C"),
         };
         k.ItemArt = item =>
@@ -152,7 +152,7 @@ public static partial class Levels
                 item.Add(Art.Stroke($"Hoop {i}", [new Vector2(i * 0.28f, -0.18f), new Vector2(i * 0.2f, 0.3f)], 0.05f, Color.Hex("#FFD8C2"), Draw.Mid(58)));
             item.Add(Art.Circle("Float", 0, 0.42f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(59), Art.ThinOutline));
         };
-        const float sea = -3.4f, pierTop = -0.6f, deck = -2.2f, deckL = -1.1f, deckR = 3.1f;
+        const float sea = -3.4f, pierTop = -0.6f, deck = -2.2f, deckL = -1.8f, deckR = 3.1f;
         k.Aim = new Vector2(1.0f, deck + 0.4f);
         k.BurstAt = new Vector2(0.9f, deck + 3.0f);
         k.Sky(Color.Hex("#FFF1D6"), Color.Hex("#86CDEB"));
@@ -162,24 +162,24 @@ public static partial class Levels
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(1.8f, 3.4f), (2.3f, 3.7f)])));
 
         // The pier: planks on piles; a pot left on the planks is in everyone's way.
-        var pier = k.Add(Solid("Pier", -3.6f, pierTop - 0.2f, 4.0f, 0.4f, "Lose Place"));
+        var pier = k.Add(Solid("Pier", -4.3f, pierTop - 0.2f, 4.0f, 0.4f, "Lose Place"));
         pier.Add(Art.Rect("Planks", 0, 0, 4.0f, 0.4f, Wood, Draw.Mid(20), Art.ThinOutline));
         for (var i = 0; i < 6; i++)
             pier.Add(Art.Rect($"Joint {i}", -1.7f + i * 0.7f, 0, 0.04f, 0.4f, Color.Hex("#A66E3C"), Draw.Mid(21)));
-        foreach (var x in new[] { -4.8f, -3.3f, -1.85f })
+        foreach (var x in new[] { -5.5f, -4.0f, -2.55f })
             k.Add(Art.RRect($"Pile {x}", x, (pierTop - 0.4f + sea - 3) / 2, 0.32f, pierTop - 0.4f - sea + 3, 0.1f, Color.Hex("#7A4F2C"), Draw.Mid(15)));
-        k.Add(Art.Rect("Rail", -3.6f, pierTop + 0.8f, 4.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
-        foreach (var x in new[] { -5.3f, -4.3f, -3.3f, -2.3f })
+        k.Add(Art.Rect("Rail", -4.3f, pierTop + 0.8f, 4.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        foreach (var x in new[] { -6.0f, -5.0f, -4.0f, -3.0f })
             k.Add(Art.Rect($"Post {x}", x, pierTop + 0.4f, 0.12f, 0.8f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
-        var bollard = k.Add(new Node("Bollard").At(-1.85f, pierTop));
+        var bollard = k.Add(new Node("Bollard").At(-2.55f, pierTop));
         bollard.Add(Art.RRect("Iron", 0, 0.3f, 0.36f, 0.6f, 0.12f, Color.Hex("#3A3A4A"), Draw.Mid(22)));
-        k.Add(Art.Stroke("Mooring Line", [new Vector2(-1.85f, pierTop + 0.45f), new Vector2(-1.2f, deck + 0.2f), new Vector2(deckL - 0.3f, deck + 0.3f)], 0.05f, Color.Hex("#F2E3B8"), Draw.Mid(23)));
-        var angler = k.Add(new Node("Angler").At(-4.3f, pierTop));
+        k.Add(Art.Stroke("Mooring Line", [new Vector2(-2.55f, pierTop + 0.45f), new Vector2(-2.2f, deck + 0.4f), new Vector2(deckL - 0.3f, deck + 0.3f)], 0.05f, Color.Hex("#F2E3B8"), Draw.Mid(23)));
+        var angler = k.Add(new Node("Angler").At(-4.6f, pierTop));
         angler.Add(Art.RRect("Coat", 0, 0.55f, 0.7f, 0.9f, 0.3f, Color.Hex("#FFC83D"), Draw.Mid(24)));
         angler.Add(Art.Circle("Head", 0, 1.2f, 0.5f, Color.Hex("#F1C7A0"), Draw.Mid(25)));
         angler.Add(Art.Poly("Hat", Art.Arc(new Vector2(0, 1.35f), 0.32f, 0.22f, 0, MathF.PI, 8), Color.Hex("#FFC83D"), Draw.Mid(26)));
-        angler.Add(Art.Stroke("Rod", [new Vector2(0.3f, 0.7f), new Vector2(1.6f, 2.4f)], 0.05f, Color.Hex("#5A3A22"), Draw.Mid(24)));
-        angler.Add(Art.Stroke("Line", [new Vector2(1.6f, 2.4f), new Vector2(1.7f, sea - pierTop - 0.1f)], 0.02f, Color.Ink, Draw.Mid(24)));
+        angler.Add(Art.Stroke("Rod", [new Vector2(0.3f, 0.7f), new Vector2(2.5f, 2.2f)], 0.05f, Color.Hex("#5A3A22"), Draw.Mid(24)));
+        angler.Add(Art.Stroke("Line", [new Vector2(2.5f, 2.2f), new Vector2(2.6f, sea - pierTop - 0.1f)], 0.02f, Color.Ink, Draw.Mid(24)));
 
         // The boat: an open deck (the place to land) between a raised bow and the wheelhouse.
         var hull = new List<Vector2> { new(deckL - 0.6f, deck + 0.6f), new(deckL - 0.1f, deck), new(deckR + 1.0f, deck), new(deckR + 0.8f, sea - 0.5f), new(deckL, sea - 0.5f) };
@@ -201,7 +201,7 @@ public static partial class Levels
             k.Add(Art.Circle($"Cleat {x}", x, deck + 0.25f, 0.16f, Color.Hex("#5C5C6E"), Draw.Mid(31), 0));
 
         Kit51.Sea(k, sea, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0"));
-        var cheer = Kit51.Cheer(k, "Catch", 0.9f, deck + 1.7f, "Good catch!", 0.5f);
+        var cheer = Kit51.Cheer(k, "Catch", -3.7f, pierTop + 2.3f, "Good catch!", 0.45f);
         SoundWhenShown(cheer, "Audio/Sfx/page");
         k.ShowWin.Add(cheer);
         return k;
