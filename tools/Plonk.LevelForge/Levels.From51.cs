@@ -285,16 +285,16 @@ public static partial class Levels
         return k;
     }
 
-    // 54: a dog races to and fro along the beach; land the jelly on the surfboard in the sand while the dog is clear of it.
+    // 54: a dog and a crab patrol the beach, turning back at the rock, the chair and each other; land on the surfboard while both are clear.
     static LevelKit SurfBoard()
     {
         var k = new LevelKit(54, "Level 54")
         {
-            Idea = "a dog races to and fro along the beach; land the jelly on the surfboard in the sand while the dog is clear of it",
+            Idea = "a dog and a crab patrol the beach, turning back at the rock, the chair and each other; land on the surfboard while both are clear",
             StartX = -2.6f, Jelly = Color.Hex("#FFB020"),
         };
-        const float sand = -3.4f, boardX = 1.6f, boardW = 2.4f;
-        k.Aim = new Vector2(2.0f, sand + 0.3f);
+        const float sand = -3.4f, boardX = 0.4f, boardW = 2.8f;
+        k.Aim = new Vector2(0.25f, sand + 0.3f);
         k.BurstAt = new Vector2(boardX, sand + 3.0f);
         k.Sky(Color.Hex("#FFF0C9"), Color.Hex("#5EC4F0"));
         k.Add(Scenery.Sun("Sun", 0.4f, 6.1f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
@@ -336,9 +336,10 @@ public static partial class Levels
         chair.Add(Art.Poly("Flag", [new(0.4f, 2.9f), new(1.0f, 2.65f), new(0.4f, 2.4f)], Color.Hex("#FFD23F"), Draw.Mid(21), Art.ThinOutline));
         k.Add(Solid("Chair Top", 4.1f, sand + 2.3f, 1.0f, 0.1f, "Lose Place"));
 
-        // The dog races from the rock to the chair and back; bumping into it is a miss.
-        var dog = k.Walker("Dog", 0.4f, sand + 0.35f, 0.9f, 0.7f, startLeft: true, speed: 1.4f);
+        // The dog and the crab each turn at a wall; a low bumper on each is the other's wall, out of line of its own look-ahead.
+        var dog = k.Walker("Dog", -0.6f, sand + 0.35f, 0.9f, 0.7f, startLeft: true, speed: 0.9f);
         dog.Tag = "Lose Place";
+        dog.Add(Solid("Dog Bumper", 0, -0.15f, 0.9f, 0.14f, "Wall"));
         var trot = dog.Add(new Node("Trot"));
         trot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.05f; c[nameof(Bob.period)] = 0.3f; });
         trot.Add(Art.RRect("Body", 0.05f, 0, 0.8f, 0.45f, 0.2f, Color.Hex("#FFF1DC"), Draw.Mid(48)));
@@ -347,6 +348,17 @@ public static partial class Levels
         trot.Add(Art.Circle("Nose", -0.62f, 0.2f, 0.1f, Color.Ink, Draw.Mid(50), 0));
         trot.Add(Art.Stroke("Tail", [new Vector2(0.45f, 0.1f), new Vector2(0.65f, 0.35f)], 0.08f, Color.Hex("#FFF1DC"), Draw.Mid(47)));
         trot.Add(Art.Circle("Patch", 0.15f, 0.05f, 0.25f, Color.Hex("#8B5E3C"), Draw.Mid(49), 0));
+        var crab = k.Walker("Crab", 1.4f, sand + 0.2f, 0.9f, 0.4f, startLeft: false, speed: 0.6f);
+        crab.Tag = "Lose Place";
+        crab.Add(Solid("Crab Bumper", 0, 0.14f, 0.9f, 0.1f, "Wall"));
+        var scuttle = crab.Add(new Node("Scuttle").At(0, -0.2f));
+        scuttle.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 0.5f; });
+        scuttle.Add(Art.RRect("Shell", 0, 0.22f, 0.7f, 0.4f, 0.2f, Color.Hex("#FF6B5B"), Draw.Mid(48)));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            scuttle.Add(Art.Circle($"Claw {side}", side * 0.48f, 0.38f, 0.26f, Color.Hex("#FF6B5B"), Draw.Mid(48)));
+            scuttle.Add(Art.Circle($"Eye {side}", side * 0.12f, 0.5f, 0.14f, Color.White, Draw.Mid(49), Art.ThinOutline));
+        }
 
         var cheer = Kit51.Cheer(k, "Cowabunga", boardX - 2.2f, sand + 1.7f, "Cowabunga!", 0.5f);
         SoundWhenShown(cheer, "Audio/Sfx/page");
