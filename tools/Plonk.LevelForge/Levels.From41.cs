@@ -1,7 +1,270 @@
+using System.Numerics;
+using static Plonk.LevelForge.LevelKit;
+
 namespace Plonk.LevelForge;
 
+/// <summary>
+/// Levels 41 to 50: the countryside and the forest. Each is a place of its own (an orchard, a hayloft, a windmill,
+/// a pond, a river mill, a campsite, a greenhouse, a tree house, a log flume, a beehive) built round one mechanic.
+/// </summary>
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [];
+    static Func<LevelKit>[] From41 => [Orchard, Windmill, RiverMill];
+
+    /// <summary>Pieces only these ten levels use.</summary>
+    static class Kit41
+    {
+        public static readonly Color Bark = Color.Hex("#8B5E3C");
+        public static readonly Color Leaf = Color.Hex("#5FAE55");
+        public static readonly Color Straw = Color.Hex("#F2C66B");
+
+        /// <summary>A word that pops up over a place when the level is decided; hidden until then.</summary>
+        public static Node Word(LevelKit k, string name, float x, float y, string text, Color color)
+        {
+            var n = k.Add(new Node(name) { Active = false }.At(x, y));
+            n.Add(Art.Text("Word", 0, 0, text, 0.55f, color, Draw.Fx(3), "title", 0.08f));
+            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+            return n;
+        }
+
+        /// <summary>A red apple with a leaf, for trees, crates and the grass.</summary>
+        public static Node Apple(string name, float x, float y, float size, Draw d)
+        {
+            var n = Art.Circle(name, x, y, size, Color.Hex("#E8443C"), d, Art.ThinOutline);
+            n.Add(Art.Circle("Shine", -size * 0.18f, size * 0.18f, size * 0.25f, Color.White.Alpha(0.45f), d.Above(), 0));
+            n.Add(Art.Poly("Leaf", Art.Arc(Vector2.Zero, size * 0.22f, size * 0.1f, 0, MathF.Tau, 8).Offset(size * 0.15f, size * 0.55f), Leaf, d.Above(), 0));
+            return n;
+        }
+
+        /// <summary>A wooden fence of posts and two rails from x0 to x1 standing on y.</summary>
+        public static Node Fence(string name, float x0, float x1, float y, Color wood, Draw d)
+        {
+            var n = new Node(name);
+            n.Add(Art.Rect("Rail Top", (x0 + x1) / 2, y + 0.85f, x1 - x0, 0.14f, wood, d, Art.ThinOutline));
+            n.Add(Art.Rect("Rail Low", (x0 + x1) / 2, y + 0.4f, x1 - x0, 0.14f, wood, d, Art.ThinOutline));
+            for (var x = x0 + 0.3f; x < x1; x += 1.2f)
+                n.Add(Art.RRect($"Post {x:0.0}", x, y + 0.55f, 0.22f, 1.1f, 0.06f, wood.Lighter(0.1f), d.Above(), Art.ThinOutline));
+            return n;
+        }
+    }
+
+    // 41: an orchard at picking time; the jelly drops past the low bough of the apple tree into the bushel basket.
+    static LevelKit Orchard()
+    {
+        var k = new LevelKit(41, "Level 41") { Idea = "An orchard: drop past the apple tree's low bough into the bushel basket.", StartX = -2.3f, Jelly = Color.Hex("#FF6F91") };
+        const float ground = -4.0f, cx = 1.5f, floor = -3.5f, inner = 3.1f, wall = 1.2f;
+        k.Aim = new Vector2(cx, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.0f);
+        k.Sky(Color.Hex("#FFF2CC"), Color.Hex("#9ED8F0"));
+        k.Add(Scenery.Sun("Sun", 1.2f, 3.6f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -1.5f, 6.8f, 0.6f, 0.1f);
+        k.Add(Scenery.Hills("Far Hills", -0.8f, Color.Hex("#B9E08F"), 0.4f, 3));
+        k.Add(Scenery.Hills("Near Hills", -2.0f, Color.Hex("#94CF6E"), 1.9f, 4, 0.35f));
+        // Rows of small trees down the hill, each with a few apples.
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -4.2f + i * 2.2f;
+            k.Add(Scenery.Tree($"Row Tree {i}", x, -1.6f + (i % 2) * 0.3f, 0.9f, Color.Hex("#6DBA5A"), 6));
+            for (var j = 0; j < 3; j++)
+                k.Add(Art.Circle($"Row Apple {i} {j}", x - 0.35f + j * 0.35f, -1.6f + (i % 2) * 0.3f + 1.55f + (j % 2) * 0.3f, 0.16f, Color.Hex("#E8443C"), Draw.Back(9), 0));
+        }
+
+        // The big tree on the left: its low bough reaches out over where the jelly hangs.
+        var tree = k.Add(new Node("Apple Tree").At(-3.4f, ground));
+        tree.Add(Art.RRect("Trunk", 0, 2.6f, 0.9f, 5.2f, 0.3f, Kit41.Bark, Draw.Mid(12)));
+        foreach (var (x, y, s) in new[] { (-0.6f, 5.6f, 2.4f), (0.9f, 5.9f, 2.2f), (0.1f, 6.9f, 2.4f), (-1.1f, 6.8f, 1.6f) })
+            tree.Add(Art.Circle($"Crown {x}", x, y, s, Kit41.Leaf, Draw.Mid(13)));
+        foreach (var (x, y) in new[] { (-0.9f, 5.2f), (0.5f, 5.5f), (1.3f, 6.4f), (-0.2f, 7.3f), (-1.4f, 6.4f) })
+            tree.Add(Kit41.Apple($"Apple {x}", x, y, 0.36f, Draw.Mid(14)));
+        const float boughY = 1.4f;
+        var bough = k.Add(Solid("Bough", -1.9f, boughY, 3.2f, 0.36f, null, 10));
+        bough.Add(Art.RRect("Wood", 0, 0, 3.3f, 0.38f, 0.19f, Kit41.Bark, Draw.Mid(15)));
+        bough.Add(Art.Circle("Leaves", 1.5f, 0.25f, 1.0f, Kit41.Leaf, Draw.Mid(16)));
+        bough.Add(Kit41.Apple("Bough Apple", 1.1f, -0.35f, 0.34f, Draw.Mid(17)));
+        var ladder = k.Add(new Node("Ladder") { Rotation = 12 }.At(-0.6f, ground));
+        foreach (var x in new[] { -0.3f, 0.3f })
+            ladder.Add(Art.RRect($"Rail {x}", x, 1.6f, 0.1f, 3.2f, 0.05f, Color.Hex("#C98A55"), Draw.Mid(11)));
+        for (var i = 0; i < 5; i++)
+            ladder.Add(Art.Rect($"Rung {i}", 0, 0.4f + i * 0.6f, 0.6f, 0.08f, Color.Hex("#C98A55"), Draw.Mid(11)));
+
+        k.Add(Scenery.Grass("Grass", -8.5f, 8.5f, ground, Color.Hex("#7FBF5A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+        foreach (var (x, y) in new[] { (-2.4f, ground + 0.12f), (-1.7f, ground + 0.1f), (3.7f, ground + 0.12f) })
+            k.Add(Kit41.Apple($"Fallen Apple {x}", x, y, 0.3f, Draw.Mid(27)));
+
+        var basket = k.Add(Container("Bushel Basket", cx, floor, inner, wall));
+        Scenery.ContainerFace(basket, inner, wall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.7f, corner: 0.22f);
+        for (var i = 0; i < 5; i++)
+            basket.Add(Art.Rect($"Slat {i}", -1.2f + i * 0.6f, 0.11f, 0.1f, 0.66f, Color.Hex("#B97A3A"), Draw.Front(12)));
+        basket.Add(Art.Rect("Band", 0, 0.28f, inner + 0.5f, 0.1f, Color.Hex("#B97A3A"), Draw.Front(12)));
+        foreach (var (x, y) in new[] { (-1.0f, 0.75f), (-0.3f, 0.82f), (0.5f, 0.78f), (1.1f, 0.74f) })
+            basket.Add(Kit41.Apple($"Picked {x}", x, y, 0.4f, Draw.Mid(11)));
+
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 0.4f, 2.6f, Color.Hex("#FFB020"))));
+        k.ShowWin.Add(Kit41.Word(k, "Crunch", cx, floor + 1.9f, "Crunch!", Color.White));
+        return k;
+    }
+
+    // 42: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
+    // miller's cart: the moment of letting go counts as much as the place.
+    static LevelKit Windmill()
+    {
+        var k = new LevelKit(42, "Level 42")
+        {
+            Idea = "A windmill: let the spinning flour sack go so it lands label up on the miller's cart.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5, ItemSize = new Vector2(1.3f, 0.72f), Jelly = Color.Hex("#F4E9D8"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Sack", 0, 0, 1.3f, 0.72f, 0.26f, Color.Hex("#F4E9D8"), Draw.Mid(58)));
+            item.Add(Art.Poly("Ear L", [new(-0.62f, 0.2f), new(-0.78f, 0.38f), new(-0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
+            item.Add(Art.Poly("Ear R", [new(0.62f, 0.2f), new(0.78f, 0.38f), new(0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
+            item.Add(Art.Poly("Wheat", Art.Star(6, 0.2f, 0.08f).Offset(0, 0.08f), Color.Hex("#FFB020"), Draw.Mid(59), 0));
+            item.Add(Art.Text("Flour", 0, -0.18f, "FLOUR", 0.17f, Color.Hex("#8C5A2B"), Draw.Mid(59), "bold", 0));
+            item.Add(Art.Rect("Seam", 0, -0.33f, 1.1f, 0.05f, Color.Hex("#C9A27A"), Draw.Mid(59)));
+        };
+        const float ground = -4.0f, cx = -0.7f, bed = -1.9f, bedW = 2.8f;
+        var hub = new Vector2(-2.6f, 2.4f);
+        k.Aim = new Vector2(cx + 0.3f, bed + 0.4f);
+        k.BurstAt = new Vector2(cx, bed + 3.0f);
+        k.Sky(Color.Hex("#FFE7B8"), Color.Hex("#7EC4EA"));
+        k.Drifting("Cloud A", 2.0f, 6.4f, 0.7f, 0.15f);
+        k.Drifting("Cloud B", -3.0f, 4.6f, 0.5f, 0.2f);
+        k.Add(Scenery.Hills("Far Hills", -1.0f, Color.Hex("#D9E38F"), 2.2f, 3));
+        // Fields in stripes on the hills.
+        for (var i = 0; i < 4; i++)
+            k.Add(Art.Poly($"Field {i}", Art.Ridge(-8.5f, 8.5f, -1.6f - i * 0.45f, 0.15f, 0.8f, 1.0f + i, -1.9f - i * 0.45f, 24), Color.Hex(i % 2 == 0 ? "#E8C85A" : "#B7D66B"), Draw.Back(4 + i), 0));
+
+        // The mill tower behind, the sails on their hub in front of it.
+        var tower = k.Add(new Node("Mill Tower").At(hub.X, ground));
+        tower.Add(Art.Poly("Tower", [new(-1.3f, 0), new(1.3f, 0), new(0.8f, hub.Y - ground + 0.4f), new(-0.8f, hub.Y - ground + 0.4f)], Color.Hex("#FFF1DC"), Draw.Back(12)));
+        tower.Add(Art.Poly("Cap", Art.Arc(new Vector2(0, hub.Y - ground + 0.4f), 1.0f, 0.8f, 0, MathF.PI, 12), Color.Hex("#8B5E3C"), Draw.Back(13)));
+        tower.Add(Art.RRect("Door", 0, 0.6f, 0.7f, 1.2f, 0.3f, Color.Hex("#8B5E3C"), Draw.Back(13), Art.ThinOutline));
+        tower.Add(Art.Circle("Window", 0, 2.6f, 0.5f, Color.Hex("#9ED8F0"), Draw.Back(13), Art.ThinOutline));
+        var sails = k.Add(new Node("Sails").At(hub.X, hub.Y));
+        sails.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -40);
+        for (var i = 0; i < 4; i++)
+        {
+            var arm = sails.Add(new Node($"Sail {i}") { Rotation = i * 90 + 20 });
+            var blade = arm.Add(new Node("Blade").At(0, 1.25f));
+            blade.Add(Art.Rect("Stock", -0.18f, 0, 0.1f, 2.1f, Color.Hex("#8B5E3C"), Draw.Back(15)));
+            blade.Add(Art.Rect("Cloth", 0.06f, 0.05f, 0.44f, 1.8f, Color.Hex("#F4E3C1"), Draw.Back(14), Art.ThinOutline));
+            for (var j = 0; j < 3; j++)
+                blade.Add(Art.Rect($"Lath {j}", 0.06f, -0.6f + j * 0.6f, 0.44f, 0.05f, Color.Hex("#C9A27A"), Draw.Back(15)));
+        }
+        sails.Add(Art.Circle("Hub", 0, 0, 0.5f, Color.Hex("#6E4529"), Draw.Back(16)));
+
+        k.Add(Scenery.Grass("Meadow", -8.5f, 8.5f, ground, Color.Hex("#8CC95A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+        foreach (var x in new[] { 2.4f, 3.3f })
+        {
+            var sack = k.Add(new Node($"Stacked Sack {x}").At(x, ground));
+            sack.Add(Art.RRect("Sack", 0, 0.45f, 0.8f, 0.9f, 0.28f, Color.Hex("#E6D6BC"), Draw.Mid(26)));
+            sack.Add(Art.Rect("Tie", 0, 0.8f, 0.5f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(27)));
+        }
+
+        // The cart's bed wins; its wheels and shafts are only there to look at.
+        var cart = k.Add(Solid("Cart Bed", cx, bed - 0.15f, bedW, 0.3f, "Win Place"));
+        cart.Add(Art.RRect("Boards", 0, 0, bedW + 0.1f, 0.3f, 0.06f, Color.Hex("#C98A55"), Draw.Mid(20)));
+        cart.Add(Art.RRect("Side", 0, -0.35f, bedW + 0.1f, 0.45f, 0.08f, Color.Hex("#4DA8FF"), Draw.Mid(19)));
+        k.Add(Wheel("Cart Wheel", cx, ground + 0.6f, 1.2f, Color.Hex("#FFD23F"), Draw.Mid(21)));
+        k.Add(Art.Stroke("Shaft", [new Vector2(cx + bedW / 2, bed - 0.4f), new Vector2(cx + bedW / 2 + 1.3f, ground + 0.5f)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        k.Add(Art.Stroke("Prop", [new Vector2(cx - bedW / 2 + 0.2f, bed - 0.4f), new Vector2(cx - bedW / 2 + 0.1f, ground)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+
+        var puff = k.Add(new Node("Flour Puff") { Active = false }.At(cx, bed + 0.4f));
+        foreach (var (x, y, d) in new[] { (-0.6f, 0.1f, 0.6f), (0.5f, 0.2f, 0.5f), (0f, 0.5f, 0.7f) })
+            puff.Add(Art.Circle($"Puff {x}", x, y, d, Color.White.Alpha(0.8f), Draw.Fx(2), 0));
+        k.ShowLose.Add(puff);
+        k.ShowWin.Add(Kit41.Word(k, "Ready", cx, bed + 2.2f, "Off to market!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(1.5f, 3.0f), (2.0f, 3.3f)])));
+        return k;
+    }
+
+    // 43: a river mill; drop the grain sack into the punt and it floats down the mill race to the mill door, but
+    // a kingfisher darts to and fro over the water on its fishing round.
+    static LevelKit RiverMill()
+    {
+        var k = new LevelKit(43, "Level 43")
+        {
+            Idea = "A river mill: drop the grain sack into the punt, past the darting kingfisher, and it floats to the mill.",
+            StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.9f, 0.7f), Jelly = Color.Hex("#E6C48F"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Sack", 0, 0, 0.9f, 0.7f, 0.24f, Color.Hex("#E6C48F"), Draw.Mid(60)));
+            item.Add(Art.Rect("Tie", -0.32f, 0, 0.08f, 0.6f, Color.Hex("#8B5E3C"), Draw.Mid(61)));
+            foreach (var y in new[] { -0.12f, 0.12f })
+                item.Add(Art.Poly($"Grain {y}", Art.Arc(Vector2.Zero, 0.07f, 0.12f, 0, MathF.Tau, 8).Offset(0.15f, y), Color.Hex("#FFB020"), Draw.Mid(61), 0));
+        };
+        const float water = -2.9f, puntX = 0.3f, puntW = 2.6f, puntH = 0.4f, lipH = 0.55f;
+        k.Aim = new Vector2(puntX + 0.2f, water + puntH + 0.3f);
+        k.BurstAt = new Vector2(3.4f, water + 2.8f);
+        k.Sky(Color.Hex("#E9F7D9"), Color.Hex("#8FD0E8"));
+        k.Drifting("Cloud A", -2.0f, 6.5f, 0.6f, 0.1f);
+        k.Add(Scenery.Hills("Far Hills", -0.2f, Color.Hex("#A9D98A"), 0.9f, 3));
+        for (var i = 0; i < 4; i++)
+            k.Add(Scenery.Tree($"Willow {i}", -4.3f + i * 1.5f, water + 1.0f, 1.0f + 0.15f * (i % 2), Color.Hex("#7CC98F"), 5));
+
+        // The mill on the right: stone walls, its turning wheel and the open door over the race.
+        var mill = k.Add(new Node("Mill").At(3.5f, water));
+        mill.Add(Art.Rect("Walls", 0.3f, 2.4f, 2.6f, 4.2f, Color.Hex("#D9C7A8"), Draw.Mid(10), Art.ThinOutline));
+        for (var r = 0; r < 6; r++)
+            for (var c = 0; c < 3; c++)
+                mill.Add(Art.RRect($"Stone {r} {c}", -0.55f + c * 0.85f + (r % 2) * 0.4f, 0.9f + r * 0.6f, 0.7f, 0.45f, 0.1f, Color.Hex("#C9B48F"), Draw.Mid(11), 0));
+        mill.Add(Art.Poly("Roof", [new(-1.3f, 4.4f), new(1.9f, 4.4f), new(0.3f, 5.6f)], Color.Hex("#8C3B2E"), Draw.Mid(12)));
+        mill.Add(Art.RRect("Door", -0.4f, 0.9f, 1.1f, 1.6f, 0.4f, Color.Hex("#3A2A2A"), Draw.Mid(12), Art.ThinOutline));
+        mill.Add(Art.RRect("Sign", 0.3f, 3.6f, 1.6f, 0.5f, 0.1f, Color.Hex("#FFE45C"), Draw.Mid(12)));
+        mill.Add(Art.Text("Sign Text", 0.3f, 3.6f, "MILL", 0.3f, Color.Hex("#6B3E26"), Draw.Mid(13), "bold", 0));
+        var wheel = k.Add(new Node("Water Wheel").At(2.4f, water + 1.3f));
+        wheel.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 50);
+        wheel.Add(Art.Circle("Rim", 0, 0, 2.0f, Color.Hex("#8B5E3C"), Draw.Mid(14)));
+        wheel.Add(Art.Circle("Inner", 0, 0, 1.5f, Color.Hex("#C98A55"), Draw.Mid(15)));
+        for (var i = 0; i < 8; i++)
+            wheel.Add(Art.Rect($"Paddle {i}", 0, 0, 2.3f, 0.14f, Color.Hex("#6E4529"), Draw.Mid(16))).Rotation = i * 22.5f;
+        wheel.Add(Art.Circle("Axle", 0, 0, 0.35f, Color.Hex("#5A4A6E"), Draw.Mid(17)));
+        var goal = k.Add(Solid("Mill Door", 3.2f, water + 0.8f, 0.3f, 1.4f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+
+        // The bank on the left, where the jelly hangs; a sack that falls there has missed too.
+        var bank = k.Add(new Node("Bank"));
+        bank.Add(Art.Poly("Earth", Art.Ridge(-8.5f, -1.6f, water + 0.5f, 0.08f, 2.4f, 0.2f, water - 3, 16), Color.Hex("#8A5A3C"), Draw.Front(20)));
+        bank.Add(Art.Poly("Turf", Art.Ridge(-8.5f, -1.55f, water + 0.55f, 0.08f, 2.4f, 0.2f, water + 0.2f, 16), Color.Hex("#7FBF5A"), Draw.Front(21)));
+        foreach (var x in new[] { -3.8f, -2.6f })
+            bank.Add(Art.Stroke($"Reed {x}", [new Vector2(x, water + 0.5f), new Vector2(x + 0.1f, water + 1.4f)], 0.07f, Color.Hex("#4E8A3A"), Draw.Front(22)));
+        var thud = k.Add(Bang("Thud", -3.0f, water + 1.2f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Bank Sensor", -5.1f, water + 0.6f, 7.0f, 0.3f, thud, 0.2f));
+        var splash = k.Add(Scenery.Splash("Splash", 0.6f, water, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("Mill Race", -8.5f, 8.5f, water, Color.Hex("#2E7DA6"), Color.Hex("#5BC0EB"), 6f));
+        k.Add(k.LoseSensor("Race Sensor", 0, water - 0.05f, 17, 0.4f, splash, 0.3f));
+        // The punt glides on the race bed, hidden under the water.
+        k.Add(Solid("Race Bed", 0, water - 0.05f - 0.1f, 40, 0.2f, null, friction: 0));
+        k.Ground(-9f);
+
+        var punt = k.Cart("Punt", puntX, water + puntH / 2 - 0.05f, puntW, puntH, 110);
+        punt.Add(Art.Poly("Hull", [new(-puntW / 2 - 0.25f, puntH / 2 + 0.1f), new(puntW / 2 + 0.25f, puntH / 2 + 0.1f), new(puntW / 2, -puntH / 2), new(-puntW / 2, -puntH / 2)], Color.Hex("#B9774A"), Draw.Front(32)));
+        punt.Add(Art.Rect("Strake", 0, 0.05f, puntW + 0.2f, 0.08f, Color.Hex("#8B5E3C"), Draw.Front(33)));
+        punt.Add(Solid("Bow", puntW / 2 - 0.06f, puntH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        punt.Add(Solid("Stern", -puntW / 2 + 0.06f, puntH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        foreach (var x in new[] { -puntW / 2 + 0.06f, puntW / 2 - 0.06f })
+            punt.Add(Art.RRect($"Post {x}", x, puntH / 2 + lipH / 2, 0.14f, lipH, 0.05f, Color.Hex("#8B5E3C"), Draw.Front(31)));
+        punt.Add(PlatformArea("Hold", 0, puntH / 2 + lipH / 2, puntW + 0.2f, lipH + 0.1f));
+        punt.Add(Art.RRect("Inside", 0, puntH / 2 + 0.15f, puntW - 0.1f, 0.4f, 0.1f, Color.Hex("#6B4426"), Draw.Mid(58)));
+
+        // The kingfisher's round: across the race and back at a height the falling sack must pass.
+        var bird = k.Patrol("Kingfisher", 2.2f, new Vector2(-1.3f, 0.6f), new Vector2(2.2f, 0.1f), new Vector2(0.6f, 1.3f));
+        bird.Add(k.LoseSensor("Beak Sensor", 0, 0, 0.8f, 0.45f, k.Add(Bang("Peck", 0.5f, 2.0f, "Peck!", Color.Hex("#5BC0EB"))), 0.1f));
+        bird.Add(Art.RRect("Body", 0, 0, 0.7f, 0.4f, 0.2f, Color.Hex("#2F9BD6"), Draw.Mid(70)));
+        bird.Add(Art.RRect("Breast", 0.05f, -0.08f, 0.45f, 0.22f, 0.11f, Color.Hex("#FF9F1C"), Draw.Mid(71), 0));
+        bird.Add(Art.Poly("Beak", [new(0.3f, 0.08f), new(0.7f, 0.02f), new(0.3f, -0.04f)], Color.Ink, Draw.Mid(71), 0));
+        bird.Add(Art.Circle("Eye", 0.2f, 0.08f, 0.09f, Color.White, Draw.Mid(72), 0));
+        var wing = bird.Add(new Node("Wing").At(-0.05f, 0.12f));
+        wing.With<Swing>(c => { c[nameof(Swing.amplitude)] = 35; c[nameof(Swing.period)] = 0.25f; });
+        wing.Add(Art.Poly("Feathers", [new(0, 0), new(-0.45f, 0.35f), new(-0.3f, 0)], Color.Hex("#1E6FB0"), Draw.Mid(72), Art.ThinOutline));
+
+        var toot = Kit41.Word(k, "Creak", 3.2f, water + 3.0f, "Grind away!", Color.White);
+        k.ShowWin.Add(toot);
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Dragonfly", -3.2f, 1.8f, Color.Hex("#5CE1E6"))));
+        return k;
+    }
 }
