@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, Windmill, RiverMill];
+    static Func<LevelKit>[] From41 => [Orchard, Windmill, RiverMill, DuckPond];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -265,6 +265,71 @@ public static partial class Levels
         var toot = Kit41.Word(k, "Creak", 3.2f, water + 3.0f, "Grind away!", Color.White);
         k.ShowWin.Add(toot);
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Dragonfly", -3.2f, 1.8f, Color.Hex("#5CE1E6"))));
+        return k;
+    }
+
+    // 44: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
+    // into the tub on its back while it is out in the open (a touch stops it for you).
+    static LevelKit DuckPond()
+    {
+        var k = new LevelKit(44, "Level 44") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
+        k.Aim = new Vector2(2.75f, water + 1.5f);
+        k.BurstAt = new Vector2(2.6f, water + 3.6f);
+        k.Sky(Color.Hex("#FFF0C8"), Color.Hex("#86CBEA"));
+        k.Drifting("Cloud A", 1.6f, 6.0f, 0.7f, 0.1f);
+        k.Add(Scenery.Hills("Far Hills", water + 1.6f, Color.Hex("#A9D98A"), 0.4f, 3, 0.3f));
+        foreach (var (x, s, c) in new[] { (1.4f, 1.1f, "#6DBA5A"), (3.3f, 1.4f, "#5FAE55"), (4.6f, 0.9f, "#7CC98F") })
+            k.Add(Scenery.Tree($"Bank Tree {x}", x, water + 1.2f, s, Color.Hex(c), 5));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Ducks Overhead", [(1.8f, 3.4f), (2.3f, 3.7f), (2.8f, 3.5f)])));
+
+        // The boathouse on the left: its roof loses, and the pedalo slips in and out beneath it.
+        var house = k.Add(new Node("Boathouse"));
+        house.Add(Art.Rect("Back Wall", (roofL + roofR) / 2, (roofY + water) / 2, roofR - roofL - 0.3f, roofY - water, Color.Hex("#5A3E2E"), Draw.Back(10)));
+        foreach (var x in new[] { roofL + 0.2f, roofR - 0.2f })
+            house.Add(Art.RRect($"Pile {x}", x, (roofY + water - 1) / 2, 0.25f, roofY - water + 1, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        var roof = k.Add(Solid("Boathouse Roof", (roofL + roofR) / 2, roofY + 0.3f, roofR - roofL, 0.6f, "Lose Place"));
+        roof.Add(Art.Poly("Shingles", [new(-(roofR - roofL) / 2 - 0.2f, -0.3f), new((roofR - roofL) / 2 + 0.2f, -0.3f), new((roofR - roofL) / 2 - 0.3f, 0.5f), new(-(roofR - roofL) / 2 + 0.3f, 0.5f)], Color.Hex("#3DA5D9"), Draw.Mid(20)));
+        for (var j = 0; j < 3; j++)
+            roof.Add(Art.Rect($"Shingle Row {j}", 0, -0.15f + j * 0.22f, roofR - roofL - 0.2f - j * 0.3f, 0.05f, Color.Hex("#2A7FB0"), Draw.Mid(21)));
+        roof.Add(Art.Text("Boats", 0, 0.08f, "BOATS", 0.26f, Color.White, Draw.Mid(22), "bold", 0.03f));
+        k.Add(Solid("Roof Ridge", (roofL + roofR) / 2, roofY + 0.85f, roofR - roofL - 0.6f, 0.1f, "Lose Place"));
+
+        var splash = k.Add(Scenery.Splash("Splash", 0.5f, water, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("Pond", -8.5f, 8.5f, water, Color.Hex("#2E8C9E"), Color.Hex("#5CC9C0")));
+        k.Add(k.LoseSensor("Pond Sensor", 0, water - 0.9f, 17, 1.6f, splash, 0.4f));
+        k.Add(Solid("Pond Bed", 0, water - 4, 40, 1, "Lose Place"));
+        // The pedalo: a swan with the tub behind its neck; the frog pedals at the back.
+        var boat = k.Bike("Pedalo", -0.4f, water + 0.3f, 1.3f, 1);
+        boat.Add(Art.Poly("Hull", [new(-1.6f, 0.35f), new(1.5f, 0.35f), new(1.2f, -0.3f), new(-1.3f, -0.3f)], Color.White, Draw.Mid(36)));
+        boat.Add(Art.Stroke("Neck", [new Vector2(1.2f, 0.3f), new Vector2(1.45f, 1.0f), new Vector2(1.25f, 1.6f)], 0.26f, Color.White, Draw.Mid(35)));
+        boat.Add(Art.Circle("Head", 1.3f, 1.7f, 0.42f, Color.White, Draw.Mid(37)));
+        boat.Add(Art.Poly("Bill", [new(1.48f, 1.76f), new(1.85f, 1.62f), new(1.48f, 1.56f)], Color.Hex("#FF9F1C"), Draw.Mid(38), Art.ThinOutline));
+        boat.Add(Art.Circle("Eye", 1.35f, 1.78f, 0.09f, Color.Ink, Draw.Mid(38), 0));
+        var paddle = boat.Add(new Node("Paddle Wheel").At(-1.1f, 0));
+        paddle.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
+        paddle.Add(Art.Circle("Wheel", 0, 0, 0.6f, Color.Hex("#FF5A5F"), Draw.Mid(34)));
+        paddle.Add(Art.Rect("Blade", 0, 0, 0.7f, 0.1f, Color.Hex("#FFF1DC"), Draw.Mid(34)));
+        var tub = boat.Add(new Node("Tub").At(0.1f, 0.6f));
+        tub.Add(Solid("Floor", 0, -0.1f, inner + 0.36f, 0.2f, "Win Place"));
+        tub.Add(Solid("Left Wall", -inner / 2 - 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        tub.Add(Solid("Right Wall", inner / 2 + 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        Scenery.ContainerFace(tub, inner, tubWall, Color.Hex("#FF8FB8"), Color.Hex("#8C3B5A"), 0.45f, 0.18f, 0.12f);
+        tub.Add(Art.Poly("Heart", Heart(0.16f).Offset(0, 0.02f), Color.White, Draw.Front(12), Art.ThinOutline));
+        boat.Add(Solid("Frog", -1.35f, 1.05f, 0.6f, 0.9f, "Lose Place"));
+        var frog = boat.Add(new Node("Frog Art").At(-1.35f, 0.95f));
+        frog.Add(Art.RRect("Body", 0, 0, 0.75f, 0.75f, 0.35f, Color.Hex("#6BCB4A"), Draw.Mid(39)));
+        frog.Add(Art.RRect("Belly", 0.05f, -0.1f, 0.45f, 0.4f, 0.2f, Color.Hex("#D8F5B8"), Draw.Mid(40), 0));
+        foreach (var ex in new[] { -0.18f, 0.18f })
+        {
+            frog.Add(Art.Circle($"Eye {ex}", ex, 0.42f, 0.28f, Color.White, Draw.Mid(40), Art.ThinOutline));
+            frog.Add(Art.Circle($"Pupil {ex}", ex + 0.03f, 0.42f, 0.12f, Color.Ink, Draw.Mid(41), 0));
+        }
+        frog.Add(Art.Stroke("Smile", Art.Arc(new Vector2(0, 0.12f), 0.2f, 0.1f, MathF.PI * 1.15f, MathF.PI * 1.85f, 6), 0.05f, Color.Ink, Draw.Mid(41)));
+        boat.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(paddle);
+
+        k.ShowWin.Add(Kit41.Word(k, "Ribbit", 1.8f, water + 4.4f, "Ribbit!", Color.White));
+        k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
         return k;
     }
 }
