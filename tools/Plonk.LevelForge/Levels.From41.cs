@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, Windmill, RiverMill, DuckPond];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -106,11 +106,11 @@ public static partial class Levels
         return k;
     }
 
-    // 42: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
+    // 45: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
     // miller's cart: the moment of letting go counts as much as the place.
     static LevelKit Windmill()
     {
-        var k = new LevelKit(42, "Level 42")
+        var k = new LevelKit(45, "Level 45")
         {
             Idea = "A windmill: let the spinning flour sack go so it lands label up on the miller's cart.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5, ItemSize = new Vector2(1.3f, 0.72f), Jelly = Color.Hex("#F4E9D8"),
@@ -181,11 +181,11 @@ public static partial class Levels
         return k;
     }
 
-    // 43: a river mill; drop the grain sack into the punt and it floats down the mill race to the mill door, but
+    // 42: a river mill; drop the grain sack into the punt and it floats down the mill race to the mill door, but
     // a kingfisher darts to and fro over the water on its fishing round.
     static LevelKit RiverMill()
     {
-        var k = new LevelKit(43, "Level 43")
+        var k = new LevelKit(42, "Level 42")
         {
             Idea = "A river mill: drop the grain sack into the punt, past the darting kingfisher, and it floats to the mill.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.9f, 0.7f), Jelly = Color.Hex("#E6C48F"), FailSound2 = "Audio/Sfx/drop",
@@ -268,11 +268,11 @@ public static partial class Levels
         return k;
     }
 
-    // 44: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
+    // 43: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
     // into the tub on its back while it is out in the open (a touch stops it for you).
     static LevelKit DuckPond()
     {
-        var k = new LevelKit(44, "Level 44") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(43, "Level 43") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
         const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
         k.Aim = new Vector2(2.75f, water + 1.5f);
         k.BurstAt = new Vector2(2.6f, water + 3.6f);
@@ -330,6 +330,73 @@ public static partial class Levels
 
         k.ShowWin.Add(Kit41.Word(k, "Ribbit", 1.8f, water + 4.4f, "Ribbit!", Color.White));
         k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
+        return k;
+    }
+
+    // 44: a campsite at night; the camping lantern hanging from the pine blinks on and off, and while it shines a
+    // cloud of moths crowds the air under it, over the near half of the cooking pot. Drop in when it is dark.
+    static LevelKit Campsite()
+    {
+        var k = new LevelKit(44, "Level 44") { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
+        const float ground = -4.0f, cx = -1.0f, floor = -3.3f, inner = 3.0f, wall = 1.0f, lampX = -1.9f, lampY = 1.6f;
+        k.Aim = new Vector2(-0.25f, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.0f);
+        k.Sky(Color.Hex("#3B3F8C"), Color.Hex("#11163F"));
+        k.Add(Scenery.Stars("Stars", 24, -5, 5, 0.5f, 8.5f, 45));
+        var moon = k.Add(new Node("Moon").At(1.8f, 3.0f));
+        moon.Add(Art.Circle("Disc", 0, 0, 1.0f, Color.Hex("#FFF1A8"), Draw.Back(3), Art.ThinOutline));
+        moon.Add(Art.Circle("Bite", 0.3f, 0.2f, 0.8f, Color.Hex("#2A2E70"), Draw.Back(4), 0));
+        foreach (var (x, h) in new[] { (-4.4f, 4.2f), (-3.3f, 3.2f), (3.0f, 3.6f), (4.3f, 4.6f) })
+            k.Add(Art.Poly($"Far Pine {x}", [new(x - 0.8f, ground + 0.6f), new(x + 0.8f, ground + 0.6f), new(x, ground + 0.6f + h)], Color.Hex("#1F3A4A"), Draw.Back(6)));
+
+        // The pine on the left reaches a branch out; the lantern hangs from it.
+        var pine = k.Add(new Node("Pine").At(-3.8f, ground));
+        pine.Add(Art.RRect("Trunk", 0, 3.0f, 0.5f, 6.0f, 0.15f, Color.Hex("#6E4529"), Draw.Mid(12)));
+        foreach (var (y, w) in new[] { (2.2f, 2.6f), (3.6f, 2.2f), (4.9f, 1.7f), (6.0f, 1.2f) })
+            pine.Add(Art.Poly($"Tier {y}", [new(-w / 2 - 0.3f, y), new(w / 2 + 0.3f, y), new(0, y + 1.5f)], Color.Hex("#2F6B4F"), Draw.Mid(13)));
+        k.Add(Art.RRect("Branch", (-3.8f + lampX) / 2 - 0.1f, lampY + 1.3f, -lampX + 3.8f + 0.6f, 0.2f, 0.1f, Color.Hex("#6E4529"), Draw.Mid(14)));
+        k.Add(Art.Stroke("Cord", [new Vector2(lampX, lampY + 1.3f), new Vector2(lampX, lampY + 0.35f)], 0.05f, Color.Ink, Draw.Mid(14)));
+        k.Add(Art.RRect("Lantern Cap", lampX, lampY + 0.3f, 0.45f, 0.14f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(16), 0));
+        k.Add(Art.RRect("Lantern Frame", lampX, lampY, 0.42f, 0.55f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(15)));
+
+        k.Add(Scenery.Grass("Clearing", -8.5f, 8.5f, ground, Color.Hex("#3E7A4A"), Color.Hex("#5A3E2E")));
+        k.Ground(ground);
+        var tent = k.Add(new Node("Tent").At(2.8f, ground));
+        tent.Add(Art.Poly("Canvas", [new(-1.5f, 0), new(1.5f, 0), new(0, 2.2f)], Color.Hex("#FF8A3C"), Draw.Mid(16)));
+        tent.Add(Art.Poly("Door", [new(-0.45f, 0), new(0.45f, 0), new(0, 1.3f)], Color.Hex("#5A2A1A"), Draw.Mid(17), Art.ThinOutline));
+        tent.Add(Art.Stroke("Guy Rope", [new Vector2(1.0f, 0.8f), new Vector2(1.9f, 0)], 0.04f, Color.Hex("#F4E3C1"), Draw.Mid(15)));
+        var tentTop = k.Add(SolidPoly("Tent Roof", [new(1.3f, ground), new(4.3f, ground), new(2.8f, ground + 2.2f)], "Lose Place"));
+        tentTop.Tag = "Lose Place";
+        // The fire under the pot; the logs round it lose.
+        var fire = k.Add(new Node("Campfire").At(cx, ground));
+        foreach (var r in new[] { 25f, -25f })
+            fire.Add(Art.RRect($"Log {r}", 0, 0.15f, 1.6f, 0.26f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18))).Rotation = r;
+        var flames = fire.Add(new Node("Flames"));
+        flames.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 0.5f; });
+        flames.Add(Art.Poly("Flame", [new(-0.4f, 0.2f), new(0.4f, 0.2f), new(0.1f, 0.75f), new(0, 0.5f), new(-0.15f, 0.8f)], Color.Hex("#FFB020"), Draw.Mid(19), 0));
+        var pot = k.Add(Container("Cooking Pot", cx, floor, inner, wall));
+        Scenery.ContainerFace(pot, inner, wall, Color.Hex("#E08A3C"), Color.Hex("#4A2A1A"), 0.7f, corner: 0.3f);
+        pot.Add(Art.Poly("Stew", Art.Arc(new Vector2(0, 0.35f), inner / 2, 0.15f, MathF.PI, MathF.Tau, 10), Color.Hex("#C0704A"), Draw.Mid(11), 0));
+        foreach (var side in new[] { -1f, 1f })
+            k.Add(Art.Stroke($"Pot Stand {side}", [new Vector2(cx + side * (inner / 2 + 0.1f), floor), new Vector2(cx + side * (inner / 2 + 0.5f), ground)], 0.1f, Color.Hex("#3A2A4A"), Draw.Mid(17)));
+
+        // The lantern: its glow and the moths are there only while it shines.
+        var glowHalo = k.Add(Art.Circle("Lantern Halo", lampX, lampY, 3.2f, Color.Hex("#FFE45C").Alpha(0.22f), Draw.Fx(0), 0));
+        var glowBulb = k.Add(Art.Circle("Lantern Light", lampX, lampY, 0.36f, Color.Hex("#FFF3A0"), Draw.Fx(1), 0));
+        var swarm = k.Add(Solid("Moth Cloud", lampX, lampY - 1.7f, 1.4f, 2.4f, "Lose Place"));
+        var glows = new List<Node> { glowHalo, glowBulb };
+        var r0 = new Random(45);
+        for (var i = 0; i < 9; i++)
+        {
+            var moth = swarm.Add(new Node($"Moth {i}").At(-0.6f + 1.2f * (float)r0.NextDouble(), -1.1f + 2.3f * (float)r0.NextDouble()));
+            moth.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.5f + 0.1f * (i % 4); c[nameof(Bob.phase)] = i; });
+            glows.Add(moth.Add(Art.Poly("Wings", [new(0, 0), new(-0.2f, 0.12f), new(-0.16f, -0.1f), new(0.16f, -0.1f), new(0.2f, 0.12f)], Color.Hex("#F1D2B0"), Draw.Fx(2), Art.ThinOutline)));
+        }
+        k.Lamp("Lantern", lampX, lampY, glows, swarm, 1.4f);
+
+        k.ShowLose.Add(Kit41.Word(k, "Flutter", lampX, lampY + 2.0f, "Flutter!", Color.Hex("#FFE45C")));
+        k.ShowWin.Add(Kit41.Word(k, "Yum", cx, floor + 2.0f, "Stew's on!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(0.8f, 0.8f), (1.8f, -0.4f), (3.6f, 1.2f)])));
         return k;
     }
 }
