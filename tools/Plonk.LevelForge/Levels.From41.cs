@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -397,6 +397,100 @@ public static partial class Levels
         k.ShowLose.Add(Kit41.Word(k, "Flutter", lampX, lampY + 2.0f, "Flutter!", Color.Hex("#FFE45C")));
         k.ShowWin.Add(Kit41.Word(k, "Yum", cx, floor + 2.0f, "Stew's on!", Color.White));
         k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(0.8f, 0.8f), (1.8f, -0.4f), (3.6f, 1.2f)])));
+        return k;
+    }
+
+    // 46: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
+    // bench, in the gap between the flower pots: a tray that lands on a pot is left leaning and has missed. In
+    // the cold frame a different seedling comes up each time.
+    static LevelKit Greenhouse()
+    {
+        var k = new LevelKit(46, "Level 46")
+        {
+            Idea = "A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 4, ItemSize = new Vector2(1.4f, 0.5f), Jelly = Color.Hex("#4DB36B"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Tray", 0, 0, 1.4f, 0.5f, 0.08f, Color.Hex("#3A8E5A"), Draw.Mid(58)));
+            item.Add(Art.Rect("Soil", 0, 0.12f, 1.24f, 0.14f, Color.Hex("#6B4426"), Draw.Mid(59)));
+            for (var i = 0; i < 4; i++)
+                item.Add(Art.Rect($"Cell {i}", -0.45f + i * 0.3f, -0.08f, 0.04f, 0.3f, Color.Hex("#2E7048"), Draw.Mid(59)));
+        };
+        const float ground = -4.0f, bench = -1.9f, benchL = -3.6f, benchR = 1.2f, potL = -2.75f, potR = 0.35f, potH = 0.8f;
+        var gap = (potL + potR) / 2;
+        k.Aim = new Vector2(gap, bench + 0.4f);
+        k.BurstAt = new Vector2(gap, bench + 2.8f);
+        k.Sky(Color.Hex("#E3F6E8"), Color.Hex("#A9DCEB"));
+        // The glasshouse frame: glazing bars and the ridge.
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Rect($"Bar {i}", i * 1.2f, 1.5f, 0.08f, 13, Color.Hex("#FFFFFF").Alpha(0.6f), Draw.Back(2)));
+        k.Add(Art.Poly("Roof Glass", [new(-8.5f, 5.0f), new(8.5f, 5.0f), new(0, 8.6f)], Color.White.Alpha(0.15f), Draw.Back(3), Art.ThinOutline, Color.White));
+        k.Add(Art.Rect("Eaves", 0, 5.0f, 17, 0.14f, Color.White, Draw.Back(4)));
+        for (var i = 0; i < 6; i++)
+            k.Add(Art.Stroke($"Vine {i}", Enumerable.Range(0, 7).Select(j => new Vector2(-3.8f + i * 1.5f + 0.12f * MathF.Sin(j * 1.3f + i), 5.0f - j * 0.35f)), 0.07f, Color.Hex("#5FAE55"), Draw.Back(5)));
+        // A hanging basket of geraniums on the right.
+        var hanging = k.Add(new Node("Hanging Basket").At(3.2f, 4.8f));
+        hanging.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 3.0f; });
+        hanging.Add(Art.Stroke("Chains", [new Vector2(-0.4f, -1.2f), new Vector2(0, 0), new Vector2(0.4f, -1.2f)], 0.04f, Color.Ink, Draw.Back(8)));
+        hanging.Add(Art.Poly("Bowl", Art.Arc(new Vector2(0, -1.2f), 0.55f, 0.4f, MathF.PI, MathF.Tau, 10), Color.Hex("#8B5E3C"), Draw.Back(9)));
+        foreach (var x in new[] { -0.3f, 0f, 0.3f })
+            hanging.Add(Art.Poly($"Geranium {x}", Art.Star(5, 0.16f, 0.08f).Offset(x, -1.05f + MathF.Abs(x) * -0.2f), Color.Hex("#FF5A7A"), Draw.Back(10), 0));
+
+        k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#A89A8A"), Draw.Mid(2), 0, Color.Hex("#C9BBA8")));
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.Rect($"Flag {i}", i * 1.5f, ground - 0.3f, 0.05f, 0.6f, Color.Hex("#8E8070"), Draw.Mid(3)));
+        k.Ground(ground);
+        var can = k.Add(new Node("Watering Can").At(-4.1f, ground));
+        can.Add(Art.RRect("Body", 0, 0.45f, 0.9f, 0.8f, 0.15f, Color.Hex("#4DA8FF"), Draw.Mid(20)));
+        can.Add(Art.Stroke("Spout", [new Vector2(-0.4f, 0.4f), new Vector2(-0.95f, 0.95f)], 0.1f, Color.Hex("#4DA8FF"), Draw.Mid(19)));
+        can.Add(Art.Stroke("Handle", Art.Arc(new Vector2(0.1f, 0.85f), 0.3f, 0.25f, 0, MathF.PI, 8), 0.08f, Color.Hex("#2A7FB0"), Draw.Mid(19)));
+
+        // The cold frame on the floor: what comes up in it is a surprise each time.
+        var frame = k.Add(new Node("Cold Frame").At(2.7f, ground));
+        frame.Add(Art.Rect("Box", 0, 0.35f, 2.6f, 0.7f, Color.Hex("#C98A55"), Draw.Mid(20), Art.ThinOutline));
+        frame.Add(Art.Poly("Lid", [new(-1.3f, 0.7f), new(1.3f, 0.7f), new(1.3f, 1.2f), new(-1.3f, 0.95f)], Color.Hex("#BFE9FF").Alpha(0.5f), Draw.Mid(23), Art.ThinOutline));
+        var sprout = frame.Add(new Node("Seedlings").At(0, 0.7f));
+        var crops = new List<Node>();
+        foreach (var (name, col) in new[] { ("Tomatoes", "#E8443C"), ("Sunflowers", "#FFD23F"), ("Lettuces", "#7ED957") })
+        {
+            var crop = new Node(name) { Active = false };
+            for (var j = 0; j < 3; j++)
+            {
+                var x = -0.8f + j * 0.8f;
+                crop.Add(Art.Stroke($"Stem {j}", [new Vector2(x, 0), new Vector2(x, 0.35f)], 0.06f, Color.Hex("#3E8E5A"), Draw.Mid(21)));
+                crop.Add(name == "Lettuces"
+                    ? Art.Circle($"Head {j}", x, 0.3f, 0.34f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
+                    : name == "Sunflowers"
+                        ? Art.Poly($"Head {j}", Art.Star(8, 0.2f, 0.12f).Offset(x, 0.42f), Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
+                        : Art.Circle($"Head {j}", x + 0.08f, 0.3f, 0.16f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline));
+            }
+            crops.Add(crop);
+        }
+        RandomPicture(sprout, crops);
+
+        // The potting bench: its top wins; the pots on it are plain solid, so a tray landing on them is left tilted.
+        var top = k.Add(Solid("Potting Bench", (benchL + benchR) / 2, bench - 0.12f, benchR - benchL, 0.24f, "Win Place"));
+        top.Add(Art.RRect("Top", 0, 0, benchR - benchL + 0.1f, 0.26f, 0.08f, Color.Hex("#C98A55"), Draw.Mid(25)));
+        foreach (var x in new[] { benchL + 0.3f, benchR - 0.3f })
+            k.Add(Art.RRect($"Bench Leg {x}", x, (bench + ground) / 2, 0.2f, bench - ground, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(24)));
+        k.Add(Art.Rect("Bench Shelf", (benchL + benchR) / 2, ground + 0.7f, benchR - benchL - 0.4f, 0.14f, Color.Hex("#A0714A"), Draw.Mid(24)));
+        foreach (var (x, flower) in new[] { (potL, "#B07CFF"), (potR, "#FF8A5C") })
+        {
+            var pot = k.Add(SolidPoly($"Pot {x}", [new(-0.42f, potH), new(0.42f, potH), new(0.3f, 0), new(-0.3f, 0)], null));
+            pot.At(x, bench);
+            pot.Add(Art.Poly("Clay", [new(-0.42f, potH), new(0.42f, potH), new(0.3f, 0), new(-0.3f, 0)], Color.Hex("#D9774A"), Draw.Mid(26)));
+            pot.Add(Art.Rect("Rim", 0, potH - 0.08f, 0.9f, 0.16f, Color.Hex("#E8905A"), Draw.Mid(27), Art.ThinOutline));
+            pot.Add(Art.Stroke("Stem", [new Vector2(0, potH), new Vector2(0.05f, potH + 0.5f)], 0.07f, Color.Hex("#3E8E5A"), Draw.Mid(25)));
+            pot.Add(Art.Poly("Bloom", Art.Star(6, 0.24f, 0.12f).Offset(0.05f, potH + 0.6f), Color.Hex(flower), Draw.Mid(26), Art.ThinOutline));
+        }
+        // A gardener's mark on the bench where the tray goes.
+        k.Add(Art.RRect("Tray Mat", gap, bench + 0.05f, 1.9f, 0.1f, 0.05f, Color.Hex("#FFE45C"), Draw.Mid(26), Art.ThinOutline));
+
+        var crash = k.Add(Bang("Tip", gap, bench + 1.0f, "Oops!", Color.Hex("#FFE45C")));
+        k.ShowLose.Add(crash);
+        k.ShowWin.Add(Kit41.Word(k, "Grow", gap, bench + 2.0f, "Grow, little ones!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.6f, 2.2f, Color.Hex("#FF8FB8"))));
         return k;
     }
 }
