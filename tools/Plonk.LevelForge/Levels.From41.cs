@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse, LogFlume];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -491,6 +491,93 @@ public static partial class Levels
         k.ShowLose.Add(crash);
         k.ShowWin.Add(Kit41.Word(k, "Grow", gap, bench + 2.0f, "Grow, little ones!", Color.White));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.6f, 2.2f, Color.Hex("#FF8FB8"))));
+        return k;
+    }
+
+    // 47: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
+    // the flume to the landing, but the tree house's bucket swings to and fro low over the water. Let go so the
+    // log passes under it while it is up at the end of its swing.
+    static LevelKit LogFlume()
+    {
+        var k = new LevelKit(47, "Level 47")
+        {
+            Idea = "A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.",
+            StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#E0A458"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Hamper", 0, 0, 1.0f, 0.6f, 0.1f, Color.Hex("#E0A458"), Draw.Mid(60)));
+            for (var i = 0; i < 3; i++)
+                item.Add(Art.Rect($"Weave {i}", -0.3f + i * 0.3f, 0, 0.06f, 0.5f, Color.Hex("#B97A3A"), Draw.Mid(61)));
+            item.Add(Art.Rect("Cloth", 0, 0.22f, 0.9f, 0.12f, Color.Hex("#E8443C"), Draw.Mid(61)));
+        };
+        const float flume = -2.7f, logX = -1.9f, logW = 2.6f, logH = 0.5f, lip = 0.35f, landing = 3.2f;
+        var bed = flume + logH;
+        var hook = new Vector2(0.8f, 1.9f);
+        k.Aim = new Vector2(logX, bed + 0.3f);
+        k.BurstAt = new Vector2(landing + 0.6f, bed + 2.4f);
+        k.Sky(Color.Hex("#D8F0C8"), Color.Hex("#6FB8A0"));
+        foreach (var (x, h, c) in new[] { (-4.4f, 6.5f, "#2F6B4F"), (-2.8f, 5.2f, "#3E7A5A"), (2.2f, 5.8f, "#2F6B4F"), (4.4f, 7.0f, "#3E7A5A") })
+            k.Add(Art.Poly($"Forest Pine {x}", [new(x - 1.0f, flume), new(x + 1.0f, flume), new(x, flume + h)], Color.Hex(c), Draw.Back(4)));
+
+        // The tree house over the flume: its floor beam holds the rope's hook.
+        var oak = k.Add(new Node("Oak").At(-0.6f, flume));
+        oak.Add(Art.RRect("Trunk", 0, 3.6f, 0.8f, 7.2f, 0.3f, Kit41.Bark, Draw.Back(8)));
+        var hut = k.Add(new Node("Tree House").At(-0.2f, hook.Y + 0.2f));
+        hut.Add(Art.Rect("Floor", 0.5f, 0, 3.4f, 0.3f, Color.Hex("#8B5E3C"), Draw.Back(9), Art.ThinOutline));
+        hut.Add(Art.Rect("Walls", 0, 0.95f, 2.2f, 1.6f, Color.Hex("#C98A55"), Draw.Back(9), Art.ThinOutline));
+        hut.Add(Art.Poly("Roof", [new(-1.4f, 1.7f), new(1.4f, 1.7f), new(0, 2.7f)], Color.Hex("#D7263D"), Draw.Back(10)));
+        hut.Add(Art.RRect("Window", 0, 1.0f, 0.7f, 0.6f, 0.08f, Color.Hex("#FFE45C"), Draw.Back(10), Art.ThinOutline));
+        hut.Add(Art.Rect("Beam", 1.0f, -0.05f, 0.3f, 0.5f, Color.Hex("#6E4529"), Draw.Back(10)));
+        k.Add(Art.Circle("Hook", hook.X, hook.Y, 0.26f, Color.Hex("#5C5C6E"), Draw.Mid(45), Art.ThinOutline));
+        // The bucket swings on its rope like a clock's pendulum, steady for as long as the level lasts.
+        var arm = k.Add(new Node("Bucket Swing").At(hook.X, hook.Y));
+        arm.With<Swing>(c => { c[nameof(Swing.amplitude)] = 60; c[nameof(Swing.period)] = 7.0f; });
+        arm.Add(Art.Stroke("Rope", [Vector2.Zero, new Vector2(0, -2.95f)], 0.09f, Color.Hex("#7A4F2C"), Draw.Mid(41)));
+        var bucket = arm.Add(new Node("Bucket").At(0, -3.3f));
+        bucket.Add(Art.Poly("Pail", [new(-0.4f, 0.3f), new(0.4f, 0.3f), new(0.3f, -0.38f), new(-0.3f, -0.38f)], Color.Hex("#9AA3B8"), Draw.Mid(42)));
+        bucket.Add(Art.Stroke("Handle", Art.Arc(new Vector2(0, 0.3f), 0.4f, 0.35f, 0, MathF.PI, 8), 0.05f, Color.Ink, Draw.Mid(42)));
+        bucket.Add(Art.Rect("Band", 0, 0.1f, 0.74f, 0.08f, Color.Hex("#6E7A90"), Draw.Mid(43)));
+        bucket.Add(Art.Poly("Water", Art.Arc(new Vector2(0, 0.3f), 0.38f, 0.08f, 0, MathF.Tau, 10), Color.Hex("#5BC0EB"), Draw.Mid(43), 0));
+        var knock = k.Add(Bang("Knock", hook.X, bed + 1.6f, "Splosh!", Color.Hex("#5BC0EB")));
+        bucket.Add(k.LoseSensor("Bucket Sensor", 0, 0, 0.85f, 0.8f, knock, 0.1f));
+
+        // The flume: a wooden trough of water; the landing stage at the right end wins.
+        var trough = k.Add(Solid("Flume Floor", 0, flume - 0.15f, 40, 0.3f, null, friction: 0.1f));
+        trough.Add(Art.Rect("Boards", 0, -0.25f, 17, 0.6f, Color.Hex("#A0653C"), Draw.Front(26), Art.ThinOutline));
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.RRect($"Trestle {i}", i * 2.0f + 0.5f, flume - 2.0f, 0.26f, 3.2f, 0.06f, Color.Hex("#7A4A2C"), Draw.Mid(20)));
+        k.Add(Art.Rect("Forest Floor", 0, flume - 7.0f, 17, 8, Color.Hex("#4E7A4A"), Draw.Mid(18), 0, Color.Hex("#6E9A5A")));
+        k.Add(Scenery.Water("Flume Water", -8.5f, 8.5f, flume + 0.3f, Color.Hex("#3FA9E0"), Color.Hex("#7FD3F7"), 0.8f, front: false));
+        var splash = k.Add(Scenery.Splash("Splash", -0.5f, flume + 0.3f, Color.Hex("#BDEBFF")));
+        k.Add(k.LoseSensor("Water Sensor", 0, flume + 0.15f, 40, 0.3f, splash, 0.3f));
+        var stage = k.Add(new Node("Landing Stage").At(landing + 1.2f, flume));
+        stage.Add(Art.RRect("Deck", 0, 0.6f, 2.6f, 0.24f, 0.06f, Color.Hex("#FFD23F"), Draw.Front(28)));
+        stage.Add(Art.Rect("Post", -1.1f, 0.2f, 0.2f, 0.9f, Color.Hex("#8B5E3C"), Draw.Front(27)));
+        stage.Add(Art.RRect("Sign", 0, 1.6f, 1.9f, 0.5f, 0.1f, Color.White, Draw.Front(28)));
+        stage.Add(Art.Text("Sign Text", 0, 1.6f, "PICNIC", 0.28f, Color.Hex("#D7263D"), Draw.Front(29), "bold", 0));
+        stage.Add(Art.Stroke("Sign Pole", [new Vector2(0.6f, 0.7f), new Vector2(0.6f, 1.35f)], 0.08f, Color.Hex("#8B5E3C"), Draw.Front(27)));
+        var thud = k.Add(Bang("Thud", landing + 1.2f, flume + 1.6f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Stage Sensor", landing + 1.2f, flume + 1.2f, 2.6f, 1.0f, thud, 0.2f));
+        var goal = k.Add(Solid("Landing Goal", landing, flume + 0.6f, 0.3f, 1.2f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+        k.Ground(-9f);
+
+        var log = k.Train("Log Boat", logX, flume + logH / 2 + 0.01f, logW, logH, 4.5f);
+        log.Component<CheckWinLose>();
+        log.Add(Art.RRect("Bark", 0, 0, logW + 0.1f, logH + 0.25f, 0.3f, Color.Hex("#8B5E3C"), Draw.Mid(64)));
+        log.Add(Art.Circle("End", -logW / 2, 0, logH + 0.25f, Color.Hex("#E0B07A"), Draw.Mid(65)));
+        log.Add(Art.Circle("Ring", -logW / 2, 0, 0.35f, Color.Hex("#C98A55"), Draw.Mid(66), Art.ThinOutline));
+        log.Add(Art.RRect("Hollow", 0.1f, logH / 2 + 0.08f, logW - 0.5f, 0.2f, 0.1f, Color.Hex("#4A2E1E"), Draw.Mid(63)));
+        foreach (var (name, x) in new[] { ("Stern", -logW / 2 + 0.08f), ("Bow", logW / 2 - 0.08f) })
+        {
+            log.Add(Solid(name, x, logH / 2 + lip / 2, 0.16f, lip, null, friction: 0.9f));
+            log.Add(Art.RRect(name + " Stump", x, logH / 2 + lip / 2, 0.2f, lip + 0.05f, 0.06f, Color.Hex("#6E4529"), Draw.Mid(65)));
+        }
+        log.Add(PlatformArea("Hollow Area", 0, logH / 2 + 0.35f, logW + 0.2f, 0.7f));
+
+        k.ShowWin.Add(Kit41.Word(k, "Picnic", landing + 1.0f, bed + 2.0f, "Picnic time!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", -3.2f, 1.4f, Color.Hex("#FFE45C"))));
         return k;
     }
 }
