@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse, LogFlume];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse, LogFlume, BalloonFair];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -34,6 +34,30 @@ public static partial class Levels
             var n = Art.Circle(name, x, y, size, Color.Hex("#E8443C"), d, Art.ThinOutline);
             n.Add(Art.Circle("Shine", -size * 0.18f, size * 0.18f, size * 0.25f, Color.White.Alpha(0.45f), d.Above(), 0));
             n.Add(Art.Poly("Leaf", Art.Arc(Vector2.Zero, size * 0.22f, size * 0.1f, 0, MathF.Tau, 8).Offset(size * 0.15f, size * 0.55f), Leaf, d.Above(), 0));
+            return n;
+        }
+
+        /// <summary>
+        /// A rope like <see cref="LevelKit.Rope"/> whose fixed end rides on <paramref name="carrier"/> (a mover), so the
+        /// hanging body trails behind wherever the carrier goes.
+        /// </summary>
+        public static Node RopeOn(Node carrier, string name, Node hanging, Color color, float width = 0.08f)
+        {
+            var n = carrier.Add(new Node(name));
+            n.With<LineRenderer>(c =>
+            {
+                c[nameof(LineRenderer.width)] = J.Num(width);
+                c[nameof(LineRenderer.color)] = color.HexText;
+                c[nameof(LineRenderer.sortingLayer)] = "Default";
+                c[nameof(LineRenderer.sortingOrder)] = 40;
+            });
+            n.With<RopeDJ>(c =>
+            {
+                c[nameof(RopeDJ.connectedObject)] = J.Ref<Rigidbody2D>(hanging);
+                c[nameof(RopeDJ.collisionMask)] = 1 << Plonk.Engine.Layers.NameToLayer(RopeLayer);
+                c[nameof(RopeDJ.collisionTolerance)] = J.Num(0.8f);
+                c[nameof(RopeDJ.lineRenderer)] = J.Ref<LineRenderer>(n);
+            });
             return n;
         }
 
@@ -578,6 +602,74 @@ public static partial class Levels
 
         k.ShowWin.Add(Kit41.Word(k, "Picnic", landing + 1.0f, bed + 2.0f, "Picnic time!", Color.White));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", -3.2f, 1.4f, Color.Hex("#FFE45C"))));
+        return k;
+    }
+
+    // 48: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
+    // The grapnel swings behind the balloon as it turns: drop into the picnic basket when both are clear of it.
+    static LevelKit BalloonFair()
+    {
+        var k = new LevelKit(48, "Level 48") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        const float ground = -3.9f, cx = -1.4f, floor = -3.4f, inner = 3.3f, wall = 1.0f, flyY = 2.1f, rope = 2.6f;
+        k.Aim = new Vector2(-2.3f, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 2.9f);
+        k.Sky(Color.Hex("#FFE9D2"), Color.Hex("#7FC8F0"));
+        k.Drifting("Cloud A", -3.0f, 6.5f, 0.6f, 0.12f);
+        k.Drifting("Cloud B", 2.5f, 4.8f, 0.5f, 0.08f);
+        k.Add(Scenery.Hills("Far Hills", -1.2f, Color.Hex("#B9E08F"), 0.8f, 3));
+        // Far-off balloons and the fair's bunting between two poles.
+        foreach (var (x, y, c) in new[] { (-3.6f, 5.2f, "#FFD23F"), (3.6f, 6.0f, "#3DDC97") })
+        {
+            var far = k.Add(new Node($"Far Balloon {x}").At(x, y));
+            far.With<Bob>(b => { b[nameof(Bob.amplitude)] = 0.2f; b[nameof(Bob.period)] = 3.4f; });
+            far.Add(Art.Circle("Envelope", 0, 0, 0.8f, Color.Hex(c), Draw.Back(5), Art.ThinOutline));
+            far.Add(Art.Rect("Basket", 0, -0.6f, 0.25f, 0.2f, Color.Hex("#B97A3A"), Draw.Back(5)));
+        }
+        foreach (var x in new[] { 1.6f, 4.4f })
+            k.Add(Art.RRect($"Pole {x}", x, ground + 1.6f, 0.12f, 3.2f, 0.05f, Color.Hex("#FFF1DC"), Draw.Back(8)));
+        for (var i = 0; i < 6; i++)
+        {
+            var x = 1.8f + i * 0.45f;
+            k.Add(Art.Poly($"Flag {i}", [new(x - 0.18f, ground + 3.0f), new(x + 0.18f, ground + 3.0f), new(x, ground + 2.6f)], Color.Hex(i % 2 == 0 ? "#FF5A5F" : "#FFD23F"), Draw.Back(9), Art.ThinOutline));
+        }
+        var tent = k.Add(new Node("Fair Tent").At(3.0f, ground));
+        tent.Add(Art.Poly("Canvas", [new(-1.3f, 0), new(1.3f, 0), new(1.0f, 1.4f), new(0, 2.0f), new(-1.0f, 1.4f)], Color.Hex("#FFF1DC"), Draw.Back(10)));
+        for (var i = 0; i < 3; i++)
+            tent.Add(Art.Poly($"Stripe {i}", [new(-0.9f + i * 0.8f, 0), new(-0.6f + i * 0.8f, 0), new(-0.15f + i * 0.15f, 1.9f)], Color.Hex("#FF5A5F"), Draw.Back(11), 0));
+
+        k.Add(Scenery.Grass("Meadow", -8.5f, 8.5f, ground, Color.Hex("#8CC95A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+        var rug = k.Add(Art.RRect("Picnic Rug", cx, ground + 0.05f, inner + 1.6f, 0.14f, 0.07f, Color.Hex("#E8443C"), Draw.Mid(26), Art.ThinOutline));
+        for (var i = 0; i < 5; i++)
+            rug.Add(Art.Rect($"Check {i}", -1.6f + i * 0.8f, 0, 0.4f, 0.14f, Color.White, Draw.Mid(27)));
+        var basket = k.Add(Container("Picnic Basket", cx, floor, inner, wall));
+        Scenery.ContainerFace(basket, inner, wall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.6f, corner: 0.16f);
+        for (var i = 0; i < 5; i++)
+            basket.Add(Art.Rect($"Weave {i}", -1.1f + i * 0.55f, 0.06f, 0.08f, 0.5f, Color.Hex("#B97A3A"), Draw.Front(12)));
+        basket.Add(Art.Rect("Gingham", 0, 0.3f, inner + 0.5f, 0.12f, Color.Hex("#E8443C"), Draw.Front(12)));
+        basket.Add(Art.InkedStroke("Handle", Art.Arc(new Vector2(0, wall - 0.3f), inner / 2 - 0.1f, 0.5f, 0, MathF.PI, 12), 0.08f, Color.Hex("#B97A3A"), Draw.Mid(9)));
+
+        // The balloon drifts between two turning points; its envelope and basket lose, and so does the grapnel.
+        var balloon = k.Patrol("Balloon", 1.2f, new Vector2(3.6f, flyY - 0.3f), new Vector2(-2.6f, flyY));
+        var envelope = balloon.Add(Solid("Envelope", 0, 0.75f, 1.3f, 1.3f, "Lose Place"));
+        envelope.Add(Art.Circle("Silk", 0, 0, 1.6f, Color.Hex("#FF8A3C"), Draw.Mid(70)));
+        envelope.Add(Art.Poly("Panel", Art.Arc(Vector2.Zero, 0.35f, 0.8f, 0, MathF.Tau, 14), Color.Hex("#FFD23F"), Draw.Mid(71), Art.ThinOutline));
+        envelope.Add(Art.Poly("Skirt", [new(-0.45f, -0.7f), new(0.45f, -0.7f), new(0.25f, -0.95f), new(-0.25f, -0.95f)], Color.Hex("#FF8A3C"), Draw.Mid(70)));
+        var car = balloon.Add(Solid("Gondola", 0, -0.5f, 0.6f, 0.4f, "Lose Place"));
+        car.Add(Art.RRect("Wicker", 0, 0, 0.6f, 0.4f, 0.06f, Color.Hex("#B97A3A"), Draw.Mid(71)));
+        foreach (var x in new[] { -0.25f, 0.25f })
+            balloon.Add(Art.Stroke($"Cord {x}", [new Vector2(x, -0.3f), new Vector2(x * 1.4f, 0.0f)], 0.03f, Color.Ink, Draw.Mid(69)));
+        var grapnel = k.Add(new Node("Grapnel") { Tag = "Lose Place" }.At(3.6f, flyY - 1.0f - rope));
+        grapnel.With<Rigidbody2D>(c => { c[nameof(Rigidbody2D.mass)] = 1; c[nameof(Rigidbody2D.angularDrag)] = 0.5f; });
+        grapnel.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.3f);
+        grapnel.Add(Art.RRect("Shank", 0, 0, 0.1f, 0.55f, 0.05f, Color.Hex("#8E9BBD"), Draw.Mid(48)));
+        grapnel.Add(Art.Stroke("Hooks", Art.Arc(new Vector2(0, 0.05f), 0.3f, 0.3f, MathF.PI * 1.1f, MathF.PI * 1.9f, 10), 0.1f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
+        var tie = balloon.Add(new Node("Tie").At(0, -0.7f));
+        Kit41.RopeOn(tie, "Grapnel Rope", grapnel, Color.Hex("#7A4F2C"));
+
+        k.ShowLose.Add(Kit41.Word(k, "Whoops", cx, floor + 2.3f, "Whoops!", Color.White));
+        k.ShowWin.Add(Kit41.Word(k, "Hooray", cx, floor + 2.3f, "Hooray!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Swallows", [(0.2f, 5.6f), (0.7f, 5.9f)])));
         return k;
     }
 }
