@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Campsite, Windmill, Greenhouse, LogFlume, BalloonFair];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, Greenhouse, LogFlume, BalloonFair, DuckPond, Stable, Campsite, Windmill, Apiary];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -130,81 +130,6 @@ public static partial class Levels
         return k;
     }
 
-    // 45: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
-    // miller's cart: the moment of letting go counts as much as the place.
-    static LevelKit Windmill()
-    {
-        var k = new LevelKit(45, "Level 45")
-        {
-            Idea = "A windmill: let the spinning flour sack go so it lands label up on the miller's cart.",
-            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5, ItemSize = new Vector2(1.3f, 0.72f), Jelly = Color.Hex("#F4E9D8"),
-        };
-        k.ItemArt = item =>
-        {
-            item.Add(Art.RRect("Sack", 0, 0, 1.3f, 0.72f, 0.26f, Color.Hex("#F4E9D8"), Draw.Mid(58)));
-            item.Add(Art.Poly("Ear L", [new(-0.62f, 0.2f), new(-0.78f, 0.38f), new(-0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
-            item.Add(Art.Poly("Ear R", [new(0.62f, 0.2f), new(0.78f, 0.38f), new(0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
-            item.Add(Art.Poly("Wheat", Art.Star(6, 0.2f, 0.08f).Offset(0, 0.08f), Color.Hex("#FFB020"), Draw.Mid(59), 0));
-            item.Add(Art.Text("Flour", 0, -0.18f, "FLOUR", 0.17f, Color.Hex("#8C5A2B"), Draw.Mid(59), "bold", 0));
-            item.Add(Art.Rect("Seam", 0, -0.33f, 1.1f, 0.05f, Color.Hex("#C9A27A"), Draw.Mid(59)));
-        };
-        const float ground = -4.0f, cx = -0.7f, bed = -1.9f, bedW = 2.8f;
-        var hub = new Vector2(-2.6f, 2.4f);
-        k.Aim = new Vector2(cx + 0.3f, bed + 0.4f);
-        k.BurstAt = new Vector2(cx, bed + 3.0f);
-        k.Sky(Color.Hex("#FFE7B8"), Color.Hex("#7EC4EA"));
-        k.Drifting("Cloud A", 2.0f, 6.4f, 0.7f, 0.15f);
-        k.Drifting("Cloud B", -3.0f, 4.6f, 0.5f, 0.2f);
-        k.Add(Scenery.Hills("Far Hills", -1.0f, Color.Hex("#D9E38F"), 2.2f, 3));
-        // Fields in stripes on the hills.
-        for (var i = 0; i < 4; i++)
-            k.Add(Art.Poly($"Field {i}", Art.Ridge(-8.5f, 8.5f, -1.6f - i * 0.45f, 0.15f, 0.8f, 1.0f + i, -1.9f - i * 0.45f, 24), Color.Hex(i % 2 == 0 ? "#E8C85A" : "#B7D66B"), Draw.Back(4 + i), 0));
-
-        // The mill tower behind, the sails on their hub in front of it.
-        var tower = k.Add(new Node("Mill Tower").At(hub.X, ground));
-        tower.Add(Art.Poly("Tower", [new(-1.3f, 0), new(1.3f, 0), new(0.8f, hub.Y - ground + 0.4f), new(-0.8f, hub.Y - ground + 0.4f)], Color.Hex("#FFF1DC"), Draw.Back(12)));
-        tower.Add(Art.Poly("Cap", Art.Arc(new Vector2(0, hub.Y - ground + 0.4f), 1.0f, 0.8f, 0, MathF.PI, 12), Color.Hex("#8B5E3C"), Draw.Back(13)));
-        tower.Add(Art.RRect("Door", 0, 0.6f, 0.7f, 1.2f, 0.3f, Color.Hex("#8B5E3C"), Draw.Back(13), Art.ThinOutline));
-        tower.Add(Art.Circle("Window", 0, 2.6f, 0.5f, Color.Hex("#9ED8F0"), Draw.Back(13), Art.ThinOutline));
-        var sails = k.Add(new Node("Sails").At(hub.X, hub.Y));
-        sails.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -40);
-        for (var i = 0; i < 4; i++)
-        {
-            var arm = sails.Add(new Node($"Sail {i}") { Rotation = i * 90 + 20 });
-            var blade = arm.Add(new Node("Blade").At(0, 1.25f));
-            blade.Add(Art.Rect("Stock", -0.18f, 0, 0.1f, 2.1f, Color.Hex("#8B5E3C"), Draw.Back(15)));
-            blade.Add(Art.Rect("Cloth", 0.06f, 0.05f, 0.44f, 1.8f, Color.Hex("#F4E3C1"), Draw.Back(14), Art.ThinOutline));
-            for (var j = 0; j < 3; j++)
-                blade.Add(Art.Rect($"Lath {j}", 0.06f, -0.6f + j * 0.6f, 0.44f, 0.05f, Color.Hex("#C9A27A"), Draw.Back(15)));
-        }
-        sails.Add(Art.Circle("Hub", 0, 0, 0.5f, Color.Hex("#6E4529"), Draw.Back(16)));
-
-        k.Add(Scenery.Grass("Meadow", -8.5f, 8.5f, ground, Color.Hex("#8CC95A"), Color.Hex("#8A5A3C")));
-        k.Ground(ground);
-        foreach (var x in new[] { 2.4f, 3.3f })
-        {
-            var sack = k.Add(new Node($"Stacked Sack {x}").At(x, ground));
-            sack.Add(Art.RRect("Sack", 0, 0.45f, 0.8f, 0.9f, 0.28f, Color.Hex("#E6D6BC"), Draw.Mid(26)));
-            sack.Add(Art.Rect("Tie", 0, 0.8f, 0.5f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(27)));
-        }
-
-        // The cart's bed wins; its wheels and shafts are only there to look at.
-        var cart = k.Add(Solid("Cart Bed", cx, bed - 0.15f, bedW, 0.3f, "Win Place"));
-        cart.Add(Art.RRect("Boards", 0, 0, bedW + 0.1f, 0.3f, 0.06f, Color.Hex("#C98A55"), Draw.Mid(20)));
-        cart.Add(Art.RRect("Side", 0, -0.35f, bedW + 0.1f, 0.45f, 0.08f, Color.Hex("#4DA8FF"), Draw.Mid(19)));
-        k.Add(Wheel("Cart Wheel", cx, ground + 0.6f, 1.2f, Color.Hex("#FFD23F"), Draw.Mid(21)));
-        k.Add(Art.Stroke("Shaft", [new Vector2(cx + bedW / 2, bed - 0.4f), new Vector2(cx + bedW / 2 + 1.3f, ground + 0.5f)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
-        k.Add(Art.Stroke("Prop", [new Vector2(cx - bedW / 2 + 0.2f, bed - 0.4f), new Vector2(cx - bedW / 2 + 0.1f, ground)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
-
-        var puff = k.Add(new Node("Flour Puff") { Active = false }.At(cx, bed + 0.4f));
-        foreach (var (x, y, d) in new[] { (-0.6f, 0.1f, 0.6f), (0.5f, 0.2f, 0.5f), (0f, 0.5f, 0.7f) })
-            puff.Add(Art.Circle($"Puff {x}", x, y, d, Color.White.Alpha(0.8f), Draw.Fx(2), 0));
-        k.ShowLose.Add(puff);
-        k.ShowWin.Add(Kit41.Word(k, "Ready", cx, bed + 2.2f, "Off to market!", Color.White));
-        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(1.5f, 3.0f), (2.0f, 3.3f)])));
-        return k;
-    }
-
     // 42: a river mill; drop the grain sack into the punt and it floats down the mill race to the mill door, but
     // a kingfisher darts to and fro over the water on its fishing round.
     static LevelKit RiverMill()
@@ -292,144 +217,12 @@ public static partial class Levels
         return k;
     }
 
-    // 43: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
-    // into the tub on its back while it is out in the open (a touch stops it for you).
-    static LevelKit DuckPond()
-    {
-        var k = new LevelKit(43, "Level 43") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
-        const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
-        k.Aim = new Vector2(2.75f, water + 1.5f);
-        k.BurstAt = new Vector2(2.6f, water + 3.6f);
-        k.Sky(Color.Hex("#FFF0C8"), Color.Hex("#86CBEA"));
-        k.Drifting("Cloud A", 1.6f, 6.0f, 0.7f, 0.1f);
-        k.Add(Scenery.Hills("Far Hills", water + 1.6f, Color.Hex("#A9D98A"), 0.4f, 3, 0.3f));
-        foreach (var (x, s, c) in new[] { (1.4f, 1.1f, "#6DBA5A"), (3.3f, 1.4f, "#5FAE55"), (4.6f, 0.9f, "#7CC98F") })
-            k.Add(Scenery.Tree($"Bank Tree {x}", x, water + 1.2f, s, Color.Hex(c), 5));
-        k.ObjectDelete.Add(k.Add(Critters.Gulls("Ducks Overhead", [(1.8f, 3.4f), (2.3f, 3.7f), (2.8f, 3.5f)])));
-
-        // The boathouse on the left: its roof loses, and the pedalo slips in and out beneath it.
-        var house = k.Add(new Node("Boathouse"));
-        house.Add(Art.Rect("Back Wall", (roofL + roofR) / 2, (roofY + water) / 2, roofR - roofL - 0.3f, roofY - water, Color.Hex("#5A3E2E"), Draw.Back(10)));
-        foreach (var x in new[] { roofL + 0.2f, roofR - 0.2f })
-            house.Add(Art.RRect($"Pile {x}", x, (roofY + water - 1) / 2, 0.25f, roofY - water + 1, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
-        var roof = k.Add(Solid("Boathouse Roof", (roofL + roofR) / 2, roofY + 0.3f, roofR - roofL, 0.6f, "Lose Place"));
-        roof.Add(Art.Poly("Shingles", [new(-(roofR - roofL) / 2 - 0.2f, -0.3f), new((roofR - roofL) / 2 + 0.2f, -0.3f), new((roofR - roofL) / 2 - 0.3f, 0.5f), new(-(roofR - roofL) / 2 + 0.3f, 0.5f)], Color.Hex("#3DA5D9"), Draw.Mid(20)));
-        for (var j = 0; j < 3; j++)
-            roof.Add(Art.Rect($"Shingle Row {j}", 0, -0.15f + j * 0.22f, roofR - roofL - 0.2f - j * 0.3f, 0.05f, Color.Hex("#2A7FB0"), Draw.Mid(21)));
-        roof.Add(Art.Text("Boats", 0, 0.08f, "BOATS", 0.26f, Color.White, Draw.Mid(22), "bold", 0.03f));
-        k.Add(Solid("Roof Ridge", (roofL + roofR) / 2, roofY + 0.85f, roofR - roofL - 0.6f, 0.1f, "Lose Place"));
-
-        var splash = k.Add(Scenery.Splash("Splash", 0.5f, water, Color.Hex("#BDEBFF")));
-        k.Add(Scenery.Water("Pond", -8.5f, 8.5f, water, Color.Hex("#2E8C9E"), Color.Hex("#5CC9C0")));
-        k.Add(k.LoseSensor("Pond Sensor", 0, water - 0.9f, 17, 1.6f, splash, 0.4f));
-        k.Add(Solid("Pond Bed", 0, water - 4, 40, 1, "Lose Place"));
-        // The pedalo: a swan with the tub behind its neck; the frog pedals at the back.
-        var boat = k.Bike("Pedalo", -0.4f, water + 0.3f, 1.3f, 1);
-        boat.Add(Art.Poly("Hull", [new(-1.6f, 0.35f), new(1.5f, 0.35f), new(1.2f, -0.3f), new(-1.3f, -0.3f)], Color.White, Draw.Mid(36)));
-        boat.Add(Art.Stroke("Neck", [new Vector2(1.2f, 0.3f), new Vector2(1.45f, 1.0f), new Vector2(1.25f, 1.6f)], 0.26f, Color.White, Draw.Mid(35)));
-        boat.Add(Art.Circle("Head", 1.3f, 1.7f, 0.42f, Color.White, Draw.Mid(37)));
-        boat.Add(Art.Poly("Bill", [new(1.48f, 1.76f), new(1.85f, 1.62f), new(1.48f, 1.56f)], Color.Hex("#FF9F1C"), Draw.Mid(38), Art.ThinOutline));
-        boat.Add(Art.Circle("Eye", 1.35f, 1.78f, 0.09f, Color.Ink, Draw.Mid(38), 0));
-        var paddle = boat.Add(new Node("Paddle Wheel").At(-1.1f, 0));
-        paddle.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
-        paddle.Add(Art.Circle("Wheel", 0, 0, 0.6f, Color.Hex("#FF5A5F"), Draw.Mid(34)));
-        paddle.Add(Art.Rect("Blade", 0, 0, 0.7f, 0.1f, Color.Hex("#FFF1DC"), Draw.Mid(34)));
-        var tub = boat.Add(new Node("Tub").At(0.1f, 0.6f));
-        tub.Add(Solid("Floor", 0, -0.1f, inner + 0.36f, 0.2f, "Win Place"));
-        tub.Add(Solid("Left Wall", -inner / 2 - 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
-        tub.Add(Solid("Right Wall", inner / 2 + 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
-        Scenery.ContainerFace(tub, inner, tubWall, Color.Hex("#FF8FB8"), Color.Hex("#8C3B5A"), 0.45f, 0.18f, 0.12f);
-        tub.Add(Art.Poly("Heart", Heart(0.16f).Offset(0, 0.02f), Color.White, Draw.Front(12), Art.ThinOutline));
-        boat.Add(Solid("Frog", -1.35f, 1.05f, 0.6f, 0.9f, "Lose Place"));
-        var frog = boat.Add(new Node("Frog Art").At(-1.35f, 0.95f));
-        frog.Add(Art.RRect("Body", 0, 0, 0.75f, 0.75f, 0.35f, Color.Hex("#6BCB4A"), Draw.Mid(39)));
-        frog.Add(Art.RRect("Belly", 0.05f, -0.1f, 0.45f, 0.4f, 0.2f, Color.Hex("#D8F5B8"), Draw.Mid(40), 0));
-        foreach (var ex in new[] { -0.18f, 0.18f })
-        {
-            frog.Add(Art.Circle($"Eye {ex}", ex, 0.42f, 0.28f, Color.White, Draw.Mid(40), Art.ThinOutline));
-            frog.Add(Art.Circle($"Pupil {ex}", ex + 0.03f, 0.42f, 0.12f, Color.Ink, Draw.Mid(41), 0));
-        }
-        frog.Add(Art.Stroke("Smile", Art.Arc(new Vector2(0, 0.12f), 0.2f, 0.1f, MathF.PI * 1.15f, MathF.PI * 1.85f, 6), 0.05f, Color.Ink, Draw.Mid(41)));
-        boat.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(paddle);
-
-        k.ShowWin.Add(Kit41.Word(k, "Ribbit", 1.8f, water + 4.4f, "Ribbit!", Color.White));
-        k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
-        return k;
-    }
-
-    // 44: a campsite at night; the camping lantern hanging from the pine blinks on and off, and while it shines a
-    // cloud of moths crowds the air under it, over the near half of the cooking pot. Drop in when it is dark.
-    static LevelKit Campsite()
-    {
-        var k = new LevelKit(44, "Level 44") { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
-        const float ground = -4.0f, cx = -1.0f, floor = -3.3f, inner = 3.0f, wall = 1.0f, lampX = -1.9f, lampY = 1.6f;
-        k.Aim = new Vector2(-0.25f, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 3.0f);
-        k.Sky(Color.Hex("#3B3F8C"), Color.Hex("#11163F"));
-        k.Add(Scenery.Stars("Stars", 24, -5, 5, 0.5f, 8.5f, 45));
-        var moon = k.Add(new Node("Moon").At(1.8f, 3.0f));
-        moon.Add(Art.Circle("Disc", 0, 0, 1.0f, Color.Hex("#FFF1A8"), Draw.Back(3), Art.ThinOutline));
-        moon.Add(Art.Circle("Bite", 0.3f, 0.2f, 0.8f, Color.Hex("#2A2E70"), Draw.Back(4), 0));
-        foreach (var (x, h) in new[] { (-4.4f, 4.2f), (-3.3f, 3.2f), (3.0f, 3.6f), (4.3f, 4.6f) })
-            k.Add(Art.Poly($"Far Pine {x}", [new(x - 0.8f, ground + 0.6f), new(x + 0.8f, ground + 0.6f), new(x, ground + 0.6f + h)], Color.Hex("#1F3A4A"), Draw.Back(6)));
-
-        // The pine on the left reaches a branch out; the lantern hangs from it.
-        var pine = k.Add(new Node("Pine").At(-3.8f, ground));
-        pine.Add(Art.RRect("Trunk", 0, 3.0f, 0.5f, 6.0f, 0.15f, Color.Hex("#6E4529"), Draw.Mid(12)));
-        foreach (var (y, w) in new[] { (2.2f, 2.6f), (3.6f, 2.2f), (4.9f, 1.7f), (6.0f, 1.2f) })
-            pine.Add(Art.Poly($"Tier {y}", [new(-w / 2 - 0.3f, y), new(w / 2 + 0.3f, y), new(0, y + 1.5f)], Color.Hex("#2F6B4F"), Draw.Mid(13)));
-        k.Add(Art.RRect("Branch", (-3.8f + lampX) / 2 - 0.1f, lampY + 1.3f, -lampX + 3.8f + 0.6f, 0.2f, 0.1f, Color.Hex("#6E4529"), Draw.Mid(14)));
-        k.Add(Art.Stroke("Cord", [new Vector2(lampX, lampY + 1.3f), new Vector2(lampX, lampY + 0.35f)], 0.05f, Color.Ink, Draw.Mid(14)));
-        k.Add(Art.RRect("Lantern Cap", lampX, lampY + 0.3f, 0.45f, 0.14f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(16), 0));
-        k.Add(Art.RRect("Lantern Frame", lampX, lampY, 0.42f, 0.55f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(15)));
-
-        k.Add(Scenery.Grass("Clearing", -8.5f, 8.5f, ground, Color.Hex("#3E7A4A"), Color.Hex("#5A3E2E")));
-        k.Ground(ground);
-        var tent = k.Add(new Node("Tent").At(2.8f, ground));
-        tent.Add(Art.Poly("Canvas", [new(-1.5f, 0), new(1.5f, 0), new(0, 2.2f)], Color.Hex("#FF8A3C"), Draw.Mid(16)));
-        tent.Add(Art.Poly("Door", [new(-0.45f, 0), new(0.45f, 0), new(0, 1.3f)], Color.Hex("#5A2A1A"), Draw.Mid(17), Art.ThinOutline));
-        tent.Add(Art.Stroke("Guy Rope", [new Vector2(1.0f, 0.8f), new Vector2(1.9f, 0)], 0.04f, Color.Hex("#F4E3C1"), Draw.Mid(15)));
-        var tentTop = k.Add(SolidPoly("Tent Roof", [new(1.3f, ground), new(4.3f, ground), new(2.8f, ground + 2.2f)], "Lose Place"));
-        tentTop.Tag = "Lose Place";
-        // The fire under the pot; the logs round it lose.
-        var fire = k.Add(new Node("Campfire").At(cx, ground));
-        foreach (var r in new[] { 25f, -25f })
-            fire.Add(Art.RRect($"Log {r}", 0, 0.15f, 1.6f, 0.26f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18))).Rotation = r;
-        var flames = fire.Add(new Node("Flames"));
-        flames.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 0.5f; });
-        flames.Add(Art.Poly("Flame", [new(-0.4f, 0.2f), new(0.4f, 0.2f), new(0.1f, 0.75f), new(0, 0.5f), new(-0.15f, 0.8f)], Color.Hex("#FFB020"), Draw.Mid(19), 0));
-        var pot = k.Add(Container("Cooking Pot", cx, floor, inner, wall));
-        Scenery.ContainerFace(pot, inner, wall, Color.Hex("#E08A3C"), Color.Hex("#4A2A1A"), 0.7f, corner: 0.3f);
-        pot.Add(Art.Poly("Stew", Art.Arc(new Vector2(0, 0.35f), inner / 2, 0.15f, MathF.PI, MathF.Tau, 10), Color.Hex("#C0704A"), Draw.Mid(11), 0));
-        foreach (var side in new[] { -1f, 1f })
-            k.Add(Art.Stroke($"Pot Stand {side}", [new Vector2(cx + side * (inner / 2 + 0.1f), floor), new Vector2(cx + side * (inner / 2 + 0.5f), ground)], 0.1f, Color.Hex("#3A2A4A"), Draw.Mid(17)));
-
-        // The lantern: its glow and the moths are there only while it shines.
-        var glowHalo = k.Add(Art.Circle("Lantern Halo", lampX, lampY, 3.2f, Color.Hex("#FFE45C").Alpha(0.22f), Draw.Fx(0), 0));
-        var glowBulb = k.Add(Art.Circle("Lantern Light", lampX, lampY, 0.36f, Color.Hex("#FFF3A0"), Draw.Fx(1), 0));
-        var swarm = k.Add(Solid("Moth Cloud", lampX, lampY - 1.7f, 1.4f, 2.4f, "Lose Place"));
-        var glows = new List<Node> { glowHalo, glowBulb };
-        var r0 = new Random(45);
-        for (var i = 0; i < 9; i++)
-        {
-            var moth = swarm.Add(new Node($"Moth {i}").At(-0.6f + 1.2f * (float)r0.NextDouble(), -1.1f + 2.3f * (float)r0.NextDouble()));
-            moth.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.5f + 0.1f * (i % 4); c[nameof(Bob.phase)] = i; });
-            glows.Add(moth.Add(Art.Poly("Wings", [new(0, 0), new(-0.2f, 0.12f), new(-0.16f, -0.1f), new(0.16f, -0.1f), new(0.2f, 0.12f)], Color.Hex("#F1D2B0"), Draw.Fx(2), Art.ThinOutline)));
-        }
-        k.Lamp("Lantern", lampX, lampY, glows, swarm, 1.4f);
-
-        k.ShowLose.Add(Kit41.Word(k, "Flutter", lampX, lampY + 2.0f, "Flutter!", Color.Hex("#FFE45C")));
-        k.ShowWin.Add(Kit41.Word(k, "Yum", cx, floor + 2.0f, "Stew's on!", Color.White));
-        k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(0.8f, 0.8f), (1.8f, -0.4f), (3.6f, 1.2f)])));
-        return k;
-    }
-
-    // 46: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
+    // 43: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
     // bench, in the gap between the flower pots: a tray that lands on a pot is left leaning and has missed. In
     // the cold frame a different seedling comes up each time.
     static LevelKit Greenhouse()
     {
-        var k = new LevelKit(46, "Level 46")
+        var k = new LevelKit(43, "Level 43")
         {
             Idea = "A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 4, ItemSize = new Vector2(1.4f, 0.5f), Jelly = Color.Hex("#4DB36B"),
@@ -441,7 +234,7 @@ public static partial class Levels
             for (var i = 0; i < 4; i++)
                 item.Add(Art.Rect($"Cell {i}", -0.45f + i * 0.3f, -0.08f, 0.04f, 0.3f, Color.Hex("#2E7048"), Draw.Mid(59)));
         };
-        const float ground = -4.0f, bench = -1.9f, benchL = -3.6f, benchR = 1.2f, potL = -2.75f, potR = 0.35f, potH = 0.8f;
+        const float ground = -4.0f, bench = -1.9f, benchL = -3.7f, benchR = 1.3f, potL = -3.1f, potR = 0.7f, potH = 0.8f;
         var gap = (potL + potR) / 2;
         k.Aim = new Vector2(gap, bench + 0.4f);
         k.BurstAt = new Vector2(gap, bench + 2.8f);
@@ -505,6 +298,8 @@ public static partial class Levels
             pot.At(x, bench);
             pot.Add(Art.Poly("Clay", [new(-0.42f, potH), new(0.42f, potH), new(0.3f, 0), new(-0.3f, 0)], Color.Hex("#D9774A"), Draw.Mid(26)));
             pot.Add(Art.Rect("Rim", 0, potH - 0.08f, 0.9f, 0.16f, Color.Hex("#E8905A"), Draw.Mid(27), Art.ThinOutline));
+            // A tray balanced on a pot's rim has missed as surely as one leaning on it.
+            pot.Add(Solid("Rim Top", 0, potH + 0.02f, 0.8f, 0.04f, "Lose Place"));
             pot.Add(Art.Stroke("Stem", [new Vector2(0, potH), new Vector2(0.05f, potH + 0.5f)], 0.07f, Color.Hex("#3E8E5A"), Draw.Mid(25)));
             pot.Add(Art.Poly("Bloom", Art.Star(6, 0.24f, 0.12f).Offset(0.05f, potH + 0.6f), Color.Hex(flower), Draw.Mid(26), Art.ThinOutline));
         }
@@ -518,12 +313,12 @@ public static partial class Levels
         return k;
     }
 
-    // 47: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
+    // 44: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
     // the flume to the landing, but the tree house's bucket swings to and fro low over the water. Let go so the
     // log passes under it while it is up at the end of its swing.
     static LevelKit LogFlume()
     {
-        var k = new LevelKit(47, "Level 47")
+        var k = new LevelKit(44, "Level 44")
         {
             Idea = "A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.",
             StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#E0A458"), FailSound2 = "Audio/Sfx/drop",
@@ -605,13 +400,13 @@ public static partial class Levels
         return k;
     }
 
-    // 48: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
+    // 45: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
     // The grapnel swings behind the balloon as it turns: drop into the picnic basket when both are clear of it.
     static LevelKit BalloonFair()
     {
-        var k = new LevelKit(48, "Level 48") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(45, "Level 45") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
         const float ground = -3.9f, cx = -1.4f, floor = -3.4f, inner = 3.3f, wall = 1.0f, flyY = 2.1f, rope = 2.6f;
-        k.Aim = new Vector2(-2.3f, floor + 0.3f);
+        k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.9f);
         k.Sky(Color.Hex("#FFE9D2"), Color.Hex("#7FC8F0"));
         k.Drifting("Cloud A", -3.0f, 6.5f, 0.6f, 0.12f);
@@ -670,6 +465,363 @@ public static partial class Levels
         k.ShowLose.Add(Kit41.Word(k, "Whoops", cx, floor + 2.3f, "Whoops!", Color.White));
         k.ShowWin.Add(Kit41.Word(k, "Hooray", cx, floor + 2.3f, "Hooray!", Color.White));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Swallows", [(0.2f, 5.6f), (0.7f, 5.9f)])));
+        return k;
+    }
+
+    // 46: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
+    // into the tub on its back while it is out in the open (a touch stops it for you).
+    static LevelKit DuckPond()
+    {
+        var k = new LevelKit(46, "Level 46") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
+        k.Aim = new Vector2(2.75f, water + 1.5f);
+        k.BurstAt = new Vector2(2.6f, water + 3.6f);
+        k.Sky(Color.Hex("#FFF0C8"), Color.Hex("#86CBEA"));
+        k.Drifting("Cloud A", 1.6f, 6.0f, 0.7f, 0.1f);
+        k.Add(Scenery.Hills("Far Hills", water + 1.6f, Color.Hex("#A9D98A"), 0.4f, 3, 0.3f));
+        foreach (var (x, s, c) in new[] { (1.4f, 1.1f, "#6DBA5A"), (3.3f, 1.4f, "#5FAE55"), (4.6f, 0.9f, "#7CC98F") })
+            k.Add(Scenery.Tree($"Bank Tree {x}", x, water + 1.2f, s, Color.Hex(c), 5));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Ducks Overhead", [(1.8f, 3.4f), (2.3f, 3.7f), (2.8f, 3.5f)])));
+
+        // The boathouse on the left: its roof loses, and the pedalo slips in and out beneath it.
+        var house = k.Add(new Node("Boathouse"));
+        house.Add(Art.Rect("Back Wall", (roofL + roofR) / 2, (roofY + water) / 2, roofR - roofL - 0.3f, roofY - water, Color.Hex("#5A3E2E"), Draw.Back(10)));
+        foreach (var x in new[] { roofL + 0.2f, roofR - 0.2f })
+            house.Add(Art.RRect($"Pile {x}", x, (roofY + water - 1) / 2, 0.25f, roofY - water + 1, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        var roof = k.Add(Solid("Boathouse Roof", (roofL + roofR) / 2, roofY + 0.3f, roofR - roofL, 0.6f, "Lose Place"));
+        roof.Add(Art.Poly("Shingles", [new(-(roofR - roofL) / 2 - 0.2f, -0.3f), new((roofR - roofL) / 2 + 0.2f, -0.3f), new((roofR - roofL) / 2 - 0.3f, 0.5f), new(-(roofR - roofL) / 2 + 0.3f, 0.5f)], Color.Hex("#3DA5D9"), Draw.Mid(20)));
+        for (var j = 0; j < 3; j++)
+            roof.Add(Art.Rect($"Shingle Row {j}", 0, -0.15f + j * 0.22f, roofR - roofL - 0.2f - j * 0.3f, 0.05f, Color.Hex("#2A7FB0"), Draw.Mid(21)));
+        roof.Add(Art.Text("Boats", 0, 0.08f, "BOATS", 0.26f, Color.White, Draw.Mid(22), "bold", 0.03f));
+        k.Add(Solid("Roof Ridge", (roofL + roofR) / 2, roofY + 0.85f, roofR - roofL - 0.6f, 0.1f, "Lose Place"));
+
+        var splash = k.Add(Scenery.Splash("Splash", 0.5f, water, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("Pond", -8.5f, 8.5f, water, Color.Hex("#2E8C9E"), Color.Hex("#5CC9C0")));
+        k.Add(k.LoseSensor("Pond Sensor", 0, water - 0.9f, 17, 1.6f, splash, 0.4f));
+        k.Add(Solid("Pond Bed", 0, water - 4, 40, 1, "Lose Place"));
+        // The pedalo: a swan with the tub behind its neck; the frog pedals at the back.
+        var boat = k.Bike("Pedalo", -0.4f, water + 0.3f, 1.3f, 1);
+        boat.Add(Art.Poly("Hull", [new(-1.6f, 0.35f), new(1.5f, 0.35f), new(1.2f, -0.3f), new(-1.3f, -0.3f)], Color.White, Draw.Mid(36)));
+        boat.Add(Art.Stroke("Neck", [new Vector2(1.2f, 0.3f), new Vector2(1.45f, 1.0f), new Vector2(1.25f, 1.6f)], 0.26f, Color.White, Draw.Mid(35)));
+        boat.Add(Art.Circle("Head", 1.3f, 1.7f, 0.42f, Color.White, Draw.Mid(37)));
+        boat.Add(Art.Poly("Bill", [new(1.48f, 1.76f), new(1.85f, 1.62f), new(1.48f, 1.56f)], Color.Hex("#FF9F1C"), Draw.Mid(38), Art.ThinOutline));
+        boat.Add(Art.Circle("Eye", 1.35f, 1.78f, 0.09f, Color.Ink, Draw.Mid(38), 0));
+        var paddle = boat.Add(new Node("Paddle Wheel").At(-1.1f, 0));
+        paddle.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
+        paddle.Add(Art.Circle("Wheel", 0, 0, 0.6f, Color.Hex("#FF5A5F"), Draw.Mid(34)));
+        paddle.Add(Art.Rect("Blade", 0, 0, 0.7f, 0.1f, Color.Hex("#FFF1DC"), Draw.Mid(34)));
+        var tub = boat.Add(new Node("Tub").At(0.1f, 0.6f));
+        tub.Add(Solid("Floor", 0, -0.1f, inner + 0.36f, 0.2f, "Win Place"));
+        tub.Add(Solid("Left Wall", -inner / 2 - 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        tub.Add(Solid("Right Wall", inner / 2 + 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        Scenery.ContainerFace(tub, inner, tubWall, Color.Hex("#FF8FB8"), Color.Hex("#8C3B5A"), 0.45f, 0.18f, 0.12f);
+        tub.Add(Art.Poly("Heart", Heart(0.16f).Offset(0, 0.02f), Color.White, Draw.Front(12), Art.ThinOutline));
+        boat.Add(Solid("Frog", -1.35f, 1.05f, 0.6f, 0.9f, "Lose Place"));
+        var frog = boat.Add(new Node("Frog Art").At(-1.35f, 0.95f));
+        frog.Add(Art.RRect("Body", 0, 0, 0.75f, 0.75f, 0.35f, Color.Hex("#6BCB4A"), Draw.Mid(39)));
+        frog.Add(Art.RRect("Belly", 0.05f, -0.1f, 0.45f, 0.4f, 0.2f, Color.Hex("#D8F5B8"), Draw.Mid(40), 0));
+        foreach (var ex in new[] { -0.18f, 0.18f })
+        {
+            frog.Add(Art.Circle($"Eye {ex}", ex, 0.42f, 0.28f, Color.White, Draw.Mid(40), Art.ThinOutline));
+            frog.Add(Art.Circle($"Pupil {ex}", ex + 0.03f, 0.42f, 0.12f, Color.Ink, Draw.Mid(41), 0));
+        }
+        frog.Add(Art.Stroke("Smile", Art.Arc(new Vector2(0, 0.12f), 0.2f, 0.1f, MathF.PI * 1.15f, MathF.PI * 1.85f, 6), 0.05f, Color.Ink, Draw.Mid(41)));
+        boat.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(paddle);
+
+        k.ShowWin.Add(Kit41.Word(k, "Ribbit", 1.8f, water + 4.4f, "Ribbit!", Color.White));
+        k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
+        return k;
+    }
+
+    // 47: a stable; the old horse plods up and down its stall and, each time it passes, puts its head over the hay
+    // rack for a mouthful. Land in the rack while the horse's head is away, and stay there till it is won.
+    static LevelKit Stable()
+    {
+        var k = new LevelKit(47, "Level 47") { Idea = "A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.", StartX = 2.4f, Jelly = Color.Hex("#FF6F91") };
+        const float ground = -4.0f, cx = -1.0f, floor = -1.05f, inner = 2.8f, wall = 0.75f, wallL = -4.3f, wallR = 2.0f, bodyW = 1.9f, bodyH = 1.0f, legs = 0.9f;
+        var bodyY = ground + (legs + bodyH) / 2;
+        k.Aim = new Vector2(-0.6f, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 2.8f);
+        k.Sky(Color.Hex("#E6B98A"), Color.Hex("#8E5A3C"));
+        // Stable boards, a horseshoe over the door, a lantern and the evening through the half door.
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.Rect($"Board {i}", i * 0.8f, 2, 0.05f, 21, Color.Hex("#6B3E26").Alpha(0.4f), Draw.Back(1)));
+        var door = k.Add(new Node("Half Door").At(3.4f, ground));
+        door.Add(Art.Rect("Evening", 0, 2.0f, 1.8f, 2.6f, Color.Hex("#FFB36B"), Draw.Back(3), Art.ThinOutline, Color.Hex("#6C8BE0")));
+        door.Add(Art.Rect("Lower Door", 0, 0.7f, 1.9f, 1.4f, Color.Hex("#8B5E3C"), Draw.Back(4), Art.ThinOutline));
+        door.Add(Art.Stroke("Brace", [new Vector2(-0.85f, 0.1f), new Vector2(0.85f, 1.3f)], 0.1f, Color.Hex("#6E4529"), Draw.Back(5)));
+        door.Add(Art.Stroke("Shoe", Art.Arc(new Vector2(0, 3.7f), 0.3f, 0.35f, MathF.PI * 1.15f, MathF.PI * 2.85f, 12), 0.1f, Color.Hex("#C9D3E6"), Draw.Back(5)));
+        var lantern = k.Add(new Node("Stable Lantern").At(-3.0f, 3.4f));
+        lantern.With<Swing>(c => { c[nameof(Swing.amplitude)] = 3; c[nameof(Swing.period)] = 2.8f; });
+        lantern.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.6f)], 0.05f, Color.Ink, Draw.Back(6)));
+        lantern.Add(Art.Circle("Glow", 0, -0.95f, 1.4f, Color.Hex("#FFE45C").Alpha(0.25f), Draw.Back(6), 0));
+        lantern.Add(Art.RRect("Lamp", 0, -0.95f, 0.4f, 0.55f, 0.12f, Color.Hex("#FFE45C"), Draw.Back(7)));
+
+        k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#8B5E3C"), Draw.Mid(2), 0, Color.Hex("#B9774A")));
+        k.Add(Art.Poly("Straw", Art.Ridge(-8.5f, 8.5f, ground + 0.08f, 0.08f, 4.1f, 0.4f, ground - 0.2f), Kit41.Straw, Draw.Mid(3)));
+        k.Ground(ground);
+        // The stall: the horse turns at its back wall and at the gate.
+        var back = k.Wall("Stall Wall", wallL, ground + 1.3f, 0.3f, 2.6f);
+        back.Add(Art.RRect("Planks", 0, 0, 0.34f, 2.7f, 0.06f, Color.Hex("#6E4529"), Draw.Mid(20)));
+        k.Add(Solid("Stall Wall Top", wallL, ground + 2.62f, 0.3f, 0.04f, "Lose Place"));
+        var gate = k.Wall("Stall Gate", wallR, ground + 0.8f, 0.26f, 1.6f);
+        gate.Add(Art.RRect("Post", 0, 0, 0.3f, 1.7f, 0.06f, Color.Hex("#C98A55"), Draw.Mid(32)));
+        k.Add(Solid("Gate Top", wallR, ground + 1.62f, 0.26f, 0.04f, "Lose Place"));
+        k.Add(Art.Rect("Gate Bar", wallR + 0.9f, ground + 1.2f, 1.8f, 0.16f, Color.Hex("#C98A55"), Draw.Mid(32), Art.ThinOutline));
+
+        // The hay rack on its bracket, high on the stall wall: it wins.
+        var rack = k.Add(Container("Hay Rack", cx, floor, inner, wall, 0.2f));
+        Scenery.ContainerFace(rack, inner, wall, Color.Hex("#4DA8FF"), Color.Hex("#24456E"), 0.5f, 0.2f, 0.08f);
+        rack.Add(Art.Poly("Hay", Art.Ridge(-inner / 2, inner / 2, 0.25f, 0.08f, 5.0f, 0.7f, 0, 20), Kit41.Straw, Draw.Mid(11), Art.ThinOutline));
+        for (var i = 0; i < 6; i++)
+            rack.Add(Art.Rect($"Bar {i}", -1.25f + i * 0.5f, 0.05f, 0.07f, 0.42f, Color.Hex("#2A6FB0"), Draw.Front(12)));
+        k.Add(Art.Poly("Bracket", [new(wallL + 0.15f, floor - 0.2f), new(cx - inner / 2, floor - 0.2f), new(wallL + 0.15f, floor - 1.2f)], Color.Hex("#6E4529"), Draw.Mid(9)));
+
+        // The horse: its body is the walker; its head reaches up over the rack as it passes, and bites.
+        // Its box takes in the legs, so the body stands where it is drawn.
+        var horse = k.Walker("Horse", 0.2f, bodyY, bodyW, bodyH + legs, startLeft: true, speed: 0.75f);
+        horse.Tag = "Lose Place";
+        var coat = Color.Hex("#A0653C");
+        var plod = horse.Add(new Node("Plod").At(0, legs / 2));
+        plod.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.03f; c[nameof(Bob.period)] = 0.55f; });
+        foreach (var (x, ph) in new[] { (-0.7f, 0f), (-0.45f, 3.1f), (0.5f, 3.1f), (0.75f, 0f) })
+        {
+            var leg = horse.Add(new Node($"Leg {x}").At(x, legs / 2 - bodyH / 2 + 0.05f));
+            leg.With<Swing>(c => { c[nameof(Swing.amplitude)] = 12; c[nameof(Swing.period)] = 0.8f; c[nameof(Swing.phase)] = ph; });
+            leg.Add(Art.RRect("Leg", 0, -legs / 2, 0.18f, legs + 0.1f, 0.07f, coat.Darker(0.15f), Draw.Mid(44)));
+            leg.Add(Art.RRect("Hoof", 0, -legs, 0.22f, 0.12f, 0.04f, Color.Ink, Draw.Mid(45), 0));
+        }
+        plod.Add(Art.RRect("Body", 0, 0, bodyW + 0.1f, bodyH, 0.45f, coat, Draw.Mid(46)));
+        plod.Add(Art.Stroke("Neck", [new Vector2(-0.7f, 0.25f), new Vector2(-1.0f, 1.5f), new Vector2(-1.15f, 2.45f)], 0.45f, coat, Draw.Mid(45)));
+        plod.Add(Art.Stroke("Mane", [new Vector2(-0.5f, 0.4f), new Vector2(-0.8f, 1.5f), new Vector2(-0.95f, 2.55f)], 0.14f, Color.Hex("#3A2A2A"), Draw.Mid(47)));
+        plod.Add(Art.RRect("Head", -1.35f, 2.55f, 0.9f, 0.42f, 0.2f, coat, Draw.Mid(48)));
+        plod.Add(Art.RRect("Muzzle", -1.7f, 2.5f, 0.3f, 0.36f, 0.15f, Color.Hex("#E6C48F"), Draw.Mid(49), 0));
+        plod.Add(Art.Circle("Eye", -1.25f, 2.65f, 0.1f, Color.Ink, Draw.Mid(49), 0));
+        plod.Add(Art.Poly("Ear", [new(-1.1f, 2.7f), new(-0.95f, 3.05f), new(-0.9f, 2.7f)], coat, Draw.Mid(47)));
+        plod.Add(Art.Stroke("Tail", [new Vector2(0.98f, 0.25f), new Vector2(1.2f, -0.2f), new Vector2(1.15f, -0.5f)], 0.14f, Color.Hex("#3A2A2A"), Draw.Mid(45)));
+        var munch = k.Add(new Node("Munch") { Active = false }.At(cx, floor + 2.3f));
+        munch.Add(Art.Text("Word", 0, 0, "Munch!", 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
+        SoundWhenShown(munch, "Audio/Sfx/jar_break");
+        // The head rides just over the rack's rim: it clears the rack and meets a jelly lying in the hay.
+        horse.Add(Solid("Mouth", -1.4f, legs / 2 + 2.55f, 1.0f, 0.55f, "Lose Place"));
+        k.ShowLose.Add(munch);
+
+        k.ShowWin.Add(Kit41.Word(k, "Neigh", cx, floor + 2.3f, "Neigh!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Fly", 1.0f, 2.6f, Color.Hex("#5A4A6E"))));
+        return k;
+    }
+
+    // 48: a campsite at night; the camping lantern hanging from the pine blinks on and off, and while it shines a
+    // cloud of moths crowds the air under it, over the near half of the cooking pot. Drop in when it is dark.
+    static LevelKit Campsite()
+    {
+        var k = new LevelKit(48, "Level 48") { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
+        const float ground = -4.0f, cx = -1.0f, floor = -3.3f, inner = 3.0f, wall = 1.0f, lampX = -1.9f, lampY = 1.6f;
+        k.Aim = new Vector2(-0.25f, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.0f);
+        k.Sky(Color.Hex("#3B3F8C"), Color.Hex("#11163F"));
+        k.Add(Scenery.Stars("Stars", 24, -5, 5, 0.5f, 8.5f, 45));
+        var moon = k.Add(new Node("Moon").At(1.8f, 3.0f));
+        moon.Add(Art.Circle("Disc", 0, 0, 1.0f, Color.Hex("#FFF1A8"), Draw.Back(3), Art.ThinOutline));
+        moon.Add(Art.Circle("Bite", 0.3f, 0.2f, 0.8f, Color.Hex("#2A2E70"), Draw.Back(4), 0));
+        foreach (var (x, h) in new[] { (-4.4f, 4.2f), (-3.3f, 3.2f), (3.0f, 3.6f), (4.3f, 4.6f) })
+            k.Add(Art.Poly($"Far Pine {x}", [new(x - 0.8f, ground + 0.6f), new(x + 0.8f, ground + 0.6f), new(x, ground + 0.6f + h)], Color.Hex("#1F3A4A"), Draw.Back(6)));
+
+        // The pine on the left reaches a branch out; the lantern hangs from it.
+        var pine = k.Add(new Node("Pine").At(-3.8f, ground));
+        pine.Add(Art.RRect("Trunk", 0, 3.0f, 0.5f, 6.0f, 0.15f, Color.Hex("#6E4529"), Draw.Mid(12)));
+        foreach (var (y, w) in new[] { (2.2f, 2.6f), (3.6f, 2.2f), (4.9f, 1.7f), (6.0f, 1.2f) })
+            pine.Add(Art.Poly($"Tier {y}", [new(-w / 2 - 0.3f, y), new(w / 2 + 0.3f, y), new(0, y + 1.5f)], Color.Hex("#2F6B4F"), Draw.Mid(13)));
+        k.Add(Art.RRect("Branch", (-3.8f + lampX) / 2 - 0.1f, lampY + 1.3f, -lampX + 3.8f + 0.6f, 0.2f, 0.1f, Color.Hex("#6E4529"), Draw.Mid(14)));
+        k.Add(Art.Stroke("Cord", [new Vector2(lampX, lampY + 1.3f), new Vector2(lampX, lampY + 0.35f)], 0.05f, Color.Ink, Draw.Mid(14)));
+        k.Add(Art.RRect("Lantern Cap", lampX, lampY + 0.3f, 0.45f, 0.14f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(16), 0));
+        k.Add(Art.RRect("Lantern Frame", lampX, lampY, 0.42f, 0.55f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(15)));
+
+        k.Add(Scenery.Grass("Clearing", -8.5f, 8.5f, ground, Color.Hex("#3E7A4A"), Color.Hex("#5A3E2E")));
+        k.Ground(ground);
+        var tent = k.Add(new Node("Tent").At(2.8f, ground));
+        tent.Add(Art.Poly("Canvas", [new(-1.5f, 0), new(1.5f, 0), new(0, 2.2f)], Color.Hex("#FF8A3C"), Draw.Mid(16)));
+        tent.Add(Art.Poly("Door", [new(-0.45f, 0), new(0.45f, 0), new(0, 1.3f)], Color.Hex("#5A2A1A"), Draw.Mid(17), Art.ThinOutline));
+        tent.Add(Art.Stroke("Guy Rope", [new Vector2(1.0f, 0.8f), new Vector2(1.9f, 0)], 0.04f, Color.Hex("#F4E3C1"), Draw.Mid(15)));
+        var tentTop = k.Add(SolidPoly("Tent Roof", [new(1.3f, ground), new(4.3f, ground), new(2.8f, ground + 2.2f)], "Lose Place"));
+        tentTop.Tag = "Lose Place";
+        // The fire under the pot; the logs round it lose.
+        var fire = k.Add(new Node("Campfire").At(cx, ground));
+        foreach (var r in new[] { 25f, -25f })
+            fire.Add(Art.RRect($"Log {r}", 0, 0.15f, 1.6f, 0.26f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18))).Rotation = r;
+        var flames = fire.Add(new Node("Flames"));
+        flames.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 0.5f; });
+        flames.Add(Art.Poly("Flame", [new(-0.4f, 0.2f), new(0.4f, 0.2f), new(0.1f, 0.75f), new(0, 0.5f), new(-0.15f, 0.8f)], Color.Hex("#FFB020"), Draw.Mid(19), 0));
+        var pot = k.Add(Container("Cooking Pot", cx, floor, inner, wall));
+        Scenery.ContainerFace(pot, inner, wall, Color.Hex("#E08A3C"), Color.Hex("#4A2A1A"), 0.7f, corner: 0.3f);
+        pot.Add(Art.Poly("Stew", Art.Arc(new Vector2(0, 0.35f), inner / 2, 0.15f, MathF.PI, MathF.Tau, 10), Color.Hex("#C0704A"), Draw.Mid(11), 0));
+        foreach (var side in new[] { -1f, 1f })
+            k.Add(Art.Stroke($"Pot Stand {side}", [new Vector2(cx + side * (inner / 2 + 0.1f), floor), new Vector2(cx + side * (inner / 2 + 0.5f), ground)], 0.1f, Color.Hex("#3A2A4A"), Draw.Mid(17)));
+
+        // The lantern: its glow and the moths are there only while it shines.
+        var glowHalo = k.Add(Art.Circle("Lantern Halo", lampX, lampY, 3.2f, Color.Hex("#FFE45C").Alpha(0.22f), Draw.Fx(0), 0));
+        var glowBulb = k.Add(Art.Circle("Lantern Light", lampX, lampY, 0.36f, Color.Hex("#FFF3A0"), Draw.Fx(1), 0));
+        var swarm = k.Add(Solid("Moth Cloud", lampX, lampY - 1.7f, 1.4f, 2.4f, "Lose Place"));
+        var glows = new List<Node> { glowHalo, glowBulb };
+        var r0 = new Random(45);
+        for (var i = 0; i < 9; i++)
+        {
+            var moth = swarm.Add(new Node($"Moth {i}").At(-0.6f + 1.2f * (float)r0.NextDouble(), -1.1f + 2.3f * (float)r0.NextDouble()));
+            moth.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.5f + 0.1f * (i % 4); c[nameof(Bob.phase)] = i; });
+            glows.Add(moth.Add(Art.Poly("Wings", [new(0, 0), new(-0.2f, 0.12f), new(-0.16f, -0.1f), new(0.16f, -0.1f), new(0.2f, 0.12f)], Color.Hex("#F1D2B0"), Draw.Fx(2), Art.ThinOutline)));
+        }
+        k.Lamp("Lantern", lampX, lampY, glows, swarm, 1.4f);
+
+        k.ShowLose.Add(Kit41.Word(k, "Flutter", lampX, lampY + 2.0f, "Flutter!", Color.Hex("#FFE45C")));
+        k.ShowWin.Add(Kit41.Word(k, "Yum", cx, floor + 2.0f, "Stew's on!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(0.8f, 0.8f), (1.8f, -0.4f), (3.6f, 1.2f)])));
+        return k;
+    }
+
+    // 49: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
+    // miller's cart: the moment of letting go counts as much as the place.
+    static LevelKit Windmill()
+    {
+        var k = new LevelKit(49, "Level 49")
+        {
+            Idea = "A windmill: let the spinning flour sack go so it lands label up on the miller's cart.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5, ItemSize = new Vector2(1.3f, 0.72f), Jelly = Color.Hex("#F4E9D8"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Sack", 0, 0, 1.3f, 0.72f, 0.26f, Color.Hex("#F4E9D8"), Draw.Mid(58)));
+            item.Add(Art.Poly("Ear L", [new(-0.62f, 0.2f), new(-0.78f, 0.38f), new(-0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
+            item.Add(Art.Poly("Ear R", [new(0.62f, 0.2f), new(0.78f, 0.38f), new(0.5f, 0.3f)], Color.Hex("#E6D6BC"), Draw.Mid(57), Art.ThinOutline));
+            item.Add(Art.Poly("Wheat", Art.Star(6, 0.2f, 0.08f).Offset(0, 0.08f), Color.Hex("#FFB020"), Draw.Mid(59), 0));
+            item.Add(Art.Text("Flour", 0, -0.18f, "FLOUR", 0.17f, Color.Hex("#8C5A2B"), Draw.Mid(59), "bold", 0));
+            item.Add(Art.Rect("Seam", 0, -0.33f, 1.1f, 0.05f, Color.Hex("#C9A27A"), Draw.Mid(59)));
+        };
+        const float ground = -4.0f, cx = -0.7f, bed = -1.9f, bedW = 2.8f;
+        var hub = new Vector2(-2.6f, 2.4f);
+        k.Aim = new Vector2(cx + 0.3f, bed + 0.4f);
+        k.BurstAt = new Vector2(cx, bed + 3.0f);
+        k.Sky(Color.Hex("#FFE7B8"), Color.Hex("#7EC4EA"));
+        k.Drifting("Cloud A", 2.0f, 6.4f, 0.7f, 0.15f);
+        k.Drifting("Cloud B", -3.0f, 4.6f, 0.5f, 0.2f);
+        k.Add(Scenery.Hills("Far Hills", -1.0f, Color.Hex("#D9E38F"), 2.2f, 3));
+        // Fields in stripes on the hills.
+        for (var i = 0; i < 4; i++)
+            k.Add(Art.Poly($"Field {i}", Art.Ridge(-8.5f, 8.5f, -1.6f - i * 0.45f, 0.15f, 0.8f, 1.0f + i, -1.9f - i * 0.45f, 24), Color.Hex(i % 2 == 0 ? "#E8C85A" : "#B7D66B"), Draw.Back(4 + i), 0));
+
+        // The mill tower behind, the sails on their hub in front of it.
+        var tower = k.Add(new Node("Mill Tower").At(hub.X, ground));
+        tower.Add(Art.Poly("Tower", [new(-1.3f, 0), new(1.3f, 0), new(0.8f, hub.Y - ground + 0.4f), new(-0.8f, hub.Y - ground + 0.4f)], Color.Hex("#FFF1DC"), Draw.Back(12)));
+        tower.Add(Art.Poly("Cap", Art.Arc(new Vector2(0, hub.Y - ground + 0.4f), 1.0f, 0.8f, 0, MathF.PI, 12), Color.Hex("#8B5E3C"), Draw.Back(13)));
+        tower.Add(Art.RRect("Door", 0, 0.6f, 0.7f, 1.2f, 0.3f, Color.Hex("#8B5E3C"), Draw.Back(13), Art.ThinOutline));
+        tower.Add(Art.Circle("Window", 0, 2.6f, 0.5f, Color.Hex("#9ED8F0"), Draw.Back(13), Art.ThinOutline));
+        var sails = k.Add(new Node("Sails").At(hub.X, hub.Y));
+        sails.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -40);
+        for (var i = 0; i < 4; i++)
+        {
+            var arm = sails.Add(new Node($"Sail {i}") { Rotation = i * 90 + 20 });
+            var blade = arm.Add(new Node("Blade").At(0, 1.25f));
+            blade.Add(Art.Rect("Stock", -0.18f, 0, 0.1f, 2.1f, Color.Hex("#8B5E3C"), Draw.Back(15)));
+            blade.Add(Art.Rect("Cloth", 0.06f, 0.05f, 0.44f, 1.8f, Color.Hex("#F4E3C1"), Draw.Back(14), Art.ThinOutline));
+            for (var j = 0; j < 3; j++)
+                blade.Add(Art.Rect($"Lath {j}", 0.06f, -0.6f + j * 0.6f, 0.44f, 0.05f, Color.Hex("#C9A27A"), Draw.Back(15)));
+        }
+        sails.Add(Art.Circle("Hub", 0, 0, 0.5f, Color.Hex("#6E4529"), Draw.Back(16)));
+
+        k.Add(Scenery.Grass("Meadow", -8.5f, 8.5f, ground, Color.Hex("#8CC95A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+        foreach (var x in new[] { 2.4f, 3.3f })
+        {
+            var sack = k.Add(new Node($"Stacked Sack {x}").At(x, ground));
+            sack.Add(Art.RRect("Sack", 0, 0.45f, 0.8f, 0.9f, 0.28f, Color.Hex("#E6D6BC"), Draw.Mid(26)));
+            sack.Add(Art.Rect("Tie", 0, 0.8f, 0.5f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(27)));
+        }
+
+        // The cart's bed wins; its wheels and shafts are only there to look at.
+        var cart = k.Add(Solid("Cart Bed", cx, bed - 0.15f, bedW, 0.3f, "Win Place"));
+        cart.Add(Art.RRect("Boards", 0, 0, bedW + 0.1f, 0.3f, 0.06f, Color.Hex("#C98A55"), Draw.Mid(20)));
+        cart.Add(Art.RRect("Side", 0, -0.35f, bedW + 0.1f, 0.45f, 0.08f, Color.Hex("#4DA8FF"), Draw.Mid(19)));
+        k.Add(Wheel("Cart Wheel", cx, ground + 0.6f, 1.2f, Color.Hex("#FFD23F"), Draw.Mid(21)));
+        k.Add(Art.Stroke("Shaft", [new Vector2(cx + bedW / 2, bed - 0.4f), new Vector2(cx + bedW / 2 + 1.3f, ground + 0.5f)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        k.Add(Art.Stroke("Prop", [new Vector2(cx - bedW / 2 + 0.2f, bed - 0.4f), new Vector2(cx - bedW / 2 + 0.1f, ground)], 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+
+        var puff = k.Add(new Node("Flour Puff") { Active = false }.At(cx, bed + 0.4f));
+        foreach (var (x, y, d) in new[] { (-0.6f, 0.1f, 0.6f), (0.5f, 0.2f, 0.5f), (0f, 0.5f, 0.7f) })
+            puff.Add(Art.Circle($"Puff {x}", x, y, d, Color.White.Alpha(0.8f), Draw.Fx(2), 0));
+        k.ShowLose.Add(puff);
+        k.ShowWin.Add(Kit41.Word(k, "Ready", cx, bed + 2.2f, "Off to market!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(1.5f, 3.0f), (2.0f, 3.3f)])));
+        return k;
+    }
+
+    // 50: an apiary; the honeycomb frame turns as it hangs and may land any way round, but it must go down into
+    // the hive box past the swarm of bees looping round the hives.
+    static LevelKit Apiary()
+    {
+        var k = new LevelKit(50, "Level 50")
+        {
+            Idea = "An apiary: slot the turning honeycomb frame into the hive box, any way round, past the looping swarm.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 6, ItemSize = new Vector2(1.2f, 0.8f), Jelly = Color.Hex("#FFB020"),
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Frame", 0, 0, 1.2f, 0.8f, 0.06f, Color.Hex("#C98A55"), Draw.Mid(58)));
+            item.Add(Art.Rect("Comb", 0, 0, 1.0f, 0.6f, Color.Hex("#FFB020"), Draw.Mid(59), Art.ThinOutline));
+            for (var r = 0; r < 2; r++)
+                for (var c = 0; c < 4; c++)
+                    item.Add(Art.Poly($"Cell {r} {c}", Art.Star(6, 0.1f, 0.1f).Offset(-0.36f + c * 0.24f + (r % 2) * 0.12f, -0.12f + r * 0.24f), Color.Hex("#FFD23F"), Draw.Mid(59), Art.ThinOutline, Color.Hex("#C98A2E")));
+        };
+        const float ground = -4.0f, cx = -1.0f, floor = -2.6f, inner = 2.6f, wall = 1.0f;
+        k.Aim = new Vector2(-1.5f, floor + 0.4f);
+        k.BurstAt = new Vector2(cx, floor + 3.0f);
+        k.Sky(Color.Hex("#FFF3C4"), Color.Hex("#9ED8F0"));
+        k.Add(Scenery.Sun("Sun", -2.6f, 3.2f, 0.9f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Add(Scenery.Hills("Far Hills", -1.0f, Color.Hex("#C3E38F"), 2.4f, 3));
+        // A lavender field behind the hives.
+        for (var i = 0; i < 14; i++)
+        {
+            var x = -4.4f + i * 0.7f;
+            k.Add(Art.Stroke($"Lavender {i}", [new Vector2(x, ground + 0.2f), new Vector2(x + 0.05f, ground + 1.1f + 0.15f * (i % 3))], 0.16f, Color.Hex("#9B7FD9"), Draw.Back(6)));
+        }
+        k.Add(Scenery.Grass("Meadow", -8.5f, 8.5f, ground, Color.Hex("#8CC95A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+        // Two more hives either side, closed: only the open one on its stand takes the frame.
+        foreach (var x in new[] { -3.6f, 2.5f })
+        {
+            var hive = k.Add(Solid($"Hive {x}", x, ground + 0.75f, 1.4f, 1.5f, "Lose Place"));
+            hive.Add(Art.RRect("Box", 0, 0, 1.4f, 1.5f, 0.06f, Color.Hex("#F4E3C1"), Draw.Mid(20)));
+            hive.Add(Art.Rect("Joint", 0, 0.1f, 1.4f, 0.06f, Color.Hex("#C9A27A"), Draw.Mid(21)));
+            hive.Add(Art.Poly("Roof", [new(-0.85f, 0.75f), new(0.85f, 0.75f), new(0.6f, 1.05f), new(-0.6f, 1.05f)], Color.Hex("#5A6275"), Draw.Mid(21)));
+            hive.Add(Art.RRect("Door", 0, -0.55f, 0.5f, 0.12f, 0.06f, Color.Hex("#3A2A4A"), Draw.Mid(21), 0));
+        }
+        var stand = k.Add(new Node("Hive Stand").At(cx, ground));
+        foreach (var x in new[] { -0.9f, 0.9f })
+            stand.Add(Art.RRect($"Leg {x}", x, (floor - 0.24f - ground) / 2, 0.22f, floor - 0.24f - ground, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(18)));
+        var open = k.Add(Container("Open Hive", cx, floor, inner, wall));
+        Scenery.ContainerFace(open, inner, wall, Color.Hex("#FFD23F"), Color.Hex("#8C5A2B"), 0.75f, corner: 0.06f);
+        open.Add(Art.RRect("Entrance", 0, 0.05f, 0.6f, 0.12f, 0.06f, Color.Hex("#3A2A4A"), Draw.Front(12), 0));
+        foreach (var x in new[] { -0.6f, -0.2f, 0.2f, 0.6f })
+            open.Add(Art.Rect($"Frame Top {x}", x, wall - 0.45f, 0.1f, 0.5f, Color.Hex("#C98A55"), Draw.Mid(11)));
+        var lid = k.Add(new Node("Lid").At(cx + 1.8f, ground));
+        lid.Add(Art.Poly("Roof", [new(-0.85f, 0), new(0.85f, 0), new(0.6f, 0.3f), new(-0.6f, 0.3f)], Color.Hex("#5A6275"), Draw.Mid(22)));
+
+        // The swarm loops round the hives; a frame that meets it has missed.
+        var swarm = k.Patrol("Swarm", 1.7f, new Vector2(2.2f, 0.4f), new Vector2(-1.0f, 1.9f), new Vector2(-3.4f, 0.6f), new Vector2(-1.0f, -0.5f));
+        var cloud = swarm.Add(Solid("Bees", 0, 0, 1.1f, 0.8f, "Lose Place"));
+        var r0 = new Random(50);
+        for (var i = 0; i < 7; i++)
+        {
+            var bee = cloud.Add(new Node($"Bee {i}").At(-0.45f + 0.9f * (float)r0.NextDouble(), -0.3f + 0.6f * (float)r0.NextDouble()));
+            bee.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 0.3f + 0.05f * i; c[nameof(Bob.phase)] = i; });
+            bee.Add(Art.RRect("Body", 0, 0, 0.26f, 0.18f, 0.09f, Color.Hex("#FFD23F"), Draw.Mid(72), Art.ThinOutline));
+            bee.Add(Art.Rect("Stripe", 0, 0, 0.05f, 0.18f, Color.Ink, Draw.Mid(73)));
+            var wing = bee.Add(Art.Circle("Wing", 0, 0.12f, 0.16f, Color.White.Alpha(0.8f), Draw.Mid(71), Art.ThinOutline));
+            wing.With<Swing>(c => { c[nameof(Swing.amplitude)] = 30; c[nameof(Swing.period)] = 0.15f; });
+        }
+        var buzz = Kit41.Word(k, "Buzz", cx, floor + 2.6f, "Bzzzz!", Color.Hex("#FFD23F"));
+        SoundWhenShown(buzz, "Audio/Sfx/bike_engine");
+        k.ShowLose.Add(buzz);
+        k.ShowWin.Add(Kit41.Word(k, "Honey", cx, floor + 2.6f, "Sweet!", Color.White));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.6f, 2.8f, Color.Hex("#B07CFF"))));
         return k;
     }
 }
