@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 41 to 50, in order.
-    static Func<LevelKit>[] From41 => [Orchard, RiverMill, Greenhouse, LogFlume, BalloonFair, DuckPond, Stable, Campsite, Windmill, Apiary];
+    static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Greenhouse, LogFlume, BalloonFair, Stable, Campsite, Windmill, Apiary];
 
     /// <summary>Pieces only these ten levels use.</summary>
     static class Kit41
@@ -26,6 +26,13 @@ public static partial class Levels
             n.Add(Art.Text("Word", 0, 0, text, 0.55f, color, Draw.Fx(3), "title", 0.08f));
             n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
             return n;
+        }
+
+        /// <summary>The cheer over the win burst, high enough that the burst's own word leaves it readable.</summary>
+        public static Node WinWord(LevelKit k, string name, string text)
+        {
+            var x = Math.Clamp(k.BurstAt.X, -2.6f, 2.6f);
+            return Word(k, name, x, k.BurstAt.Y + 1.7f, text, Color.White);
         }
 
         /// <summary>A red apple with a leaf, for trees, crates and the grass.</summary>
@@ -126,7 +133,7 @@ public static partial class Levels
             basket.Add(Kit41.Apple($"Picked {x}", x, y, 0.4f, Draw.Mid(11)));
 
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 0.4f, 2.6f, Color.Hex("#FFB020"))));
-        k.ShowWin.Add(Kit41.Word(k, "Crunch", cx, floor + 1.9f, "Crunch!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Crunch", "Crunch!"));
         return k;
     }
 
@@ -211,18 +218,83 @@ public static partial class Levels
         wing.With<Swing>(c => { c[nameof(Swing.amplitude)] = 35; c[nameof(Swing.period)] = 0.25f; });
         wing.Add(Art.Poly("Feathers", [new(0, 0), new(-0.45f, 0.35f), new(-0.3f, 0)], Color.Hex("#1E6FB0"), Draw.Mid(72), Art.ThinOutline));
 
-        var toot = Kit41.Word(k, "Creak", 3.2f, water + 3.0f, "Grind away!", Color.White);
-        k.ShowWin.Add(toot);
+        k.ShowWin.Add(Kit41.WinWord(k, "Creak", "Grind away!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Dragonfly", -3.2f, 1.8f, Color.Hex("#5CE1E6"))));
         return k;
     }
 
-    // 43: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
+    // 43: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
+    // into the tub on its back while it is out in the open (a touch stops it for you).
+    static LevelKit DuckPond()
+    {
+        var k = new LevelKit(43, "Level 43") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
+        k.Aim = new Vector2(1.75f, water + 1.5f);
+        k.BurstAt = new Vector2(2.6f, water + 3.6f);
+        k.Sky(Color.Hex("#FFF0C8"), Color.Hex("#86CBEA"));
+        k.Drifting("Cloud A", 1.6f, 6.0f, 0.7f, 0.1f);
+        k.Add(Scenery.Hills("Far Hills", water + 1.6f, Color.Hex("#A9D98A"), 0.4f, 3, 0.3f));
+        foreach (var (x, s, c) in new[] { (1.4f, 1.1f, "#6DBA5A"), (3.3f, 1.4f, "#5FAE55"), (4.6f, 0.9f, "#7CC98F") })
+            k.Add(Scenery.Tree($"Bank Tree {x}", x, water + 1.2f, s, Color.Hex(c), 5));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Ducks Overhead", [(1.8f, 3.4f), (2.3f, 3.7f), (2.8f, 3.5f)])));
+
+        // The boathouse on the left: its roof loses, and the pedalo slips in and out beneath it.
+        var house = k.Add(new Node("Boathouse"));
+        house.Add(Art.Rect("Back Wall", (roofL + roofR) / 2, (roofY + water) / 2, roofR - roofL - 0.3f, roofY - water, Color.Hex("#5A3E2E"), Draw.Back(10)));
+        foreach (var x in new[] { roofL + 0.2f, roofR - 0.2f })
+            house.Add(Art.RRect($"Pile {x}", x, (roofY + water - 1) / 2, 0.25f, roofY - water + 1, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        var roof = k.Add(Solid("Boathouse Roof", (roofL + roofR) / 2, roofY + 0.3f, roofR - roofL, 0.6f, "Lose Place"));
+        roof.Add(Art.Poly("Shingles", [new(-(roofR - roofL) / 2 - 0.2f, -0.3f), new((roofR - roofL) / 2 + 0.2f, -0.3f), new((roofR - roofL) / 2 - 0.3f, 0.5f), new(-(roofR - roofL) / 2 + 0.3f, 0.5f)], Color.Hex("#3DA5D9"), Draw.Mid(20)));
+        for (var j = 0; j < 3; j++)
+            roof.Add(Art.Rect($"Shingle Row {j}", 0, -0.15f + j * 0.22f, roofR - roofL - 0.2f - j * 0.3f, 0.05f, Color.Hex("#2A7FB0"), Draw.Mid(21)));
+        roof.Add(Art.Text("Boats", 0, 0.08f, "BOATS", 0.26f, Color.White, Draw.Mid(22), "bold", 0.03f));
+        k.Add(Solid("Roof Ridge", (roofL + roofR) / 2, roofY + 0.85f, roofR - roofL - 0.6f, 0.1f, "Lose Place"));
+
+        var splash = k.Add(Scenery.Splash("Splash", 0.5f, water, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("Pond", -8.5f, 8.5f, water, Color.Hex("#2E8C9E"), Color.Hex("#5CC9C0")));
+        k.Add(k.LoseSensor("Pond Sensor", 0, water - 0.9f, 17, 1.6f, splash, 0.4f));
+        k.Add(Solid("Pond Bed", 0, water - 4, 40, 1, "Lose Place"));
+        // The pedalo: a swan with the tub behind its neck; the frog pedals at the back.
+        var boat = k.Bike("Pedalo", -0.4f, water + 0.3f, 1.3f, 1);
+        boat.Add(Art.Poly("Hull", [new(-2.1f, 0.35f), new(1.5f, 0.35f), new(1.2f, -0.3f), new(-1.8f, -0.3f)], Color.White, Draw.Mid(36)));
+        boat.Add(Art.Stroke("Neck", [new Vector2(1.2f, 0.3f), new Vector2(1.45f, 1.0f), new Vector2(1.25f, 1.6f)], 0.26f, Color.White, Draw.Mid(35)));
+        boat.Add(Art.Circle("Head", 1.3f, 1.7f, 0.42f, Color.White, Draw.Mid(37)));
+        boat.Add(Art.Poly("Bill", [new(1.48f, 1.76f), new(1.85f, 1.62f), new(1.48f, 1.56f)], Color.Hex("#FF9F1C"), Draw.Mid(38), Art.ThinOutline));
+        boat.Add(Art.Circle("Eye", 1.35f, 1.78f, 0.09f, Color.Ink, Draw.Mid(38), 0));
+        var paddle = boat.Add(new Node("Paddle Wheel").At(-1.5f, 0));
+        paddle.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
+        paddle.Add(Art.Circle("Wheel", 0, 0, 0.6f, Color.Hex("#FF5A5F"), Draw.Mid(34)));
+        paddle.Add(Art.Rect("Blade", 0, 0, 0.7f, 0.1f, Color.Hex("#FFF1DC"), Draw.Mid(34)));
+        var tub = boat.Add(new Node("Tub").At(0.1f, 0.6f));
+        tub.Add(Solid("Floor", 0, -0.1f, inner + 0.36f, 0.2f, "Win Place"));
+        tub.Add(Solid("Left Wall", -inner / 2 - 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        tub.Add(Solid("Right Wall", inner / 2 + 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
+        Scenery.ContainerFace(tub, inner, tubWall, Color.Hex("#FF8FB8"), Color.Hex("#8C3B5A"), 0.45f, 0.18f, 0.12f);
+        tub.Add(Art.Poly("Heart", Heart(0.16f).Offset(0, 0.02f), Color.White, Draw.Front(12), Art.ThinOutline));
+        // The frog sits well back from the tub: only a jelly that misses the tub lands on it.
+        boat.Add(Solid("Frog", -1.8f, 1.05f, 0.5f, 0.9f, "Lose Place"));
+        var frog = boat.Add(new Node("Frog Art").At(-1.8f, 0.95f));
+        frog.Add(Art.RRect("Body", 0, 0, 0.75f, 0.75f, 0.35f, Color.Hex("#6BCB4A"), Draw.Mid(39)));
+        frog.Add(Art.RRect("Belly", 0.05f, -0.1f, 0.45f, 0.4f, 0.2f, Color.Hex("#D8F5B8"), Draw.Mid(40), 0));
+        foreach (var ex in new[] { -0.18f, 0.18f })
+        {
+            frog.Add(Art.Circle($"Eye {ex}", ex, 0.42f, 0.28f, Color.White, Draw.Mid(40), Art.ThinOutline));
+            frog.Add(Art.Circle($"Pupil {ex}", ex + 0.03f, 0.42f, 0.12f, Color.Ink, Draw.Mid(41), 0));
+        }
+        frog.Add(Art.Stroke("Smile", Art.Arc(new Vector2(0, 0.12f), 0.2f, 0.1f, MathF.PI * 1.15f, MathF.PI * 1.85f, 6), 0.05f, Color.Ink, Draw.Mid(41)));
+        boat.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(paddle);
+
+        k.ShowWin.Add(Kit41.WinWord(k, "Ribbit", "Ribbit!"));
+        k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
+        return k;
+    }
+
+    // 44: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
     // bench, in the gap between the flower pots: a tray that lands on a pot is left leaning and has missed. In
     // the cold frame a different seedling comes up each time.
     static LevelKit Greenhouse()
     {
-        var k = new LevelKit(43, "Level 43")
+        var k = new LevelKit(44, "Level 44")
         {
             Idea = "A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 4, ItemSize = new Vector2(1.4f, 0.5f), Jelly = Color.Hex("#4DB36B"),
@@ -275,12 +347,12 @@ public static partial class Levels
             for (var j = 0; j < 3; j++)
             {
                 var x = -0.8f + j * 0.8f;
-                crop.Add(Art.Stroke($"Stem {j}", [new Vector2(x, 0), new Vector2(x, 0.35f)], 0.06f, Color.Hex("#3E8E5A"), Draw.Mid(21)));
+                crop.Add(Art.Stroke($"Stem {j}", [new Vector2(x, 0), new Vector2(x, 0.75f)], 0.08f, Color.Hex("#3E8E5A"), Draw.Mid(21)));
                 crop.Add(name == "Lettuces"
-                    ? Art.Circle($"Head {j}", x, 0.3f, 0.34f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
+                    ? Art.Circle($"Head {j}", x, 0.7f, 0.5f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
                     : name == "Sunflowers"
-                        ? Art.Poly($"Head {j}", Art.Star(8, 0.2f, 0.12f).Offset(x, 0.42f), Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
-                        : Art.Circle($"Head {j}", x + 0.08f, 0.3f, 0.16f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline));
+                        ? Art.Poly($"Head {j}", Art.Star(8, 0.3f, 0.17f).Offset(x, 0.85f), Color.Hex(col), Draw.Mid(22), Art.ThinOutline)
+                        : Art.Circle($"Head {j}", x + 0.1f, 0.7f, 0.26f, Color.Hex(col), Draw.Mid(22), Art.ThinOutline));
             }
             crops.Add(crop);
         }
@@ -304,21 +376,21 @@ public static partial class Levels
             pot.Add(Art.Poly("Bloom", Art.Star(6, 0.24f, 0.12f).Offset(0.05f, potH + 0.6f), Color.Hex(flower), Draw.Mid(26), Art.ThinOutline));
         }
         // A gardener's mark on the bench where the tray goes.
-        k.Add(Art.RRect("Tray Mat", gap, bench + 0.05f, 1.9f, 0.1f, 0.05f, Color.Hex("#FFE45C"), Draw.Mid(26), Art.ThinOutline));
+        k.Add(Art.RRect("Tray Mat", gap, bench + 0.05f, potR - potL - 1.0f, 0.12f, 0.06f, Color.Hex("#7ED957"), Draw.Mid(26), Art.ThinOutline));
 
         var crash = k.Add(Bang("Tip", gap, bench + 1.0f, "Oops!", Color.Hex("#FFE45C")));
         k.ShowLose.Add(crash);
-        k.ShowWin.Add(Kit41.Word(k, "Grow", gap, bench + 2.0f, "Grow, little ones!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Grow", "Grow, little ones!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.6f, 2.2f, Color.Hex("#FF8FB8"))));
         return k;
     }
 
-    // 44: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
+    // 45: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
     // the flume to the landing, but the tree house's bucket swings to and fro low over the water. Let go so the
     // log passes under it while it is up at the end of its swing.
     static LevelKit LogFlume()
     {
-        var k = new LevelKit(44, "Level 44")
+        var k = new LevelKit(45, "Level 45")
         {
             Idea = "A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.",
             StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#E0A458"), FailSound2 = "Audio/Sfx/drop",
@@ -395,16 +467,16 @@ public static partial class Levels
         }
         log.Add(PlatformArea("Hollow Area", 0, logH / 2 + 0.35f, logW + 0.2f, 0.7f));
 
-        k.ShowWin.Add(Kit41.Word(k, "Picnic", landing + 1.0f, bed + 2.0f, "Picnic time!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Picnic", "Picnic time!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", -3.2f, 1.4f, Color.Hex("#FFE45C"))));
         return k;
     }
 
-    // 45: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
+    // 46: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
     // The grapnel swings behind the balloon as it turns: drop into the picnic basket when both are clear of it.
     static LevelKit BalloonFair()
     {
-        var k = new LevelKit(45, "Level 45") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(46, "Level 46") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
         const float ground = -3.9f, cx = -1.4f, floor = -3.4f, inner = 3.3f, wall = 1.0f, flyY = 2.1f, rope = 2.6f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.9f);
@@ -463,73 +535,8 @@ public static partial class Levels
         Kit41.RopeOn(tie, "Grapnel Rope", grapnel, Color.Hex("#7A4F2C"));
 
         k.ShowLose.Add(Kit41.Word(k, "Whoops", cx, floor + 2.3f, "Whoops!", Color.White));
-        k.ShowWin.Add(Kit41.Word(k, "Hooray", cx, floor + 2.3f, "Hooray!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Hooray", "Hooray!"));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Swallows", [(0.2f, 5.6f), (0.7f, 5.9f)])));
-        return k;
-    }
-
-    // 46: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
-    // into the tub on its back while it is out in the open (a touch stops it for you).
-    static LevelKit DuckPond()
-    {
-        var k = new LevelKit(46, "Level 46") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
-        const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
-        k.Aim = new Vector2(2.75f, water + 1.5f);
-        k.BurstAt = new Vector2(2.6f, water + 3.6f);
-        k.Sky(Color.Hex("#FFF0C8"), Color.Hex("#86CBEA"));
-        k.Drifting("Cloud A", 1.6f, 6.0f, 0.7f, 0.1f);
-        k.Add(Scenery.Hills("Far Hills", water + 1.6f, Color.Hex("#A9D98A"), 0.4f, 3, 0.3f));
-        foreach (var (x, s, c) in new[] { (1.4f, 1.1f, "#6DBA5A"), (3.3f, 1.4f, "#5FAE55"), (4.6f, 0.9f, "#7CC98F") })
-            k.Add(Scenery.Tree($"Bank Tree {x}", x, water + 1.2f, s, Color.Hex(c), 5));
-        k.ObjectDelete.Add(k.Add(Critters.Gulls("Ducks Overhead", [(1.8f, 3.4f), (2.3f, 3.7f), (2.8f, 3.5f)])));
-
-        // The boathouse on the left: its roof loses, and the pedalo slips in and out beneath it.
-        var house = k.Add(new Node("Boathouse"));
-        house.Add(Art.Rect("Back Wall", (roofL + roofR) / 2, (roofY + water) / 2, roofR - roofL - 0.3f, roofY - water, Color.Hex("#5A3E2E"), Draw.Back(10)));
-        foreach (var x in new[] { roofL + 0.2f, roofR - 0.2f })
-            house.Add(Art.RRect($"Pile {x}", x, (roofY + water - 1) / 2, 0.25f, roofY - water + 1, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
-        var roof = k.Add(Solid("Boathouse Roof", (roofL + roofR) / 2, roofY + 0.3f, roofR - roofL, 0.6f, "Lose Place"));
-        roof.Add(Art.Poly("Shingles", [new(-(roofR - roofL) / 2 - 0.2f, -0.3f), new((roofR - roofL) / 2 + 0.2f, -0.3f), new((roofR - roofL) / 2 - 0.3f, 0.5f), new(-(roofR - roofL) / 2 + 0.3f, 0.5f)], Color.Hex("#3DA5D9"), Draw.Mid(20)));
-        for (var j = 0; j < 3; j++)
-            roof.Add(Art.Rect($"Shingle Row {j}", 0, -0.15f + j * 0.22f, roofR - roofL - 0.2f - j * 0.3f, 0.05f, Color.Hex("#2A7FB0"), Draw.Mid(21)));
-        roof.Add(Art.Text("Boats", 0, 0.08f, "BOATS", 0.26f, Color.White, Draw.Mid(22), "bold", 0.03f));
-        k.Add(Solid("Roof Ridge", (roofL + roofR) / 2, roofY + 0.85f, roofR - roofL - 0.6f, 0.1f, "Lose Place"));
-
-        var splash = k.Add(Scenery.Splash("Splash", 0.5f, water, Color.Hex("#BDEBFF")));
-        k.Add(Scenery.Water("Pond", -8.5f, 8.5f, water, Color.Hex("#2E8C9E"), Color.Hex("#5CC9C0")));
-        k.Add(k.LoseSensor("Pond Sensor", 0, water - 0.9f, 17, 1.6f, splash, 0.4f));
-        k.Add(Solid("Pond Bed", 0, water - 4, 40, 1, "Lose Place"));
-        // The pedalo: a swan with the tub behind its neck; the frog pedals at the back.
-        var boat = k.Bike("Pedalo", -0.4f, water + 0.3f, 1.3f, 1);
-        boat.Add(Art.Poly("Hull", [new(-1.6f, 0.35f), new(1.5f, 0.35f), new(1.2f, -0.3f), new(-1.3f, -0.3f)], Color.White, Draw.Mid(36)));
-        boat.Add(Art.Stroke("Neck", [new Vector2(1.2f, 0.3f), new Vector2(1.45f, 1.0f), new Vector2(1.25f, 1.6f)], 0.26f, Color.White, Draw.Mid(35)));
-        boat.Add(Art.Circle("Head", 1.3f, 1.7f, 0.42f, Color.White, Draw.Mid(37)));
-        boat.Add(Art.Poly("Bill", [new(1.48f, 1.76f), new(1.85f, 1.62f), new(1.48f, 1.56f)], Color.Hex("#FF9F1C"), Draw.Mid(38), Art.ThinOutline));
-        boat.Add(Art.Circle("Eye", 1.35f, 1.78f, 0.09f, Color.Ink, Draw.Mid(38), 0));
-        var paddle = boat.Add(new Node("Paddle Wheel").At(-1.1f, 0));
-        paddle.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 200);
-        paddle.Add(Art.Circle("Wheel", 0, 0, 0.6f, Color.Hex("#FF5A5F"), Draw.Mid(34)));
-        paddle.Add(Art.Rect("Blade", 0, 0, 0.7f, 0.1f, Color.Hex("#FFF1DC"), Draw.Mid(34)));
-        var tub = boat.Add(new Node("Tub").At(0.1f, 0.6f));
-        tub.Add(Solid("Floor", 0, -0.1f, inner + 0.36f, 0.2f, "Win Place"));
-        tub.Add(Solid("Left Wall", -inner / 2 - 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
-        tub.Add(Solid("Right Wall", inner / 2 + 0.09f, tubWall / 2 - 0.2f, 0.18f, tubWall, "Win Place"));
-        Scenery.ContainerFace(tub, inner, tubWall, Color.Hex("#FF8FB8"), Color.Hex("#8C3B5A"), 0.45f, 0.18f, 0.12f);
-        tub.Add(Art.Poly("Heart", Heart(0.16f).Offset(0, 0.02f), Color.White, Draw.Front(12), Art.ThinOutline));
-        boat.Add(Solid("Frog", -1.35f, 1.05f, 0.6f, 0.9f, "Lose Place"));
-        var frog = boat.Add(new Node("Frog Art").At(-1.35f, 0.95f));
-        frog.Add(Art.RRect("Body", 0, 0, 0.75f, 0.75f, 0.35f, Color.Hex("#6BCB4A"), Draw.Mid(39)));
-        frog.Add(Art.RRect("Belly", 0.05f, -0.1f, 0.45f, 0.4f, 0.2f, Color.Hex("#D8F5B8"), Draw.Mid(40), 0));
-        foreach (var ex in new[] { -0.18f, 0.18f })
-        {
-            frog.Add(Art.Circle($"Eye {ex}", ex, 0.42f, 0.28f, Color.White, Draw.Mid(40), Art.ThinOutline));
-            frog.Add(Art.Circle($"Pupil {ex}", ex + 0.03f, 0.42f, 0.12f, Color.Ink, Draw.Mid(41), 0));
-        }
-        frog.Add(Art.Stroke("Smile", Art.Arc(new Vector2(0, 0.12f), 0.2f, 0.1f, MathF.PI * 1.15f, MathF.PI * 1.85f, 6), 0.05f, Color.Ink, Draw.Mid(41)));
-        boat.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(paddle);
-
-        k.ShowWin.Add(Kit41.Word(k, "Ribbit", 1.8f, water + 4.4f, "Ribbit!", Color.White));
-        k.ShowLose.Add(Kit41.Word(k, "Quack", -2.6f, roofY + 2.0f, "Quack!", Color.White));
         return k;
     }
 
@@ -606,7 +613,7 @@ public static partial class Levels
         horse.Add(Solid("Mouth", -1.4f, legs / 2 + 2.55f, 1.0f, 0.55f, "Lose Place"));
         k.ShowLose.Add(munch);
 
-        k.ShowWin.Add(Kit41.Word(k, "Neigh", cx, floor + 2.3f, "Neigh!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Neigh", "Neigh!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Fly", 1.0f, 2.6f, Color.Hex("#5A4A6E"))));
         return k;
     }
@@ -673,7 +680,7 @@ public static partial class Levels
         k.Lamp("Lantern", lampX, lampY, glows, swarm, 1.4f);
 
         k.ShowLose.Add(Kit41.Word(k, "Flutter", lampX, lampY + 2.0f, "Flutter!", Color.Hex("#FFE45C")));
-        k.ShowWin.Add(Kit41.Word(k, "Yum", cx, floor + 2.0f, "Stew's on!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Yum", "Stew's on!"));
         k.ObjectDelete.Add(k.Add(Critters.Fireflies("Fireflies", [(0.8f, 0.8f), (1.8f, -0.4f), (3.6f, 1.2f)])));
         return k;
     }
@@ -748,7 +755,7 @@ public static partial class Levels
         foreach (var (x, y, d) in new[] { (-0.6f, 0.1f, 0.6f), (0.5f, 0.2f, 0.5f), (0f, 0.5f, 0.7f) })
             puff.Add(Art.Circle($"Puff {x}", x, y, d, Color.White.Alpha(0.8f), Draw.Fx(2), 0));
         k.ShowLose.Add(puff);
-        k.ShowWin.Add(Kit41.Word(k, "Ready", cx, bed + 2.2f, "Off to market!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Ready", "Off to market!"));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(1.5f, 3.0f), (2.0f, 3.3f)])));
         return k;
     }
@@ -807,20 +814,21 @@ public static partial class Levels
         // The swarm loops round the hives; a frame that meets it has missed.
         var swarm = k.Patrol("Swarm", 1.7f, new Vector2(2.2f, 0.4f), new Vector2(-1.0f, 1.9f), new Vector2(-3.4f, 0.6f), new Vector2(-1.0f, -0.5f));
         var cloud = swarm.Add(Solid("Bees", 0, 0, 1.1f, 0.8f, "Lose Place"));
+        cloud.Add(Art.RRect("Hum", 0, 0, 1.4f, 1.1f, 0.5f, Color.Hex("#FFD23F").Alpha(0.25f), Draw.Mid(70), Art.ThinOutline, Color.Hex("#FFD23F").Alpha(0.6f)));
         var r0 = new Random(50);
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var bee = cloud.Add(new Node($"Bee {i}").At(-0.45f + 0.9f * (float)r0.NextDouble(), -0.3f + 0.6f * (float)r0.NextDouble()));
+            var bee = cloud.Add(new Node($"Bee {i}").At(-0.5f + 1.0f * (float)r0.NextDouble(), -0.35f + 0.7f * (float)r0.NextDouble()));
             bee.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 0.3f + 0.05f * i; c[nameof(Bob.phase)] = i; });
-            bee.Add(Art.RRect("Body", 0, 0, 0.26f, 0.18f, 0.09f, Color.Hex("#FFD23F"), Draw.Mid(72), Art.ThinOutline));
-            bee.Add(Art.Rect("Stripe", 0, 0, 0.05f, 0.18f, Color.Ink, Draw.Mid(73)));
+            bee.Add(Art.RRect("Body", 0, 0, 0.32f, 0.22f, 0.11f, Color.Hex("#FFD23F"), Draw.Mid(72), Art.ThinOutline));
+            bee.Add(Art.Rect("Stripe", 0, 0, 0.06f, 0.22f, Color.Ink, Draw.Mid(73)));
             var wing = bee.Add(Art.Circle("Wing", 0, 0.12f, 0.16f, Color.White.Alpha(0.8f), Draw.Mid(71), Art.ThinOutline));
             wing.With<Swing>(c => { c[nameof(Swing.amplitude)] = 30; c[nameof(Swing.period)] = 0.15f; });
         }
         var buzz = Kit41.Word(k, "Buzz", cx, floor + 2.6f, "Bzzzz!", Color.Hex("#FFD23F"));
         SoundWhenShown(buzz, "Audio/Sfx/bike_engine");
         k.ShowLose.Add(buzz);
-        k.ShowWin.Add(Kit41.Word(k, "Honey", cx, floor + 2.6f, "Sweet!", Color.White));
+        k.ShowWin.Add(Kit41.WinWord(k, "Honey", "Sweet!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.6f, 2.8f, Color.Hex("#B07CFF"))));
         return k;
     }
