@@ -777,7 +777,7 @@ public static partial class Levels
                 for (var c = 0; c < 4; c++)
                     item.Add(Art.Poly($"Cell {r} {c}", Art.Star(6, 0.1f, 0.1f).Offset(-0.36f + c * 0.24f + (r % 2) * 0.12f, -0.12f + r * 0.24f), Color.Hex("#FFD23F"), Draw.Mid(59), Art.ThinOutline, Color.Hex("#C98A2E")));
         };
-        const float ground = -4.0f, cx = -1.0f, floor = -2.6f, inner = 2.6f, wall = 1.0f;
+        const float ground = -4.0f, cx = -1.0f, floor = -2.6f, inner = 3.0f, wall = 0.9f;
         k.Aim = new Vector2(-1.5f, floor + 0.4f);
         k.BurstAt = new Vector2(cx, floor + 3.0f);
         k.Sky(Color.Hex("#FFF3C4"), Color.Hex("#9ED8F0"));
@@ -812,7 +812,7 @@ public static partial class Levels
         lid.Add(Art.Poly("Roof", [new(-0.85f, 0), new(0.85f, 0), new(0.6f, 0.3f), new(-0.6f, 0.3f)], Color.Hex("#5A6275"), Draw.Mid(22)));
 
         // The swarm loops round the hives; a frame that meets it has missed.
-        var swarm = k.Patrol("Swarm", 1.7f, new Vector2(2.2f, 0.4f), new Vector2(-1.0f, 1.9f), new Vector2(-3.4f, 0.6f), new Vector2(-1.0f, -0.5f));
+        var swarm = k.Patrol("Swarm", 1.5f, new Vector2(2.2f, 0.4f), new Vector2(-1.0f, 1.9f), new Vector2(-3.4f, 0.6f), new Vector2(-1.0f, -0.5f));
         var cloud = swarm.Add(Solid("Bees", 0, 0, 1.1f, 0.8f, "Lose Place"));
         cloud.Add(Art.RRect("Hum", 0, 0, 1.4f, 1.1f, 0.5f, Color.Hex("#FFD23F").Alpha(0.25f), Draw.Mid(70), Art.ThinOutline, Color.Hex("#FFD23F").Alpha(0.6f)));
         var r0 = new Random(50);
