@@ -1,7 +1,168 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using static Plonk.LevelForge.LevelKit;
+
 namespace Plonk.LevelForge;
 
+/// <summary>
+/// Levels 31 to 40: the town. Each is a place of its own (bus stop, school hall, high street, playground, fire
+/// station, rooftop, cinema, bakery, post office, market) built around one machine or item rule.
+/// </summary>
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [];
+    static Func<LevelKit>[] From31 => [BusStop];
+
+    /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
+    static class Kit31
+    {
+        public static readonly Color Ink = Color.Ink;
+        public static readonly Color Brick = Color.Hex("#C96F5A");
+        public static readonly Color Kerb = Color.Hex("#C9C3D6");
+        public static readonly Color Tarmac = Color.Hex("#4A4A5E");
+
+        /// <summary>A shop or house front for the back: wall, windows in rows and an optional striped awning.</summary>
+        public static Node Front(string name, float x, float ground, float w, float h, Color wall, Color glass, int rows, Color? awning = null, string? sign = null)
+        {
+            var n = new Node(name).At(x, ground);
+            var d = Draw.Back(4);
+            n.Add(Art.Rect("Wall", 0, h / 2, w, h, wall, d, Art.ThinOutline));
+            n.Add(Art.Rect("Cornice", 0, h - 0.1f, w + 0.2f, 0.2f, wall.Darker(0.2f), d.Above()));
+            var cols = Math.Max(1, (int)(w / 1.1f));
+            for (var r = 0; r < rows; r++)
+                for (var c = 0; c < cols; c++)
+                    n.Add(Art.RRect($"Window {r} {c}", -w / 2 + w * (c + 0.5f) / cols, h - 1.0f - r * 1.3f, 0.55f, 0.75f, 0.06f, glass, d.Above(), Art.ThinOutline));
+            if (awning is { } a)
+            {
+                var stripes = Math.Max(2, (int)(w / 0.45f));
+                for (var i = 0; i < stripes; i++)
+                    n.Add(Art.Poly($"Awning {i}", [new(-w / 2 + w * i / stripes, 1.9f), new(-w / 2 + w * (i + 1) / stripes, 1.9f), new(-w / 2 - 0.1f + w * (i + 1) / stripes, 1.45f), new(-w / 2 - 0.1f + w * i / stripes, 1.45f)], i % 2 == 0 ? a : Color.White, d.Above(2), Art.ThinOutline));
+            }
+            if (sign != null)
+            {
+                n.Add(Art.RRect("Sign Board", 0, 2.25f, MathF.Min(w - 0.2f, 0.3f + sign.Length * 0.24f), 0.45f, 0.08f, Color.Hex("#FFF6DE"), d.Above(3), Art.ThinOutline));
+                n.Add(Art.Text("Sign", 0, 2.25f, sign, 0.26f, Color.Hex("#6B3E26"), d.Above(4), "bold", 0));
+            }
+            return n;
+        }
+
+        /// <summary>A word that pops up over the scene when the level is decided; hidden until then.</summary>
+        public static Node Word(LevelKit k, string name, float x, float y, string word, Color? color = null)
+        {
+            var n = k.Add(new Node(name) { Active = false }.At(x, y));
+            n.Add(Art.Text("Word", 0, 0, word, 0.55f, color ?? Color.White, Draw.Fx(3), "title", 0.08f));
+            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+            return n;
+        }
+
+        /// <summary>
+        /// A pop shown where the item is when a sensor loses the level: it jumps to the item each time it is switched on.
+        /// </summary>
+        public static Node Oops(LevelKit k, string name, string word, Color color)
+        {
+            var n = k.Add(new Node(name) { Active = false });
+            n.With<FollowObj>(c => c[nameof(FollowObj.target)] = new JsonObject { ["ref"] = "Item" });
+            n.Add(Art.Poly("Burst", Art.Star(8, 0.7f, 0.38f), color, Draw.Fx(10), Art.ThinOutline));
+            n.Add(Art.Text("Word", 0, 1.05f, word, 0.5f, Color.White, Draw.Fx(11), "title", 0.08f));
+            return n;
+        }
+
+        public static Node Wheel(string name, float x, float y, float d, Draw draw)
+        {
+            var n = Art.Circle(name, x, y, d, Color.Hex("#3A2A4A"), draw);
+            n.Add(Art.Circle("Hub", 0, 0, d * 0.45f, Color.Hex("#C9D3E6"), draw.Above(), Art.ThinOutline));
+            return n;
+        }
+    }
+
+    // 31: a suitcase on the bus's roof rack sends the bus to the next stop; the shelter's roof covers the rack's back end.
+    static LevelKit BusStop()
+    {
+        var k = new LevelKit(31, "Level 31")
+        {
+            Idea = "A suitcase on the bus's roof rack sends the bus to the next stop; the shelter's roof covers the rack's back end.",
+            StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(1.0f, 0.7f), Jelly = Color.Hex("#FF8A5C"),
+            FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Case", 0, 0, 1.0f, 0.7f, 0.12f, Color.Hex("#FF8A5C"), Draw.Mid(60)));
+            item.Add(Art.Rect("Strap", -0.22f, 0, 0.1f, 0.7f, Color.Hex("#8B5E3C"), Draw.Mid(61)));
+            item.Add(Art.Rect("Strap 2", 0.22f, 0, 0.1f, 0.7f, Color.Hex("#8B5E3C"), Draw.Mid(61)));
+            item.Add(Art.RRect("Sticker", 0.02f, 0.08f, 0.22f, 0.18f, 0.05f, Color.Hex("#FFE45C"), Draw.Mid(62), Art.ThinOutline));
+        };
+        const float road = -3.2f, busX = -0.9f, busW = 4.8f, busH = 1.7f;
+        var roof = road + 0.25f + busH;
+        const float rackX = -0.35f, rackW = 3.4f;
+        k.Aim = new Vector2(rackX + 0.2f, roof + 0.4f);
+        k.BurstAt = new Vector2(0.6f, roof + 2.4f);
+        k.Sky(Color.Hex("#FFE7C2"), Color.Hex("#7CC7F0"));
+        k.Drifting("Cloud A", -2.6f, 5.6f, 0.7f, 0.1f);
+        k.Drifting("Cloud B", 2.8f, 7.2f, 0.5f, 0.07f);
+
+        // The high street behind: a café, a chemist and a bookshop.
+        const float pave = road + 0.35f;
+        k.Add(Kit31.Front("Cafe", -3.6f, pave, 2.6f, 6.2f, Color.Hex("#F2B5A0"), Color.Hex("#A8DDF5"), 3, Color.Hex("#E8443C"), "CAFE"));
+        k.Add(Kit31.Front("Chemist", -0.6f, pave, 3.2f, 7.6f, Color.Hex("#B8D8C0"), Color.Hex("#A8DDF5"), 4, Color.Hex("#3DA35D"), "CHEMIST"));
+        k.Add(Kit31.Front("Books", 2.9f, pave, 3.4f, 5.6f, Color.Hex("#E7D3A8"), Color.Hex("#A8DDF5"), 3, Color.Hex("#5A7BD8"), "BOOKS"));
+        k.Add(Art.Rect("Pavement", 0, pave - 0.2f, 17, 0.4f, Kit31.Kerb, Draw.Back(8), Art.ThinOutline));
+
+        // The road: a bus going nowhere until its rack is loaded, then off to the right.
+        k.Add(Solid("Road", 0, road - 2, 40, 4, null, friction: 0));
+        k.Add(Art.Rect("Tarmac", 0, road - 4, 17, 8, Kit31.Tarmac, Draw.Mid(20), 0, Color.Hex("#5E5E74")));
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.RRect($"Lane {i}", i * 1.6f, road - 0.8f, 0.8f, 0.12f, 0.05f, Color.White.Alpha(0.8f), Draw.Mid(21), 0));
+        var thud = Kit31.Oops(k, "Thud", "Thud!", Color.Hex("#FFE45C"));
+        k.Add(k.LoseSensor("Road Sensor", 0, road + 0.06f, 40, 0.12f, thud, 0.3f));
+
+        var bus = k.Cart("Bus", busX, road + 0.25f + busH / 2, busW, busH, 150);
+        bus.Add(Art.RRect("Body", 0, 0, busW + 0.1f, busH, 0.3f, Color.Hex("#E8443C"), Draw.Mid(40)));
+        bus.Add(Art.Rect("Skirt", 0, -busH / 2 + 0.25f, busW + 0.1f, 0.18f, Color.Hex("#FFD23F"), Draw.Mid(41)));
+        for (var i = 0; i < 4; i++)
+            bus.Add(Art.RRect($"Window {i}", -busW / 2 + 0.65f + i * 0.85f, 0.25f, 0.65f, 0.6f, 0.08f, Color.Hex("#BFE9FF"), Draw.Mid(41), Art.ThinOutline));
+        bus.Add(Art.RRect("Windscreen", busW / 2 - 0.35f, 0.25f, 0.45f, 0.75f, 0.1f, Color.Hex("#BFE9FF"), Draw.Mid(41), Art.ThinOutline));
+        bus.Add(Art.RRect("Door", busW / 2 - 0.95f, -0.2f, 0.5f, 1.1f, 0.06f, Color.Hex("#9FD0EA"), Draw.Mid(42), Art.ThinOutline));
+        bus.Add(Art.Text("Route", -0.3f, -0.45f, "31 TOWN", 0.26f, Color.White, Draw.Mid(42), "bold", 0.03f));
+        foreach (var (x, col) in new[] { (-1.55f, "#FFC83D"), (-0.7f, "#8B5E3C"), (1.0f, "#FF9F5A") })
+            bus.Add(Art.Circle($"Passenger {x}", x, 0.2f, 0.34f, Color.Hex(col), Draw.Mid(42), Art.ThinOutline));
+        bus.Add(Kit31.Wheel("Wheel L", -busW / 2 + 0.85f, -busH / 2, 0.62f, Draw.Mid(43)));
+        bus.Add(Kit31.Wheel("Wheel R", busW / 2 - 0.85f, -busH / 2, 0.62f, Draw.Mid(43)));
+        // The rack: two rails that hold a case, and the area that tells the driver to go.
+        var rackL = rackX - busX - rackW / 2;
+        var rackR = rackX - busX + rackW / 2;
+        bus.Add(Solid("Rack Rail L", rackL, busH / 2 + 0.2f, 0.1f, 0.4f, null, friction: 0.9f)).Add(Art.RRect("Bar", 0, 0, 0.16f, 0.46f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(39)));
+        bus.Add(Solid("Rack Rail R", rackR, busH / 2 + 0.2f, 0.1f, 0.4f, null, friction: 0.9f)).Add(Art.RRect("Bar", 0, 0, 0.16f, 0.46f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(39)));
+        for (var i = 1; i < 6; i++)
+            bus.Add(Art.Rect($"Rack Slat {i}", rackL + rackW * i / 6, busH / 2 + 0.14f, 0.07f, 0.22f, Color.Hex("#FFD23F"), Draw.Mid(38)));
+        bus.Add(Art.Rect("Rack Top", (rackL + rackR) / 2, busH / 2 + 0.28f, rackW, 0.08f, Color.Hex("#FFD23F"), Draw.Mid(38), Art.ThinOutline));
+        bus.Add(Art.Rect("Rack Base", (rackL + rackR) / 2, busH / 2 + 0.04f, rackW, 0.08f, Color.Hex("#7A8499"), Draw.Mid(41)));
+        bus.Add(PlatformArea("Rack", (rackL + rackR) / 2, busH / 2 + 0.3f, rackW - 0.1f, 0.5f));
+        // A case left on the roof outside the rack has missed (the driver never sees it).
+        var slide = Kit31.Oops(k, "Slide", "Whoops!", Color.Hex("#FFB020"));
+        bus.Add(k.LoseSensor("Roof Front", (rackR + busW / 2) / 2 + 0.05f, busH / 2 + 0.08f, busW / 2 - rackR - 0.1f, 0.12f, slide, 0.3f));
+
+        // The shelter: its roof reaches over the back of the bus.
+        const float shelterX = -3.7f, shelterW = 2.6f;
+        var shelterTop = roof + 0.95f;
+        foreach (var x in new[] { shelterX - shelterW / 2 + 0.15f, shelterX + shelterW / 2 - 0.15f })
+            k.Add(Art.RRect($"Shelter Post {x}", x, (pave + shelterTop) / 2, 0.14f, shelterTop - pave, 0.05f, Color.Hex("#5A6275"), Draw.Back(10)));
+        k.Add(Art.RRect("Shelter Glass", shelterX, (pave + shelterTop) / 2, shelterW - 0.3f, shelterTop - pave - 0.4f, 0.06f, Color.Hex("#BFE9FF").Alpha(0.4f), Draw.Back(9), Art.ThinOutline));
+        var shelter = k.Add(Solid("Shelter Roof", shelterX + 0.3f, shelterTop, shelterW + 0.6f, 0.24f, "Lose Place"));
+        shelter.Add(Art.RRect("Canopy", 0, 0, shelterW + 0.6f, 0.28f, 0.1f, Color.Hex("#3DA35D"), Draw.Mid(45)));
+        shelter.Add(Art.Rect("Trim", 0, -0.12f, shelterW + 0.5f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(46)));
+        var bonk = Kit31.Oops(k, "Bonk", "Bonk!", Color.Hex("#FFB020"));
+        k.Add(k.LoseSensor("Shelter Sensor", shelterX + 0.3f, shelterTop + 0.12f, shelterW + 0.7f, 0.2f, bonk, 0.2f));
+        var stop = k.Add(new Node("Bus Stop Sign").At(shelterX + shelterW / 2 + 0.6f, pave));
+        stop.Add(Art.RRect("Pole", 0, 1.5f, 0.12f, 3.0f, 0.05f, Color.Hex("#5A6275"), Draw.Back(11)));
+        stop.Add(Art.Circle("Disc", 0, 3.1f, 0.85f, Color.Hex("#E8443C"), Draw.Back(12)));
+        stop.Add(Art.Rect("Band", 0, 3.1f, 0.85f, 0.26f, Color.Hex("#F4F0FA"), Draw.Back(13)));
+        stop.Add(Art.Text("Word", 0, 3.1f, "BUS", 0.18f, Color.Hex("#3A5A8C"), Draw.Back(14), "bold", 0));
+
+        // The next stop is off to the right; the bus has won once it gets there.
+        var next = k.Add(Solid("Next Stop", 5.6f, road + 1.2f, 0.3f, 2.0f, "Win Place"));
+        next.Components[0]["isTrigger"] = true;
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Pigeons", [(0.8f, 3.4f), (1.3f, 3.7f)])));
+        k.ShowWin.Add(Kit31.Word(k, "Ding", 0.6f, roof + 4.2f, "Next stop!"));
+        return k;
+    }
 }
