@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -163,6 +163,79 @@ public static partial class Levels
         next.Components[0]["isTrigger"] = true;
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Pigeons", [(0.8f, 3.4f), (1.3f, 3.7f)])));
         k.ShowWin.Add(Kit31.Word(k, "Ding", 0.6f, roof + 4.2f, "Next stop!"));
+        return k;
+    }
+
+    // 32: the caretaker carries a long ladder up and down the school hall; land on the gym mat while the ladder is away.
+    static LevelKit SchoolHall()
+    {
+        var k = new LevelKit(32, "Level 32")
+        {
+            Idea = "The caretaker carries a long ladder up and down the school hall; land on the gym mat while the ladder is away.",
+            StartX = -2.3f, Jelly = Color.Hex("#5BC0EB"),
+        };
+        const float floor = -3.2f, matX = 1.0f, matW = 3.0f, left = -4.3f, right = 4.3f;
+        // Right of the middle the mat stays clear longest, whenever the jelly is let go.
+        k.Aim = new Vector2(matX + 0.5f, floor + 0.3f);
+        k.BurstAt = new Vector2(matX, floor + 3.2f);
+        k.Sky(Color.Hex("#F6E7C8"), Color.Hex("#E9C98F"));
+        // Wall bars, a clock and the school crest over the hall.
+        for (var i = 0; i < 7; i++)
+            k.Add(Art.Rect($"Bar Rung {i}", -2.6f, floor + 0.6f + i * 0.7f, 2.2f, 0.1f, Color.Hex("#C98A55"), Draw.Back(4), Art.ThinOutline));
+        foreach (var x in new[] { -3.7f, -1.5f })
+            k.Add(Art.RRect($"Bar Post {x}", x, floor + 2.6f, 0.22f, 5.2f, 0.08f, Color.Hex("#A66E3C"), Draw.Back(5)));
+        var clock = k.Add(new Node("Clock").At(2.2f, 4.4f));
+        clock.Add(Art.Circle("Face", 0, 0, 1.1f, Color.White, Draw.Back(4)));
+        var hand = clock.Add(Art.Stroke("Hand", [Vector2.Zero, new Vector2(0, 0.38f)], 0.06f, Color.Ink, Draw.Back(5)));
+        hand.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -40);
+        var crest = k.Add(new Node("Crest").At(-0.2f, 5.6f));
+        crest.Add(Art.Poly("Shield", [new(-0.6f, 0.5f), new(0.6f, 0.5f), new(0.6f, -0.1f), new(0, -0.7f), new(-0.6f, -0.1f)], Color.Hex("#3A5A8C"), Draw.Back(4)));
+        crest.Add(Art.Poly("Star", Art.Star(5, 0.3f, 0.13f), Color.Hex("#FFD23F"), Draw.Back(5), 0));
+        k.Add(Art.RRect("Banner", 1.6f, 1.9f, 3.2f, 0.6f, 0.1f, Color.Hex("#E8443C"), Draw.Back(4)));
+        k.Add(Art.Text("Banner Text", 1.6f, 1.9f, "SPORTS DAY", 0.3f, Color.White, Draw.Back(5), "bold", 0));
+
+        // The sprung floor: polished, and anything landing on it bar the mat has missed.
+        k.Add(Solid("Hall Floor", 0, floor - 0.3f, 40, 0.6f, "Lose Place", friction: 0.3f));
+        k.Add(Art.Rect("Boards", 0, floor - 4, 17, 8, Color.Hex("#D9A066"), Draw.Mid(24), 0, Color.Hex("#E8B77C")));
+        for (var i = -6; i <= 6; i++)
+            k.Add(Art.Rect($"Board Line {i}", i * 1.3f, floor - 0.5f, 0.04f, 1.0f, Color.Hex("#B9814F"), Draw.Mid(25)));
+        k.Add(Art.Rect("Court Line", 0, floor - 0.12f, 17, 0.06f, Color.Hex("#E8443C"), Draw.Mid(25)));
+        // The mat's ends slope so the caretaker walks over it.
+        var matShape = new List<Vector2> { new(-matW / 2 - 0.4f, 0), new(matW / 2 + 0.4f, 0), new(matW / 2, 0.28f), new(-matW / 2, 0.28f) };
+        var mat = k.Add(SolidPoly("Gym Mat", matShape, "Win Place"));
+        mat.At(matX, floor);
+        mat.Add(Art.Poly("Cover", matShape, Color.Hex("#2F6FE0"), Draw.Mid(26), Art.Outline));
+        mat.Add(Art.Rect("Stripe", 0, 0.14f, matW - 0.2f, 0.07f, Color.Hex("#FFD23F"), Draw.Mid(27)));
+
+        // A vaulting box at one end and the stage steps at the other turn him round; both are too low to catch the ladder.
+        var box = k.Add(new Node("Vaulting Box").At(left - 0.1f, floor));
+        box.Add(Art.RRect("Box", 0, 0.55f, 1.2f, 1.1f, 0.1f, Color.Hex("#C98A55"), Draw.Mid(30)));
+        box.Add(Art.RRect("Top", 0, 1.05f, 1.3f, 0.2f, 0.08f, Color.Hex("#F4F0FA"), Draw.Mid(31)));
+        k.Wall("Box Wall", left + 0.3f, floor + 0.5f, 0.3f, 1.0f);
+        k.Add(Solid("Box Top", left - 0.1f, floor + 1.12f, 1.3f, 0.06f, "Lose Place"));
+        var steps = k.Add(new Node("Stage Steps").At(right + 0.2f, floor));
+        steps.Add(Art.Rect("Step 1", 0, 0.3f, 1.4f, 0.6f, Color.Hex("#8B5E3C"), Draw.Mid(30), Art.ThinOutline));
+        steps.Add(Art.Rect("Step 2", 0.35f, 0.85f, 0.7f, 0.5f, Color.Hex("#8B5E3C"), Draw.Mid(30), Art.ThinOutline));
+        k.Wall("Steps Wall", right - 0.35f, floor + 0.45f, 0.3f, 0.9f);
+        k.Add(Solid("Steps Top", right + 0.2f, floor + 1.12f, 1.4f, 0.06f, "Lose Place"));
+
+        var man = k.Walker("Caretaker", -1.0f, floor + 0.8f, 0.7f, 1.6f, startLeft: true, speed: 1.0f);
+        man.Tag = "Lose Place";
+        var ladder = man.Add(Solid("Ladder", 0.1f, 0.85f, 2.8f, 0.22f, "Lose Place"));
+        foreach (var y in new[] { -0.08f, 0.08f })
+            ladder.Add(Art.Rect($"Rail {y}", 0, y, 2.8f, 0.09f, Color.Hex("#FFB020"), Draw.Mid(53), Art.ThinOutline));
+        for (var i = 0; i < 9; i++)
+            ladder.Add(Art.Rect($"Rung {i}", -1.3f + i * 0.325f, 0, 0.07f, 0.2f, Color.Hex("#FFB020"), Draw.Mid(52), Art.ThinOutline));
+        var body = man.Add(new Node("Walk"));
+        body.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 0.6f; });
+        body.Add(Art.RRect("Overall", 0, -0.25f, 0.7f, 1.1f, 0.2f, Color.Hex("#3A5A8C"), Draw.Mid(50)));
+        body.Add(Art.Circle("Head", 0, 0.5f, 0.62f, Color.Hex("#F1C7A0"), Draw.Mid(51)));
+        body.Add(Art.RRect("Cap", 0.05f, 0.72f, 0.6f, 0.18f, 0.08f, Color.Hex("#3DA35D"), Draw.Mid(52)));
+        body.Add(Art.Circle("Eye", -0.14f, 0.52f, 0.09f, Color.Ink, Draw.Mid(52), 0));
+        body.Add(Art.Rect("Boots", 0, -0.76f, 0.7f, 0.12f, Color.Ink, Draw.Mid(51)));
+        k.ShowLose.Add(Kit31.Word(k, "Oi", -1.0f, 1.2f, "Oi! Mind out!"));
+        k.ShowWin.Add(Kit31.Word(k, "Cheer", matX, floor + 4.6f, "Gold medal!", Color.Hex("#FFE45C")));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Paper Plane", -3.4f, 3.2f, Color.White)));
         return k;
     }
 }
