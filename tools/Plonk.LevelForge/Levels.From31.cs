@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -236,6 +236,83 @@ public static partial class Levels
         k.ShowLose.Add(Kit31.Word(k, "Oi", -1.0f, 1.2f, "Oi! Mind out!"));
         k.ShowWin.Add(Kit31.Word(k, "Cheer", matX, floor + 4.6f, "Gold medal!", Color.Hex("#FFE45C")));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Paper Plane", -3.4f, 3.2f, Color.White)));
+        return k;
+    }
+
+    // 33: the florist's delivery bike rides up and down under the shop awnings; drop into its box where the awnings leave a gap.
+    static LevelKit HighStreet()
+    {
+        var k = new LevelKit(33, "Level 33")
+        {
+            Idea = "The florist's delivery bike rides up and down under the shop awnings; drop into its box where the awnings leave a gap.",
+            StartX = 2.3f, Jelly = Color.Hex("#B07CFF"),
+        };
+        const float walk = -3.0f, wheelR = 0.36f, awningY = 0.2f;
+        // The box passes under the middle gap whenever the jelly is let go early in its turn.
+        k.Aim = new Vector2(0.25f, walk + 1.5f);
+        k.BurstAt = new Vector2(0, walk + 3.8f);
+        k.Sky(Color.Hex("#FFF0D6"), Color.Hex("#9BD7F5"));
+        k.Drifting("Cloud A", -3.0f, 6.4f, 0.6f, 0.1f);
+        // Three shop fronts; their awnings reach out over the street with a gap between each.
+        (float X, float W, string Wall, string Stripe, string Name)[] shops =
+        [
+            (-3.3f, 2.6f, "#F2B5A0", "#E8443C", "FLOWERS"),
+            (0f, 2.2f, "#B8D8C0", "#3DA35D", "DELI"),
+            (3.3f, 2.6f, "#C9C3F0", "#5A7BD8", "TOYS"),
+        ];
+        foreach (var (x, w, wall, stripe, name) in shops)
+            k.Add(Kit31.Front($"Shop {name}", x, walk, w + 0.6f, 7.4f, Color.Hex(wall), Color.Hex("#A8DDF5"), 3, null, null));
+        var awnings = new (float X, float W, string Stripe, string Name)[] { (-3.8f, 2.0f, "#E8443C", "FLOWERS"), (3.8f, 2.0f, "#5A7BD8", "TOYS") };
+        foreach (var (x, w, stripe, name) in awnings)
+        {
+            var pts = new List<Vector2> { new(-w / 2, 0.35f), new(w / 2, 0.35f), new(w / 2 + 0.2f, -0.2f), new(-w / 2 - 0.2f, -0.2f) };
+            var awning = k.Add(SolidPoly($"Awning {name}", pts, "Lose Place"));
+            awning.At(x, awningY);
+            var n = 6;
+            for (var i = 0; i < n; i++)
+            {
+                var x0 = -w / 2 + w * i / n;
+                var x1 = -w / 2 + w * (i + 1) / n;
+                awning.Add(Art.Poly($"Stripe {i}", [new(x0, 0.35f), new(x1, 0.35f), new(x1 * (w / 2 + 0.2f) / (w / 2), -0.2f), new(x0 * (w / 2 + 0.2f) / (w / 2), -0.2f)], i % 2 == 0 ? Color.Hex(stripe) : Color.White, Draw.Mid(30), Art.ThinOutline));
+            }
+            k.Add(Art.RRect($"Sign {name}", x, awningY + 0.75f, 1.9f, 0.5f, 0.1f, Color.Hex("#FFF6DE"), Draw.Back(9), Art.ThinOutline));
+            k.Add(Art.Text($"Sign Text {name}", x, awningY + 0.75f, name, 0.26f, Color.Hex("#6B3E26"), Draw.Back(10), "bold", 0));
+        }
+        k.Add(Art.RRect("Deli Sign", 0, awningY + 0.75f, 1.5f, 0.5f, 0.1f, Color.Hex("#FFF6DE"), Draw.Back(9), Art.ThinOutline));
+        k.Add(Art.Text("Deli Sign Text", 0, awningY + 0.75f, "DELI", 0.26f, Color.Hex("#6B3E26"), Draw.Back(10), "bold", 0));
+        foreach (var (x, col) in new[] { (-4.2f, "#FF5A7A"), (-3.6f, "#FFD23F"), (-3.0f, "#FF8FB8") })
+            k.Add(Art.Poly($"Bucket Flower {x}", Art.Star(6, 0.28f, 0.16f).Offset(x, walk + 0.9f), Color.Hex(col), Draw.Back(12), Art.ThinOutline));
+        k.Add(Art.RRect("Flower Buckets", -3.6f, walk + 0.35f, 1.8f, 0.7f, 0.1f, Color.Hex("#5A7BD8"), Draw.Back(11)));
+
+        var pavement = k.Add(Solid("Pavement", 0, walk - 2.5f, 40, 5, "Lose Place"));
+        pavement.Add(Art.Rect("Slabs", 0, -1.5f, 17, 8, Kit31.Kerb, Draw.Mid(20), 0, Color.Hex("#E4DFEE")));
+        for (var i = -6; i <= 6; i++)
+            pavement.Add(Art.Rect($"Joint {i}", i * 1.3f, 2.2f, 0.05f, 0.6f, Color.Hex("#A8A2B8"), Draw.Mid(21)));
+        k.Add(Art.Rect("Kerb", 0, walk - 1.3f, 17, 0.25f, Color.Hex("#A8A2B8"), Draw.Mid(22), Art.ThinOutline));
+        k.Add(Art.Rect("Road", 0, walk - 6.4f, 17, 10, Kit31.Tarmac, Draw.Mid(22), 0, Color.Hex("#5E5E74")));
+        for (var i = -5; i <= 5; i++)
+            k.Add(Art.RRect($"Road Line {i}", i * 1.6f, walk - 3.0f, 0.8f, 0.12f, 0.05f, Color.White.Alpha(0.8f), Draw.Mid(23), 0));
+
+        // The bike: the rider and the box ride together; the jelly touching either stops it.
+        var bike = k.Bike("Bike", -3.0f, walk + wheelR, 0.8f, 1);
+        const float inner = 3.4f, boxWall = 0.8f, boxX = 1.5f, boxFloor = 0.7f;
+        var box = bike.Add(Container("Box", boxX, boxFloor, inner, boxWall, 0.14f));
+        Scenery.ContainerFace(box, inner, boxWall, Color.Hex("#3DDC97"), Color.Hex("#1F7A55"), 0.5f, 0.14f, 0.1f);
+        foreach (var (x, col) in new[] { (-0.6f, "#FF5A7A"), (0.6f, "#FFD23F") })
+            box.Add(Art.Poly($"Rose {x}", Art.Star(6, 0.2f, 0.12f).Offset(x, boxWall - 0.1f), Color.Hex(col), Draw.Mid(12), Art.ThinOutline));
+        bike.Add(Solid("Rider", -1.15f, 1.3f, 0.7f, 1.3f, "Lose Place"));
+        var rider = bike.Add(new Node("Florist").At(-1.15f, 1.1f));
+        rider.Add(Art.RRect("Body", 0, 0.1f, 0.7f, 1.0f, 0.3f, Color.Hex("#FF8FB8"), Draw.Mid(30)));
+        rider.Add(Art.Circle("Head", 0.05f, 0.8f, 0.6f, Color.Hex("#F1C7A0"), Draw.Mid(31)));
+        rider.Add(Art.Circle("Eye", 0.2f, 0.85f, 0.09f, Color.Ink, Draw.Mid(32), 0));
+        rider.Add(Art.Poly("Hat", [new(-0.35f, 1.0f), new(0.45f, 1.0f), new(0.05f, 1.35f)], Color.Hex("#FFD23F"), Draw.Mid(32), Art.ThinOutline));
+        bike.Add(Art.Stroke("Frame", [new Vector2(-0.7f, 0), new Vector2(-0.2f, 0.55f), new Vector2(0.55f, 0.55f), new Vector2(0.75f, 0), new Vector2(0.55f, 0.55f), new Vector2(0.5f, 0.75f)], 0.1f, Color.Hex("#E8443C"), Draw.Mid(28)));
+        bike.Add(Art.Stroke("Box Frame", [new Vector2(0.55f, 0.55f), new Vector2(2.9f, 0.55f), new Vector2(2.9f, 0)], 0.1f, Color.Hex("#E8443C"), Draw.Mid(28)));
+        foreach (var x in new[] { -0.75f, 0.75f, 2.9f })
+            bike.Add(Kit31.Wheel(x < 0 ? "Back Wheel" : x < 2 ? "Front Wheel" : "Box Wheel", x, 0, 2 * wheelR, Draw.Mid(29)));
+        bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
+        k.ShowWin.Add(Kit31.Word(k, "Ding", 0, walk + 5.4f, "Special delivery!"));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Bee", 1.4f, 2.6f, Color.Hex("#FFD23F"))));
         return k;
     }
 }
