@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -313,6 +313,77 @@ public static partial class Levels
         bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
         k.ShowWin.Add(Kit31.Word(k, "Ding", 0, walk + 5.4f, "Special delivery!"));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Bee", 1.4f, 2.6f, Color.Hex("#FFD23F"))));
+        return k;
+    }
+
+    // 34: a football, any way up, must come to rest in the sandpit; a boy on the rope swing sweeps the air over it.
+    static LevelKit Playground()
+    {
+        var k = new LevelKit(34, "Level 34")
+        {
+            Idea = "A football, any way up, must come to rest in the sandpit; a boy on the rope swing sweeps the air over it.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
+            Jelly = Color.White, FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Circle("Ball", 0, 0, 0.82f, Color.White, Draw.Mid(60)));
+            item.Add(Art.Poly("Patch", Art.Star(5, 0.17f, 0.14f), Color.Ink, Draw.Mid(61), 0));
+            foreach (var a in new[] { 0.3f, 1.55f, 2.8f, 4.05f, 5.3f })
+                item.Add(Art.Circle($"Spot {a}", 0.3f * MathF.Cos(a), 0.3f * MathF.Sin(a), 0.14f, Color.Ink, Draw.Mid(61), 0));
+        };
+        const float ground = -3.6f, pitX = -0.3f, inner = 3.3f, wall = 0.85f, hookX = -0.6f, hookY = 3.3f, length = 3.9f;
+        var floor = ground + 0.24f;
+        // The one drop the swing never meets, whenever the ball is let go.
+        k.Aim = new Vector2(pitX + 0.55f, floor + 0.4f);
+        k.BurstAt = new Vector2(pitX, floor + 3.2f);
+        k.Sky(Color.Hex("#E2F6D8"), Color.Hex("#86CFF2"));
+        k.Add(Scenery.Sun("Sun", 3.4f, 6.4f, 1.1f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -3.2f, 6.0f, 0.6f, 0.08f);
+        k.Add(Scenery.Hills("Far Hills", ground + 1.8f, Color.Hex("#A8DDA0"), 0.6f, 3));
+        k.Add(Scenery.Tree("Tree L", -4.2f, ground + 0.3f, 1.3f, Color.Hex("#5FAE55"), 5));
+        k.Add(Scenery.Tree("Tree R", 4.3f, ground + 0.3f, 1.1f, Color.Hex("#6FBF5F"), 5));
+        // The slide at the right, for the look of it.
+        var slide = k.Add(new Node("Slide").At(3.2f, ground));
+        slide.Add(Art.Rect("Ladder", -0.6f, 1.3f, 0.1f, 2.6f, Color.Hex("#5A7BD8"), Draw.Back(8)));
+        slide.Add(Art.Poly("Chute", [new(-0.6f, 2.6f), new(-0.3f, 2.6f), new(1.4f, 0.2f), new(1.1f, 0)], Color.Hex("#FFB020"), Draw.Back(9)));
+
+        k.Add(Scenery.Grass("Lawn", -8.5f, 8.5f, ground, Color.Hex("#7FBF5A"), Color.Hex("#8A5A3C")));
+        k.Ground(ground);
+
+        // The swing frame: an A-frame each side and the top bar the rope hangs from.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = hookX + side * 2.9f;
+            k.Add(Art.Stroke($"Leg A {side}", [new Vector2(x - 0.5f, ground), new Vector2(x, hookY + 0.15f)], 0.2f, Color.Hex("#E8443C"), Draw.Back(12)));
+            k.Add(Art.Stroke($"Leg B {side}", [new Vector2(x + 0.5f, ground), new Vector2(x, hookY + 0.15f)], 0.2f, Color.Hex("#C9302C"), Draw.Back(11)));
+        }
+        k.Add(Art.RRect("Top Bar", hookX, hookY + 0.15f, 6.0f, 0.26f, 0.12f, Color.Hex("#E8443C"), Draw.Back(13)));
+        k.Add(Art.Circle("Hook", hookX, hookY, 0.22f, Color.Hex("#5A6275"), Draw.Mid(45), Art.ThinOutline));
+
+        // The boy on the swing: let go high on the left, he sweeps over the sandpit and back for good.
+        var a0 = -62f * MathF.PI / 180;
+        var seatAt = new Vector2(hookX + length * MathF.Sin(a0), hookY - length * MathF.Cos(a0));
+        var seat = k.Add(new Node("Swing Seat") { Tag = "Lose Place" }.At(seatAt.X, seatAt.Y));
+        seat.With<Rigidbody2D>(c => { c[nameof(Rigidbody2D.mass)] = 3; c[nameof(Rigidbody2D.angularDrag)] = 0.5f; });
+        seat.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(0.9f, 1.2f));
+        seat.Add(Art.RRect("Board", 0, -0.45f, 1.0f, 0.16f, 0.06f, Color.Hex("#8B5E3C"), Draw.Mid(46)));
+        seat.Add(Art.RRect("Shirt", 0, 0, 0.6f, 0.75f, 0.22f, Color.Hex("#3DA5D9"), Draw.Mid(47)));
+        seat.Add(Art.Circle("Head", 0, 0.55f, 0.55f, Color.Hex("#F1C7A0"), Draw.Mid(48)));
+        seat.Add(Art.Poly("Hair", Art.Arc(new Vector2(0, 0.6f), 0.3f, 0.25f, 0, MathF.PI, 8), Color.Hex("#6B3E26"), Draw.Mid(49), 0));
+        seat.Add(Art.Circle("Eye", 0.12f, 0.55f, 0.08f, Color.Ink, Draw.Mid(49), 0));
+        seat.Add(Art.Poly("Grin", Art.Arc(new Vector2(0.05f, 0.42f), 0.14f, 0.08f, MathF.PI, MathF.Tau, 6), Color.Ink, Draw.Mid(49), 0));
+        k.Rope("Swing Rope", hookX, hookY, seat, Color.Hex("#7A4F2C"), 0.08f, tolerance: 0.8f);
+
+        // The sandpit: a low wooden frame full of sand, with a bucket and spade.
+        var pit = k.Add(Container("Sandpit", pitX, floor, inner, wall));
+        Scenery.ContainerFace(pit, inner, wall, Color.Hex("#C98A55"), Color.Hex("#F2D37A"), 0.42f, corner: 0.1f);
+        foreach (var (x, y) in new[] { (-1.0f, 0.3f), (0.1f, 0.22f), (1.1f, 0.28f) })
+            pit.Add(Art.Poly($"Mound {x}", Art.Arc(new Vector2(x, 0), 0.5f, y, 0, MathF.PI, 8), Color.Hex("#F7DE8F"), Draw.Mid(11), 0));
+        pit.Add(Art.Poly("Bucket", [new(1.3f, 0.55f), new(1.62f, 0.55f), new(1.56f, 0.1f), new(1.36f, 0.1f)], Color.Hex("#FF5A7A"), Draw.Front(12), Art.ThinOutline));
+        k.ShowLose.Add(Kit31.Word(k, "Ouch", hookX, hookY + 1.3f, "Ouch!"));
+        k.ShowWin.Add(Kit31.Word(k, "Goal", pitX, floor + 4.4f, "Goal!", Color.Hex("#FFE45C")));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.4f, 1.8f, Color.Hex("#FF8A5C"))));
         return k;
     }
 }
