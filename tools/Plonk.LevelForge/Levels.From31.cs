@@ -338,7 +338,7 @@ public static partial class Levels
         k.Aim = new Vector2(pitX + 0.55f, floor + 0.4f);
         k.BurstAt = new Vector2(pitX, floor + 3.2f);
         k.Sky(Color.Hex("#E2F6D8"), Color.Hex("#86CFF2"));
-        k.Add(Scenery.Sun("Sun", 3.4f, 6.4f, 1.1f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Add(Scenery.Sun("Sun", 0.9f, 6.1f, 1.0f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -3.2f, 6.0f, 0.6f, 0.08f);
         k.Add(Scenery.Hills("Far Hills", ground + 1.8f, Color.Hex("#A8DDA0"), 0.6f, 3));
         k.Add(Scenery.Tree("Tree L", -4.2f, ground + 0.3f, 1.3f, Color.Hex("#5FAE55"), 5));
