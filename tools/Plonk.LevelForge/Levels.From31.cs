@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -384,6 +384,91 @@ public static partial class Levels
         k.ShowLose.Add(Kit31.Word(k, "Ouch", hookX, hookY + 1.3f, "Ouch!"));
         k.ShowWin.Add(Kit31.Word(k, "Goal", pitX, floor + 4.4f, "Goal!", Color.Hex("#FFE45C")));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 2.4f, 1.8f, Color.Hex("#FF8A5C"))));
+        return k;
+    }
+
+    // 35: the fire engine's ladder is up; a helmet dropped into its bucket sends the engine off to the fire.
+    static LevelKit FireStation()
+    {
+        var k = new LevelKit(35, "Level 35")
+        {
+            Idea = "The fire engine's ladder is up; a helmet dropped into its bucket sends the engine off to the fire.",
+            StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(0.9f, 0.5f), Jelly = Color.Hex("#FFD23F"),
+            FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Poly("Dome", Art.Arc(new Vector2(0, -0.2f), 0.38f, 0.45f, 0, MathF.PI, 10), Color.Hex("#FFD23F"), Draw.Mid(60)));
+            item.Add(Art.RRect("Brim", 0, -0.2f, 0.92f, 0.12f, 0.06f, Color.Hex("#FFB020"), Draw.Mid(61)));
+            item.Add(Art.Poly("Badge", Art.Star(5, 0.12f, 0.06f).Offset(0, 0.02f), Color.Hex("#E8443C"), Draw.Mid(62), 0));
+        };
+        const float road = -3.4f, engineX = -0.6f, engineW = 3.6f, engineH = 1.0f;
+        var deck = road + engineH;
+        var bucketAt = new Vector2(1.3f, deck + 2.4f);
+        const float bucketW = 1.8f;
+        k.Aim = new Vector2(bucketAt.X, bucketAt.Y + 0.4f);
+        k.BurstAt = new Vector2(bucketAt.X, bucketAt.Y + 2.2f);
+        k.Sky(Color.Hex("#FFD9B0"), Color.Hex("#8FB8E8"));
+        k.Drifting("Cloud A", 2.6f, 6.8f, 0.5f, 0.08f);
+
+        // The station at the left: red brick, a tower with a bell and the big doors the engine came out of.
+        var station = k.Add(new Node("Station").At(-3.9f, road));
+        station.Add(Art.Rect("Brick", 0, 3.0f, 3.4f, 6.0f, Kit31.Brick, Draw.Back(4), Art.ThinOutline));
+        station.Add(Art.RRect("Door Arch", 0.2f, 1.3f, 2.4f, 2.6f, 0.5f, Color.Hex("#3A2A4A"), Draw.Back(5)));
+        station.Add(Art.Rect("Sign", 0, 3.4f, 2.8f, 0.5f, Color.Hex("#FFF6DE"), Draw.Back(6), Art.ThinOutline));
+        station.Add(Art.Text("Sign Text", 0, 3.4f, "FIRE STATION", 0.24f, Color.Hex("#C9302C"), Draw.Back(7), "bold", 0));
+        for (var i = 0; i < 2; i++)
+            station.Add(Art.RRect($"Window {i}", -0.8f + i * 1.6f, 4.7f, 0.6f, 0.8f, 0.06f, Color.Hex("#A8DDF5"), Draw.Back(6), Art.ThinOutline));
+        var bell = station.Add(new Node("Bell").At(0.9f, 6.5f));
+        bell.With<Swing>(c => { c[nameof(Swing.amplitude)] = 10; c[nameof(Swing.period)] = 1.2f; });
+        bell.Add(Art.Poly("Bell", [new(-0.3f, -0.5f), new(0.3f, -0.5f), new(0.18f, 0), new(-0.18f, 0)], Color.Hex("#FFD23F"), Draw.Back(8)));
+        var roofTop = road + 6.0f;
+        var roof = k.Add(Solid("Station Roof", -3.9f, roofTop + 0.1f, 3.6f, 0.2f, "Lose Place"));
+        roof.Add(Art.RRect("Parapet", 0, 0, 3.6f, 0.24f, 0.08f, Color.Hex("#8C3A2E"), Draw.Mid(30)));
+        var clang = Kit31.Oops(k, "Clang", "Clang!", Color.Hex("#FFB020"));
+        k.Add(k.LoseSensor("Roof Sensor", -3.9f, roofTop + 0.25f, 3.7f, 0.12f, clang, 0.2f));
+        k.Add(Kit31.Front("Houses", 3.8f, road, 2.8f, 4.4f, Color.Hex("#E7D3A8"), Color.Hex("#A8DDF5"), 2));
+        // The fire is off to the right, past the edge of the screen: smoke shows where.
+        foreach (var (x, y, d) in new[] { (4.6f, 2.0f, 1.0f), (4.2f, 2.9f, 1.3f), (4.8f, 3.8f, 1.6f) })
+            k.Add(Art.Circle($"Smoke {y}", x, y, d, Color.Hex("#8E8AA0").Alpha(0.7f), Draw.Back(6), 0));
+
+        k.Add(Solid("Road", 0, road - 0.5f, 40, 1, null, friction: 0.2f));
+        k.Add(Art.Rect("Tarmac", 0, road - 5, 17, 10, Kit31.Tarmac, Draw.Mid(20), 0, Color.Hex("#5E5E74")));
+        k.Add(Art.Rect("Yard Line", 0, road - 0.15f, 17, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(21)));
+        var thud = Kit31.Oops(k, "Thud", "Thud!", Color.Hex("#FFE45C"));
+        k.Add(k.LoseSensor("Road Sensor", 0, road + 0.06f, 40, 0.12f, thud, 0.3f));
+
+        var engineY = road + engineH / 2 + 0.01f;
+        var engine = k.Train("Fire Engine", engineX, engineY, engineW, engineH, 3.2f);
+        engine.Component<CheckWinLose>();
+        engine.Add(Art.RRect("Body", -0.2f, 0, engineW - 0.4f, engineH, 0.12f, Color.Hex("#E8443C"), Draw.Mid(40)));
+        engine.Add(Art.RRect("Cab", engineW / 2 - 0.45f, 0.35f, 0.9f, engineH + 0.7f, 0.18f, Color.Hex("#E8443C"), Draw.Mid(40)));
+        engine.Add(Art.RRect("Windscreen", engineW / 2 - 0.35f, 0.6f, 0.5f, 0.5f, 0.08f, Color.Hex("#BFE9FF"), Draw.Mid(41), Art.ThinOutline));
+        engine.Add(Art.Rect("Stripe", -0.2f, -0.15f, engineW - 0.4f, 0.12f, Color.White, Draw.Mid(41)));
+        engine.Add(Art.RRect("Light Bar", engineW / 2 - 0.45f, engineH / 2 + 0.75f, 0.6f, 0.16f, 0.06f, Color.Hex("#5BC0EB"), Draw.Mid(41)));
+        foreach (var x in new[] { -1.1f, 1.1f })
+            engine.Add(Kit31.Wheel($"Wheel {x}", x, -engineH / 2 + 0.22f, 0.6f, Draw.Mid(42)));
+        // The cab roof and the hose on the back are hot work: a helmet landing there has missed.
+        var bump = Kit31.Oops(k, "Bump", "Bump!", Color.Hex("#FFB020"));
+        engine.Add(k.LoseSensor("Engine Top", -0.2f, engineH / 2 + 0.85f, engineW + 0.2f, 0.5f, bump, 0.2f));
+        // The ladder rises from the back of the engine to the bucket; it rides along with it.
+        var ladderFrom = new Vector2(-1.3f, engineH / 2 + 0.1f);
+        var ladderTo = bucketAt - new Vector2(engineX, engineY) - new Vector2(0.5f, 0.1f);
+        engine.Add(Art.InkedStroke("Ladder", [ladderFrom, ladderTo], 0.16f, Color.Hex("#C9D3E6"), Draw.Mid(38)));
+        var local = bucketAt - new Vector2(engineX, engineY);
+        var bucket = engine.Add(new Node("Bucket").At(local.X, local.Y));
+        bucket.Add(Solid("Floor", 0, -0.08f, bucketW + 0.2f, 0.16f, null, friction: 0.9f));
+        bucket.Add(Solid("Lip L", -bucketW / 2, 0.25f, 0.12f, 0.6f, null, friction: 0.9f));
+        bucket.Add(Solid("Lip R", bucketW / 2, 0.25f, 0.12f, 0.6f, null, friction: 0.9f));
+        bucket.Add(PlatformArea("Basket Area", 0, 0.3f, bucketW - 0.1f, 0.5f));
+        bucket.Add(Art.RRect("Cage", 0, 0.2f, bucketW + 0.25f, 0.65f, 0.08f, Color.Hex("#FFD23F").Alpha(0.35f), Draw.Mid(37), Art.ThinOutline));
+        bucket.Add(Art.RRect("Rail", 0, 0.52f, bucketW + 0.25f, 0.12f, 0.05f, Color.Hex("#FFD23F"), Draw.Front(10)));
+        bucket.Add(Art.RRect("Base", 0, -0.08f, bucketW + 0.25f, 0.18f, 0.05f, Color.Hex("#FFD23F"), Draw.Front(10)));
+        // The engine is away once it reaches the fire.
+        var fire = k.Add(Solid("Fire", 6.6f, road + 1.5f, 0.3f, 2.5f, "Win Place"));
+        fire.Components[0]["isTrigger"] = true;
+        k.ShowWin.Add(Kit31.Word(k, "Siren", 0.6f, bucketAt.Y + 3.6f, "Nee-naw!"));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Pigeons", [(-0.4f, 5.6f), (0.1f, 5.9f)])));
         return k;
     }
 }
