@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -469,6 +469,82 @@ public static partial class Levels
         fire.Components[0]["isTrigger"] = true;
         k.ShowWin.Add(Kit31.Word(k, "Siren", 0.6f, bucketAt.Y + 3.6f, "Nee-naw!"));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Pigeons", [(-0.4f, 5.6f), (0.1f, 5.9f)])));
+        return k;
+    }
+
+    // 36: two rooftop planters, each under a neon sign that blinks to its own beat; land in the one whose tube is dark.
+    static LevelKit Rooftop()
+    {
+        var k = new LevelKit(36, "Level 36")
+        {
+            Idea = "Two rooftop planters, each under a neon sign that blinks to its own beat; land in the one whose tube is dark.",
+            StartX = 2.6f, Jelly = Color.Hex("#7CF5C8"),
+        };
+        const float roof = -2.8f, inner = 2.6f, wall = 1.45f;
+        var floor = roof + 0.24f;
+        var rim = floor - 0.24f + wall;
+        (float X, float Delay, string Word, string Neon)[] signs = [(-2.6f, 1.2f, "OPEN", "#FF5FA2"), (0.9f, 0.7f, "24H", "#5CE1E6")];
+        // The right-hand planter is dark at most of the moments the jelly can be let go.
+        k.Aim = new Vector2(signs[1].X, floor + 0.3f);
+        k.BurstAt = new Vector2(-0.8f, rim + 3.0f);
+        k.Sky(Color.Hex("#4B3F9E"), Color.Hex("#141A4A"));
+        k.Add(Scenery.Stars("Stars", 18, -5, 5, 1, 8.5f, 36));
+        k.Add(Art.Circle("Moon", -1.3f, 5.7f, 1.1f, Color.Hex("#FFF3C4"), Draw.Back(3), Art.Outline, Color.Hex("#E8D48A")));
+        // The town below: towers with lit windows.
+        foreach (var (x, w, h, col) in new[] { (-4.2f, 1.6f, 3.8f, "#2E2C6E"), (-1.0f, 1.4f, 2.6f, "#3A3680"), (2.6f, 1.8f, 4.4f, "#2E2C6E"), (4.6f, 1.2f, 3.0f, "#3A3680") })
+        {
+            var tower = k.Add(Art.Rect($"Tower {x}", x, roof - 1.0f + h / 2, w, h, Color.Hex(col), Draw.Back(4)));
+            for (var r = 0; r < (int)(h / 0.8f); r++)
+                tower.Add(Art.Rect($"Lights {r}", 0, -h / 2 + 0.5f + r * 0.8f, w * 0.6f, 0.16f, Color.Hex("#FFE45C").Alpha(0.45f), Draw.Back(5)));
+        }
+        // The roof: gravel that loses, a parapet, the stair hut and a water tank on legs.
+        k.Add(Solid("Roof", 0, roof - 0.3f, 40, 0.6f, "Lose Place"));
+        k.Add(Art.Rect("Building", 0, roof - 5, 17, 10, Color.Hex("#6B5A8C"), Draw.Mid(20), 0, Color.Hex("#7E6CA0")));
+        k.Add(Art.Rect("Gravel", 0, roof - 0.15f, 17, 0.3f, Color.Hex("#9A8FB2"), Draw.Mid(21), Art.ThinOutline));
+        for (var r = 0; r < 3; r++)
+            for (var c = -3; c <= 3; c++)
+                k.Add(Art.RRect($"Flat Window {r} {c}", c * 1.45f, roof - 1.3f - r * 1.5f, 0.7f, 0.9f, 0.08f, Color.Hex((r + c) % 3 == 0 ? "#FFE45C" : "#3A3680"), Draw.Mid(22), Art.ThinOutline));
+        var tank = k.Add(new Node("Water Tank").At(3.9f, roof));
+        foreach (var x in new[] { -0.5f, 0.5f })
+            tank.Add(Art.Rect($"Leg {x}", x, 0.7f, 0.12f, 1.4f, Color.Hex("#3A2A4A"), Draw.Back(10)));
+        tank.Add(Art.RRect("Drum", 0, 2.1f, 1.5f, 1.6f, 0.2f, Color.Hex("#8B5E3C"), Draw.Back(11)));
+        tank.Add(Art.Poly("Cone", [new(-0.85f, 2.9f), new(0.85f, 2.9f), new(0, 3.5f)], Color.Hex("#6E4529"), Draw.Back(11)));
+
+        for (var i = 0; i < signs.Length; i++)
+        {
+            var (x, delay, word, neon) = signs[i];
+            var glow = Color.Hex(neon);
+            var planter = k.Add(Container($"Planter {word}", x, floor, inner, wall));
+            Scenery.ContainerFace(planter, inner, wall, Color.Hex("#C98A55"), Color.Hex("#5A3A22"), 0.7f, corner: 0.12f);
+            foreach (var (fx, col) in new[] { (-0.7f, "#FF5A7A"), (0.75f, "#FFD23F") })
+            {
+                planter.Add(Art.Stroke($"Stem {fx}", [new Vector2(fx, 0.6f), new Vector2(fx, 1.2f)], 0.06f, Color.Hex("#3DA35D"), Draw.Mid(11)));
+                planter.Add(Art.Poly($"Flower {fx}", Art.Star(6, 0.2f, 0.12f).Offset(fx, 1.25f), Color.Hex(col), Draw.Mid(12), Art.ThinOutline));
+            }
+            // The sign's tube runs right over the planter's mouth; lit, it is live.
+            var span = inner + 0.7f;
+            var tube = k.Add(Solid($"Neon {word}", x, rim + 0.3f, span, 0.14f, "Lose Place"));
+            var glows = new List<Node>
+            {
+                tube.Add(Art.RRect("Tube", 0, 0, span, 0.14f, 0.07f, glow, Draw.Fx(1), 0)),
+                tube.Add(Art.RRect("Halo", 0, 0, span, 0.4f, 0.2f, glow.Alpha(0.35f), Draw.Fx(0), 0)),
+            };
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var px = x + side * (span / 2 + 0.1f);
+                k.Add(Solid($"Post {word} {side}", px, (rim + 1.7f + floor - 0.24f) / 2, 0.2f, rim + 1.7f - floor + 0.24f, "Lose Place"))
+                    .Add(Art.RRect("Metal", 0, 0, 0.2f, rim + 1.7f - floor + 0.24f, 0.06f, Color.Hex("#5A5F7A"), Draw.Mid(16)));
+            }
+            var board = k.Add(new Node($"Sign {word}").At(x, rim + 1.35f));
+            board.Add(Art.RRect("Board", 0, 0, span - 0.2f, 0.75f, 0.12f, Color.Hex("#2A1E5C"), Draw.Mid(17)));
+            board.Add(Art.Text("Word", 0, 0, word, 0.42f, glow, Draw.Mid(18), "title", 0.05f));
+            glows.Add(k.Add(Art.RRect($"Sign Back {word}", x, rim + 1.35f, span - 0.1f, 0.85f, 0.14f, glow.Alpha(0.5f), Draw.Mid(16), 0)));
+            k.Lamp($"Neon Lamp {word}", x, rim, glows, tube, delay);
+        }
+        var zap = Kit31.Oops(k, "Zap", "Bzzt!", Color.Hex("#FFE45C"));
+        k.ShowLose.Add(zap);
+        k.ShowWin.Add(Kit31.Word(k, "Cheer", -0.8f, rim + 4.7f, "Rooftop bloom!", Color.Hex("#FFE45C")));
+        k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -0.9f, 4.8f)));
         return k;
     }
 }
