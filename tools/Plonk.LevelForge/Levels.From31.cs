@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -545,6 +545,98 @@ public static partial class Levels
         k.ShowLose.Add(zap);
         k.ShowWin.Add(Kit31.Word(k, "Cheer", -0.8f, rim + 4.7f, "Rooftop bloom!", Color.Hex("#FFE45C")));
         k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -0.9f, 4.8f)));
+        return k;
+    }
+
+    // 37: the usher climbs up and down the cinema's stepped rows with his torch; land on the empty sofa seat while he is elsewhere.
+    static LevelKit Cinema()
+    {
+        var k = new LevelKit(37, "Level 37")
+        {
+            Idea = "The usher climbs up and down the cinema's stepped rows with his torch; land on the empty sofa seat while he is elsewhere.",
+            StartX = 2.7f, Jelly = Color.Hex("#FFB020"),
+        };
+        // Five rows stepping up to the back; the middle one is the empty sofa, wider than the seats.
+        float[] widths = [2.0f, 2.0f, 3.6f, 2.0f, 2.0f];
+        const float rise = 0.8f, x0 = -5.6f, y0 = -3.6f;
+        const int rows = 5, free = 2;
+        float Left(int i) => x0 + widths.Take(i).Sum();
+        float Width(int i) => widths[i];
+        float Top(int i) => y0 + i * rise;
+        var sofaX = Left(free) + Width(free) / 2;
+        // The usher reaches the sofa from the left, so its right end stays free the longest.
+        k.Aim = new Vector2(sofaX + 0.8f, Top(free) + 0.5f);
+        k.BurstAt = new Vector2(sofaX, Top(free) + 3.2f);
+        k.Sky(Color.Hex("#3A1F3D"), Color.Hex("#1B1030"));
+        // The screen shows a different film each time; the curtains frame it.
+        var screen = k.Add(new Node("Screen").At(-0.6f, 4.6f));
+        screen.Add(Art.RRect("Frame", 0, 0, 6.4f, 3.0f, 0.1f, Color.Hex("#1B1030"), Draw.Back(3), Art.ThinOutline));
+        var film = screen.Add(new Node("Film"));
+        var space = new Node("Space Film") { Active = false };
+        space.Add(Art.Rect("Night", 0, 0, 6.0f, 2.6f, Color.Hex("#141A4A"), Draw.Back(4)));
+        space.Add(Scenery.Stars("Stars", 10, -2.8f, 2.8f, -1.1f, 1.1f, 37));
+        space.Add(Art.RRect("Rocket", 0.8f, 0.1f, 0.4f, 1.1f, 0.2f, Color.White, Draw.Back(6), Art.ThinOutline)).Rotation = -30;
+        var sea = new Node("Sea Film") { Active = false };
+        sea.Add(Art.Rect("Water", 0, 0, 6.0f, 2.6f, Color.Hex("#1E7FC2"), Draw.Back(4), 0, Color.Hex("#5BC0EB")));
+        sea.Add(Art.RRect("Whale", -0.6f, -0.2f, 2.0f, 0.9f, 0.45f, Color.Hex("#3A5A8C"), Draw.Back(5), Art.ThinOutline));
+        sea.Add(Art.Circle("Spout", -0.2f, 0.7f, 0.4f, Color.White, Draw.Back(6), 0));
+        var west = new Node("Cowboy Film") { Active = false };
+        west.Add(Art.Rect("Desert", 0, 0, 6.0f, 2.6f, Color.Hex("#F2A03D"), Draw.Back(4), 0, Color.Hex("#FFE3A8")));
+        west.Add(Art.Circle("Sun", 1.6f, 0.5f, 0.9f, Color.Hex("#FFF3B0"), Draw.Back(5), 0));
+        west.Add(Art.Poly("Cactus", [new(-1.4f, -1.3f), new(-1.0f, -1.3f), new(-1.0f, 0.4f), new(-1.4f, 0.4f)], Color.Hex("#3DA35D"), Draw.Back(5), Art.ThinOutline));
+        RandomPicture(film, [space, sea, west]);
+        foreach (var side in new[] { -1f, 1f })
+            k.Add(Art.Poly(side < 0 ? "Curtain L" : "Curtain R", [new(-0.6f + side * 3.1f, 6.6f), new(-0.6f + side * 4.6f, 6.6f), new(-0.6f + side * 4.6f, 2.2f), new(-0.6f + side * 3.5f, 2.6f)], Color.Hex("#B0243E"), Draw.Back(7)));
+        var beam = k.Add(Art.Poly("Projector Beam", [new(4.6f, 2.2f), new(4.6f, 2.6f), new(2.6f, 5.9f), new(2.6f, 3.3f)], Color.Hex("#FFF6C9").Alpha(0.15f), Draw.Back(8), 0));
+        k.ObjectDelete.Add(beam);
+
+        // The stepped rows: every seat but the sofa has someone in it.
+        string[] coats = ["#5A7BD8", "#3DA35D", "#FF8FB8", "#B07CFF", "#5CE1E6"];
+        for (var i = 0; i < rows; i++)
+        {
+            var h = Top(i) + 8;
+            var stepW = Width(i);
+            var step = k.Add(Solid($"Row {i}", Left(i) + stepW / 2, Top(i) - h / 2, stepW, h, null));
+            step.Add(Art.Rect("Riser", 0, 0, stepW, h, Color.Hex("#5A2E4A"), Draw.Mid(20), Art.ThinOutline));
+            step.Add(Art.Rect("Carpet", 0, h / 2 - 0.08f, stepW, 0.16f, Color.Hex("#D7263D"), Draw.Mid(21)));
+            if (i == free) continue;
+            var seat = k.Add(new Node($"Seat {i}").At(Left(i) + stepW / 2, Top(i)));
+            seat.Add(Art.RRect("Back", 0.55f, 0.75f, 0.3f, 1.3f, 0.12f, Color.Hex("#8C1C3A"), Draw.Mid(30)));
+            seat.Add(Art.RRect("Cushion", 0, 0.2f, 1.4f, 0.4f, 0.12f, Color.Hex("#B0243E"), Draw.Mid(31)));
+            seat.Add(Art.RRect("Coat", 0.05f, 0.8f, 0.7f, 0.9f, 0.3f, Color.Hex(coats[i]), Draw.Mid(32)));
+            seat.Add(Art.Circle("Head", 0.05f, 1.45f, 0.6f, Color.Hex(i % 2 == 0 ? "#F1C7A0" : "#8B5E3C"), Draw.Mid(33)));
+            k.Add(Solid($"Viewer {i}", Left(i) + stepW / 2 + 0.1f, Top(i) + 0.9f, stepW - 0.5f, 1.8f, "Lose Place"));
+        }
+        var sofaW = Width(free) - 0.2f;
+        var sofa = k.Add(Solid("Sofa Seat", sofaX, Top(free) + 0.2f, sofaW, 0.4f, "Win Place"));
+        sofa.Add(Art.RRect("Cushion", 0, 0, sofaW, 0.42f, 0.14f, Color.Hex("#FFD23F"), Draw.Mid(31), Art.Outline));
+        sofa.Add(Art.RRect("Back", sofaW / 2 - 0.15f, 0.65f, 0.3f, 1.1f, 0.12f, Color.Hex("#FFB020"), Draw.Mid(30)));
+        sofa.Add(Art.Text("Free", -0.2f, 0.75f, "FREE", 0.4f, Color.Hex("#FFE45C"), Draw.Mid(32), "title", 0.05f));
+
+        // The usher: walks each row to its end, steps up, and comes back down the same way; his torch is in the way.
+        var path = new List<Vector2>();
+        for (var i = 0; i < rows - 1; i++)
+        {
+            path.Add(new Vector2(Left(i) + 0.45f, Top(i) + 0.85f));
+            path.Add(new Vector2(Left(i) + Width(i) - 0.45f, Top(i) + 0.85f));
+        }
+        var back = path.AsEnumerable().Reverse().Skip(1).Take(path.Count - 2).ToList();
+        path.AddRange(back);
+        // He starts at the end of the front row, on screen.
+        path = [.. path.Skip(1), path[0]];
+        var usher = k.Patrol("Usher", 0.8f, [.. path]);
+        usher.Tag = "Lose Place";
+        usher.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(0.7f, 1.7f));
+        usher.Add(Art.RRect("Jacket", 0, -0.15f, 0.7f, 1.1f, 0.2f, Color.Hex("#2A1E5C"), Draw.Mid(50)));
+        usher.Add(Art.Rect("Buttons", 0, -0.1f, 0.08f, 0.8f, Color.Hex("#FFD23F"), Draw.Mid(51)));
+        usher.Add(Art.Circle("Head", 0, 0.6f, 0.55f, Color.Hex("#F1C7A0"), Draw.Mid(51)));
+        usher.Add(Art.RRect("Cap", 0, 0.86f, 0.55f, 0.18f, 0.06f, Color.Hex("#D7263D"), Draw.Mid(52)));
+        usher.Add(Art.Poly("Torch Beam", [new(0.3f, 0.1f), new(1.6f, 0.5f), new(1.6f, -0.5f)], Color.Hex("#FFF6C9").Alpha(0.4f), Draw.Mid(49), 0));
+        var shush = Kit31.Oops(k, "Shush", "Shhh!", Color.Hex("#FFE45C"));
+        k.ShowLose.Add(shush);
+        var clap = Kit31.Word(k, "Clap", sofaX, Top(free) + 4.3f, "Best seat!", Color.Hex("#FFE45C"));
+        SoundWhenShown(clap, "Audio/Sfx/level_win");
+        k.ShowWin.Add(clap);
         return k;
     }
 }
