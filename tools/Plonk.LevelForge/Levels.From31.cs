@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -637,6 +637,71 @@ public static partial class Levels
         var clap = Kit31.Word(k, "Clap", sofaX, Top(free) + 4.3f, "Best seat!", Color.Hex("#FFE45C"));
         SoundWhenShown(clap, "Audio/Sfx/level_win");
         k.ShowWin.Add(clap);
+        return k;
+    }
+
+    // 38: the birthday cake spins; it must land icing up on the counter, under the trays the oven's belt keeps sliding out.
+    static LevelKit Bakery()
+    {
+        var k = new LevelKit(38, "Level 38")
+        {
+            Idea = "The birthday cake spins; it must land icing up on the counter, under the trays the oven's belt keeps sliding out.",
+            StartX = -2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 9, ItemSize = new Vector2(1.5f, 0.6f),
+            Jelly = Color.Hex("#FF8FB8"), FailSound2 = "Audio/Sfx/jar_break",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Sponge", 0, -0.05f, 1.5f, 0.5f, 0.1f, Color.Hex("#F2C66B"), Draw.Mid(58)));
+            item.Add(Art.RRect("Icing", 0, 0.2f, 1.5f, 0.2f, 0.1f, Color.Hex("#FF8FB8"), Draw.Mid(59)));
+            for (var i = 0; i < 4; i++)
+                item.Add(Art.Poly($"Drip {i}", Art.Arc(new Vector2(-0.55f + i * 0.37f, 0.12f), 0.1f, 0.12f, MathF.PI, MathF.Tau, 6), Color.Hex("#FF8FB8"), Draw.Mid(59), 0));
+            item.Add(Art.Rect("Board", 0, -0.28f, 1.6f, 0.06f, Color.Hex("#C9D3E6"), Draw.Mid(59)));
+            foreach (var x in new[] { -0.4f, 0f, 0.4f })
+            {
+                item.Add(Art.Rect($"Candle {x}", x, 0.42f, 0.07f, 0.25f, Color.Hex("#5BC0EB"), Draw.Mid(57)));
+                item.Add(Art.Poly($"Flame {x}", [new(x - 0.05f, 0.55f), new(x + 0.05f, 0.55f), new(x, 0.68f)], Color.Hex("#FFB020"), Draw.Mid(57), 0));
+            }
+        };
+        const float ground = -4.2f, counter = -2.2f, counterX = 1.0f, counterW = 4.4f, beltY = 0.8f;
+        k.Aim = new Vector2(counterX, counter + 0.4f);
+        k.BurstAt = new Vector2(counterX, counter + 3.0f);
+        k.Sky(Color.Hex("#FFF1DC"), Color.Hex("#F6C9A0"));
+        var tiles = k.Add(new Node("Tiles"));
+        for (var i = -4; i <= 4; i++)
+            for (var j = 0; j < 8; j++)
+                if ((i + j) % 2 == 0) tiles.Add(Art.Rect($"Tile {i} {j}", i * 1.1f, ground + 0.55f + j * 1.1f, 1.1f, 1.1f, Color.White.Alpha(0.25f), Draw.Back(1)));
+        // The oven at the left: its belt carries trays of loaves out over the counter, one after another.
+        var oven = k.Add(new Node("Oven").At(-3.9f, beltY));
+        oven.Add(Art.RRect("Brick", 0, 0.3f, 2.4f, 3.6f, 0.3f, Kit31.Brick, Draw.Mid(44)));
+        oven.Add(Art.RRect("Mouth", 0.3f, 0.05f, 1.6f, 0.9f, 0.4f, Color.Hex("#3A1A12"), Draw.Mid(45)));
+        oven.Add(Art.Poly("Glow", Art.Arc(new Vector2(0.3f, -0.35f), 0.7f, 0.45f, 0, MathF.PI, 10), Color.Hex("#FF7A1C"), Draw.Mid(46), 0));
+        oven.Add(Art.Text("Sign", 0, 1.6f, "BAKERY", 0.3f, Color.Hex("#FFF6DE"), Draw.Mid(46), "bold", 0.04f));
+        k.Add(Art.Rect("Belt", 1.0f, beltY - 0.32f, 11f, 0.14f, Color.Hex("#5A5F7A"), Draw.Mid(20), Art.ThinOutline));
+        foreach (var x in new[] { -2.2f, 0.4f, 2.8f, 4.9f })
+            k.Add(Art.Circle($"Roller {x}", x, beltY - 0.32f, 0.26f, Color.Hex("#C9D3E6"), Draw.Mid(21), Art.ThinOutline));
+        // One tray at a time rides the belt out of the oven and off the end; a cake that meets it is squashed.
+        for (var i = 0; i < 1; i++)
+        {
+            var tray = k.Slider($"Tray {i}", new Vector2(-3.2f, beltY), new Vector2(5.8f, beltY), 3.0f, 3.2f);
+            tray.Add(Solid("Pan", 0, -0.15f, 1.6f, 0.16f, "Lose Place")).Add(Art.RRect("Metal", 0, 0, 1.6f, 0.16f, 0.05f, Color.Hex("#9AA3B8"), Draw.Mid(30)));
+            tray.Add(Solid("Loaves", 0, 0.15f, 1.4f, 0.45f, "Lose Place"));
+            foreach (var x in new[] { -0.45f, 0.05f, 0.5f })
+                tray.Add(Art.RRect($"Loaf {x}", x, 0.15f, 0.5f, 0.42f, 0.2f, Color.Hex("#C98A55"), Draw.Mid(31)));
+        }
+        k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#B9814F"), Draw.Mid(2), 0, Color.Hex("#D9A066")));
+        k.Ground(ground);
+
+        // The counter: its top is the place; the glass case under it shows the day's buns.
+        var top = k.Add(Solid("Counter", counterX, counter - 0.15f, counterW, 0.3f, "Win Place"));
+        top.Add(Art.RRect("Top", 0, 0, counterW + 0.1f, 0.34f, 0.08f, Color.Hex("#3DDC97"), Draw.Mid(20), Art.Outline));
+        top.Add(Art.Rect("Edge", 0, 0.08f, counterW - 0.1f, 0.07f, Color.White, Draw.Mid(21)));
+        var caseH = counter - 0.3f - ground;
+        k.Add(Art.Rect("Case", counterX, ground + caseH / 2, counterW - 0.2f, caseH, Color.Hex("#BFE9FF").Alpha(0.6f), Draw.Mid(14), Art.ThinOutline));
+        foreach (var (x, col) in new[] { (-1.3f, "#F2C66B"), (-0.4f, "#C98A55"), (0.5f, "#FF8FB8"), (1.4f, "#F2C66B") })
+            k.Add(Art.Circle($"Bun {x}", counterX + x, ground + 0.9f, 0.6f, Color.Hex(col), Draw.Mid(15), Art.ThinOutline));
+        k.ShowLose.Add(Kit31.Word(k, "Splat", counterX, counter + 1.2f, "Splat!"));
+        k.ShowWin.Add(Kit31.Word(k, "Party", counterX, counter + 5.3f, "Happy birthday!", Color.Hex("#FF5FA2")));
+        k.ObjectDelete.Add(k.Add(Critters.Butterfly("Fly", 3.4f, 3.2f, Color.Hex("#C9D3E6"))));
         return k;
     }
 }
