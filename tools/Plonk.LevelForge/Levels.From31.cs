@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery, PostOffice];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -702,6 +702,68 @@ public static partial class Levels
         k.ShowLose.Add(Kit31.Word(k, "Splat", counterX, counter + 1.2f, "Splat!"));
         k.ShowWin.Add(Kit31.Word(k, "Party", counterX, counter + 5.3f, "Happy birthday!", Color.Hex("#FF5FA2")));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Fly", 3.4f, 3.2f, Color.Hex("#C9D3E6"))));
+        return k;
+    }
+
+    // 39: a spinning parcel must lie on its top or bottom on the post office scale, never on its side; the franking stamp thumps over one end.
+    static LevelKit PostOffice()
+    {
+        var k = new LevelKit(39, "Level 39")
+        {
+            Idea = "A spinning parcel must lie on its top or bottom on the post office scale, never on its side; the franking stamp thumps over one end.",
+            StartX = 2.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 3, ItemSize = new Vector2(1.1f, 0.9f),
+            Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Box", 0, 0, 1.1f, 0.9f, 0.06f, Color.Hex("#D9A066"), Draw.Mid(58)));
+            item.Add(Art.Rect("Tape", 0, 0, 1.1f, 0.14f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
+            item.Add(Art.Rect("Tape 2", 0, 0, 0.14f, 0.9f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
+            item.Add(Art.Text("Arrows", 0.3f, 0.26f, "^^", 0.2f, Color.Hex("#8B5E3C"), Draw.Mid(60), "bold", 0));
+        };
+        const float ground = -4.2f, counter = -2.0f, scaleX = 0.2f, scaleW = 3.0f;
+        var pan = counter + 0.55f;
+        k.Aim = new Vector2(scaleX - 0.95f, pan + 0.5f);
+        k.BurstAt = new Vector2(scaleX, pan + 2.8f);
+        k.Sky(Color.Hex("#FCE3E3"), Color.Hex("#E9A8A8"));
+        // Pigeon holes behind the counter and the post office's sign.
+        var holes = k.Add(new Node("Pigeon Holes").At(-0.2f, 2.6f));
+        holes.Add(Art.RRect("Case", 0, 0, 6.8f, 3.4f, 0.12f, Color.Hex("#8B5E3C"), Draw.Back(3)));
+        for (var r = 0; r < 3; r++)
+            for (var c = 0; c < 6; c++)
+            {
+                holes.Add(Art.Rect($"Hole {r} {c}", -2.8f + c * 1.12f, -1.1f + r * 1.1f, 0.95f, 0.9f, Color.Hex("#5A3A22"), Draw.Back(4)));
+                if ((r * 6 + c) % 3 != 1)
+                    holes.Add(Art.Rect($"Letter {r} {c}", -2.8f + c * 1.12f, -1.3f + r * 1.1f, 0.7f, 0.45f, Color.Hex((r + c) % 2 == 0 ? "#FFF6DE" : "#BFE9FF"), Draw.Back(5), Art.ThinOutline));
+            }
+        k.Add(Art.RRect("Sign", -0.2f, 5.0f, 4.4f, 0.8f, 0.15f, Color.Hex("#D7263D"), Draw.Back(5)));
+        k.Add(Art.Text("Sign Text", -0.2f, 5.0f, "POST OFFICE", 0.38f, Color.White, Draw.Back(6), "title", 0.05f));
+        k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#8E9BBD"), Draw.Mid(2), 0, Color.Hex("#B6C3E0")));
+        k.Ground(ground);
+
+        // The counter: only the scale's pan wins.
+        var desk = k.Add(Solid("Counter", 0, counter - 0.2f, 17, 0.4f, "Lose Place"));
+        desk.Add(Art.Rect("Top", 0, 0, 17, 0.4f, Color.Hex("#C98A55"), Draw.Mid(20), Art.ThinOutline));
+        k.Add(Art.Rect("Counter Front", 0, (counter - 0.4f + ground) / 2, 17, counter - 0.4f - ground, Color.Hex("#A66E3C"), Draw.Mid(19)));
+        for (var i = -3; i <= 3; i++)
+            k.Add(Art.RRect($"Panel {i}", i * 2.2f, (counter - 0.4f + ground) / 2, 1.8f, counter - 0.9f - ground, 0.1f, Color.Hex("#B9814F"), Draw.Mid(19), Art.ThinOutline));
+        var scale = k.Add(new Node("Scale").At(scaleX, counter));
+        scale.Add(Art.RRect("Base", 0, 0.17f, scaleW - 0.4f, 0.34f, 0.08f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        scale.Add(Art.RRect("Dial", -scaleW / 2 + 0.5f, 0.17f, 0.5f, 0.26f, 0.06f, Color.White, Draw.Mid(23), Art.ThinOutline));
+        var panTop = k.Add(Solid("Pan", scaleX, pan - 0.1f, scaleW, 0.2f, "Win Place"));
+        panTop.Add(Art.RRect("Plate", 0, 0, scaleW + 0.05f, 0.22f, 0.08f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.Outline));
+
+        // The franking stamp comes down on the pan's right end and back up, over and over.
+        var stampX = scaleX + scaleW / 2 - 0.45f;
+        var stamp = k.Patrol("Stamp", 2.0f, new Vector2(stampX, pan + 4.0f), new Vector2(stampX, pan + 0.45f));
+        stamp.Tag = "Lose Place";
+        stamp.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(0.9f, 0.5f));
+        stamp.Add(Art.RRect("Head", 0, 0, 0.9f, 0.5f, 0.08f, Color.Hex("#3A5A8C"), Draw.Mid(40)));
+        stamp.Add(Art.Rect("Ink", 0, -0.22f, 0.8f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(41)));
+        k.Add(Art.RRect("Stamp Rail", stampX, pan + 2.55f, 0.16f, 4.1f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(38)));
+        k.Add(Art.RRect("Stamp Housing", stampX, pan + 4.6f, 1.2f, 0.8f, 0.12f, Color.Hex("#5A6275"), Draw.Mid(42)));
+        k.ShowLose.Add(Kit31.Word(k, "Return", scaleX, pan + 1.6f, "Return to sender!"));
+        k.ShowWin.Add(Kit31.Word(k, "Stamped", scaleX, pan + 4.4f, "First class!", Color.Hex("#FFE45C")));
         return k;
     }
 }
