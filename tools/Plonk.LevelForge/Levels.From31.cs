@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 31 to 40, in order.
-    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery, PostOffice];
+    static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery, PostOffice, TramSquare];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
@@ -764,6 +764,88 @@ public static partial class Levels
         k.Add(Art.RRect("Stamp Housing", stampX, pan + 4.6f, 1.2f, 0.8f, 0.12f, Color.Hex("#5A6275"), Draw.Mid(42)));
         k.ShowLose.Add(Kit31.Word(k, "Return", scaleX, pan + 1.6f, "Return to sender!"));
         k.ShowWin.Add(Kit31.Word(k, "Stamped", scaleX, pan + 4.4f, "First class!", Color.Hex("#FFE45C")));
+        return k;
+    }
+
+    // 40: a shopping bag in the tram's open wagon sets the tram off; it must reach the junction while the signal is dark.
+    static LevelKit TramSquare()
+    {
+        var k = new LevelKit(40, "Level 40")
+        {
+            Idea = "A shopping bag in the tram's open wagon sets the tram off; it must reach the junction while the signal is dark.",
+            StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#3DDC97"),
+            FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Bag", 0, -0.05f, 0.8f, 0.7f, 0.1f, Color.Hex("#3DDC97"), Draw.Mid(60)));
+            item.Add(Art.InkedStroke("Handle", Art.Arc(new Vector2(0, 0.3f), 0.22f, 0.18f, 0, MathF.PI, 8), 0.06f, Color.Hex("#3DDC97"), Draw.Mid(59)));
+            item.Add(Art.Circle("Apple", -0.15f, 0.32f, 0.3f, Color.Hex("#E8443C"), Draw.Mid(58), Art.ThinOutline));
+            item.Add(Art.RRect("Bread", 0.18f, 0.38f, 0.18f, 0.45f, 0.08f, Color.Hex("#D9A066"), Draw.Mid(58), Art.ThinOutline));
+        };
+        const float rail = -2.9f, tramX = -2.0f, tramW = 3.6f, tramH = 0.7f, signalX = 2.9f;
+        var bed = rail + tramH;
+        k.Aim = new Vector2(tramX + 0.2f, bed + 0.4f);
+        k.BurstAt = new Vector2(0.6f, bed + 3.0f);
+        k.Sky(Color.Hex("#FFE2C8"), Color.Hex("#A8C8F0"));
+        k.Drifting("Cloud A", -2.4f, 6.6f, 0.6f, 0.09f);
+        // The square: the town hall with its clock tower, and shops round it.
+        var hall = k.Add(new Node("Town Hall").At(-0.4f, rail + 0.3f));
+        hall.Add(Art.Rect("Front", 0, 2.2f, 4.4f, 4.4f, Color.Hex("#E7D3A8"), Draw.Back(4), Art.ThinOutline));
+        hall.Add(Art.Rect("Tower", 0, 5.6f, 1.6f, 2.6f, Color.Hex("#DCC59A"), Draw.Back(4), Art.ThinOutline));
+        hall.Add(Art.Poly("Spire", [new(-1.0f, 6.9f), new(1.0f, 6.9f), new(0, 8.2f)], Color.Hex("#5A7BD8"), Draw.Back(5)));
+        hall.Add(Art.Circle("Clock", 0, 5.8f, 1.1f, Color.White, Draw.Back(5)));
+        var hand = hall.Add(Art.Stroke("Hand", [new Vector2(0, 5.8f), new Vector2(0, 6.2f)], 0.06f, Color.Ink, Draw.Back(6)));
+        for (var c = 0; c < 4; c++)
+            hall.Add(Art.RRect($"Arch {c}", -1.65f + c * 1.1f, 1.2f, 0.7f, 1.6f, 0.35f, Color.Hex("#8C6A4A"), Draw.Back(5), Art.ThinOutline));
+        k.Add(Kit31.Front("Grocer", -4.4f, rail + 0.3f, 2.4f, 5.0f, Color.Hex("#F2B5A0"), Color.Hex("#A8DDF5"), 3, Color.Hex("#3DA35D"), "GROCER"));
+        k.Add(Kit31.Front("Bank", 4.4f, rail + 0.3f, 2.6f, 5.6f, Color.Hex("#C9C3F0"), Color.Hex("#A8DDF5"), 3));
+        k.Add(Art.Stroke("Wire", [new Vector2(-8.5f, rail + 4.0f), new Vector2(8.5f, rail + 4.0f)], 0.04f, Color.Ink, Draw.Back(9)));
+
+        var track = k.Add(Solid("Track", 0, rail - 0.15f, 40, 0.3f, null, friction: 0.2f));
+        track.Add(Art.Rect("Setts", 0, -1.5f, 17, 3.2f, Color.Hex("#9A8FB2"), Draw.Mid(20), 0, Color.Hex("#B6ACC8")));
+        track.Add(Art.Rect("Rail", 0, 0.14f, 17, 0.06f, Color.Hex("#5A6275"), Draw.Mid(21)));
+        k.Add(Art.Rect("Road", 0, rail - 6.6f, 17, 7, Color.Hex("#8E84A6"), Draw.Mid(19)));
+        var thud = Kit31.Oops(k, "Thud", "Thud!", Color.Hex("#FFE45C"));
+        k.Add(k.LoseSensor("Street Sensor", 0, rail + 0.06f, 40, 0.12f, thud, 0.3f));
+        k.Ground(-9f);
+
+        var tram = k.Train("Tram", tramX, rail + tramH / 2 + 0.01f, tramW, tramH, 4.0f);
+        tram.Component<CheckWinLose>();
+        tram.Add(Art.RRect("Wagon", 0, 0.1f, tramW, tramH + 0.2f, 0.12f, Color.Hex("#FFB020"), Draw.Mid(64)));
+        tram.Add(Art.Rect("Trim", 0, 0.3f, tramW, 0.1f, Color.Hex("#D7263D"), Draw.Mid(65)));
+        foreach (var x in new[] { -1.2f, 1.2f })
+            tram.Add(Kit31.Wheel($"Wheel {x}", x, -tramH / 2 + 0.05f, 0.4f, Draw.Mid(66)));
+        foreach (var (name, x) in new[] { ("Side L", -tramW / 2 + 0.06f), ("Side R", tramW / 2 - 0.06f) })
+            tram.Add(Solid(name, x, tramH / 2 + 0.3f, 0.12f, 0.6f, null, friction: 0.9f)).Add(Art.RRect("Post", 0, 0, 0.14f, 0.6f, 0.05f, Color.Hex("#D7263D"), Draw.Mid(66)));
+        tram.Add(PlatformArea("Wagon Bed", 0, tramH / 2 + 0.35f, tramW - 0.1f, 0.6f));
+        tram.Add(Art.Rect("Rail Top", 0, tramH / 2 + 0.56f, tramW, 0.09f, Color.Hex("#D7263D"), Draw.Mid(66), Art.ThinOutline));
+        for (var i = 1; i < 6; i++)
+            tram.Add(Art.Rect($"Slat {i}", -tramW / 2 + tramW * i / 6, tramH / 2 + 0.3f, 0.07f, 0.5f, Color.Hex("#D7263D"), Draw.Mid(63)));
+        // The motor car in front carries the pole up to the wire.
+        var car = tram.Add(Solid("Motor Car", tramW / 2 + 0.95f, 0.6f, 1.7f, tramH + 1.2f, null));
+        car.Add(Art.RRect("Body", 0, 0, 1.7f, tramH + 1.2f, 0.25f, Color.Hex("#FFB020"), Draw.Mid(64)));
+        car.Add(Art.RRect("Window", 0.1f, 0.3f, 1.2f, 0.6f, 0.1f, Color.Hex("#BFE9FF"), Draw.Mid(65), Art.ThinOutline));
+        car.Add(Art.Stroke("Pole", [new Vector2(0, 0.95f), new Vector2(-0.6f, rail + 4.0f - (rail + tramH / 2 + 0.6f))], 0.06f, Color.Ink, Draw.Mid(63)));
+        var busy = Kit31.Oops(k, "Busy", "Full up!", Color.Hex("#FFB020"));
+        tram.Add(k.LoseSensor("Car Roof", tramW / 2 + 0.95f, tramH + 1.25f, 1.9f, 0.4f, busy, 0.2f));
+
+        // The junction signal: lit red, it is a barrier the tram may not cross.
+        var post = k.Add(new Node("Signal").At(signalX, rail));
+        post.Add(Art.RRect("Pole", 0, 1.5f, 0.16f, 3.0f, 0.06f, Color.Hex("#3A2A4A"), Draw.Mid(70)));
+        post.Add(Art.RRect("Box", 0, 3.1f, 0.6f, 1.1f, 0.12f, Color.Hex("#3A2A4A"), Draw.Mid(71)));
+        post.Add(Art.Circle("Green", 0, 2.8f, 0.36f, Color.Hex("#3DDC97"), Draw.Mid(72), Art.ThinOutline));
+        var red = post.Add(Art.Circle("Red", 0, 3.35f, 0.36f, Color.Hex("#FF3B3B"), Draw.Mid(73), Art.ThinOutline));
+        var stopBar = k.Add(Solid("Stop Line", signalX + 0.3f, rail + 1.0f, 0.2f, 2.0f, "Lose Place"));
+        stopBar.Components[0]["isTrigger"] = true;
+        var stripe = stopBar.Add(Art.Rect("Red Line", 0, -0.95f, 0.3f, 0.1f, Color.Hex("#FF3B3B"), Draw.Mid(22)));
+        var cover = post.Add(Art.Circle("Green Off", 0, 2.8f, 0.36f, Color.Hex("#3A5A4A"), Draw.Mid(73), Art.ThinOutline));
+        k.Lamp("Signal Lamp", signalX, rail + 3.35f, [red, stripe, cover], stopBar, 2.2f);
+        var stop = k.Add(Solid("Tram Stop", 7.4f, rail + 1.0f, 0.3f, 2.0f, "Win Place"));
+        stop.Components[0]["isTrigger"] = true;
+        k.ShowLose.Add(Kit31.Word(k, "Honk", signalX, rail + 4.6f, "Red light!"));
+        k.ShowWin.Add(Kit31.Word(k, "Clang", 0.6f, bed + 4.6f, "Ding ding!", Color.Hex("#FFE45C")));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Pigeons", [(-2.0f, 4.4f), (-1.5f, 4.7f)])));
         return k;
     }
 }
