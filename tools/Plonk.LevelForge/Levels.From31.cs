@@ -75,12 +75,12 @@ public static partial class Levels
         }
     }
 
-    // 31: a suitcase on the bus's roof rack sends the bus to the next stop; the shelter's roof covers the rack's back end.
+    // 31: Load the bus's roof rack to send it off; the shelter roof covers the rack's back.
     static LevelKit BusStop()
     {
         var k = new LevelKit(31, "Level 31")
         {
-            Idea = "A suitcase on the bus's roof rack sends the bus to the next stop; the shelter's roof covers the rack's back end.",
+            Idea = "Load the bus's roof rack to send it off; the shelter roof covers the rack's back.",
             StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(1.0f, 0.7f), Jelly = Color.Hex("#FF8A5C"),
             FailSound2 = "Audio/Sfx/drop",
         };
@@ -166,12 +166,12 @@ public static partial class Levels
         return k;
     }
 
-    // 32: the caretaker carries a long ladder up and down the school hall; land on the gym mat while the ladder is away.
+    // 32: Land on the gym mat while the caretaker's long ladder is away.
     static LevelKit SchoolHall()
     {
         var k = new LevelKit(32, "Level 32")
         {
-            Idea = "The caretaker carries a long ladder up and down the school hall; land on the gym mat while the ladder is away.",
+            Idea = "Land on the gym mat while the caretaker's long ladder is away.",
             StartX = -2.3f, Jelly = Color.Hex("#5BC0EB"),
         };
         const float floor = -3.2f, matX = 1.0f, matW = 3.0f, left = -4.3f, right = 4.3f;
@@ -239,12 +239,12 @@ public static partial class Levels
         return k;
     }
 
-    // 33: the florist's delivery bike rides up and down under the shop awnings; drop into its box where the awnings leave a gap.
+    // 33: Drop into the florist's moving bike box through a gap in the shop awnings.
     static LevelKit HighStreet()
     {
         var k = new LevelKit(33, "Level 33")
         {
-            Idea = "The florist's delivery bike rides up and down under the shop awnings; drop into its box where the awnings leave a gap.",
+            Idea = "Drop into the florist's moving bike box through a gap in the shop awnings.",
             StartX = 2.3f, Jelly = Color.Hex("#B07CFF"),
         };
         const float walk = -3.0f, wheelR = 0.36f, awningY = 0.2f;
@@ -316,12 +316,12 @@ public static partial class Levels
         return k;
     }
 
-    // 34: a football, any way up, must come to rest in the sandpit; a boy on the rope swing sweeps the air over it.
+    // 34: Settle the football, any way up, in the sandpit while the swing is away.
     static LevelKit Playground()
     {
         var k = new LevelKit(34, "Level 34")
         {
-            Idea = "A football, any way up, must come to rest in the sandpit; a boy on the rope swing sweeps the air over it.",
+            Idea = "Settle the football, any way up, in the sandpit while the swing is away.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
             Jelly = Color.White, FailSound2 = "Audio/Sfx/drop",
         };
@@ -387,12 +387,12 @@ public static partial class Levels
         return k;
     }
 
-    // 35: the fire engine's ladder is up; a helmet dropped into its bucket sends the engine off to the fire.
+    // 35: A helmet in the raised ladder's bucket sends the fire engine off to the fire.
     static LevelKit FireStation()
     {
         var k = new LevelKit(35, "Level 35")
         {
-            Idea = "The fire engine's ladder is up; a helmet dropped into its bucket sends the engine off to the fire.",
+            Idea = "A helmet in the raised ladder's bucket sends the fire engine off to the fire.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(0.9f, 0.5f), Jelly = Color.Hex("#FFD23F"),
             FailSound2 = "Audio/Sfx/drop",
         };
@@ -472,12 +472,12 @@ public static partial class Levels
         return k;
     }
 
-    // 36: two rooftop planters, each under a neon sign that blinks to its own beat; land in the one whose tube is dark.
+    // 36: Two neon signs blink to their own beats: land in the planter whose tube is dark.
     static LevelKit Rooftop()
     {
         var k = new LevelKit(36, "Level 36")
         {
-            Idea = "Two rooftop planters, each under a neon sign that blinks to its own beat; land in the one whose tube is dark.",
+            Idea = "Two neon signs blink to their own beats: land in the planter whose tube is dark.",
             StartX = 2.6f, Jelly = Color.Hex("#7CF5C8"),
         };
         const float roof = -2.8f, inner = 2.6f, wall = 1.45f;
@@ -548,12 +548,12 @@ public static partial class Levels
         return k;
     }
 
-    // 37: the usher climbs up and down the cinema's stepped rows with his torch; land on the empty sofa seat while he is elsewhere.
+    // 37: Land on the cinema's empty sofa while the usher climbs the rows elsewhere.
     static LevelKit Cinema()
     {
         var k = new LevelKit(37, "Level 37")
         {
-            Idea = "The usher climbs up and down the cinema's stepped rows with his torch; land on the empty sofa seat while he is elsewhere.",
+            Idea = "Land on the cinema's empty sofa while the usher climbs the rows elsewhere.",
             StartX = 2.7f, Jelly = Color.Hex("#FFB020"),
         };
         // Five rows stepping up to the back; the middle one is the empty sofa, wider than the seats.
@@ -640,12 +640,12 @@ public static partial class Levels
         return k;
     }
 
-    // 38: the birthday cake spins; it must land icing up on the counter, under the trays the oven's belt keeps sliding out.
+    // 38: Land the spinning cake icing up on the counter, between the oven belt's trays.
     static LevelKit Bakery()
     {
         var k = new LevelKit(38, "Level 38")
         {
-            Idea = "The birthday cake spins; it must land icing up on the counter, under the trays the oven's belt keeps sliding out.",
+            Idea = "Land the spinning cake icing up on the counter, between the oven belt's trays.",
             StartX = -2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 9, ItemSize = new Vector2(1.5f, 0.6f),
             Jelly = Color.Hex("#FF8FB8"), FailSound2 = "Audio/Sfx/jar_break",
         };
@@ -705,12 +705,12 @@ public static partial class Levels
         return k;
     }
 
-    // 39: a spinning parcel must lie on its top or bottom on the post office scale, never on its side; the franking stamp thumps over one end.
+    // 39: Lay the spinning parcel top or bottom down on the scale, clear of the stamp.
     static LevelKit PostOffice()
     {
         var k = new LevelKit(39, "Level 39")
         {
-            Idea = "A spinning parcel must lie on its top or bottom on the post office scale, never on its side; the franking stamp thumps over one end.",
+            Idea = "Lay the spinning parcel top or bottom down on the scale, clear of the stamp.",
             StartX = 2.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 3, ItemSize = new Vector2(1.1f, 0.9f),
             Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop",
         };
@@ -767,12 +767,12 @@ public static partial class Levels
         return k;
     }
 
-    // 40: a shopping bag in the tram's open wagon sets the tram off; it must reach the junction while the signal is dark.
+    // 40: A bag in the tram's wagon sends it off; it must pass the signal while it is dark.
     static LevelKit TramSquare()
     {
         var k = new LevelKit(40, "Level 40")
         {
-            Idea = "A shopping bag in the tram's open wagon sets the tram off; it must reach the junction while the signal is dark.",
+            Idea = "A bag in the tram's wagon sends it off; it must pass the signal while it is dark.",
             StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#3DDC97"),
             FailSound2 = "Audio/Sfx/drop",
         };
