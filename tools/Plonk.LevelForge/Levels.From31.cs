@@ -711,17 +711,19 @@ public static partial class Levels
         var k = new LevelKit(39, "Level 39")
         {
             Idea = "Lay the spinning parcel top or bottom down on the scale, clear of the stamp.",
-            StartX = 2.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 3, ItemSize = new Vector2(1.1f, 0.9f),
+            StartX = 2.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 3, ItemSize = new Vector2(1.0f, 1.0f),
             Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop",
         };
+        // A square box rests as happily on a side as on its top: only the rule tells them apart, so the label shows which is which.
         k.ItemArt = item =>
         {
-            item.Add(Art.RRect("Box", 0, 0, 1.1f, 0.9f, 0.06f, Color.Hex("#D9A066"), Draw.Mid(58)));
-            item.Add(Art.Rect("Tape", 0, 0, 1.1f, 0.14f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
-            item.Add(Art.Rect("Tape 2", 0, 0, 0.14f, 0.9f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
-            item.Add(Art.Text("Arrows", 0.3f, 0.26f, "^^", 0.2f, Color.Hex("#8B5E3C"), Draw.Mid(60), "bold", 0));
+            item.Add(Art.RRect("Box", 0, 0, 1.0f, 1.0f, 0.06f, Color.Hex("#D9A066"), Draw.Mid(58)));
+            item.Add(Art.Rect("Tape", 0, 0.38f, 1.0f, 0.16f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
+            item.Add(Art.Rect("Tape 2", 0, -0.38f, 1.0f, 0.16f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
+            item.Add(Art.Text("Arrows", 0.28f, -0.02f, "^^", 0.22f, Color.Hex("#8B5E3C"), Draw.Mid(60), "bold", 0));
+            item.Add(Art.RRect("Label", -0.28f, -0.05f, 0.3f, 0.22f, 0.03f, Color.White, Draw.Mid(60), Art.ThinOutline));
         };
-        const float ground = -4.2f, counter = -2.0f, scaleX = 0.2f, scaleW = 3.0f;
+        const float ground = -4.2f, counter = -1.6f, scaleX = 0.2f, scaleW = 3.4f;
         var pan = counter + 0.55f;
         k.Aim = new Vector2(scaleX - 0.95f, pan + 0.5f);
         k.BurstAt = new Vector2(scaleX, pan + 2.8f);
@@ -755,13 +757,13 @@ public static partial class Levels
 
         // The franking stamp comes down on the pan's right end and back up, over and over.
         var stampX = scaleX + scaleW / 2 - 0.45f;
-        var stamp = k.Patrol("Stamp", 2.0f, new Vector2(stampX, pan + 4.0f), new Vector2(stampX, pan + 0.45f));
+        var stamp = k.Patrol("Stamp", 1.8f, new Vector2(stampX, pan + 3.4f), new Vector2(stampX, pan + 0.5f));
         stamp.Tag = "Lose Place";
         stamp.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(0.9f, 0.5f));
         stamp.Add(Art.RRect("Head", 0, 0, 0.9f, 0.5f, 0.08f, Color.Hex("#3A5A8C"), Draw.Mid(40)));
         stamp.Add(Art.Rect("Ink", 0, -0.22f, 0.8f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(41)));
-        k.Add(Art.RRect("Stamp Rail", stampX, pan + 2.55f, 0.16f, 4.1f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(38)));
-        k.Add(Art.RRect("Stamp Housing", stampX, pan + 4.6f, 1.2f, 0.8f, 0.12f, Color.Hex("#5A6275"), Draw.Mid(42)));
+        k.Add(Art.RRect("Stamp Rail", stampX, pan + 2.2f, 0.16f, 3.5f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(38)));
+        k.Add(Art.RRect("Stamp Housing", stampX, pan + 3.95f, 1.2f, 0.7f, 0.12f, Color.Hex("#5A6275"), Draw.Mid(42)));
         k.ShowLose.Add(Kit31.Word(k, "Return", scaleX, pan + 1.6f, "Return to sender!"));
         k.ShowWin.Add(Kit31.Word(k, "Stamped", scaleX, pan + 4.4f, "First class!", Color.Hex("#FFE45C")));
         return k;
