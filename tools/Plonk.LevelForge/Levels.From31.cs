@@ -234,7 +234,7 @@ public static partial class Levels
         body.Add(Art.Circle("Eye", -0.14f, 0.52f, 0.09f, Color.Ink, Draw.Mid(52), 0));
         body.Add(Art.Rect("Boots", 0, -0.76f, 0.7f, 0.12f, Color.Ink, Draw.Mid(51)));
         k.ShowLose.Add(Kit31.Word(k, "Oi", -1.0f, 1.2f, "Oi! Mind out!"));
-        k.ShowWin.Add(Kit31.Word(k, "Cheer", matX, floor + 4.6f, "Gold medal!", Color.Hex("#FFE45C")));
+        k.ShowWin.Add(Kit31.Word(k, "Cheer", matX, floor + 6.1f, "Gold medal!", Color.Hex("#FFE45C")));
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Paper Plane", -3.4f, 3.2f, Color.White)));
         return k;
     }
