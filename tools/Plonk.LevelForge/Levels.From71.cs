@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -69,6 +69,73 @@ public static partial class Levels
         k.Add(Art.Rect("Safety Line", 0, ground - 0.12f, 17, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(25)));
         k.Ground(ground);
         k.ShowWin.Add(Kit71.Cheer(k, "Packed!", cx, floor + 4.5f));
+        return k;
+    }
+
+    // 72: a tower crane; a steel beam must come to rest flat on the pallet hanging from the crane's cable.
+    static LevelKit CraneBeam()
+    {
+        var k = new LevelKit(72, "Level 72")
+        {
+            Idea = "Land the spinning steel beam flat on the pallet that hangs from the crane's cable, without setting it swinging.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
+            ItemSize = new Vector2(1.9f, 0.34f), Jelly = Color.Hex("#E8443C"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Rect("Web", 0, 0, 1.9f, 0.14f, Color.Hex("#C0392B"), Draw.Mid(58)));
+            item.Add(Art.RRect("Top Flange", 0, 0.12f, 1.9f, 0.1f, 0.03f, Color.Hex("#E8443C"), Draw.Mid(59), Art.ThinOutline));
+            item.Add(Art.RRect("Bottom Flange", 0, -0.12f, 1.9f, 0.1f, 0.03f, Color.Hex("#E8443C"), Draw.Mid(59), Art.ThinOutline));
+            foreach (var x in new[] { -0.6f, 0f, 0.6f })
+                item.Add(Art.Circle($"Bolt {x}", x, 0, 0.08f, Color.Hex("#FFD6C9"), Draw.Mid(60), 0));
+        };
+        const float ground = -4.2f, hookX = -0.9f, hookY = 8.2f, palletY = -0.6f, palletW = 2.6f;
+        k.Aim = new Vector2(hookX - 0.1f, palletY + 0.4f);
+        k.BurstAt = new Vector2(hookX, palletY + 2.8f);
+        k.Sky(Color.Hex("#FFE0B8"), Color.Hex("#7CB8E8"));
+        k.Drifting("Cloud A", 2.6f, 6.2f, 0.6f, 0.1f);
+        k.Drifting("Cloud B", -3.4f, 2.6f, 0.45f, 0.07f);
+        foreach (var (x, w, h, col) in new[] { (-4.2f, 1.6f, 5.0f, "#9DB4D6"), (4.0f, 1.8f, 6.4f, "#8FA6CC"), (2.2f, 1.2f, 3.6f, "#A9BEE0") })
+        {
+            var tower = k.Add(Art.Rect($"City {x}", x, ground + h / 2, w, h, Color.Hex(col), Draw.Back(3)));
+            for (var r = 0; r < (int)(h / 0.8f) - 1; r++)
+                tower.Add(Art.Rect($"Windows {r}", 0, -h / 2 + 0.6f + r * 0.8f, w * 0.7f, 0.22f, Color.White.Alpha(0.35f), Draw.Back(4)));
+        }
+
+        // The crane: a lattice mast at the left, the jib over the top and the cable down to the pallet.
+        var mastX = -3.6f;
+        k.Add(Art.Rect("Mast", mastX, ground + 6, 0.55f, 12, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
+        for (var i = 0; i < 14; i++)
+            k.Add(Art.Stroke($"Brace {i}", [new Vector2(mastX - 0.24f, ground + i * 0.9f), new Vector2(mastX + 0.24f, ground + i * 0.9f + 0.9f)], 0.05f, Color.Hex("#C98F1E"), Draw.Back(9)));
+        k.Add(Art.Rect("Jib", 0.4f, hookY + 0.3f, 9.6f, 0.4f, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
+        k.Add(Art.Rect("Trolley", hookX, hookY + 0.05f, 0.6f, 0.3f, Color.Hex("#5A4A6E"), Draw.Back(9), Art.ThinOutline));
+
+        // The pallet hangs from its sling, held high above it so it hangs level; a knock sets it swinging.
+        var slingY = palletY + 1.6f;
+        var hanger = k.Add(new Node("Pallet").At(hookX, slingY));
+        hanger.With<Rigidbody2D>(c => { c[nameof(Rigidbody2D.mass)] = 3; c[nameof(Rigidbody2D.drag)] = 1.2f; c[nameof(Rigidbody2D.angularDrag)] = 2.5f; });
+        var deck = hanger.Add(Solid("Deck", 0, palletY - slingY - 0.12f, palletW, 0.24f, "Win Place"));
+        deck.Add(Art.RRect("Boards", 0, 0, palletW, 0.26f, 0.06f, Color.Hex("#3DDC97"), Draw.Mid(40), Art.Outline, Color.Hex("#1E6B4A")));
+        for (var i = 0; i < 4; i++)
+            deck.Add(Art.Rect($"Stripe {i}", -0.9f + i * 0.6f, 0, 0.22f, 0.26f, Color.Hex("#B8F5DA"), Draw.Mid(41)));
+        hanger.Add(Art.Stroke("Sling L", [new Vector2(0, 0), new Vector2(-palletW / 2 + 0.1f, palletY - slingY)], 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(39)));
+        hanger.Add(Art.Stroke("Sling R", [new Vector2(0, 0), new Vector2(palletW / 2 - 0.1f, palletY - slingY)], 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(39)));
+        hanger.Add(Art.Circle("Hook", 0, 0, 0.32f, Color.Hex("#FFC83D"), Draw.Mid(42), Art.ThinOutline));
+        k.Rope("Cable", hookX, hookY, hanger, Color.Hex("#3A2A4A"), 0.07f, tolerance: 0.6f);
+
+        // The half-built block below: its bristling rebar and the site floor both lose.
+        k.Add(Art.Rect("Site", 0, ground - 3, 17, 6, Color.Hex("#B9774A"), Draw.Mid(24), 0, Color.Hex("#D9A066")));
+        k.Ground(ground);
+        var block = k.Add(Solid("Concrete Frame", 1.6f, ground + 1.1f, 4.8f, 2.2f, "Lose Place"));
+        block.Add(Art.Rect("Slab", 0, 0, 4.8f, 2.2f, Color.Hex("#B6B2C2"), Draw.Mid(20), Art.ThinOutline));
+        for (var c = 0; c < 4; c++)
+            block.Add(Art.Rect($"Opening {c}", -1.8f + c * 1.2f, -0.2f, 0.7f, 1.0f, Color.Hex("#5A5670"), Draw.Mid(21)));
+        for (var i = 0; i < 9; i++)
+            k.Add(Art.Rect($"Rebar {i}", -1.0f + i * 0.6f, ground + 2.5f, 0.07f, 0.6f, Color.Hex("#8B4A3C"), Draw.Mid(19)));
+        var cone = k.Add(new Node("Cone").At(-2.6f, ground));
+        cone.Add(Art.Poly("Body", [new(-0.35f, 0), new(0.35f, 0), new(0.08f, 0.9f), new(-0.08f, 0.9f)], Color.Hex("#FF8A5C"), Draw.Mid(27)));
+        cone.Add(Art.Rect("Band", 0, 0.45f, 0.4f, 0.14f, Color.White, Draw.Mid(28)));
+        k.ShowWin.Add(Kit71.Cheer(k, "Topped out!", hookX, palletY + 4.4f));
         return k;
     }
 
