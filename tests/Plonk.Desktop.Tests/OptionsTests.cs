@@ -103,7 +103,7 @@ public class OptionsTests
         var (code, _, stderr, window) = Run("--size 600x800 --gallery ui --screenshot s.png --after 1.5 --fixed-step", exitCode: 7);
         Assert.Equal(7, code);
         Assert.Equal("", stderr);
-        Assert.Equal(new DesktopOptions { Width = 600, Height = 800, Gallery = "ui", ScreenshotPath = "s.png", ScreenshotAfter = 1.5, FixedStep = true }, window);
+        Assert.Equal(new DesktopOptions { Width = 600, Height = 800, SizeGiven = true, Gallery = "ui", ScreenshotPath = "s.png", ScreenshotAfter = 1.5, FixedStep = true }, window);
     }
 
     static (int Code, string Stdout, string Stderr, DesktopOptions? Window) Run(string line, int exitCode = 0)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -26,6 +27,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly SdlEvents? _sdl;
     readonly PointerFeed _feed = new();
     readonly List<SdlEvents.Event> _events = new();
+    readonly WindowKeeper _keeper;
+    readonly PosixSignalRegistration[] _signals;
+    volatile bool _closeAsked;
     GlRenderer? _renderer;
     FontLibrary? _fonts;
     MouseState _lastMouse;
@@ -61,14 +65,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _script = script != null ? new ScriptPlayer(script) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
             // Under software GL 4x multisampling more than doubled the cost of every frame.
             PreferMultiSampling = false,
             // Nothing is depth-tested; without the buffer there is one full-screen clear less per frame.
             PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
+        // MonoGame has started SDL's video: the screens are known, the window is not made yet.
+        _keeper = new WindowKeeper(Window, _graphics, options, host.DataFolder);
         Window.Title = "Plonk";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -81,11 +85,24 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
         // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
         _sdl = SdlEvents.TryInstall();
+        // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
+        _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal))];
+        Exiting += (_, _) => _keeper.Remember();
     }
+
+    void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeAsked = true;
+    }
+
+    /// <summary>The window's size and place, full screen and what is remembered of them.</summary>
+    public WindowKeeper Keeper => _keeper;
 
     protected override void Initialize()
     {
         base.Initialize();
+        _keeper.Place();
         _world.MakeCurrent();
         UpdateScreenSize();
         _startScene(_world);
@@ -121,6 +138,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_world.Clock.TargetFrameRate);
+        if (_closeAsked) Exit();
+        _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
@@ -131,7 +150,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         {
             _events.Clear();
             _sdl.Drain(_events);
-            if (_script == null) _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+            if (_script == null)
+            {
+                for (var toggles = FullScreenKeys.TakeToggles(_events); toggles > 0; toggles--) _keeper.ToggleFullScreen();
+                _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+            }
         }
         else if (_script == null)
         {
@@ -187,8 +210,13 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             _keysHeld.Remove(k);
             if (KeyMap.NameOf(k) is { } name) input.QueueKey(name, false);
         }
+        var alt = state.IsKeyDown(Keys.LeftAlt) || state.IsKeyDown(Keys.RightAlt);
         foreach (var k in state.GetPressedKeys())
-            if (_keysHeld.Add(k) && KeyMap.NameOf(k) is { } name) input.QueueKey(name, true);
+        {
+            if (!_keysHeld.Add(k) || KeyMap.NameOf(k) is not { } name) continue;
+            if (FullScreenKeys.IsToggle(new SdlEvents.Event(SdlEvents.Kind.KeyDown, 0, 0, name, alt))) _keeper.ToggleFullScreen();
+            else input.QueueKey(name, true);
+        }
     }
 
     /// <summary>
@@ -274,6 +302,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            foreach (var s in _signals) s.Dispose();
             _sdl?.Dispose();
             _world.Dispose();
         }

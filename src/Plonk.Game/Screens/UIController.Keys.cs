@@ -10,6 +10,7 @@ public sealed partial class UIController
     protected override void Update()
     {
         FitIfResized();
+        if (SceneObject.World.Host.Notices.Count > 0) ShowHostNotices(); // e.g. saves failing mid-game
         if (Input.GetKeyDown(BackKey)) OnBackKey();
     }
 
