@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -136,6 +136,86 @@ public static partial class Levels
         cone.Add(Art.Poly("Body", [new(-0.35f, 0), new(0.35f, 0), new(0.08f, 0.9f), new(-0.08f, 0.9f)], Color.Hex("#FF8A5C"), Draw.Mid(27)));
         cone.Add(Art.Rect("Band", 0, 0.45f, 0.4f, 0.14f, Color.White, Draw.Mid(28)));
         k.ShowWin.Add(Kit71.Cheer(k, "Topped out!", hookX, palletY + 4.4f));
+        return k;
+    }
+
+    // 73: a quarry; a boulder in the dumper sends it off to the crusher, but the gravel chute over the haul road
+    // pours in bursts. Drop so the dumper reaches the chute while it is dry.
+    static LevelKit QuarryDumper()
+    {
+        var k = new LevelKit(73, "Level 73")
+        {
+            Idea = "A boulder dropped in the dumper sends it to the crusher; time the drop so it passes the gravel chute while it is dry.",
+            StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
+            Jelly = Color.Hex("#A89A8A"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Poly("Rock", [new(-0.4f, -0.1f), new(-0.25f, 0.33f), new(0.1f, 0.42f), new(0.4f, 0.18f), new(0.36f, -0.26f), new(0.05f, -0.42f), new(-0.3f, -0.34f)], Color.Hex("#B7A996"), Draw.Mid(60)));
+            item.Add(Art.Poly("Facet", [new(-0.2f, 0.05f), new(-0.1f, 0.28f), new(0.12f, 0.3f), new(0.05f, 0.05f)], Color.Hex("#D8CDBE"), Draw.Mid(61), 0));
+            item.Add(Art.Stroke("Crack", [new Vector2(0.1f, -0.1f), new Vector2(0.25f, -0.2f), new Vector2(0.22f, -0.32f)], 0.04f, Color.Hex("#6E6256"), Draw.Mid(61)));
+        };
+        const float road = -2.6f, cartX = -1.7f, cartW = 2.2f, cartH = 0.5f, lipH = 0.6f, chuteX = 2.0f;
+        k.Aim = new Vector2(cartX - 0.3f, road + cartH + 0.3f);
+        k.BurstAt = new Vector2(2.6f, road + 3.2f);
+        k.Sky(Color.Hex("#FFE7C2"), Color.Hex("#8FC4F0"));
+        // Terraced quarry walls behind.
+        foreach (var (y, col) in new[] { (3.2f, "#D9B48A"), (1.6f, "#C99E72"), (0.0f, "#B98A5E") })
+            k.Add(Art.Poly($"Terrace {y}", Art.Ridge(-8.5f, 8.5f, y, 0.18f, 0.8f, y, -10, 24), Color.Hex(col), Draw.Back(3)));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(-3.2f, 5.2f), (-2.7f, 5.5f)])));
+
+        // The haul road; a boulder that hits it has missed the dumper.
+        var track = k.Add(Solid("Haul Road", 0, road - 0.15f, 40, 0.3f, null, friction: 0));
+        track.Add(Art.Rect("Gravel", 0, -0.2f, 17, 0.7f, Color.Hex("#8B7A66"), Draw.Mid(20), Art.ThinOutline));
+        k.Add(Art.Rect("Pit", 0, road - 5, 17, 9.4f, Color.Hex("#6E5E4E"), Draw.Mid(18), 0, Color.Hex("#8B7A66")));
+        var thud = k.Add(Bang("Thud", -3.2f, road + 0.6f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Road Sensor", 0, road + 0.06f, 17, 0.12f, thud, 0.3f));
+        k.Ground(-8f);
+
+        // The crusher at the right: the dumper wins once it drives in.
+        var crusher = k.Add(new Node("Crusher").At(4.3f, road));
+        crusher.Add(Art.RRect("Housing", 0.4f, 1.5f, 2.2f, 3.0f, 0.2f, Color.Hex("#FFB020"), Draw.Front(14)));
+        crusher.Add(Art.RRect("Mouth", -0.2f, 0.75f, 1.1f, 1.5f, 0.2f, Color.Hex("#2A1E1A"), Draw.Front(15)));
+        foreach (var y in new[] { 0.4f, 0.9f })
+            crusher.Add(Art.Poly($"Jaw {y}", Art.Teeth(-0.7f, 0.3f, y, 0.22f, 0.25f).Offset(0, 0.3f), Color.Hex("#C9D3E6"), Draw.Front(16), Art.ThinOutline));
+        crusher.Add(Art.Text("Sign", 0.4f, 2.6f, "CRUSHER", 0.22f, Color.Hex("#3A2A1A"), Draw.Front(16), "bold", 0));
+        var goal = k.Add(Solid("Crusher Goal", 3.9f, road + 0.9f, 0.3f, 1.6f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+
+        // The gravel chute: it pours across the road in bursts, and a dumper caught under it is buried.
+        var hopper = k.Add(new Node("Hopper").At(chuteX, 1.6f));
+        hopper.Add(Art.Poly("Bin", [new(-1.0f, 0.9f), new(1.0f, 0.9f), new(0.45f, -0.3f), new(-0.45f, -0.3f)], Color.Hex("#5A6275"), Draw.Mid(30)));
+        hopper.Add(Art.Poly("Load", Art.Arc(new Vector2(0, 0.9f), 0.9f, 0.35f, 0, MathF.PI, 10), Color.Hex("#A89A8A"), Draw.Mid(29)));
+        k.Add(Art.RRect("Chute Leg", chuteX + 1.0f, (road + 2.2f) / 2, 0.18f, 2.2f - road, 0.06f, Color.Hex("#5A6275"), Draw.Mid(19)));
+        var pourTop = 1.3f;
+        var pour = k.Add(new Node("Gravel Pour").At(chuteX, (pourTop + road) / 2));
+        pour.Tag = "Lose Place";
+        pour.With<BoxCollider2D>(c => { c[nameof(BoxCollider2D.size)] = J.Vec(0.8f, pourTop - road); c[nameof(Collider2D.isTrigger)] = true; });
+        var glows = new List<Node> { pour.Add(Art.RRect("Stream", 0, 0, 0.7f, pourTop - road, 0.2f, Color.Hex("#9C8C7A"), Draw.Mid(31), 0)) };
+        var r = new Random(73);
+        for (var i = 0; i < 16; i++)
+            glows.Add(pour.Add(Art.Circle($"Stone {i}", -0.3f + 0.6f * (float)r.NextDouble(), -(pourTop - road) / 2 + (pourTop - road) * i / 16f, 0.16f + 0.1f * (float)r.NextDouble(), Color.Hex("#C9BBA8"), Draw.Mid(32), Art.ThinOutline)));
+        var light = k.Add(new Node("Warning Light").At(chuteX - 1.1f, road));
+        light.Add(Art.RRect("Post", 0, 0.9f, 0.12f, 1.8f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(21)));
+        light.Add(Art.Circle("Lens", 0, 1.9f, 0.36f, Color.Hex("#5A3A3A"), Draw.Mid(22)));
+        glows.Add(light.Add(Art.Circle("Glow", 0, 1.9f, 0.32f, Color.Hex("#FF3B3B"), Draw.Mid(23), 0)));
+        glows.Add(light.Add(Art.Circle("Halo", 0, 1.9f, 0.8f, Color.Hex("#FF3B3B").Alpha(0.3f), Draw.Mid(20), 0)));
+        k.Lamp("Chute Timer", chuteX, pourTop, glows, pour, 2.6f);
+        k.ShowLose.Add(k.Add(Bang("Crunch", chuteX, road + 2.2f, "Crunch!", Color.Hex("#FFB020"))));
+
+        // The dumper: still until the boulder lands in its bed, then it drives off to the right.
+        var cart = k.Cart("Dumper", cartX, road + cartH / 2, cartW, cartH, 120);
+        cart.Add(Art.Poly("Tub", [new(-cartW / 2 - 0.05f, cartH / 2 + lipH), new(cartW / 2 + 0.05f, cartH / 2 + lipH), new(cartW / 2 - 0.15f, -cartH / 2 + 0.05f), new(-cartW / 2 + 0.1f, -cartH / 2 + 0.05f)], Color.Hex("#FFD23F"), Draw.Mid(64)));
+        cart.Add(Art.Rect("Stripe", 0, 0.25f, cartW - 0.3f, 0.12f, Color.Hex("#3A2A4A"), Draw.Mid(65)));
+        cart.Add(Art.RRect("Cab", cartW / 2 + 0.35f, 0.25f, 0.6f, 0.9f, 0.1f, Color.Hex("#FFB020"), Draw.Mid(63)));
+        cart.Add(Art.RRect("Cab Window", cartW / 2 + 0.38f, 0.45f, 0.36f, 0.3f, 0.05f, Color.Hex("#BFE9FF"), Draw.Mid(64), Art.ThinOutline));
+        cart.Add(Wheel("Wheel L", -0.6f, -cartH / 2, 0.5f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+        cart.Add(Wheel("Wheel R", 0.7f, -cartH / 2, 0.5f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+        cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        cart.Add(Solid("Lip R", cartW / 2 - 0.06f, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+        cart.Add(PlatformArea("Bed", 0, cartH / 2 + lipH / 2, cartW + 0.2f, lipH + 0.1f));
+        cart.Add(Art.RRect("Inside", 0, cartH / 2 + 0.2f, cartW - 0.1f, 0.5f, 0.1f, Color.Hex("#5A4A3A"), Draw.Mid(58)));
+        k.ShowWin.Add(Kit71.Cheer(k, "Rock on!", 2.6f, road + 4.7f));
         return k;
     }
 
