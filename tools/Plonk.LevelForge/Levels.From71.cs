@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -216,6 +216,81 @@ public static partial class Levels
         cart.Add(PlatformArea("Bed", 0, cartH / 2 + lipH / 2, cartW + 0.2f, lipH + 0.1f));
         cart.Add(Art.RRect("Inside", 0, cartH / 2 + 0.2f, cartW - 0.1f, 0.5f, 0.1f, Color.Hex("#5A4A3A"), Draw.Mid(58)));
         k.ShowWin.Add(Kit71.Cheer(k, "Rock on!", 2.6f, road + 4.7f));
+        return k;
+    }
+
+    // 74: a recycling plant; the balers push out bales of a random kind over the belts' ends, and how far each
+    // sticks out moves the gap above the bin. Look at today's bales, then drop through the gap.
+    static LevelKit BaleGap()
+    {
+        var k = new LevelKit(74, "Level 74")
+        {
+            Idea = "Bales of a random kind stick out over the belts and move the gap above the recycling bin: read them, then drop.",
+            StartX = -2.4f, Jelly = Color.Hex("#FFD23F"),
+        };
+        const float ground = -4.2f, beltY = 0.2f, beltL = -1.3f, beltR = 2.8f, cx = 0.75f, floor = -3.3f, inner = 3.4f, wall = 1.3f;
+        k.Aim = new Vector2(cx, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 2.9f);
+        k.Sky(Color.Hex("#EEF1F4"), Color.Hex("#A9B8C8"));
+        // The plant behind: a big recycling sign and sorting chutes.
+        var sign = k.Add(new Node("Recycling Sign").At(0.75f, 2.5f));
+        sign.Add(Art.Circle("Disc", 0, 0, 2.2f, Color.Hex("#3DAA6A"), Draw.Back(3)));
+        for (var i = 0; i < 3; i++)
+        {
+            var arrow = sign.Add(Art.Poly($"Arrow {i}", [new(-0.2f, 0.55f), new(0.35f, 0.55f), new(0.35f, 0.75f), new(0.65f, 0.4f), new(0.35f, 0.05f), new(0.35f, 0.25f), new(-0.2f, 0.25f)], Color.White, Draw.Back(4), Art.ThinOutline));
+            arrow.Rotation = i * 120;
+        }
+        foreach (var x in new[] { -3.8f, 4.2f })
+        {
+            k.Add(Art.Poly($"Chute {x}", [new(x - 0.6f, 8.5f), new(x + 0.6f, 8.5f), new(x + 0.4f, 2.0f), new(x - 0.4f, 2.0f)], Color.Hex("#B6C3E0"), Draw.Back(5)));
+            k.Add(Art.Rect($"Chute Band {x}", x, 3.0f, 0.9f, 0.2f, Color.Hex("#FFD23F"), Draw.Back(6)));
+        }
+
+        // The two belts carry bales out of the balers; a jelly on a belt or a bale has missed.
+        foreach (var (name, x0, x1) in new[] { ("Belt L", -8.5f, beltL), ("Belt R", beltR, 8.5f) })
+        {
+            var w = x1 - x0;
+            var belt = k.Add(Solid(name, (x0 + x1) / 2, beltY - 0.15f, w, 0.3f, "Lose Place"));
+            belt.Add(Art.RRect("Rubber", 0, 0, w, 0.34f, 0.17f, Color.Hex("#3A3F52"), Draw.Mid(20)));
+            for (var i = 0; i < (int)(w / 0.7f); i++)
+                belt.Add(Art.Circle($"Roller {i}", -w / 2 + 0.35f + i * 0.7f, 0, 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(21), Art.ThinOutline));
+            var legX = x0 < 0 ? x1 - 0.4f : x0 + 0.4f;
+            k.Add(Art.RRect($"{name} Leg", legX, (beltY - 0.3f + ground) / 2, 0.2f, beltY - 0.3f - ground, 0.06f, Color.Hex("#5A6275"), Draw.Mid(14)));
+        }
+        // Today's bales: where each one's end stands decides the gap.
+        var bales = k.Add(new Node("Bales").At(0, beltY));
+        var kinds = new List<Node>();
+        foreach (var (kind, left, right, main, band) in new[]
+        {
+            ("Cans", -0.9f, 1.6f, "#C9D3E6", "#8E9BBD"),
+            ("Paper", -0.1f, 2.4f, "#5BC0EB", "#F4F0FA"),
+            ("Bottles", -0.5f, 2.0f, "#E0A458", "#9A5B2A"),
+        })
+        {
+            var n = new Node(kind) { Active = false };
+            foreach (var (side, from, to) in new[] { ("L", beltL - 1.2f, left), ("R", right, beltR + 1.2f) })
+            {
+                var w = to - from;
+                var bale = n.Add(Solid($"Bale {side}", (from + to) / 2, 0.45f, w, 0.9f, "Lose Place"));
+                bale.Add(Art.RRect("Block", 0, 0, w, 0.9f, 0.08f, Color.Hex(main), Draw.Mid(24)));
+                for (var i = 0; i < (int)(w / 0.3f); i++)
+                    bale.Add(Art.Circle($"Lump {i}", -w / 2 + 0.18f + i * 0.3f, 0.12f * ((i % 3) - 1), 0.2f, Color.Hex(band), Draw.Mid(25), 0));
+                foreach (var dx in new[] { -w / 4, w / 4 })
+                    bale.Add(Art.Rect($"Strap {dx}", dx, 0, 0.08f, 0.9f, Color.Hex("#3A2A4A"), Draw.Mid(26)));
+            }
+            kinds.Add(n);
+        }
+        RandomPicture(bales, kinds);
+
+        // The bin: green, with the arrows on its front.
+        var bin = k.Add(Container("Recycling Bin", cx, floor, inner, wall));
+        Scenery.ContainerFace(bin, inner, wall, Color.Hex("#2FBF71"), Color.Hex("#1E5A3A"), 0.75f, corner: 0.15f);
+        bin.Add(Art.Poly("Arrows", Art.Star(3, 0.28f, 0.14f).Offset(0, 0.12f), Color.White, Draw.Front(12), Art.ThinOutline));
+        k.Add(Solid("Bin Stand", cx, (floor - 0.24f + ground) / 2, inner + 0.48f, floor - 0.24f - ground, "Wall"))
+            .Add(Art.Rect("Stand", 0, 0, inner + 0.48f, floor - 0.24f - ground, Color.Hex("#5A6275"), Draw.Mid(13)));
+        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#4A5A52"), Draw.Mid(24), 0, Color.Hex("#6E8276")));
+        k.Ground(ground);
+        k.ShowWin.Add(Kit71.Cheer(k, "Sorted!", cx, floor + 4.3f));
         return k;
     }
 
