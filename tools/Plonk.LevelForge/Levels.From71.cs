@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -291,6 +291,86 @@ public static partial class Levels
         k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#4A5A52"), Draw.Mid(24), 0, Color.Hex("#6E8276")));
         k.Ground(ground);
         k.ShowWin.Add(Kit71.Cheer(k, "Sorted!", cx, floor + 4.3f));
+        return k;
+    }
+
+    // 75: a power station; coal dropped on the open wagon sends the train to the boiler house. The wagon's
+    // tailgate is down: the jolt of the start rolls a lump near the back off the end.
+    static LevelKit CoalTrain()
+    {
+        var k = new LevelKit(75, "Level 75")
+        {
+            Idea = "Coal on the open wagon starts the train; land it near the front, or the jolt rolls it off the open tailgate.",
+            StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f),
+            Jelly = Color.Hex("#3A3446"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.Poly("Coal", [new(-0.36f, 0), new(-0.2f, 0.32f), new(0.15f, 0.36f), new(0.36f, 0.1f), new(0.3f, -0.25f), new(-0.05f, -0.36f), new(-0.3f, -0.25f)], Color.Hex("#3A3446"), Draw.Mid(60)));
+            item.Add(Art.Poly("Glint", [new(-0.15f, 0.1f), new(-0.05f, 0.26f), new(0.12f, 0.24f)], Color.Hex("#8E89A8"), Draw.Mid(61), 0));
+        };
+        const float rail = -2.8f, carX = 0.6f, carW = 2.8f, carH = 0.5f, stake = 0.45f;
+        var bed = rail + carH;
+        k.Aim = new Vector2(carX + 0.5f, bed + 0.3f);
+        k.BurstAt = new Vector2(0.6f, bed + 3.4f);
+        k.Sky(Color.Hex("#FFD6B0"), Color.Hex("#8E7CC3"));
+        // Cooling towers and a chimney behind, steam drifting off.
+        foreach (var (x, h) in new[] { (-3.2f, 4.6f), (-1.0f, 3.8f) })
+        {
+            k.Add(Art.Poly($"Tower {x}", [new(x - 1.1f, rail), new(x + 1.1f, rail), new(x + 0.65f, rail + h * 0.6f), new(x + 0.8f, rail + h), new(x - 0.8f, rail + h), new(x - 0.65f, rail + h * 0.6f)], Color.Hex("#C9C2DC"), Draw.Back(4)));
+            k.Drifting($"Steam {x}", x, rail + h + 0.9f, 0.55f, 0.06f);
+        }
+        k.Add(Art.Rect("Chimney", 2.6f, rail + 3.2f, 0.6f, 6.4f, Color.Hex("#B0413E"), Draw.Back(3), Art.ThinOutline));
+        for (var i = 0; i < 3; i++)
+            k.Add(Art.Rect($"Chimney Band {i}", 2.6f, rail + 4.4f + i * 0.9f, 0.6f, 0.2f, Color.White, Draw.Back(4)));
+        // Pylons and their lines across the sky.
+        foreach (var x in new[] { -4.4f, 4.6f })
+        {
+            k.Add(Art.Poly($"Pylon {x}", [new(x - 0.5f, rail), new(x + 0.5f, rail), new(x + 0.1f, rail + 6.2f), new(x - 0.1f, rail + 6.2f)], Color.Hex("#6E6A8E"), Draw.Back(6), Art.ThinOutline));
+            k.Add(Art.Rect($"Pylon Arm {x}", x, rail + 5.6f, 1.4f, 0.1f, Color.Hex("#6E6A8E"), Draw.Back(6)));
+        }
+        k.Add(Art.Stroke("Power Line", Art.Arc(new Vector2(0.1f, rail + 5.6f), 4.5f, 0.5f, MathF.PI, MathF.Tau, 16), 0.04f, Color.Ink, Draw.Back(7)));
+
+        // The boiler house at the right: the train wins once it runs in.
+        var house = k.Add(new Node("Boiler House").At(4.3f, rail));
+        house.Add(Art.RRect("Walls", 0.9f, 1.9f, 2.8f, 3.8f, 0.1f, Color.Hex("#D98A5E"), Draw.Front(20)));
+        house.Add(Art.RRect("Door", 0.2f, 1.0f, 1.3f, 2.0f, 0.1f, Color.Hex("#2A1E2E"), Draw.Front(21)));
+        house.Add(Art.Text("Sign", 0.6f, 3.2f, "BOILERS", 0.24f, Color.White, Draw.Front(22), "bold", 0));
+        var goal = k.Add(Solid("Boiler Goal", 7.8f, rail + 1.0f, 0.3f, 1.6f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+
+        var track = k.Add(Solid("Track", 0, rail - 0.15f, 40, 0.3f, null, friction: 0.2f));
+        track.Add(Art.Rect("Ballast", 0, -0.1f, 17, 0.5f, Color.Hex("#7A6E7E"), Draw.Mid(20), Art.ThinOutline));
+        for (var i = -9; i <= 9; i++)
+            track.Add(Art.RRect($"Sleeper {i}", i * 0.8f, 0.08f, 0.28f, 0.16f, 0.04f, Color.Hex("#5A3E2E"), Draw.Mid(21)));
+        track.Add(Art.Rect("Rail", 0, 0.17f, 17, 0.07f, Color.Hex("#9AA3B8"), Draw.Mid(22), Art.ThinOutline));
+        k.Add(Art.Rect("Yard", 0, rail - 5, 17, 9.4f, Color.Hex("#4A4252"), Draw.Mid(18), 0, Color.Hex("#6E6478")));
+        var thud = k.Add(Bang("Thud", -2.8f, rail + 0.6f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Trackside", 0, rail + 0.06f, 40, 0.12f, thud, 0.3f));
+        k.Ground(-9f);
+
+        // The train: an electric engine pulling from the front, the wagon open at the back.
+        var train = k.Train("Coal Train", carX, rail + carH / 2 + 0.01f, carW, carH, 4.0f);
+        train.Component<CheckWinLose>();
+        train.Add(Art.RRect("Wagon", 0, 0.05f, carW, carH - 0.1f, 0.08f, Color.Hex("#3DA5D9"), Draw.Mid(64)));
+        train.Add(Art.Rect("Deck", 0, carH / 2 - 0.06f, carW, 0.12f, Color.Hex("#5A6275"), Draw.Mid(65), Art.ThinOutline));
+        foreach (var x in new[] { -1.1f, 1.1f })
+            train.Add(Wheel($"Wheel {x}", x, -carH / 2 + 0.05f, 0.45f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+        var front = train.Add(Solid("Front Stake", carW / 2 - 0.06f, carH / 2 + stake / 2, 0.12f, stake, null, friction: 0.9f));
+        front.Add(Art.RRect("Post", 0, 0, 0.14f, stake, 0.05f, Color.Hex("#5A6275"), Draw.Mid(66)));
+        var gate = train.Add(Art.RRect("Tailgate", -carW / 2 - 0.2f, carH / 2 - 0.2f, 0.5f, 0.1f, 0.04f, Color.Hex("#5A6275"), Draw.Mid(63)));
+        gate.Rotation = -40;
+        train.Add(PlatformArea("Load Area", 0, carH / 2 + 0.35f, carW + 0.2f, 0.7f));
+        var engine = train.Add(Solid("Engine", carW / 2 + 1.0f, 0.55f, 1.8f, carH + 1.1f, null));
+        engine.Add(Art.RRect("Body", 0, 0, 1.8f, carH + 1.1f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(64)));
+        engine.Add(Art.RRect("Window", 0.3f, 0.3f, 0.6f, 0.45f, 0.08f, Color.Hex("#BFE8FF"), Draw.Mid(65), Art.ThinOutline));
+        engine.Add(Art.Stroke("Pantograph", [new Vector2(-0.3f, 0.8f), new Vector2(0.1f, 1.4f), new Vector2(-0.4f, 1.5f)], 0.06f, Color.Ink, Draw.Mid(63)));
+        foreach (var x in new[] { -0.5f, 0.5f })
+            engine.Add(Wheel($"Wheel {x}", x, -0.8f, 0.5f, Color.Hex("#3A3446"), Draw.Mid(66)));
+        // The engine's roof is live: coal on it has missed the wagon.
+        var zap = k.Add(Bang("Zap", carX + carW / 2 + 1.0f, rail + 3.0f, "Zap!", Color.Hex("#7CF5FF")));
+        engine.Add(k.LoseSensor("Engine Roof", 0, 0.85f + 0.3f, 2.0f, 0.6f, zap, 0.2f));
+        k.ShowWin.Add(Kit71.Cheer(k, "Power up!", 0.6f, bed + 4.8f));
         return k;
     }
 
