@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -371,6 +371,97 @@ public static partial class Levels
         var zap = k.Add(Bang("Zap", carX + carW / 2 + 1.0f, rail + 3.0f, "Zap!", Color.Hex("#7CF5FF")));
         engine.Add(k.LoseSensor("Engine Roof", 0, 0.85f + 0.3f, 2.0f, 0.6f, zap, 0.2f));
         k.ShowWin.Add(Kit71.Cheer(k, "Power up!", 0.6f, bed + 4.8f));
+        return k;
+    }
+
+    // 76: a warehouse; the roller slide carries parcels down into the dispatch bay. The spinning THIS WAY UP
+    // parcel must reach the bay the right way up (within 40 degrees): let go when it will land flat.
+    static LevelKit RollerSlide()
+    {
+        var k = new LevelKit(76, "Level 76")
+        {
+            Idea = "Send the spinning THIS WAY UP parcel down the roller slide so it comes to rest in the dispatch bay the right way up.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 6,
+            ItemSize = new Vector2(1.3f, 0.6f), Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Box", 0, 0, 1.3f, 0.6f, 0.05f, Color.Hex("#D9A066"), Draw.Mid(58)));
+            item.Add(Art.Rect("Tape", 0, 0, 0.16f, 0.6f, Color.Hex("#F2E3B8"), Draw.Mid(59)));
+            // The arrows say which way is up.
+            foreach (var x in new[] { -0.4f, 0.4f })
+            {
+                item.Add(Art.Poly($"Arrow {x}", [new(x - 0.12f, 0.1f), new(x, 0.24f), new(x + 0.12f, 0.1f)], Color.Hex("#B0413E"), Draw.Mid(60), 0));
+                item.Add(Art.Rect($"Shaft {x}", x, 0.03f, 0.05f, 0.16f, Color.Hex("#B0413E"), Draw.Mid(60)));
+            }
+            item.Add(Art.Rect("Base Line", 0, -0.22f, 1.0f, 0.05f, Color.Hex("#B0413E"), Draw.Mid(60)));
+        };
+        const float ground = -4.2f, bayY = -1.6f, bayL = -3.2f, bayR = -1.5f, rackX = 1.7f, rackTop = 0.9f;
+        var slideTop = new Vector2(rackX - 0.1f, rackTop - 0.2f);
+        var slideFoot = new Vector2(bayR, bayY);
+        k.Aim = new Vector2(-1.4f, bayY + 0.4f);
+        k.BurstAt = new Vector2((bayL + bayR) / 2 + 0.3f, bayY + 3.0f);
+        k.Sky(Color.Hex("#D6CFC4"), Color.Hex("#9C9488"));
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Rect($"Wall Panel {i}", i * 1.9f, 2, 0.06f, 13, Color.Hex("#8A8276").Alpha(0.5f), Draw.Back(1)));
+        foreach (var x in new[] { -2.4f, 0.2f })
+        {
+            var lamp = k.Add(new Node($"Hall Lamp {x}").At(x, 6.6f));
+            lamp.Add(Art.Stroke("Cord", [Vector2.Zero, new Vector2(0, 0.8f)], 0.04f, Color.Ink, Draw.Back(5)));
+            lamp.Add(Art.Poly("Shade", [new(-0.45f, -0.2f), new(0.45f, -0.2f), new(0.15f, 0.1f), new(-0.15f, 0.1f)], Color.Hex("#5A6275"), Draw.Back(6)));
+            lamp.Add(Art.Poly("Beam", [new(-0.4f, -0.2f), new(0.4f, -0.2f), new(1.3f, -4.8f), new(-1.3f, -4.8f)], Color.Hex("#FFF3C4").Alpha(0.16f), Draw.Back(4), 0));
+        }
+
+        // The rack at the right, stacked full: a parcel on it has missed.
+        var rackW = 6.5f - rackX;
+        var rackH = rackTop - ground;
+        var rack = k.Add(Solid("Rack", rackX + rackW / 2, ground + rackH / 2, rackW, rackH, "Lose Place"));
+        rack.Add(Art.Rect("Frame", 0, 0, rackW, rackH, Color.Hex("#3A5A8C"), Draw.Mid(20)));
+        for (var r = 0; r < 3; r++)
+        {
+            var y = -rackH / 2 + 0.2f + r * 1.7f;
+            rack.Add(Art.Rect($"Beam {r}", 0, y + 1.6f, rackW, 0.14f, Color.Hex("#FF8A3C"), Draw.Mid(22)));
+            for (var b = 0; b < (int)(rackW / 0.9f); b++)
+            {
+                var box = rack.Add(Art.RRect($"Stock {r} {b}", -rackW / 2 + 0.5f + b * 0.9f, y + 0.6f, 0.75f, 1.1f - 0.1f * ((b + r) % 3), 0.05f, Color.Hex((b + r) % 2 == 0 ? "#D9A066" : "#C98A55"), Draw.Mid(21)));
+                box.Add(Art.Rect("Tape", 0, 0, 0.75f, 0.1f, Color.Hex("#F2E3B8"), Draw.Mid(22)));
+            }
+        }
+
+        // The roller slide: slick, so a parcel slides down it instead of tumbling.
+        var mid = (slideTop + slideFoot) / 2;
+        var len = Vector2.Distance(slideTop, slideFoot);
+        var angle = MathF.Atan2(slideTop.Y - slideFoot.Y, slideTop.X - slideFoot.X) * 180 / MathF.PI;
+        var slide = k.Add(Solid("Roller Slide", mid.X, mid.Y - 0.1f, len, 0.2f, null, angle, 0.02f));
+        slide.Add(Art.RRect("Rails", 0, 0, len, 0.22f, 0.08f, Color.Hex("#9AA3B8"), Draw.Mid(30)));
+        for (var i = 0; i < (int)(len / 0.4f); i++)
+            slide.Add(Art.Circle($"Roller {i}", -len / 2 + 0.25f + i * 0.4f, 0.04f, 0.2f, Color.Hex("#C9D3E6"), Draw.Mid(31), Art.ThinOutline));
+        foreach (var t in new[] { 0.25f, 0.75f })
+        {
+            var p = Vector2.Lerp(slideFoot, slideTop, t);
+            k.Add(Art.RRect($"Slide Leg {t}", p.X, (p.Y - 0.2f + ground) / 2, 0.16f, p.Y - 0.2f - ground, 0.05f, Color.Hex("#5A6275"), Draw.Mid(14)));
+        }
+
+        // The dispatch bay: a painted deck with a bumper at its far end.
+        var bayW = bayR - bayL;
+        var bay = k.Add(Solid("Dispatch Bay", (bayL + bayR) / 2, bayY - 0.15f, bayW, 0.3f, "Win Place", friction: 0.9f));
+        bay.Add(Art.RRect("Deck", 0, 0, bayW, 0.32f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(26), Art.Outline, Color.Hex("#8A6A10")));
+        for (var i = 0; i < 6; i++)
+            bay.Add(Art.Poly($"Hatch {i}", [new(-bayW / 2 + 0.1f + i * 0.4f, -0.14f), new(-bayW / 2 + 0.28f + i * 0.4f, -0.14f), new(-bayW / 2 + 0.46f + i * 0.4f, 0.14f), new(-bayW / 2 + 0.28f + i * 0.4f, 0.14f)], Color.Hex("#3A2A1A"), Draw.Mid(27), 0));
+        var bumper = k.Add(Solid("Bumper", bayL - 0.12f, bayY + 0.25f, 0.24f, 0.8f, "Wall"));
+        bumper.Add(Art.RRect("Pad", 0, 0, 0.24f, 0.8f, 0.1f, Color.Hex("#3A3F52"), Draw.Mid(27)));
+        k.Add(Art.RRect("Bay Leg", (bayL + bayR) / 2, (bayY - 0.3f + ground) / 2, 0.3f, bayY - 0.3f - ground, 0.06f, Color.Hex("#5A6275"), Draw.Mid(14)));
+        k.Add(Art.Text("Bay Sign", (bayL + bayR) / 2, bayY - 0.75f, "DISPATCH", 0.26f, Color.Hex("#FFD23F"), Draw.Mid(27), "bold", 0.04f));
+
+        k.Add(Art.Rect("Concrete", 0, ground - 3, 17, 6, Color.Hex("#7E7A72"), Draw.Mid(24), 0, Color.Hex("#A09A90")));
+        k.Ground(ground);
+        var forklift = k.Add(new Node("Parked Forklift").At(-0.2f, ground));
+        forklift.Add(Art.RRect("Body", 0.15f, 0.6f, 1.1f, 0.8f, 0.12f, Color.Hex("#FFC83D"), Draw.Mid(25)));
+        forklift.Add(Art.Rect("Mast", -0.5f, 0.95f, 0.12f, 1.6f, Color.Hex("#5A6275"), Draw.Mid(26)));
+        forklift.Add(Art.Rect("Forks", -0.8f, 0.18f, 0.6f, 0.08f, Color.Hex("#5A6275"), Draw.Mid(26)));
+        foreach (var x in new[] { -0.25f, 0.45f })
+            forklift.Add(Wheel($"Wheel {x}", x, 0.18f, 0.36f, Color.Hex("#C9D3E6"), Draw.Mid(27)));
+        k.ShowWin.Add(Kit71.Cheer(k, "Shipped!", (bayL + bayR) / 2 + 0.3f, bayY + 4.4f));
         return k;
     }
 
