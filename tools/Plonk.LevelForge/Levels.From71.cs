@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -462,6 +462,67 @@ public static partial class Levels
         foreach (var x in new[] { -0.25f, 0.45f })
             forklift.Add(Wheel($"Wheel {x}", x, 0.18f, 0.36f, Color.Hex("#C9D3E6"), Draw.Mid(27)));
         k.ShowWin.Add(Kit71.Cheer(k, "Shipped!", (bayL + bayR) / 2 + 0.3f, bayY + 4.4f));
+        return k;
+    }
+
+    // 77: a dam; the inspection drone flies its loop round the spillway basin below. Drop when the drone is
+    // out of the jelly's way.
+    static LevelKit DamDrone()
+    {
+        var k = new LevelKit(77, "Level 77")
+        {
+            Idea = "The inspection drone flies a loop over the spillway basin: let go so the jelly falls past it into the basin.",
+            StartX = -2.3f, Jelly = Color.Hex("#FF8A5C"), FailSound2 = "Audio/Sfx/drop",
+        };
+        const float river = -3.7f, cx = 1.3f, floor = -3.1f, inner = 3.0f, wall = 1.2f, damX = -1.4f, damTop = 1.0f;
+        k.Aim = new Vector2(cx, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.1f);
+        k.Sky(Color.Hex("#E3F4FF"), Color.Hex("#6FB6E8"));
+        k.Drifting("Cloud A", 2.8f, 5.6f, 0.6f, 0.1f);
+        k.Add(Art.Poly("Far Hills", Art.Ridge(-8.5f, 8.5f, 0.6f, 0.5f, 0.9f, 1.1f, -10), Color.Hex("#8FC7A8"), Draw.Back(3)));
+        foreach (var (x, y, s) in new[] { (2.6f, 0.2f, 0.9f), (4.2f, 0.5f, 1.1f) })
+            k.Add(Scenery.Tree($"Pine Hill {x}", x, y, s, Color.Hex("#3E8E5A"), 4));
+
+        // The dam: the reservoir behind it on the left, the concrete wall and the spillway down its face.
+        var reservoirTop = damTop - 0.5f;
+        var lake = k.Add(Scenery.Water("Reservoir", -8.5f, damX - 0.8f, reservoirTop, Color.Hex("#1E5FA0"), Color.Hex("#3F8FD0"), 12f));
+        var splashTop = k.Add(Scenery.Splash("Splash Top", -3.0f, reservoirTop, Color.Hex("#BDEBFF")));
+        k.Add(k.LoseSensor("Reservoir Sensor", (-8.5f + damX - 0.8f) / 2, reservoirTop - 1.2f, damX - 0.8f + 8.5f, 2.2f, splashTop));
+        var dam = k.Add(SolidPoly("Dam Wall", [new(damX - 0.8f, river - 1), new(damX + 1.3f, river - 1), new(damX + 0.4f, damTop), new(damX - 0.8f, damTop)], "Lose Place"));
+        dam.Add(Art.Poly("Concrete", [new(damX - 0.8f, -9), new(damX + 1.3f, -9), new(damX + 1.3f, river - 1), new(damX + 0.4f, damTop), new(damX - 0.8f, damTop)], Color.Hex("#C9C5BA"), Draw.Mid(20)));
+        for (var i = 0; i < 4; i++)
+            dam.Add(Art.Rect($"Joint {i}", damX - 0.2f, river + 0.4f + i * 1.1f, 1.0f, 0.05f, Color.Hex("#A9A496"), Draw.Mid(21)));
+        dam.Add(Art.RRect("Walkway", damX - 0.2f, damTop + 0.08f, 1.5f, 0.16f, 0.05f, Color.Hex("#8E8A80"), Draw.Mid(22)));
+        k.Add(Art.Poly("Spill", [new(damX + 0.35f, damTop - 0.2f), new(damX + 0.6f, damTop - 0.2f), new(damX + 1.45f, river), new(damX + 1.1f, river)], Color.Hex("#BFE9FF").Alpha(0.8f), Draw.Mid(23), 0));
+
+        // The spillway basin on its footing in the river.
+        var basin = k.Add(Container("Spillway Basin", cx, floor, inner, wall));
+        Scenery.ContainerFace(basin, inner, wall, Color.Hex("#FF6FAE"), Color.Hex("#2F6FB0"), 0.65f, corner: 0.1f);
+        foreach (var x in new[] { -0.7f, 0f, 0.7f })
+            basin.Add(Art.Circle($"Ripple {x}", x, 0.5f, 0.28f, Color.Hex("#BFE9FF"), Draw.Mid(11), 0));
+        k.Add(Solid("Footing", cx, (floor - 0.24f + river - 1) / 2, inner + 0.48f, floor - 0.24f - river + 1, "Wall"))
+            .Add(Art.Rect("Stone", 0, 0, inner + 0.48f, floor - 0.24f - river + 1, Color.Hex("#A9A496"), Draw.Mid(13)));
+        var splash = k.Add(Scenery.Splash("Splash", 3.2f, river, Color.Hex("#BDEBFF")));
+        k.Add(Scenery.Water("River", damX + 1.2f, 8.5f, river, Color.Hex("#1E5FA0"), Color.Hex("#3F8FD0")));
+        k.Add(k.LoseSensor("River Sensor", 3.5f, river - 1.4f, 13, 2.4f, splash));
+        k.Add(Solid("River Bed", 0, river - 4.5f, 40, 1, "Lose Place"));
+
+        // The drone: across the basin, down to look at the river and back, for ever (the hint stops it). A jelly
+        // that meets it is swatted away.
+        var drone = k.Patrol("Drone", 1.6f, new Vector2(-0.7f, 1.8f), new Vector2(3.4f, 1.8f), new Vector2(3.4f, -1.4f), new Vector2(3.4f, 1.8f));
+        drone.Tag = "Lose Place";
+        drone.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(1.2f, 0.5f));
+        drone.Add(Art.RRect("Body", 0, 0, 0.8f, 0.42f, 0.18f, Color.Hex("#FFD23F"), Draw.Mid(50)));
+        drone.Add(Art.Circle("Camera", 0, -0.2f, 0.22f, Color.Hex("#5BC0EB"), Draw.Mid(51), Art.ThinOutline));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            drone.Add(Art.Rect($"Arm {side}", side * 0.45f, 0.14f, 0.45f, 0.08f, Color.Hex("#3A3F52"), Draw.Mid(49)));
+            var rotor = drone.Add(Art.RRect($"Rotor {side}", side * 0.6f, 0.24f, 0.6f, 0.09f, 0.04f, Color.Hex("#F4F0FA"), Draw.Mid(52), Art.ThinOutline));
+            rotor.With<Swing>(c => { c[nameof(Swing.amplitude)] = 30; c[nameof(Swing.period)] = 0.15f; });
+        }
+        drone.Add(Art.Circle("Light", 0.2f, 0.05f, 0.1f, Color.Hex("#FF3B3B"), Draw.Mid(51), 0));
+        k.ShowLose.Add(k.Add(Bang("Bzzt", 1.2f, 2.6f, "Bzzt!", Color.Hex("#FFB020"))));
+        k.ShowWin.Add(Kit71.Cheer(k, "Splosh!", cx, floor + 4.6f));
         return k;
     }
 
