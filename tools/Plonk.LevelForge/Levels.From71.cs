@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone, SawmillCarriage];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -188,9 +188,11 @@ public static partial class Levels
         hopper.Add(Art.Poly("Load", Art.Arc(new Vector2(0, 0.9f), 0.9f, 0.35f, 0, MathF.PI, 10), Color.Hex("#A89A8A"), Draw.Mid(29)));
         k.Add(Art.RRect("Chute Leg", chuteX + 1.0f, (road + 2.2f) / 2, 0.18f, 2.2f - road, 0.06f, Color.Hex("#5A6275"), Draw.Mid(19)));
         var pourTop = 1.3f;
+        // Only the dumper is buried: a boulder falling through the pour just lands on the road.
+        var crunch = k.Add(Bang("Crunch", chuteX, road + 2.2f, "Crunch!", Color.Hex("#FFB020")));
         var pour = k.Add(new Node("Gravel Pour").At(chuteX, (pourTop + road) / 2));
-        pour.Tag = "Lose Place";
-        pour.With<BoxCollider2D>(c => { c[nameof(BoxCollider2D.size)] = J.Vec(0.8f, pourTop - road); c[nameof(Collider2D.isTrigger)] = true; });
+        pour.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(0.8f, pourTop - road));
+        Kit71.LoseTrigger(pour, crunch, "Vehicle");
         var glows = new List<Node> { pour.Add(Art.RRect("Stream", 0, 0, 0.7f, pourTop - road, 0.2f, Color.Hex("#9C8C7A"), Draw.Mid(31), 0)) };
         var r = new Random(73);
         for (var i = 0; i < 16; i++)
@@ -201,7 +203,6 @@ public static partial class Levels
         glows.Add(light.Add(Art.Circle("Glow", 0, 1.9f, 0.32f, Color.Hex("#FF3B3B"), Draw.Mid(23), 0)));
         glows.Add(light.Add(Art.Circle("Halo", 0, 1.9f, 0.8f, Color.Hex("#FF3B3B").Alpha(0.3f), Draw.Mid(20), 0)));
         k.Lamp("Chute Timer", chuteX, pourTop, glows, pour, 2.6f);
-        k.ShowLose.Add(k.Add(Bang("Crunch", chuteX, road + 2.2f, "Crunch!", Color.Hex("#FFB020"))));
 
         // The dumper: still until the boulder lands in its bed, then it drives off to the right.
         var cart = k.Cart("Dumper", cartX, road + cartH / 2, cartW, cartH, 120);
@@ -510,8 +511,8 @@ public static partial class Levels
         // The drone: across the basin, down to look at the river and back, for ever (the hint stops it). A jelly
         // that meets it is swatted away.
         var drone = k.Patrol("Drone", 1.6f, new Vector2(-0.7f, 1.8f), new Vector2(3.4f, 1.8f), new Vector2(3.4f, -1.4f), new Vector2(3.4f, 1.8f));
-        drone.Tag = "Lose Place";
-        drone.With<BoxCollider2D>(c => c[nameof(BoxCollider2D.size)] = J.Vec(1.2f, 0.5f));
+        var bzzt = k.Add(Bang("Bzzt", 1.2f, 2.8f, "Bzzt!", Color.Hex("#FFB020")));
+        drone.Add(k.LoseSensor("Drone Sensor", 0, 0, 1.2f, 0.5f, bzzt, 0.3f));
         drone.Add(Art.RRect("Body", 0, 0, 0.8f, 0.42f, 0.18f, Color.Hex("#FFD23F"), Draw.Mid(50)));
         drone.Add(Art.Circle("Camera", 0, -0.2f, 0.22f, Color.Hex("#5BC0EB"), Draw.Mid(51), Art.ThinOutline));
         foreach (var side in new[] { -1f, 1f })
@@ -521,14 +522,97 @@ public static partial class Levels
             rotor.With<Swing>(c => { c[nameof(Swing.amplitude)] = 30; c[nameof(Swing.period)] = 0.15f; });
         }
         drone.Add(Art.Circle("Light", 0.2f, 0.05f, 0.1f, Color.Hex("#FF3B3B"), Draw.Mid(51), 0));
-        k.ShowLose.Add(k.Add(Bang("Bzzt", 1.2f, 2.6f, "Bzzt!", Color.Hex("#FFB020"))));
         k.ShowWin.Add(Kit71.Cheer(k, "Splosh!", cx, floor + 4.6f));
+        return k;
+    }
+
+    // 78: a sawmill; the log carriage rides to and fro under the big saw, with a sawdust hopper at one end.
+    // Catch the hopper away from the saw: it stops where the jelly lands, and a jelly stopped under the saw is lost.
+    static LevelKit SawmillCarriage()
+    {
+        var k = new LevelKit(78, "Level 78")
+        {
+            Idea = "Catch the log carriage's sawdust hopper as it rides to and fro; it stops where the jelly lands, so never under the saw.",
+            StartX = 2.3f, Jelly = Color.Hex("#7ED957"),
+        };
+        const float rail = -2.9f, wheelR = 0.3f, sawX = 2.2f, inner = 2.4f, hopperWall = 0.8f;
+        var axle = rail + wheelR;
+        var bedTop = axle + 0.35f;
+        var sawR = 1.0f;
+        var sawY = bedTop + hopperWall + 0.35f + sawR;
+        k.Aim = new Vector2(-0.9f, bedTop + 0.3f);
+        k.BurstAt = new Vector2(-1.0f, bedTop + 3.4f);
+        k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#E0A060"));
+        // The mill's timber hall: posts, beams and stacked planks.
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Rect($"Post {i}", i * 2.0f, 1.5f, 0.3f, 13, Color.Hex("#B9814F"), Draw.Back(2)));
+        k.Add(Art.Rect("Beam", 0, 5.8f, 17, 0.4f, Color.Hex("#8B5E3C"), Draw.Back(3)));
+        foreach (var (x, n) in new[] { (-3.6f, 5), (4.0f, 3) })
+            for (var r = 0; r < n; r++)
+                k.Add(Art.RRect($"Plank {x} {r}", x, rail + 0.2f + r * 0.3f, 2.2f - r * 0.12f, 0.26f, 0.05f, Color.Hex(r % 2 == 0 ? "#E0A458" : "#C98A55"), Draw.Back(5)));
+        k.Add(Art.Poly("Sawdust Heap", Art.Arc(new Vector2(-0.2f, rail), 1.4f, 0.6f, 0, MathF.PI, 12), Color.Hex("#F2D28A"), Draw.Back(6)));
+
+        // The track and the mill floor: a jelly on the floor has missed.
+        var floorNode = k.Add(Solid("Mill Floor", 0, rail - 2.5f, 40, 5, "Lose Place"));
+        floorNode.Add(Art.Rect("Boards", 0, -1.5f, 17, 8, Color.Hex("#8B5E3C"), Draw.Mid(20), 0, Color.Hex("#A0714A")));
+        floorNode.Add(Art.Rect("Rail", 0, 2.45f, 17, 0.1f, Color.Hex("#5A6275"), Draw.Mid(21)));
+
+        // The saw: spinning teeth on an arm from the roof; it cuts whatever comes under it.
+        // Its arm comes in from the side, clear of where the jelly hangs.
+        k.Add(Art.InkedStroke("Saw Arm", [new Vector2(sawX, sawY), new Vector2(sawX + 1.6f, sawY + 0.9f), new Vector2(6.5f, sawY + 0.9f)], 0.3f, Color.Hex("#5A6275"), Draw.Mid(30)));
+        var zzzip = k.Add(Bang("Zzzip", sawX - 1.2f, sawY + 1.2f, "Zzzip!", Color.Hex("#FFB020")));
+        var saw = k.Add(new Node("Saw").At(sawX, sawY));
+        saw.Component<CircleCollider2D>()[nameof(CircleCollider2D.radius)] = J.Num(sawR);
+        Kit71.LoseTrigger(saw, zzzip);
+        var blade = saw.Add(Art.Poly("Blade", Art.Star(16, sawR + 0.12f, sawR - 0.05f), Color.Hex("#E6ECF5"), Draw.Mid(32)));
+        blade.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -360);
+        saw.Add(Art.Circle("Hub", 0, 0, 0.5f, Color.Hex("#5A6275"), Draw.Mid(33)));
+        saw.Add(Art.Circle("Bolt", 0, 0, 0.18f, Color.Hex("#C9D3E6"), Draw.Mid(34), 0));
+
+        // The carriage: a log at the back, the hopper at the front; the jelly's touch stops it.
+        var cart = k.Bike("Log Carriage", 0.6f, axle, 1.4f, -1);
+        cart.Add(Solid("Bed", 0, 0.2f, 4.4f, 0.3f, null));
+        cart.Add(Art.RRect("Bed Art", 0, 0.2f, 4.5f, 0.32f, 0.08f, Color.Hex("#5A6275"), Draw.Mid(40)));
+        foreach (var x in new[] { -1.6f, 0f, 1.6f })
+        {
+            var w = cart.Add(new Node($"Wheel {x}").At(x, 0));
+            w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(41)));
+            w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.12f, 0.06f, Color.Hex("#C9D3E6"), Draw.Mid(42)));
+        }
+        cart.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(cart.Find("Wheel 1.6"));
+        var log = cart.Add(Solid("Log", -1.45f, 0.7f, 1.4f, 0.7f, "Lose Place"));
+        log.Add(Art.RRect("Bark", 0, 0, 1.5f, 0.72f, 0.3f, Color.Hex("#8B5E3C"), Draw.Mid(43)));
+        log.Add(Art.Circle("End", 0.7f, 0, 0.66f, Color.Hex("#F2D28A"), Draw.Mid(44)));
+        log.Add(Art.Circle("Ring", 0.7f, 0, 0.36f, Color.Hex("#E0A458"), Draw.Mid(45), Art.ThinOutline));
+        var hopper = cart.Add(Container("Hopper", 0.8f, 0.35f, inner, hopperWall, 0.14f));
+        Scenery.ContainerFace(hopper, inner, hopperWall, Color.Hex("#FF5A5F"), Color.Hex("#6B2A2A"), 0.45f, 0.14f, 0.1f);
+        hopper.Add(Art.Text("Label", 0, 0.08f, "DUST", 0.18f, Color.White, Draw.Front(12), "bold", 0));
+        k.ShowWin.Add(Kit71.Cheer(k, "Timber!", -1.0f, bedTop + 4.8f));
         return k;
     }
 
     /// <summary>Helpers of levels 71 to 80.</summary>
     static class Kit71
     {
+        /// <summary>
+        /// Makes <paramref name="n"/> (its collider added by the caller) a sensor that loses the level when something
+        /// of <paramref name="layer"/> enters it, showing <paramref name="show"/>: a miss there gets its own word.
+        /// </summary>
+        public static Node LoseTrigger(Node n, Node show, string layer = "Item")
+        {
+            n.Layer = "Water";
+            foreach (var c in n.Components)
+                if ((string?)c[Node.TypeKey] is nameof(BoxCollider2D) or nameof(CircleCollider2D)) c[nameof(Collider2D.isTrigger)] = true;
+            n.With<WinLoseTargetEffect>(c =>
+            {
+                c[nameof(WinLoseTargetEffect.delayLose)] = J.Num(0.3f);
+                c[nameof(WinLoseTargetEffect.loseLayer)] = layer;
+                c[nameof(WinLoseTargetEffect.objShows)] = J.Refs([show]);
+                c[nameof(WinLoseTargetEffect.objOffs)] = new System.Text.Json.Nodes.JsonArray();
+            });
+            return n;
+        }
+
         /// <summary>A word that bobs over the goal once the level is won; add it to the show-win list.</summary>
         public static Node Cheer(LevelKit k, string word, float x, float y)
         {
