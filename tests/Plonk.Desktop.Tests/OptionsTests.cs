@@ -62,7 +62,7 @@ public class OptionsTests
     [InlineData("bench --fast", "bench: unexpected argument '--fast'.", "Usage: Plonk bench")]
     [InlineData("bench --frames 0", "bench: --frames needs a whole number above 0, not '0'.", "Usage: Plonk bench")]
     [InlineData("bench --json=yes", "bench: --json takes no value.", "Usage: Plonk bench")]
-    [InlineData("levels", "levels: which one: check?", "Usage: Plonk levels check")]
+    [InlineData("levels", "levels: which one: check, sheet?", "Usage: Plonk levels check")]
     [InlineData("levels check --from", "levels: --from needs a value.", "Usage: Plonk levels check")]
     [InlineData("levels check --positions 40", "levels: bad argument '--positions 40' (at least 41).", "Usage: Plonk levels check")]
     [InlineData("levels check --to 0", "levels: bad argument '--to 0'.", "Usage: Plonk levels check")]

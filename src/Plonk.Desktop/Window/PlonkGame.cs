@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Plonk.Desktop.Audio;
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
@@ -26,6 +27,10 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly List<Keys> _scratchKeys = new();
     readonly SdlEvents? _sdl;
     readonly PointerFeed _feed = new();
+    readonly GamePadFeed _pad = new();
+    // A minimised window only looks for its return, a few times a second.
+    const int MinimisedFrameRate = 10;
+    bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
     readonly WindowKeeper _keeper;
     readonly PosixSignalRegistration[] _signals;
@@ -137,7 +142,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_world.Clock.TargetFrameRate);
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_minimised ? MinimisedFrameRate : _world.Clock.TargetFrameRate);
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
@@ -161,6 +166,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             FeedMouse(input);
             FeedKeys(input);
         }
+        if (_script == null && IsActive) _pad.Feed(input);
+        if (Minimised())
+        {
+            // Time stands still and the game is silent until the window comes back; nothing is drawn meanwhile.
+            SuppressDraw();
+            base.Update(gameTime);
+            return;
+        }
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
@@ -176,6 +189,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         }
         GameTime = end;
         base.Update(gameTime);
+    }
+
+    /// <summary>True while the window is minimised; the turn either way is logged and pauses or resumes the sound.</summary>
+    bool Minimised()
+    {
+        var now = SdlScreens.IsMinimised(Window.Handle);
+        if (now == _minimised) return now;
+        _minimised = now;
+        Log.Info(now ? "The window was minimised: the game waits." : "The window is back: the game goes on.");
+        if (_world.Host.Audio is MonoGameAudioDevice audio) audio.Paused = now;
+        return now;
     }
 
     /// <summary>The fallback without SDL's event stream: one look at the mouse per frame.</summary>

@@ -33,6 +33,25 @@ public static class SdlScreens
     static extern uint GetGlobalMouseState(out int x, out int y);
 
 
+    [DllImport(Sdl, EntryPoint = "SDL_GetWindowFlags", CallingConvention = CallingConvention.Cdecl)]
+    static extern uint GetWindowFlags(IntPtr window);
+
+    const uint WindowMinimised = 0x40;
+
+    /// <summary>The window is minimised (false when SDL cannot say).</summary>
+    public static bool IsMinimised(IntPtr window)
+    {
+        if (window == IntPtr.Zero) return false;
+        try
+        {
+            return (GetWindowFlags(window) & WindowMinimised) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Every screen SDL sees, in its order; empty without SDL's video.</summary>
     public static List<ScreenArea> All()
     {

@@ -20,7 +20,9 @@ public class SaveTroubleNoticeTests
                 Prefs.Use(store);
                 SectionSettings.FirstOpen = false;
             });
-            rig.Run(1); // the start-up save lands
+            rig.Run(1);
+            // The start-up save is written on the store's own thread: let it land before the disk "fills".
+            Assert.True(store.WaitUntilWritten(store.QueuedGeneration, TimeSpan.FromSeconds(30)));
             var notice = rig.Stage.Screens.notice!;
 
             // Every write fails from here on, as on a full disk (a folder squats on the temp file, even for root).
@@ -28,7 +30,8 @@ public class SaveTroubleNoticeTests
             rig.Load(1);
             rig.Controller.NextLevelData(); // what the win popup records
             Assert.Equal(2, SectionSettings.LastLevel);
-            Assert.True(rig.RunUntil(() => notice.Current == SettingsStore.SaveFailingNotice, 5));
+            // The write fails on the store's thread, in its own time: play on until the game hears of it.
+            Assert.True(PlayUntil(rig, () => notice.Current == SettingsStore.SaveFailingNotice, TimeSpan.FromSeconds(20)));
 
             // Still failing, retried every second, and still only the one notice.
             Assert.True(rig.RunUntil(() => notice.Current == null, 10));
@@ -44,5 +47,18 @@ public class SaveTroubleNoticeTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>Frames of a twentieth of a second until the condition holds or the wall-clock time is up.</summary>
+    static bool PlayUntil(LevelRig rig, Func<bool> condition, TimeSpan wall)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > wall) return false;
+            rig.Run(0.05f);
+            Thread.Yield();
+        }
+        return true;
     }
 }
