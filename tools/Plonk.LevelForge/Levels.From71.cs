@@ -508,9 +508,9 @@ public static partial class Levels
         k.Add(k.LoseSensor("River Sensor", 3.5f, river - 1.4f, 13, 2.4f, splash));
         k.Add(Solid("River Bed", 0, river - 4.5f, 40, 1, "Lose Place"));
 
-        // The drone: across the basin, down to look at the river and back, for ever (the hint stops it). A jelly
-        // that meets it is swatted away.
-        var drone = k.Patrol("Drone", 1.6f, new Vector2(-0.7f, 1.8f), new Vector2(3.4f, 1.8f), new Vector2(3.4f, -1.4f), new Vector2(3.4f, 1.8f));
+        // The drone: up from the river, across the basin and back, down again, for ever (the hint stops it). A
+        // jelly that meets it is swatted away.
+        var drone = k.Patrol("Drone", 1.6f, new Vector2(3.4f, -1.4f), new Vector2(3.4f, 1.8f), new Vector2(-0.7f, 1.8f), new Vector2(3.4f, 1.8f));
         var bzzt = k.Add(Bang("Bzzt", 1.2f, 2.8f, "Bzzt!", Color.Hex("#FFB020")));
         drone.Add(k.LoseSensor("Drone Sensor", 0, 0, 1.2f, 0.5f, bzzt, 0.3f));
         drone.Add(Art.RRect("Body", 0, 0, 0.8f, 0.42f, 0.18f, Color.Hex("#FFD23F"), Draw.Mid(50)));
