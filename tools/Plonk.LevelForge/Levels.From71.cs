@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone, SawmillCarriage];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone, SawmillCarriage, ChocolatePaddle];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -588,6 +588,68 @@ public static partial class Levels
         Scenery.ContainerFace(hopper, inner, hopperWall, Color.Hex("#FF5A5F"), Color.Hex("#6B2A2A"), 0.45f, 0.14f, 0.1f);
         hopper.Add(Art.Text("Label", 0, 0.08f, "DUST", 0.18f, Color.White, Draw.Front(12), "bold", 0));
         k.ShowWin.Add(Kit71.Cheer(k, "Timber!", -1.0f, bedTop + 4.8f));
+        return k;
+    }
+
+    // 79: a chocolate factory; a chocolate-coated paddle swings down over the mould tray and up again. The spinning
+    // bar may land any way up, but it must get past while the paddle is up.
+    static LevelKit ChocolatePaddle()
+    {
+        var k = new LevelKit(79, "Level 79")
+        {
+            Idea = "A paddle swings down over the mould tray and up again: drop the spinning bar in while it is up; any way up will do.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 4,
+            ItemSize = new Vector2(1.1f, 0.42f), Jelly = Color.Hex("#7B4A2E"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Bar", 0, 0, 1.1f, 0.42f, 0.08f, Color.Hex("#7B4A2E"), Draw.Mid(58)));
+            for (var i = 0; i < 3; i++)
+                item.Add(Art.RRect($"Square {i}", -0.4f + i * 0.3f, 0, 0.25f, 0.3f, 0.04f, Color.Hex("#9A6040"), Draw.Mid(59), 0));
+            item.Add(Art.Rect("Foil", 0.42f, 0, 0.26f, 0.44f, Color.Hex("#E6ECF5"), Draw.Mid(60), Art.ThinOutline));
+        };
+        const float ground = -4.2f, cx = -0.9f, floor = -3.1f, inner = 3.0f, wall = 0.7f, pivotX = 1.2f, pivotY = -1.2f, paddleLen = 3.2f;
+        k.Aim = new Vector2(cx, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.0f);
+        k.Sky(Color.Hex("#FFE3EC"), Color.Hex("#F2A7C0"));
+        // Candy-striped pipes and a big heart sign on the wall.
+        for (var i = -4; i <= 4; i++)
+            k.Add(Art.Rect($"Stripe {i}", i * 1.9f, 2, 0.5f, 13, Color.White.Alpha(0.2f), Draw.Back(1)));
+        k.Add(Art.Poly("Sign Heart", Heart(0.9f).Offset(2.6f, 2.2f), Color.Hex("#FF5A7A"), Draw.Back(4), Art.ThinOutline));
+        k.Add(Art.Text("Sign", 2.6f, 2.25f, "CHOCO", 0.28f, Color.White, Draw.Back(5), "bold", 0.04f));
+        k.Add(Art.RRect("Paddle Post", pivotX, (pivotY + ground) / 2, 0.3f, pivotY - ground, 0.08f, Color.Hex("#8E9BBD"), Draw.Mid(14)));
+
+        // The vat of hot chocolate under the bar: a bar let go there melts.
+        var vatX = 2.5f;
+        var melt = k.Add(Bang("Melt", vatX, -0.6f, "Melted!", Color.Hex("#9A6040")));
+        k.Add(Art.RRect("Vat", vatX, ground + 1.2f, 2.6f, 2.4f, 0.3f, Color.Hex("#C9D3E6"), Draw.Front(20)));
+        k.Add(Art.RRect("Vat Chocolate", vatX, ground + 2.35f, 2.5f, 0.3f, 0.15f, Color.Hex("#5A3420"), Draw.Front(21)));
+        foreach (var x in new[] { -0.6f, 0.3f })
+            k.Add(Art.Stroke($"Vat Steam {x}", Enumerable.Range(0, 7).Select(i => new Vector2(vatX + x + 0.12f * MathF.Sin(i * 1.1f), ground + 2.7f + i * 0.16f)), 0.08f, Color.White.Alpha(0.7f), Draw.Mid(18)));
+        k.Add(Art.Text("Vat Label", vatX, ground + 1.2f, "HOT", 0.4f, Color.Hex("#D7263D"), Draw.Front(22), "bold", 0.05f));
+        k.Add(k.LoseSensor("Vat Sensor", vatX, ground + 2.0f, 2.4f, 0.8f, melt, 0.3f));
+        k.Add(Solid("Vat Body", vatX, ground + 0.9f, 2.6f, 1.8f, "Lose Place"));
+
+        // The mould tray on its stand.
+        var tray = k.Add(Container("Mould Tray", cx, floor, inner, wall, 0.2f));
+        Scenery.ContainerFace(tray, inner, wall, Color.Hex("#5BC0EB"), Color.Hex("#2A6F9C"), 0.5f, 0.2f, 0.1f);
+        for (var i = 0; i < 3; i++)
+            tray.Add(Art.RRect($"Cavity {i}", -0.7f + i * 0.7f, 0.12f, 0.5f, 0.2f, 0.05f, Color.Hex("#2A6F9C"), Draw.Front(12), 0));
+        k.Add(Solid("Tray Stand", cx, (floor - 0.2f + ground) / 2, inner + 0.4f, floor - 0.2f - ground, "Wall"))
+            .Add(Art.Rect("Legs", 0, 0, inner + 0.4f, floor - 0.2f - ground, Color.Hex("#8E9BBD"), Draw.Mid(13)));
+
+        // The paddle: it points left over the tray's mouth and swings up to point at the roof, over and over.
+        // Chocolate-coated, so a bar that touches it sticks and is lost.
+        var paddle = k.Add(new Node("Paddle").At(pivotX, pivotY));
+        paddle.With<Swing>(c => { c[nameof(Swing.amplitude)] = 45; c[nameof(Swing.period)] = 3.0f; c[nameof(Swing.baseRotation)] = -45; c[nameof(Swing.phase)] = MathF.PI / 2; });
+        var blade = paddle.Add(Solid("Blade", -paddleLen / 2, 0, paddleLen, 0.4f, "Lose Place"));
+        blade.Add(Art.RRect("Wood", 0, 0, paddleLen, 0.4f, 0.18f, Color.Hex("#E0A458"), Draw.Mid(40)));
+        blade.Add(Art.RRect("Coat", -paddleLen / 2 + 0.7f, 0, 1.4f, 0.46f, 0.2f, Color.Hex("#5A3420"), Draw.Mid(41)));
+        paddle.Add(Art.Circle("Pivot", 0, 0, 0.4f, Color.Hex("#FFD23F"), Draw.Mid(42), Art.ThinOutline));
+
+        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#8C4A5E"), Draw.Mid(24), 0, Color.Hex("#B86A80")));
+        k.Ground(ground);
+        k.ShowWin.Add(Kit71.Cheer(k, "Yum!", cx, floor + 4.7f));
         return k;
     }
 
