@@ -11,7 +11,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 71 to 80, in order.
-    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone, SawmillCarriage, ChocolatePaddle];
+    static Func<LevelKit>[] From71 => [PackingLine, CraneBeam, QuarryDumper, BaleGap, CoalTrain, RollerSlide, DamDrone, SawmillCarriage, ChocolatePaddle, CarWashBrush];
 
     // 71: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
@@ -650,6 +650,93 @@ public static partial class Levels
         k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#8C4A5E"), Draw.Mid(24), 0, Color.Hex("#B86A80")));
         k.Ground(ground);
         k.ShowWin.Add(Kit71.Cheer(k, "Yum!", cx, floor + 4.7f));
+        return k;
+    }
+
+    // 80: a car wash; the big roller brush trundles up and down the bay over the drain bucket and shoves what
+    // lies in its way. The floor's chain track grabs anything but the rubber mat by the drain: land in the bucket,
+    // or on the mat when the brush will come back and sweep the jelly in.
+    static LevelKit CarWashBrush()
+    {
+        var k = new LevelKit(80, "Level 80")
+        {
+            Idea = "The roller brush shoves what lies in its way: land in the drain bucket, or on the mat by it just before the brush sweeps it in.",
+            StartX = 2.3f, Jelly = Color.Hex("#5BC0EB"), FailSound2 = "Audio/Sfx/drop",
+        };
+        const float floor = -2.6f, drainL = -3.4f, drainR = -1.7f, matR = -0.2f, wallL = -4.7f, wallR = 4.6f, drainDepth = 1.4f;
+        var drainX = (drainL + drainR) / 2;
+        k.Aim = new Vector2(drainX + 0.15f, floor - drainDepth + 0.3f);
+        k.BurstAt = new Vector2(drainX + 0.8f, floor + 2.3f);
+        k.Sky(Color.Hex("#E3F6FF"), Color.Hex("#7FC8F0"));
+        // The wash hall: tiled wall, a big sign and bubbles drifting up.
+        for (var j = 0; j < 9; j++)
+            k.Add(Art.Rect($"Tile Row {j}", 0, floor + 0.6f + j * 1.0f, 17, 0.05f, Color.White.Alpha(0.45f), Draw.Back(1)));
+        k.Add(Art.RRect("Sign Board", 0.9f, 2.6f, 4.4f, 1.1f, 0.3f, Color.Hex("#FF5FA2"), Draw.Back(3)));
+        k.Add(Art.Text("Sign", 0.9f, 2.6f, "SUDS & SHINE", 0.42f, Color.White, Draw.Back(4), "title", 0.06f));
+        foreach (var (x, y, d, ph) in new[] { (-3.6f, 0.6f, 0.4f, 0f), (-1.2f, 1.2f, 0.3f, 1f), (1.6f, 0.4f, 0.5f, 2f), (3.8f, 1.4f, 0.35f, 3f) })
+        {
+            var b = k.Add(Art.Circle($"Bubble {x}", x, y, d, Color.White.Alpha(0.5f), Draw.Back(5), Art.ThinOutline, Color.White));
+            b.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.3f; c[nameof(Bob.period)] = 2.5f; c[nameof(Bob.phase)] = ph; });
+        }
+        // A car waits at the back, gleaming.
+        var car = k.Add(new Node("Clean Car").At(1.4f, floor + 0.05f));
+        car.Add(Art.RRect("Body", 0, 0.55f, 3.0f, 0.7f, 0.3f, Color.Hex("#FFC83D"), Draw.Back(8)));
+        car.Add(Art.RRect("Cabin", -0.1f, 1.1f, 1.7f, 0.6f, 0.28f, Color.Hex("#FFC83D"), Draw.Back(7)));
+        car.Add(Art.RRect("Window", -0.1f, 1.1f, 1.4f, 0.4f, 0.18f, Color.Hex("#BFE9FF"), Draw.Back(8), Art.ThinOutline));
+        foreach (var x in new[] { -0.9f, 0.9f })
+            car.Add(Wheel($"Wheel {x}", x, 0.2f, 0.55f, Color.Hex("#C9D3E6"), Draw.Back(9)));
+
+        // The chain track loses; the rubber mat beside the drain is safe, and the drain bucket wins.
+        var grab = k.Add(Bang("Grab", 2.0f, floor + 1.0f, "Clank!", Color.Hex("#FFB020")));
+        foreach (var (name, x0, x1) in new[] { ("Track L", -8.5f, drainL), ("Track R", matR, 8.5f) })
+        {
+            var track = k.Add(Solid(name, (x0 + x1) / 2, floor - 0.2f, x1 - x0, 0.4f, null, friction: 0.4f));
+            track.Add(Art.Rect("Steel", 0, 0, x1 - x0, 0.4f, Color.Hex("#5A6275"), Draw.Mid(22), Art.ThinOutline));
+            for (var i = 0; i < (int)((x1 - x0) / 0.5f); i++)
+                track.Add(Art.RRect($"Link {i}", -(x1 - x0) / 2 + 0.25f + i * 0.5f, 0.08f, 0.36f, 0.14f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(23), 0));
+            k.Add(k.LoseSensor(name + " Sensor", (x0 + x1) / 2, floor + 0.06f, x1 - x0, 0.12f, grab, 0.3f));
+        }
+        var mat = k.Add(Solid("Rubber Mat", (drainR + matR) / 2, floor - 0.2f, matR - drainR, 0.4f, null, friction: 0.4f));
+        mat.Add(Art.Rect("Rubber", 0, 0, matR - drainR, 0.4f, Color.Hex("#3DDC97"), Draw.Mid(22), Art.ThinOutline));
+        for (var i = 0; i < 5; i++)
+            mat.Add(Art.Rect($"Rib {i}", -(matR - drainR) / 2 + 0.15f + i * 0.3f, 0.1f, 0.12f, 0.16f, Color.Hex("#2AA876"), Draw.Mid(23)));
+        k.Add(Art.Rect("Under Floor", 0, floor - 4.4f, 17, 8, Color.Hex("#3A4256"), Draw.Mid(12), 0, Color.Hex("#4A5268")));
+        // The drain bucket sits in the floor, its rim flush, so the brush rolls over it.
+        var bucket = k.Add(new Node("Drain Bucket").At(drainX, floor - drainDepth));
+        bucket.Add(Solid("Bottom", 0, -0.1f, drainR - drainL + 0.2f, 0.2f, "Win Place"));
+        bucket.Add(Solid("Side L", -(drainR - drainL) / 2 - 0.05f, drainDepth / 2 - 0.2f, 0.1f, drainDepth, "Win Place"));
+        bucket.Add(Solid("Side R", (drainR - drainL) / 2 + 0.05f, drainDepth / 2 - 0.2f, 0.1f, drainDepth, "Win Place"));
+        bucket.Add(Art.RRect("Inside", 0, drainDepth / 2 - 0.2f, drainR - drainL + 0.2f, drainDepth, 0.1f, Color.Hex("#FF5FA2"), Draw.Mid(24), Art.Outline, Color.Hex("#8C1C4A")));
+        bucket.Add(Art.RRect("Suds", 0, 0.25f, drainR - drainL - 0.1f, 0.35f, 0.17f, Color.White, Draw.Mid(25), Art.ThinOutline));
+        k.Add(Art.Text("Drain Sign", drainX, floor - drainDepth - 0.6f, "DRAIN", 0.24f, Color.White, Draw.Mid(25), "bold", 0.04f));
+
+        // The brush trolley: it turns only at the end posts and pushes the jelly along; its spinning top is
+        // no place to land.
+        foreach (var (name, x) in new[] { ("Post L", wallL), ("Post R", wallR) })
+        {
+            var post = k.Wall(name, x, floor + 1.2f, 0.3f, 2.4f);
+            post.Add(Art.RRect("Pole", 0, 0, 0.3f, 2.4f, 0.1f, Color.Hex("#3A5A8C"), Draw.Mid(30)));
+            post.Add(Art.Rect("Stripe", 0, 0.6f, 0.3f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(31)));
+            k.Add(Solid(name + " Top", x, floor + 2.42f, 0.3f, 0.04f, "Lose Place"));
+        }
+        var brush = k.Walker("Brush", 1.2f, floor + 0.96f, 2.2f, 1.6f, startLeft: false, speed: 1.2f);
+        brush.Add(Solid("Brush Top", 0, 0.78f, 2.1f, 0.06f, "Lose Place"));
+        // Round feet a little below the box ride over the drain's edges instead of catching on them.
+        foreach (var x in new[] { -0.9f, 0.9f })
+            brush.Add(new Node($"Foot {x}").At(x, -0.75f)).With<CircleCollider2D>(c => { c[nameof(CircleCollider2D.radius)] = 0.2f; c[nameof(Collider2D.friction)] = 0; });
+        var roll = brush.Add(new Node("Roller"));
+        roll.Add(Art.RRect("Bristles", 0, 0, 2.2f, 1.6f, 0.5f, Color.Hex("#B07CFF"), Draw.Mid(50)));
+        for (var i = 0; i < 4; i++)
+        {
+            var band = roll.Add(Art.Rect($"Band {i}", 0, -0.6f + i * 0.4f, 2.2f, 0.12f, Color.Hex("#8A5AD8"), Draw.Mid(51)));
+            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 0.3f; c[nameof(Bob.phase)] = i; });
+        }
+        roll.Add(Art.Circle("Hub", 0, 0, 0.36f, Color.Hex("#C9D3E6"), Draw.Mid(52), Art.ThinOutline));
+
+        // The car starts up once the jelly is in: the wash is done.
+        var vroom = Kit71.Cheer(k, "Squeaky clean!", drainX + 0.8f, floor + 4.1f);
+        SoundWhenShown(vroom, "Audio/Sfx/bike_engine");
+        k.ShowWin.Add(vroom);
         return k;
     }
 
