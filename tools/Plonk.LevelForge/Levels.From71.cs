@@ -232,7 +232,8 @@ public static partial class Levels
         track.Add(Art.Rect("Rail", 0, 0.17f, 17, 0.07f, Color.Hex("#9AA3B8"), Draw.Mid(22), Art.ThinOutline));
         k.Add(Art.Rect("Yard", 0, rail - 5, 17, 9.4f, Color.Hex("#4A4252"), Draw.Mid(18), 0, Color.Hex("#6E6478")));
         var thud = k.Add(Bang("Thud", -2.8f, rail + 0.6f, "Thud!", Color.Hex("#FFE45C")));
-        k.Add(k.LoseSensor("Trackside", 0, rail + 0.06f, 40, 0.12f, thud, 0.3f));
+        // Only along the yard in view: a lump still riding when the train has gone off the far end has already won.
+        k.Add(k.LoseSensor("Trackside", 0, rail + 0.06f, 17, 0.12f, thud, 0.3f));
         k.Ground(-9f);
 
         // The train: an electric engine pulling from the front, the wagon open at the back.
