@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using static Plonk.LevelForge.LevelKit;
 
 namespace Plonk.LevelForge;
@@ -7,7 +8,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 81 to 90, in order.
-    static Func<LevelKit>[] From81 => [Kit81.Fairground];
+    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse];
 
     static class Kit81
     {
@@ -138,5 +139,142 @@ public static partial class Levels
             return k;
         }
 
+        // 82: a castle's great hall. The crown spins; it must land upright on the throne's cushion, and the
+        // chandelier swinging on its chain knocks it away if it meets it on the way down.
+        public static LevelKit CastleHall()
+        {
+            var k = new LevelKit(82, "Level 82")
+            {
+                Idea = "land the spinning crown upright on the throne's cushion, past the swinging chandelier",
+                StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 8,
+                ItemSize = new Vector2(1.6f, 0.45f), Jelly = Color.Hex("#FFC83D"),
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.Poly("Crown", [new(-0.8f, -0.22f), new(0.8f, -0.22f), new(0.8f, 0.24f), new(0.4f, 0f), new(0, 0.26f), new(-0.4f, 0f), new(-0.8f, 0.24f)], Color.Hex("#FFC83D"), Draw.Mid(58)));
+                item.Add(Art.Rect("Band", 0, -0.12f, 1.6f, 0.16f, Color.Hex("#E89B1E"), Draw.Mid(59), Art.ThinOutline));
+                foreach (var (x, col) in new[] { (-0.4f, "#D7263D"), (0f, "#5BC0EB"), (0.4f, "#3DDC97") })
+                    item.Add(Art.Circle($"Gem {x}", x, -0.12f, 0.13f, Color.Hex(col), Draw.Mid(60), 0.03f));
+            };
+            const float ground = -4.0f, cx = -1.3f, seat = -1.3f, seatW = 3.8f;
+            k.Aim = new Vector2(cx, seat + 0.3f);
+            k.BurstAt = new Vector2(cx, seat + 3.2f);
+            k.Sky(Color.Hex("#3A3450"), Color.Hex("#1C1830"));
+            // Stone blocks and two tall windows with the night outside.
+            for (var r = 0; r < 14; r++)
+                for (var c = -4; c <= 4; c++)
+                    k.Add(Art.RRect($"Block {r} {c}", c * 1.3f + (r % 2) * 0.65f, ground + 0.35f + r * 0.7f, 1.22f, 0.62f, 0.06f, Color.Hex("#4A4262"), Draw.Back(1), 0));
+            foreach (var x in new[] { -3.4f, 3.6f })
+            {
+                var w = k.Add(new Node($"Window {x}").At(x, 2.6f));
+                w.Add(Art.RRect("Arch", 0, 0, 1.3f, 3.0f, 0.65f, Color.Hex("#1B2A5E"), Draw.Back(3), Art.Outline, Color.Hex("#2A2440")));
+                w.Add(Art.Circle("Moon", 0.2f, 0.7f, 0.45f, Color.Hex("#FFF3C8"), Draw.Back(4), 0));
+                w.Add(Art.Rect("Bar", 0, 0, 0.08f, 3.0f, Color.Hex("#2A2440"), Draw.Back(5)));
+            }
+            foreach (var (x, col) in new[] { (-4.3f, "#D7263D"), (4.4f, "#3D6BD7") })
+            {
+                var banner = k.Add(new Node($"Banner {x}").At(x, 6.2f));
+                banner.With<Swing>(c => { c[nameof(Swing.amplitude)] = 2; c[nameof(Swing.period)] = 3.1f; });
+                banner.Add(Art.Poly("Cloth", [new(-0.45f, 0), new(0.45f, 0), new(0.45f, -2.4f), new(0, -2.0f), new(-0.45f, -2.4f)], Color.Hex(col), Draw.Back(6)));
+                banner.Add(Art.Poly("Lion", Art.Star(5, 0.28f, 0.12f).Offset(0, -0.9f), Color.Hex("#FFC83D"), Draw.Back(7), 0));
+            }
+            k.Add(Art.Rect("Flagstones", 0, ground - 5, 17, 10, Color.Hex("#5A5070"), Draw.Mid(2), 0, Color.Hex("#6E6488")));
+            k.Add(Art.RRect("Carpet", cx, ground - 0.3f, 2.4f, 0.6f, 0.1f, Color.Hex("#B0203A"), Draw.Mid(3), 0));
+            k.Ground(ground);
+
+            // The throne: its back and arms lose, the cushion wins.
+            var throne = k.Add(new Node("Throne").At(cx, ground));
+            var h = seat - 0.3f - ground;
+            throne.Add(Art.RRect("Base", 0, h / 2, seatW + 0.4f, h, 0.15f, Color.Hex("#8B5E3C"), Draw.Mid(14)));
+            throne.Add(Art.RRect("Panel", 0, h / 2, seatW - 0.4f, h - 0.5f, 0.1f, Color.Hex("#A0714A"), Draw.Mid(15), Art.ThinOutline));
+            throne.Add(Art.RRect("Back", 0, h + 2.0f, seatW - 0.6f, 3.6f, 0.6f, Color.Hex("#8B5E3C"), Draw.Back(9)));
+            throne.Add(Art.RRect("Back Velvet", 0, h + 1.9f, seatW - 1.2f, 3.0f, 0.45f, Color.Hex("#7A1E3A"), Draw.Back(10), Art.ThinOutline));
+            throne.Add(Art.Poly("Back Star", Art.Star(5, 0.5f, 0.22f).Offset(0, h + 2.4f), Color.Hex("#FFC83D"), Draw.Back(11)));
+            k.Add(Solid("Throne Base", cx, (seat - 0.3f + ground) / 2, seatW + 0.4f, seat - 0.3f - ground, "Lose Place"));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var arm = k.Add(Solid(side < 0 ? "Arm L" : "Arm R", cx + side * (seatW / 2 + 0.05f), seat + 0.25f, 0.3f, 1.1f, "Lose Place"));
+                arm.Add(Art.RRect("Wood", 0, 0, 0.3f, 1.1f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(17)));
+                arm.Add(Art.Circle("Knob", 0, 0.6f, 0.36f, Color.Hex("#FFC83D"), Draw.Mid(18)));
+            }
+            var cushion = k.Add(Solid("Cushion", cx, seat - 0.15f, seatW - 0.3f, 0.3f, "Win Place"));
+            cushion.Add(Art.RRect("Velvet", 0, 0, seatW - 0.2f, 0.36f, 0.16f, Color.Hex("#E8445A"), Draw.Mid(19), Art.Outline, Color.Hex("#FFE45C")));
+            foreach (var x in new[] { -1.2f, 0f, 1.2f })
+                cushion.Add(Art.Circle($"Tassel {x}", x, -0.05f, 0.12f, Color.Hex("#FFE45C"), Draw.Mid(20), 0));
+
+            // The chandelier hangs on its chain from the rafters and swings across the drop.
+            k.Add(Art.RRect("Rafter", -3.0f, 7.05f, 5.0f, 0.3f, 0.08f, Color.Hex("#6E4529"), Draw.Back(12)));
+            k.Add(Art.Circle("Hook", -3.4f, 6.9f, 0.2f, Color.Hex("#C9D3E6"), Draw.Back(13), Art.ThinOutline));
+            var chandelier = SwingingWeight(k, "Chandelier", -3.4f, 6.9f, 4.6f, -28, 0.55f, Color.Hex("#FFC83D"), Color.Hex("#2A2440"));
+            chandelier.Add(Art.RRect("Ring", 0, -0.1f, 1.3f, 0.3f, 0.15f, Color.Hex("#C98F1E"), Draw.Mid(42)));
+            foreach (var x in new[] { -0.5f, 0f, 0.5f })
+            {
+                chandelier.Add(Art.RRect($"Candle {x}", x, 0.2f, 0.14f, 0.36f, 0.05f, Color.Hex("#FFF6DE"), Draw.Mid(41), 0.04f));
+                chandelier.Add(Art.Poly($"Flame {x}", [new(x - 0.08f, 0.4f), new(x + 0.08f, 0.4f), new(x, 0.65f)], Color.Hex("#FFB020"), Draw.Mid(43), 0));
+            }
+            k.ShowLose.Add(Word(k, "Clang", -1.6f, 3.2f, "Clang!", Color.White));
+            k.ShowWin.Add(Word(k, "Long Live", cx, seat + 2.2f, "Long live!", Color.Hex("#FFE45C")));
+            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 3.4f, 6.4f)));
+            return k;
+        }
+
+        // 83: a haunted house. Two ghosts blink in and out over the open coffin, each over one half of it; drop the
+        // jelly into the coffin through the half whose ghost is gone.
+        public static LevelKit HauntedHouse()
+        {
+            var k = new LevelKit(83, "Level 83")
+            {
+                Idea = "two ghosts blink in and out over the coffin's halves: drop through the half that is clear",
+                StartX = 2.3f, Jelly = Color.Hex("#9BE36D"),
+            };
+            const float ground = -4.0f, cx = -0.9f, floor = -2.9f, inner = 4.0f, wall = 0.9f, ghostY = -0.4f;
+            k.Aim = new Vector2(cx + 1.0f, floor + 0.3f);
+            k.BurstAt = new Vector2(cx, floor + 3.0f);
+            Night(k, Color.Hex("#2E3B2E"), Color.Hex("#0E1410"), 83, new Vector2(3.2f, 6.6f));
+            // Peeling wallpaper, a crooked portrait, cobwebs.
+            for (var i = -4; i <= 4; i++)
+                k.Add(Art.Rect($"Stripe {i}", i * 1.2f, 0.5f, 0.4f, 11, Color.Hex("#3E4E3A").Alpha(0.6f), Draw.Back(4)));
+            var portrait = k.Add(new Node("Portrait") { Rotation = 8 }.At(2.9f, 1.2f));
+            portrait.With<Swing>(c => { c[nameof(Swing.amplitude)] = 3; c[nameof(Swing.period)] = 2.2f; c[nameof(Swing.baseRotation)] = 8; });
+            portrait.Add(Art.RRect("Frame", 0, 0, 1.6f, 2.0f, 0.1f, Color.Hex("#8B6E3C"), Draw.Back(6)));
+            portrait.Add(Art.Rect("Canvas", 0, 0, 1.2f, 1.6f, Color.Hex("#4A3B5C"), Draw.Back(7), Art.ThinOutline));
+            portrait.Add(Art.Circle("Face", 0, 0.2f, 0.7f, Color.Hex("#C9D3E6"), Draw.Back(8), 0));
+            portrait.Add(Art.Circle("Eye L", -0.14f, 0.25f, 0.14f, Color.Hex("#FF3B5C"), Draw.Back(9), 0));
+            portrait.Add(Art.Circle("Eye R", 0.14f, 0.25f, 0.14f, Color.Hex("#FF3B5C"), Draw.Back(9), 0));
+            k.Add(Art.Stroke("Web", [new(-5, 6.0f), new(-3.6f, 7.6f), new(-5, 6.8f), new(-4.2f, 7.8f)], 0.03f, Color.White.Alpha(0.5f), Draw.Back(10)));
+            k.Add(Art.Rect("Floorboards", 0, ground - 5, 17, 10, Color.Hex("#3A2A22"), Draw.Mid(2), 0, Color.Hex("#5A4030")));
+            k.Ground(ground);
+
+            // The coffin on its trestle: the lid leans beside it.
+            var coffin = k.Add(Container("Coffin", cx, floor, inner, wall));
+            k.Add(Art.RRect("Coffin Glow", cx, floor + 0.3f, inner + 1.4f, 2.0f, 1.0f, Color.Hex("#9BE36D").Alpha(0.18f), Draw.Mid(8), 0));
+            Scenery.ContainerFace(coffin, inner, wall, Color.Hex("#9A6BE0"), Color.Hex("#F0E4FF"), 0.6f, corner: 0.08f);
+            coffin.Add(Art.Poly("Cross", [new(-0.06f, 0.1f), new(0.06f, 0.1f), new(0.06f, 0.3f), new(0.2f, 0.3f), new(0.2f, 0.4f), new(0.06f, 0.4f), new(0.06f, 0.5f), new(-0.06f, 0.5f), new(-0.06f, 0.4f), new(-0.2f, 0.4f), new(-0.2f, 0.3f), new(-0.06f, 0.3f)], Color.Hex("#FFE45C"), Draw.Front(12), 0));
+            k.Add(Solid("Trestle", cx, (floor - 0.24f + ground) / 2, inner + 0.2f, floor - 0.24f - ground, "Lose Place"))
+                .Add(Art.RRect("Wood", 0, 0, inner - 0.2f, floor - 0.24f - ground, 0.06f, Color.Hex("#5A4030"), Draw.Mid(12)));
+            var lid = k.Add(Art.RRect("Lid", cx + inner / 2 + 1.1f, floor + 0.6f, 0.5f, 3.2f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(12)));
+            lid.Rotation = -12;
+
+            // Each ghost is solid and deadly only while it shows.
+            foreach (var (side, delay, name) in new[] { (-1f, 1.1f, "Ghost L"), (1f, 1.7f, "Ghost R") })
+            {
+                var gx = cx + side * inner / 4;
+                var ghost = k.Add(Solid(name, gx, ghostY, inner / 2 - 0.3f, 1.0f, "Lose Place"));
+                var bob = ghost.Add(new Node("Float"));
+                bob.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 1.4f; c[nameof(Bob.phase)] = side; });
+                var sheet = bob.Add(Art.Poly("Sheet", [new(-0.8f, -0.6f), new(-0.5f, -0.45f), new(-0.25f, -0.6f), new(0, -0.45f), new(0.25f, -0.6f), new(0.5f, -0.45f), new(0.8f, -0.6f), new(0.8f, 0.1f), new(0.5f, 0.55f), new(0, 0.7f), new(-0.5f, 0.55f), new(-0.8f, 0.1f)], Color.Hex("#E8FFF0"), Draw.Mid(44), Art.Outline, Color.Hex("#9BE3B8")));
+                var eyeL = bob.Add(Art.Circle("Eye L", -0.25f, 0.15f, 0.2f, Color.Hex("#1B1430"), Draw.Mid(45), 0));
+                var eyeR = bob.Add(Art.Circle("Eye R", 0.25f, 0.15f, 0.2f, Color.Hex("#1B1430"), Draw.Mid(45), 0));
+                var mouth = bob.Add(Art.Circle("Mouth", 0, -0.15f, 0.22f, Color.Hex("#1B1430"), Draw.Mid(45), 0));
+                k.Lamp(name + " Haunt", gx, ghostY, [sheet, eyeL, eyeR, mouth], ghost, delay);
+            }
+            // "Boo!" pops up wherever the jelly ends up when it is lost.
+            var boo = Word(k, "Boo", 0, 0, "Boo!", Color.Hex("#E8FFF0"), 0.7f);
+            boo.With<FollowObj>(c => c[nameof(FollowObj.target)] = new JsonObject { ["ref"] = "Item" });
+            k.ShowLose.Add(boo);
+            k.ShowWin.Add(Word(k, "Rest", cx, floor + 1.9f, "Rest in peace!", Color.Hex("#9BE36D"), 0.5f));
+            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.2f, 4.6f)));
+            return k;
+        }
     }
 }
