@@ -8,7 +8,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 81 to 90, in order.
-    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse];
+    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave];
 
     static class Kit81
     {
@@ -274,6 +274,169 @@ public static partial class Levels
             k.ShowLose.Add(boo);
             k.ShowWin.Add(Word(k, "Rest", cx, floor + 1.9f, "Rest in peace!", Color.Hex("#9BE36D"), 0.5f));
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.2f, 4.6f)));
+            return k;
+        }
+        // 84: an ice palace. A sheet of ice glides across the hall with one hole in it; the spinning mirror must
+        // drop through the hole and land flat, face up or face down, on the frost bench below.
+        public static LevelKit IcePalace()
+        {
+            var k = new LevelKit(84, "Level 84")
+            {
+                Idea = "drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench",
+                StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 10,
+                ItemSize = new Vector2(1.2f, 0.36f), Jelly = Color.Hex("#BFE9FF"),
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.RRect("Frame", 0, 0, 1.2f, 0.36f, 0.1f, Color.Hex("#B07CFF"), Draw.Mid(58)));
+                item.Add(Art.RRect("Glass", 0, 0, 1.0f, 0.2f, 0.06f, Color.Hex("#DDF6FF"), Draw.Mid(59), Art.ThinOutline));
+                item.Add(Art.Rect("Glint", -0.2f, 0, 0.1f, 0.18f, Color.White, Draw.Mid(60)));
+            };
+            const float ground = -4.0f, cx = -0.9f, bench = -2.2f, benchW = 4.4f, sheetY = 0.6f, hole = 2.9f;
+            k.Aim = new Vector2(cx, bench + 0.3f);
+            k.BurstAt = new Vector2(cx, bench + 3.0f);
+            k.Sky(Color.Hex("#7FA8E0"), Color.Hex("#1E2A6E"));
+            k.Add(Scenery.Stars("Stars", 16, -5, 5, 5.5f, 9, 84));
+            // Ice pillars and pointed arches.
+            foreach (var x in new[] { -4.2f, -1.4f, 1.4f, 4.2f })
+            {
+                k.Add(Art.RRect($"Pillar {x}", x, 1.5f, 0.7f, 11, 0.2f, Color.Hex("#CFE8FF").Alpha(0.75f), Draw.Back(4), Art.ThinOutline, Color.Hex("#9BC7F0")));
+                k.Add(Art.Poly($"Spire {x}", [new(x - 0.45f, 7.0f), new(x + 0.45f, 7.0f), new(x, 8.4f)], Color.Hex("#E8F6FF"), Draw.Back(5), Art.ThinOutline));
+            }
+            foreach (var (x, s) in new[] { (-2.8f, 1.0f), (0f, 1.3f), (2.8f, 1.0f) })
+                k.Add(Art.Poly($"Arch {x}", Art.Arc(new Vector2(x, 4.8f), 1.3f * s, 1.6f * s, 0, MathF.PI, 14), Color.Hex("#3A4E9C").Alpha(0.5f), Draw.Back(3), 0));
+            k.Add(Art.Rect("Ice Floor", 0, ground - 5, 17, 10, Color.Hex("#9BC7F0"), Draw.Mid(2), 0, Color.Hex("#DDF0FF")));
+            k.Ground(ground);
+
+            // The frost bench: its legs lose, the top wins.
+            var top = k.Add(Solid("Bench Top", cx, bench - 0.15f, benchW, 0.3f, "Win Place"));
+            top.Add(Art.RRect("Frost", 0, 0, benchW + 0.1f, 0.34f, 0.15f, Color.Hex("#FFFFFF"), Draw.Mid(20), Art.Outline, Color.Hex("#B07CFF")));
+            top.Add(Art.Rect("Runner", 0, 0, benchW - 0.6f, 0.1f, Color.Hex("#B07CFF"), Draw.Mid(21)));
+            foreach (var side in new[] { -1f, 1f })
+                k.Add(Solid(side < 0 ? "Leg L" : "Leg R", cx + side * (benchW / 2 - 0.4f), (bench - 0.3f + ground) / 2, 0.4f, bench - 0.3f - ground, "Lose Place"))
+                    .Add(Art.RRect("Ice", 0, 0, 0.4f, bench - 0.3f - ground, 0.12f, Color.Hex("#CFE8FF"), Draw.Mid(18), Art.ThinOutline, Color.Hex("#7FA8E0")));
+
+            // The sheet: two long slabs with the hole between, sliding right and starting over.
+            var sheet = k.Slider("Ice Sheet", new Vector2(-4.2f, sheetY), new Vector2(2.6f, sheetY), 4.2f);
+            Kinematic(sheet);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var slab = sheet.Add(Solid(side < 0 ? "Slab L" : "Slab R", side * (hole / 2 + 4), 0, 8, 0.3f, "Lose Place"));
+                slab.Add(Art.RRect("Ice", 0, 0, 8, 0.3f, 0.12f, Color.Hex("#E8F6FF").Alpha(0.9f), Draw.Mid(40), Art.ThinOutline, Color.Hex("#7FA8E0")));
+                slab.Add(Art.Rect("Shine", 0, 0.05f, 7.6f, 0.06f, Color.White, Draw.Mid(41)));
+                sheet.Add(Art.Poly(side < 0 ? "Icicles L" : "Icicles R", Enumerable.Range(0, 5).SelectMany(i => new[] { new Vector2(side * (hole / 2 + 0.3f + i * 0.5f) - 0.15f, -0.15f), new Vector2(side * (hole / 2 + 0.3f + i * 0.5f), -0.55f), new Vector2(side * (hole / 2 + 0.3f + i * 0.5f) + 0.15f, -0.15f) }).ToList(), Color.Hex("#CFE8FF"), Draw.Mid(39), Art.ThinOutline));
+            }
+            k.ShowLose.Add(Word(k, "Crack", cx, sheetY + 1.2f, "Crack!", Color.White));
+            k.ShowWin.Add(Word(k, "Sparkle", cx, bench + 1.8f, "Dazzling!", Color.Hex("#FFF3A0")));
+            var snow = k.Add(new Node("Snowflakes"));
+            foreach (var (x, y) in new[] { (-3.6f, 3.2f), (3.4f, 2.2f), (0.8f, 6.4f) })
+            {
+                var f = snow.Add(Art.Poly($"Flake {x}", Art.Star(6, 0.2f, 0.07f).Offset(x, y), Color.White, Draw.Back(8), 0));
+                f.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.2f; c[nameof(Bob.period)] = 2.4f; });
+            }
+            k.ObjectDelete.Add(snow);
+            return k;
+        }
+        // 85: a dragon's cave. Drop the spinning golden egg into the mine wagon and the train carries it to the
+        // hoard, under the dragon's breath: it blows in bursts, so land the egg when the ride will pass it dark.
+        public static LevelKit DragonCave()
+        {
+            var k = new LevelKit(85, "Level 85")
+            {
+                Idea = "the wagon carries the egg under the dragon's fire breath: land it so the ride passes between bursts",
+                StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
+                Jelly = Color.Hex("#FFC83D"), FailSound2 = "Audio/Sfx/drop",
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.Circle("Egg", 0, 0, 0.8f, Color.Hex("#FFC83D"), Draw.Mid(60)));
+                item.Add(Art.Stroke("Zigzag", [new(-0.36f, 0.05f), new(-0.18f, 0.18f), new(0, 0.05f), new(0.18f, 0.18f), new(0.36f, 0.05f)], 0.06f, Color.Hex("#D7263D"), Draw.Mid(61)));
+                item.Add(Art.Circle("Shine", -0.15f, 0.2f, 0.16f, Color.White.Alpha(0.6f), Draw.Mid(61), 0));
+            };
+            const float rail = -2.6f, carX = -2.4f, carW = 2.2f, carH = 0.5f, lip = 0.45f, fireX = 1.4f;
+            var bed = rail + carH;
+            k.Aim = new Vector2(carX, bed + 0.3f);
+            k.BurstAt = new Vector2(3.0f, bed + 2.6f);
+            k.Sky(Color.Hex("#3A1E2A"), Color.Hex("#140A12"));
+            k.Add(Art.Poly("Cave Roof", Art.Ridge(-8.5f, 8.5f, 7.2f, 0.5f, 1.1f, 1.2f, 21), Color.Hex("#2A1620"), Draw.Back(2)));
+            foreach (var (x, y, w) in new[] { (-3.6f, 7.0f, 0.5f), (-0.8f, 6.7f, 0.4f), (3.9f, 6.9f, 0.6f) })
+                k.Add(Art.Poly($"Stalactite {x}", [new(x - w, y), new(x + w, y), new(x, y - 1.4f)], Color.Hex("#4A2A36"), Draw.Back(3), Art.ThinOutline));
+            // The hoard glitters inside the far tunnel.
+            var hoard = k.Add(new Node("Hoard").At(4.0f, rail));
+            hoard.Add(Art.RRect("Tunnel", 0.6f, 1.4f, 2.6f, 2.8f, 0.9f, Color.Hex("#0A0508"), Draw.Mid(8)));
+            foreach (var (x, y, d) in new[] { (-0.2f, 0.3f, 0.5f), (0.3f, 0.5f, 0.6f), (0.9f, 0.3f, 0.5f), (0.4f, 0.9f, 0.4f), (1.3f, 0.6f, 0.45f) })
+                hoard.Add(Art.Circle($"Coin {x} {y}", x, y, d, Color.Hex("#FFC83D"), Draw.Mid(9), Art.ThinOutline, Color.Hex("#B07A1E")));
+            hoard.Add(Art.Poly("Gem", Art.Star(6, 0.3f, 0.2f).Offset(0.6f, 1.3f), Color.Hex("#5CE1E6"), Draw.Mid(10), Art.ThinOutline));
+            var goal = k.Add(Solid("Hoard Goal", 3.8f, rail + 0.9f, 0.3f, 1.6f, "Win Place"));
+            goal.Components[0]["isTrigger"] = true;
+
+            var track = k.Add(Solid("Track", 0, rail - 0.15f, 40, 0.3f, null, friction: 0.2f));
+            track.Add(Art.Rect("Bed", 0, 0, 17, 0.3f, Color.Hex("#4A2A36"), Draw.Mid(20), Art.ThinOutline));
+            for (var i = -9; i <= 9; i++)
+                track.Add(Art.RRect($"Sleeper {i}", i * 0.8f, 0.06f, 0.28f, 0.18f, 0.04f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
+            track.Add(Art.Rect("Rail", 0, 0.17f, 17, 0.07f, Color.Hex("#B6C3E0"), Draw.Mid(22), Art.ThinOutline));
+            k.Add(Art.Rect("Cave Floor", 0, rail - 5.3f, 17, 10, Color.Hex("#2A1620"), Draw.Mid(18), 0, Color.Hex("#4A2A36")));
+            var thud = k.Add(Bang("Thud", -0.5f, rail + 0.6f, "Thud!", Color.Hex("#FFB020")));
+            k.Add(k.LoseSensor("Trackside", 0, rail + 0.06f, 40, 0.12f, thud, 0.3f));
+            k.Ground(-9f);
+
+            // The dragon curls on a ledge and breathes down across the track.
+            var dragon = k.Add(new Node("Dragon").At(fireX + 1.1f, 2.6f));
+            dragon.Add(Art.RRect("Body", 1.2f, 0.2f, 2.6f, 1.4f, 0.7f, Color.Hex("#3DA35D"), Draw.Mid(30)));
+            dragon.Add(Art.RRect("Belly", 1.1f, 0, 1.8f, 0.7f, 0.35f, Color.Hex("#B8E68A"), Draw.Mid(31), 0));
+            dragon.Add(Art.RRect("Neck", 0.1f, 0.3f, 1.2f, 0.5f, 0.25f, Color.Hex("#3DA35D"), Draw.Mid(30)));
+            var head = dragon.Add(new Node("Head").At(-0.6f, 0.2f));
+            head.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 1.6f; });
+            head.Add(Art.RRect("Skull", 0, 0, 1.1f, 0.75f, 0.35f, Color.Hex("#3DA35D"), Draw.Mid(32)));
+            head.Add(Art.RRect("Snout", -0.45f, -0.15f, 0.6f, 0.45f, 0.2f, Color.Hex("#4DBF6D"), Draw.Mid(33)));
+            head.Add(Art.Circle("Eye", 0.05f, 0.15f, 0.24f, Color.Hex("#FFE45C"), Draw.Mid(34), Art.ThinOutline));
+            head.Add(Art.Circle("Pupil", 0.02f, 0.15f, 0.08f, Color.Ink, Draw.Mid(35), 0));
+            foreach (var x in new[] { -0.1f, 0.3f })
+                head.Add(Art.Poly($"Horn {x}", [new(x, 0.3f), new(x + 0.2f, 0.3f), new(x + 0.3f, 0.75f)], Color.Hex("#F1D2B0"), Draw.Mid(31), Art.ThinOutline));
+            foreach (var x in new[] { 0.6f, 1.2f, 1.8f })
+                dragon.Add(Art.Poly($"Spike {x}", [new(x - 0.2f, 0.85f), new(x + 0.2f, 0.85f), new(x, 1.3f)], Color.Hex("#FF8A5C"), Draw.Mid(29), Art.ThinOutline));
+            var ledge = k.Add(Solid("Ledge", fireX + 2.6f, 1.7f, 3.6f, 0.5f, "Lose Place"));
+            ledge.Add(Art.RRect("Rock", 0, 0, 3.6f, 0.5f, 0.2f, Color.Hex("#5A3444"), Draw.Mid(28)));
+            var roar = k.Add(Bang("Roar", fireX + 2.4f, 4.2f, "Roar!", Color.Hex("#FF8A5C")));
+            k.Add(k.LoseSensor("Dragon Sensor", fireX + 2.6f, 2.9f, 3.8f, 1.9f, roar, 0.2f));
+
+            // The breath: deadly to the egg only while it blows.
+            var fireTop = 2.4f;
+            var fireBottom = bed + 0.1f;
+            var scorch = k.Add(Bang("Scorch", fireX, bed + 1.6f, "Scorched!", Color.Hex("#FF5A3C")));
+            var breath = k.Add(k.LoseSensor("Fire Breath", fireX, (fireTop + fireBottom) / 2, 1.1f, fireTop - fireBottom, scorch, 0.1f));
+            var flames = new List<Node>();
+            for (var i = 0; i < 4; i++)
+            {
+                var y = fireTop - 0.2f - i * (fireTop - fireBottom) / 4;
+                var w = 0.7f + 0.12f * i;
+                var f = k.Add(Art.Poly($"Flame {i}", [new(-w / 2, 0.35f), new(w / 2, 0.35f), new(w * 0.6f, -0.1f), new(0.1f, -0.5f), new(-w * 0.6f, -0.1f)], Color.Hex(i % 2 == 0 ? "#FF7A3C" : "#FFC83D"), Draw.Fx(1), 0));
+                f.At(fireX + (i % 2 == 0 ? -0.05f : 0.05f), y);
+                flames.Add(f);
+            }
+            k.Lamp("Breath Bursts", fireX, fireTop, flames, breath, 1.3f);
+
+            // The engine pushes from behind; the wagon in front holds the egg.
+            var train = k.Train("Mine Train", carX, rail + carH / 2 + 0.01f, carW, carH, 3.4f);
+            train.Component<CheckWinLose>();
+            train.Add(Art.RRect("Wagon", 0, 0.1f, carW + 0.1f, carH + lip * 0.7f, 0.12f, Color.Hex("#5CE1E6"), Draw.Mid(64), Art.Outline, Color.Hex("#FFF6C8")));
+            train.Add(Art.RRect("Inside", 0, carH / 2 + 0.15f, carW - 0.2f, 0.4f, 0.1f, Color.Hex("#2A1E3A"), Draw.Mid(63)));
+            foreach (var x in new[] { -0.6f, 0.6f })
+                train.Add(Wheel($"Wheel {x}", x, -carH / 2 + 0.02f, 0.4f, Color.Hex("#C9D3E6"), Draw.Mid(66)));
+            foreach (var (name, x) in new[] { ("Lip L", -carW / 2 + 0.06f), ("Lip R", carW / 2 - 0.06f) })
+                train.Add(Solid(name, x, carH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f)).Add(Art.RRect("Board", 0, 0, 0.14f, lip, 0.05f, Color.Hex("#5A6A88"), Draw.Mid(65)));
+            train.Add(PlatformArea("Load Area", 0, carH / 2 + 0.3f, carW + 0.2f, 0.6f));
+            var engine = train.Add(Solid("Engine", -carW / 2 - 0.9f, 0.45f, 1.5f, carH + 0.9f, null));
+            engine.Add(Art.RRect("Body", 0, -0.1f, 1.5f, 1.2f, 0.15f, Color.Hex("#D7263D"), Draw.Mid(64)));
+            engine.Add(Art.RRect("Chimney", 0.4f, 0.7f, 0.3f, 0.5f, 0.08f, Color.Hex("#4A3B5C"), Draw.Mid(63)));
+            engine.Add(Art.Circle("Lamp", 0.6f, 0.1f, 0.3f, Color.Hex("#FFE45C"), Draw.Mid(65), Art.ThinOutline));
+            engine.Add(Wheel("Wheel", 0, -0.7f, 0.45f, Color.Hex("#FFE45C"), Draw.Mid(66)));
+            // The engine's hot top: an egg landing there has missed the wagon.
+            var hiss = k.Add(Bang("Hiss", carX - carW / 2 - 0.9f, rail + 2.6f, "Hiss!", Color.White));
+            engine.Add(k.LoseSensor("Engine Top", 0, 0.95f, 1.7f, 0.6f, hiss, 0.2f));
+
+            k.ShowWin.Add(Word(k, "Treasure", 3.0f, bed + 2.0f, "Treasure!", Color.Hex("#FFE45C")));
+            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.0f)));
             return k;
         }
     }
