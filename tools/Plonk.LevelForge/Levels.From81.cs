@@ -8,7 +8,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 81 to 90, in order.
-    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave];
+    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Parade];
 
     static class Kit81
     {
@@ -437,6 +437,80 @@ public static partial class Levels
 
             k.ShowWin.Add(Word(k, "Treasure", 3.0f, bed + 2.0f, "Treasure!", Color.Hex("#FFE45C")));
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.0f)));
+            return k;
+        }
+        // 86: a carnival parade. The float rides to and fro with a giant top hat at its back and a bunch of
+        // balloons tied at its front; drop the jelly into the hat, not into the balloons ahead of it.
+        public static LevelKit Parade()
+        {
+            var k = new LevelKit(86, "Level 86")
+            {
+                Idea = "the parade float rides to and fro, balloons leading: drop into the top hat at its back",
+                StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
+            };
+            const float road = -3.2f, wheelR = 0.35f, inner = 2.4f, wall = 1.1f, hatX = -0.8f, deckTop = 0.7f;
+            k.Aim = new Vector2(-2.0f, road + 2.0f);
+            k.BurstAt = new Vector2(0, road + 4.6f);
+            Night(k, Color.Hex("#5A2A6E"), Color.Hex("#160C2E"), 86);
+            // Streamers and house fronts with lit windows.
+            foreach (var (x, w, h, col) in new[] { (-3.8f, 2.0f, 5.0f, "#7A3E8C"), (-1.4f, 2.2f, 6.2f, "#5A3A7E"), (1.2f, 2.0f, 4.6f, "#7A3E8C"), (3.6f, 2.4f, 5.6f, "#5A3A7E") })
+            {
+                var house = k.Add(Art.Rect($"House {x}", x, road + h / 2, w, h, Color.Hex(col), Draw.Back(4), Art.ThinOutline));
+                for (var r = 0; r < (int)(h / 1.3f) - 1; r++)
+                    house.Add(Art.RRect($"Window {r}", 0, -h / 2 + 1.6f + r * 1.3f, w * 0.4f, 0.6f, 0.08f, Color.Hex("#FFD36B").Alpha(0.8f), Draw.Back(5), 0));
+            }
+            k.Add(Bulbs("Streamer A", new Vector2(-5, 4.4f), new Vector2(5, 4.0f), 0.8f, 14, Draw.Back(10)));
+            foreach (var (x, y, col) in new[] { (-3.5f, 2.6f, "#FF5A7A"), (-0.6f, 3.4f, "#FFE45C"), (3.0f, 2.2f, "#9BE36D") })
+            {
+                var c = k.Add(new Node($"Confetti {x}").At(x, y));
+                c.With<Spin>(s => s[nameof(Spin.degreesPerSecond)] = 90);
+                c.Add(Art.Rect("Bit", 0, 0, 0.24f, 0.1f, Color.Hex(col), Draw.Back(11)));
+            }
+            var street = k.Add(Solid("Street", 0, road - 2.5f, 40, 5, "Lose Place"));
+            street.Add(Art.Rect("Cobbles", 0, -1.5f, 17, 8, Color.Hex("#4A3B5C"), Draw.Mid(20), 0, Color.Hex("#6E5A88")));
+            for (var i = -6; i <= 6; i++)
+                street.Add(Art.RRect($"Stone {i}", i * 1.3f, 2.3f, 1.1f, 0.3f, 0.12f, Color.Hex("#7A6896"), Draw.Mid(21), 0));
+
+            // A crowded balcony under where the jelly hangs: the float never comes to it.
+            var balcony = k.Add(Solid("Balcony", 3.2f, 1.3f, 2.6f, 0.3f, "Lose Place"));
+            balcony.Add(Art.RRect("Floor", 0, 0, 2.6f, 0.3f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(24)));
+            balcony.Add(Art.Rect("Rail", 0, 0.45f, 2.6f, 0.08f, Color.Hex("#FFE45C"), Draw.Mid(26)));
+            for (var i = 0; i < 6; i++)
+                balcony.Add(Art.Rect($"Baluster {i}", -1.2f + i * 0.48f, 0.3f, 0.06f, 0.35f, Color.Hex("#FFE45C"), Draw.Mid(26)));
+            foreach (var (x, col) in new[] { (-0.7f, "#FF8FB8"), (0.1f, "#9BE36D"), (0.8f, "#FFC83D") })
+            {
+                balcony.Add(Art.RRect($"Fan {x}", x, 0.5f, 0.45f, 0.6f, 0.2f, Color.Hex(col), Draw.Mid(25)));
+                balcony.Add(Art.Circle($"Fan Head {x}", x, 0.95f, 0.4f, Color.Hex("#F1D2B0"), Draw.Mid(25), Art.ThinOutline));
+            }
+            k.Add(Art.Poly("Bracket", [new(1.9f, 1.15f), new(1.9f, 0.4f), new(2.5f, 1.15f)], Color.Hex("#6E4529"), Draw.Mid(23)));
+
+            // The float: the hat wins, the deck and the balloons lose; the hat is always at the back.
+            var bike = k.Bike("Float", -3.6f, road + wheelR, 1.1f, 1);
+            var deck = bike.Add(Solid("Deck", 0, deckTop - 0.2f, 4.2f, 0.4f, "Lose Place"));
+            deck.Add(Art.RRect("Boards", 0, 0, 4.2f, 0.42f, 0.12f, Color.Hex("#FF8A5C"), Draw.Mid(30)));
+            deck.Add(Art.Rect("Fringe", 0, -0.2f, 3.6f, 0.1f, Color.Hex("#FFE45C"), Draw.Mid(31)));
+            var hat = bike.Add(Container("Top Hat", hatX, deckTop + 0.24f, inner, wall, 0.2f));
+            Scenery.ContainerFace(hat, inner, wall, Color.Hex("#2A2440"), Color.Hex("#120C20"), 0.9f, 0.2f, 0.1f);
+            hat.Add(Art.Rect("Band", 0, 0.3f, inner + 0.46f, 0.24f, Color.Hex("#FF3B5C"), Draw.Front(12)));
+            hat.Add(Art.RRect("Brim Glow", 0, wall - 0.24f, inner + 0.7f, 0.14f, 0.07f, Color.Hex("#FFE45C"), Draw.Front(13)));
+            foreach (var (x, y, col) in new[] { (1.1f, 2.3f, "#FF5A7A"), (1.6f, 2.8f, "#FFE45C"), (0.9f, 3.1f, "#9BE36D") })
+            {
+                var balloon = bike.Add(new Node($"Balloon {col}") { Tag = "Lose Place" }.At(x, deckTop + y - 0.4f));
+                balloon.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.38f);
+                balloon.Add(Art.Circle("Skin", 0, 0, 0.8f, Color.Hex(col), Draw.Mid(34)));
+                balloon.Add(Art.Circle("Shine", -0.15f, 0.15f, 0.18f, Color.White.Alpha(0.6f), Draw.Mid(35), 0));
+                bike.Add(Art.Stroke($"String {col}", [new Vector2(x, deckTop + y - 0.8f), new Vector2(1.3f, deckTop)], 0.03f, Color.Ink, Draw.Mid(33)));
+            }
+            foreach (var x in new[] { -1.3f, 1.3f })
+            {
+                var w = bike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
+                w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+                w.Add(Art.Circle("Rim", 0, 0, 2 * wheelR - 0.16f, Color.Hex("#FFE45C"), Draw.Mid(29), 0));
+                w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.2f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(29)));
+            }
+            bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
+            k.ShowLose.Add(Word(k, "Pop", 0, 1.6f, "Pop!", Color.White));
+            k.ShowWin.Add(Word(k, "Ta Da", 0, road + 3.6f, "Ta-da!", Color.Hex("#FFE45C")));
             return k;
         }
     }
