@@ -8,7 +8,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 81 to 90, in order.
-    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Parade];
+    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Parade, Kit81.Theatre, Kit81.WizardTower];
 
     static class Kit81
     {
@@ -511,6 +511,167 @@ public static partial class Levels
             bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
             k.ShowLose.Add(Word(k, "Pop", 0, 1.6f, "Pop!", Color.White));
             k.ShowWin.Add(Word(k, "Ta Da", 0, road + 3.6f, "Ta-da!", Color.Hex("#FFE45C")));
+            return k;
+        }
+        // 87: a theatre stage. The actor paces the boards between the wings, across the star on the stage where
+        // the jelly must land; tonight's backdrop is a surprise each time.
+        public static LevelKit Theatre()
+        {
+            var k = new LevelKit(87, "Level 87")
+            {
+                Idea = "the actor paces across the star on the stage: land on the star while he is off it",
+                StartX = 2.3f, Jelly = Color.Hex("#FFB020"),
+            };
+            const float stage = -2.4f, starX = -1.2f, starW = 1.9f, left = -6.4f, right = 6.4f;
+            k.Aim = new Vector2(starX, stage + 0.3f);
+            k.BurstAt = new Vector2(starX, stage + 3.0f);
+            k.Sky(Color.Hex("#2A1020"), Color.Hex("#12060E"));
+            // Tonight's painted backdrop, one of three.
+            var flat = k.Add(new Node("Backdrop").At(-1.2f, stage + 2.6f));
+            flat.Add(Art.RRect("Frame", 0, 0, 6.4f, 5.0f, 0.1f, Color.Hex("#3A2A4A"), Draw.Back(3)));
+            var forest = new Node("Forest") { Active = false };
+            forest.Add(Art.Rect("Sky", 0, 0, 6.2f, 4.8f, Color.Hex("#3E7A5A"), Draw.Back(4), 0, Color.Hex("#9BD7B0")));
+            for (var i = 0; i < 4; i++)
+                forest.Add(Art.Poly($"Pine {i}", [new(-2.4f + i * 1.6f - 0.7f, -2.3f), new(-2.4f + i * 1.6f + 0.7f, -2.3f), new(-2.4f + i * 1.6f, 0.8f + (i % 2) * 0.6f)], Color.Hex("#2E5A3A"), Draw.Back(5), Art.ThinOutline));
+            var sea = new Node("Sea") { Active = false };
+            sea.Add(Art.Rect("Sky", 0, 0.6f, 6.2f, 3.6f, Color.Hex("#7FC3EF"), Draw.Back(4), 0, Color.Hex("#DDF0FF")));
+            sea.Add(Art.Rect("Water", 0, -1.5f, 6.2f, 1.8f, Color.Hex("#2F6FB8"), Draw.Back(5)));
+            sea.Add(Art.Poly("Sail", [new(0.6f, -0.5f), new(0.6f, 1.3f), new(1.6f, -0.5f)], Color.White, Draw.Back(6), Art.ThinOutline));
+            sea.Add(Art.RRect("Hull", 0.9f, -0.7f, 1.8f, 0.4f, 0.15f, Color.Hex("#8B5E3C"), Draw.Back(6)));
+            var castle = new Node("Castle") { Active = false };
+            castle.Add(Art.Rect("Sky", 0, 0, 6.2f, 4.8f, Color.Hex("#4A3A8C"), Draw.Back(4), 0, Color.Hex("#B07CFF")));
+            castle.Add(Art.Rect("Keep", 0, -1.0f, 2.0f, 2.6f, Color.Hex("#C9D3E6"), Draw.Back(5), Art.ThinOutline));
+            foreach (var x in new[] { -1.3f, 1.3f })
+            {
+                castle.Add(Art.Rect($"Tower {x}", x, -0.8f, 0.8f, 3.0f, Color.Hex("#B6C3E0"), Draw.Back(5), Art.ThinOutline));
+                castle.Add(Art.Poly($"Roof {x}", [new(x - 0.5f, 0.7f), new(x + 0.5f, 0.7f), new(x, 1.6f)], Color.Hex("#D7263D"), Draw.Back(6), Art.ThinOutline));
+            }
+            RandomPicture(flat, [forest, sea, castle]);
+            // The proscenium: velvet curtains drawn back, a pelmet with tassels.
+            foreach (var side in new[] { -1f, 1f })
+                k.Add(Art.Poly(side < 0 ? "Curtain L" : "Curtain R", [new(side * 5.2f, 9), new(side * 3.7f, 9), new(side * 4.2f, 2.0f), new(side * 4.7f, stage), new(side * 5.2f, stage)], Color.Hex("#B0203A"), Draw.Front(40)));
+            k.Add(Art.Rect("Pelmet", 0, 7.3f, 11, 0.8f, Color.Hex("#8A1830"), Draw.Back(20), Art.ThinOutline));
+            for (var i = -5; i <= 5; i++)
+                k.Add(Art.Circle($"Tassel {i}", i * 0.9f, 6.85f, 0.22f, Color.Hex("#FFC83D"), Draw.Back(21), 0));
+
+            // The boards lose; the star wins. Its edges slope so the actor walks over it.
+            var boards = k.Add(Solid("Boards", 0, stage - 0.3f, 17, 0.6f, "Lose Place", friction: 0.3f));
+            boards.Add(Art.Rect("Wood", 0, 0, 17, 0.6f, Color.Hex("#A0653C"), Draw.Mid(24), 0, Color.Hex("#C98A55")));
+            k.Add(Art.Rect("Orchestra Pit", 0, stage - 5.6f, 17, 10, Color.Hex("#1A0A14"), Draw.Mid(22)));
+            foreach (var x in new[] { -3.2f, -1.6f, 0f, 1.6f, 3.2f })
+                k.Add(Art.Poly($"Footlight {x}", Art.Arc(new Vector2(x, stage - 0.6f), 0.3f, 0.2f, 0, MathF.PI, 8), Color.Hex("#FFF3A0"), Draw.Mid(26), Art.ThinOutline));
+            k.Ground(-9f);
+            var markPts = new List<Vector2> { new(-starW / 2 - 0.35f, 0), new(starW / 2 + 0.35f, 0), new(starW / 2, 0.1f), new(-starW / 2, 0.1f) };
+            var mark = k.Add(SolidPoly("Star Mark", markPts, "Win Place"));
+            mark.At(starX, stage);
+            mark.Add(Art.Poly("Rug", markPts, Color.Hex("#FFE45C"), Draw.Mid(26), Art.ThinOutline));
+            mark.Add(Art.Poly("Star", Art.Star(5, 0.3f, 0.13f).Offset(0, 0.06f), Color.Hex("#D7263D"), Draw.Mid(27), 0));
+            k.Add(Art.Circle("Spot", starX, stage + 0.2f, 3.0f, Color.Hex("#FFF3B0").Alpha(0.12f), Draw.Mid(23), 0));
+            k.Wall("Wing L", left, stage + 0.8f, 0.3f, 1.6f);
+            k.Add(Solid("Wing L Top", left, stage + 1.62f, 0.3f, 0.04f, "Lose Place"));
+            k.Wall("Wing R", right, stage + 0.8f, 0.3f, 1.6f);
+            k.Add(Solid("Wing R Top", right, stage + 1.62f, 0.3f, 0.04f, "Lose Place"));
+            foreach (var (x, name) in new[] { (left, "Flat L"), (right, "Flat R") })
+                k.Add(Art.RRect(name, x, stage + 0.8f, 0.36f, 1.6f, 0.06f, Color.Hex("#6E4529"), Draw.Mid(28)));
+
+            var actor = k.Walker("Actor", 3.0f, stage + 0.81f, 0.7f, 1.6f, startLeft: false, speed: 1.8f);
+            actor.Tag = "Lose Place";
+            var stride = actor.Add(new Node("Stride"));
+            stride.With<Swing>(c => { c[nameof(Swing.amplitude)] = 5; c[nameof(Swing.period)] = 0.6f; });
+            stride.Add(Art.RRect("Cloak", 0, -0.15f, 0.8f, 1.2f, 0.3f, Color.Hex("#5A3A8C"), Draw.Mid(50)));
+            stride.Add(Art.Circle("Head", 0, 0.6f, 0.5f, Color.Hex("#F1D2B0"), Draw.Mid(51)));
+            stride.Add(Art.Poly("Ruff", Art.Star(8, 0.36f, 0.26f).Offset(0, 0.3f), Color.White, Draw.Mid(52), Art.ThinOutline));
+            stride.Add(Art.Circle("Eye", -0.12f, 0.65f, 0.08f, Color.Ink, Draw.Mid(53), 0));
+            stride.Add(Art.Poly("Hat", [new(-0.35f, 0.8f), new(0.35f, 0.8f), new(0.1f, 1.2f)], Color.Hex("#3DDC97"), Draw.Mid(52), Art.ThinOutline));
+            stride.Add(Art.Poly("Feather", [new(0.1f, 1.15f), new(0.5f, 1.45f), new(0.2f, 1.1f)], Color.Hex("#FF8FB8"), Draw.Mid(51), 0));
+
+            k.ShowLose.Add(Word(k, "Oof", starX, stage + 2.6f, "Oof!", Color.White));
+            k.ShowWin.Add(Word(k, "Bravo", starX, stage + 2.0f, "Bravo!", Color.Hex("#FFE45C")));
+            var rose = k.Add(new Node("Roses") { Active = false }.At(starX, stage + 3.4f));
+            foreach (var x in new[] { -0.8f, 0.8f })
+                rose.Add(Art.Circle($"Rose {x}", x, 0, 0.3f, Color.Hex("#FF3B5C"), Draw.Fx(3), Art.ThinOutline));
+            rose.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 0.9f; });
+            k.ShowWin.Add(rose);
+            return k;
+        }
+
+        // 88: a wizard's tower. The great clock's pendulum sweeps across the room; drop the spinning potion bottle
+        // into the cauldron, any way up, while the pendulum is over to the side.
+        public static LevelKit WizardTower()
+        {
+            var k = new LevelKit(88, "Level 88")
+            {
+                Idea = "time the spinning potion past the sweeping clock pendulum into the cauldron, any way up",
+                StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
+                ItemSize = new Vector2(0.5f, 0.9f), Jelly = Color.Hex("#9BE36D"),
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.RRect("Flask", 0, -0.1f, 0.5f, 0.7f, 0.22f, Color.Hex("#9BE36D"), Draw.Mid(58)));
+                item.Add(Art.RRect("Neck", 0, 0.33f, 0.22f, 0.24f, 0.05f, Color.Hex("#CFF5B8"), Draw.Mid(58), Art.ThinOutline));
+                item.Add(Art.RRect("Cork", 0, 0.43f, 0.26f, 0.08f, 0.03f, Color.Hex("#8B5E3C"), Draw.Mid(59), 0));
+                item.Add(Art.Circle("Bubble", 0.1f, -0.05f, 0.1f, Color.White.Alpha(0.7f), Draw.Mid(59), 0));
+            };
+            const float ground = -4.0f, cx = -1.0f, floor = -2.6f, inner = 1.9f, wall = 1.2f;
+            var pivot = new Vector2(cx, 6.6f);
+            const float armLen = 4.5f;
+            k.Aim = new Vector2(cx, floor + 0.3f);
+            k.BurstAt = new Vector2(cx, floor + 3.2f);
+            k.Sky(Color.Hex("#2A2A5E"), Color.Hex("#0E0E2A"));
+            // Round tower walls of blue stone, star charts and a moon window.
+            for (var r = 0; r < 14; r++)
+                for (var c = -4; c <= 4; c++)
+                    k.Add(Art.RRect($"Stone {r} {c}", c * 1.2f + (r % 2) * 0.6f, ground + 0.35f + r * 0.7f, 1.12f, 0.62f, 0.1f, Color.Hex("#34346E"), Draw.Back(1), 0));
+            var window = k.Add(new Node("Window").At(3.2f, 3.0f));
+            window.Add(Art.Circle("Glass", 0, 0, 1.8f, Color.Hex("#0E1440"), Draw.Back(3), Art.Outline, Color.Hex("#8E6CC8")));
+            window.Add(Art.Circle("Moon", 0.3f, 0.3f, 0.6f, Color.Hex("#FFF3C8"), Draw.Back(4), 0));
+            window.Add(Art.Circle("Bite", 0.5f, 0.45f, 0.5f, Color.Hex("#0E1440"), Draw.Back(5), 0));
+            var chart = k.Add(Art.RRect("Star Chart", -3.6f, 2.4f, 1.4f, 1.8f, 0.1f, Color.Hex("#F2E3B8"), Draw.Back(3)));
+            chart.Add(Art.Poly("Star A", Art.Star(5, 0.25f, 0.1f).Offset(-0.2f, 0.3f), Color.Hex("#3D6BD7"), Draw.Back(4), 0));
+            chart.Add(Art.Poly("Star B", Art.Star(5, 0.18f, 0.08f).Offset(0.3f, -0.3f), Color.Hex("#3D6BD7"), Draw.Back(4), 0));
+            // The clock face the pendulum hangs from.
+            var clock = k.Add(new Node("Clock").At(pivot.X, pivot.Y));
+            clock.Add(Art.Circle("Face", 0, 0, 1.4f, Color.Hex("#F2E3B8"), Draw.Back(8), Art.Outline, Color.Hex("#C98F1E")));
+            var hand = clock.Add(Art.Stroke("Hand", [Vector2.Zero, new Vector2(0, 0.5f)], 0.07f, Color.Ink, Draw.Back(9)));
+            hand.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = -30);
+            k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#4A3B5C"), Draw.Mid(2), 0, Color.Hex("#6E5A88")));
+            k.Ground(ground);
+
+            // The cauldron on its fire: its walls and floor win, the rims lose.
+            k.Add(Art.Circle("Brew Glow", cx, floor + 0.8f, 3.4f, Color.Hex("#9BE36D").Alpha(0.2f), Draw.Mid(8), 0));
+            var pot = k.Add(Container("Cauldron", cx, floor, inner, wall, 0.26f));
+            Scenery.ContainerFace(pot, inner, wall, Color.Hex("#2A2440"), Color.Hex("#3DDC97"), 0.8f, 0.26f, 0.4f);
+            pot.Add(Art.Rect("Brew", 0, wall - 0.55f, inner + 0.2f, 0.2f, Color.Hex("#9BE36D"), Draw.Mid(12)));
+            pot.Add(Art.RRect("Rim Shine", 0, 0.55f, inner + 0.3f, 0.12f, 0.06f, Color.Hex("#9BE36D"), Draw.Front(12)));
+            foreach (var (x, y) in new[] { (-0.6f, 1.3f), (0.3f, 1.6f), (0.7f, 1.2f) })
+            {
+                var b = pot.Add(Art.Circle($"Bubble {x}", x, y, 0.22f, Color.Hex("#9BE36D").Alpha(0.8f), Draw.Mid(13), Art.ThinOutline));
+                b.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 1.2f + x; });
+            }
+            k.Add(Solid("Hearth", cx, (floor - 0.26f + ground) / 2, inner + 0.6f, floor - 0.26f - ground, "Lose Place"))
+                .Add(Art.RRect("Bricks", 0, 0, inner + 0.6f, floor - 0.26f - ground, 0.1f, Color.Hex("#8B4A3A"), Draw.Mid(14)));
+            foreach (var x in new[] { -0.5f, 0f, 0.5f })
+                k.Add(Art.Poly($"Fire {x}", [new(cx + x - 0.2f, floor - 0.3f), new(cx + x + 0.2f, floor - 0.3f), new(cx + x, floor + 0.2f)], Color.Hex("#FFB020"), Draw.Mid(15), 0));
+            // The wizard watches from the side.
+            var wizard = k.Add(new Node("Wizard").At(3.3f, ground));
+            wizard.Add(Art.Poly("Robe", [new(-0.7f, 0), new(0.7f, 0), new(0.3f, 1.8f), new(-0.3f, 1.8f)], Color.Hex("#3D6BD7"), Draw.Mid(20)));
+            wizard.Add(Art.Circle("Face", 0, 2.0f, 0.55f, Color.Hex("#F1D2B0"), Draw.Mid(21)));
+            wizard.Add(Art.Poly("Beard", [new(-0.3f, 1.9f), new(0.3f, 1.9f), new(0, 1.1f)], Color.White, Draw.Mid(22), Art.ThinOutline));
+            wizard.Add(Art.Poly("Hat", [new(-0.55f, 2.2f), new(0.55f, 2.2f), new(0.1f, 3.3f)], Color.Hex("#3D6BD7"), Draw.Mid(22)));
+            wizard.Add(Art.Poly("Hat Star", Art.Star(5, 0.16f, 0.07f).Offset(0, 2.55f), Color.Hex("#FFE45C"), Draw.Mid(23), 0));
+
+            // The pendulum: a rod and a brass bob rocking on the clock's pivot, solid and deadly.
+            var pendulum = k.Add(new Node("Pendulum").At(pivot.X, pivot.Y));
+            pendulum.With<Swing>(c => { c[nameof(Swing.amplitude)] = 34; c[nameof(Swing.period)] = 3.3f; });
+            Kinematic(pendulum);
+            pendulum.Tag = "Lose Place";
+            pendulum.With<CircleCollider2D>(c => { c[nameof(CircleCollider2D.radius)] = 0.6f; c[nameof(Collider2D.offset)] = J.Vec(0, -armLen); });
+            pendulum.Add(Art.Rect("Rod", 0, -armLen / 2, 0.12f, armLen, Color.Hex("#C98F1E"), Draw.Mid(44), Art.ThinOutline));
+            pendulum.Add(Art.Circle("Bob", 0, -armLen, 1.2f, Color.Hex("#FFC83D"), Draw.Mid(45), Art.Outline, Color.Hex("#8B5E1E")));
+            pendulum.Add(Art.Poly("Bob Star", Art.Star(5, 0.35f, 0.15f).Offset(0, -armLen), Color.Hex("#D7263D"), Draw.Mid(46), 0));
+            k.ShowLose.Add(Word(k, "Bong", cx, 3.2f, "Bong!", Color.White));
+            k.ShowWin.Add(Word(k, "Fizz", cx, floor + 2.2f, "Fizz-pop!", Color.Hex("#9BE36D")));
+            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.6f)));
             return k;
         }
     }
