@@ -123,7 +123,7 @@ public static partial class Levels
 
             // The ride's rail, and the rocket looping round it; a jelly it hits is thrown off.
             k.Add(Art.Stroke("Ride Rail", [new(-4.4f, 2.4f), new(2.0f, 2.4f), new(2.0f, 0.6f), new(-4.4f, 0.6f), new(-4.4f, 2.4f)], 0.06f, Color.Hex("#8E6CC8").Alpha(0.6f), Draw.Back(12)));
-            var rocket = k.Patrol("Rocket", 3.6f, new Vector2(-4.4f, 2.4f), new Vector2(2.0f, 2.4f), new Vector2(2.0f, 0.6f), new Vector2(-4.4f, 0.6f));
+            var rocket = k.Patrol("Rocket", 3.6f, new Vector2(-1.2f, 0.6f), new Vector2(-4.4f, 0.6f), new Vector2(-4.4f, 2.4f), new Vector2(2.0f, 2.4f), new Vector2(2.0f, 0.6f));
             rocket.Tag = "Lose Place";
             Kinematic(rocket);
             Box(rocket, 1.0f, 0.5f);
@@ -228,7 +228,7 @@ public static partial class Levels
                 StartX = 2.3f, Jelly = Color.Hex("#9BE36D"),
             };
             const float ground = -4.0f, cx = -0.9f, floor = -2.9f, inner = 4.0f, wall = 0.9f, ghostY = -0.4f;
-            k.Aim = new Vector2(cx + 1.0f, floor + 0.3f);
+            k.Aim = new Vector2(cx - 0.85f, floor + 0.3f);
             k.BurstAt = new Vector2(cx, floor + 3.0f);
             Night(k, Color.Hex("#2E3B2E"), Color.Hex("#0E1410"), 83, new Vector2(3.2f, 6.6f));
             // Peeling wallpaper, a crooked portrait, cobwebs.
@@ -293,7 +293,7 @@ public static partial class Levels
                 item.Add(Art.Rect("Glint", -0.2f, 0, 0.1f, 0.18f, Color.White, Draw.Mid(60)));
             };
             const float ground = -4.0f, cx = -0.9f, bench = -2.2f, benchW = 4.4f, sheetY = 0.6f, hole = 2.9f;
-            k.Aim = new Vector2(cx, bench + 0.3f);
+            k.Aim = new Vector2(-2.0f, bench + 0.3f);
             k.BurstAt = new Vector2(cx, bench + 3.0f);
             k.Sky(Color.Hex("#7FA8E0"), Color.Hex("#1E2A6E"));
             k.Add(Scenery.Stars("Stars", 16, -5, 5, 5.5f, 9, 84));
@@ -414,7 +414,7 @@ public static partial class Levels
                 f.At(fireX + (i % 2 == 0 ? -0.05f : 0.05f), y);
                 flames.Add(f);
             }
-            k.Lamp("Breath Bursts", fireX, fireTop, flames, breath, 1.3f);
+            k.Lamp("Breath Bursts", fireX, fireTop, flames, breath, 1.8f);
 
             // The engine pushes from behind; the wagon in front holds the egg.
             var train = k.Train("Mine Train", carX, rail + carH / 2 + 0.01f, carW, carH, 3.4f);
@@ -449,7 +449,7 @@ public static partial class Levels
                 StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
             };
             const float road = -3.2f, wheelR = 0.35f, inner = 2.4f, wall = 1.1f, hatX = -0.8f, deckTop = 0.7f;
-            k.Aim = new Vector2(-2.0f, road + 2.0f);
+            k.Aim = new Vector2(-2.75f, road + 2.0f);
             k.BurstAt = new Vector2(0, road + 4.6f);
             Night(k, Color.Hex("#5A2A6E"), Color.Hex("#160C2E"), 86);
             // Streamers and house fronts with lit windows.
