@@ -8,7 +8,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 81 to 90, in order.
-    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.CastleHall, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Parade, Kit81.Theatre, Kit81.WizardTower];
+    static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.ToyWorkshop, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Theatre, Kit81.Parade, Kit81.CastleHall, Kit81.WizardTower, Kit81.Fireworks];
 
     static class Kit81
     {
@@ -139,11 +139,11 @@ public static partial class Levels
             return k;
         }
 
-        // 82: a castle's great hall. The crown spins; it must land upright on the throne's cushion, and the
+        // 88: a castle's great hall. The crown spins; it must land upright on the throne's cushion, and the
         // chandelier swinging on its chain knocks it away if it meets it on the way down.
         public static LevelKit CastleHall()
         {
-            var k = new LevelKit(82, "Level 82")
+            var k = new LevelKit(88, "Level 88")
             {
                 Idea = "land the spinning crown upright on the throne's cushion, past the swinging chandelier",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 8,
@@ -439,11 +439,11 @@ public static partial class Levels
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.0f)));
             return k;
         }
-        // 86: a carnival parade. The float rides to and fro with a giant top hat at its back and a bunch of
+        // 87: a carnival parade. The float rides to and fro with a giant top hat at its back and a bunch of
         // balloons tied at its front; drop the jelly into the hat, not into the balloons ahead of it.
         public static LevelKit Parade()
         {
-            var k = new LevelKit(86, "Level 86")
+            var k = new LevelKit(87, "Level 87")
             {
                 Idea = "the parade float rides to and fro, balloons leading: drop into the top hat at its back",
                 StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
@@ -513,11 +513,11 @@ public static partial class Levels
             k.ShowWin.Add(Word(k, "Ta Da", 0, road + 3.6f, "Ta-da!", Color.Hex("#FFE45C")));
             return k;
         }
-        // 87: a theatre stage. The actor paces the boards between the wings, across the star on the stage where
+        // 86: a theatre stage. The actor paces the boards between the wings, across the star on the stage where
         // the jelly must land; tonight's backdrop is a surprise each time.
         public static LevelKit Theatre()
         {
-            var k = new LevelKit(87, "Level 87")
+            var k = new LevelKit(86, "Level 86")
             {
                 Idea = "the actor paces across the star on the stage: land on the star while he is off it",
                 StartX = 2.3f, Jelly = Color.Hex("#FFB020"),
@@ -595,11 +595,11 @@ public static partial class Levels
             return k;
         }
 
-        // 88: a wizard's tower. The great clock's pendulum sweeps across the room; drop the spinning potion bottle
+        // 89: a wizard's tower. The great clock's pendulum sweeps across the room; drop the spinning potion bottle
         // into the cauldron, any way up, while the pendulum is over to the side.
         public static LevelKit WizardTower()
         {
-            var k = new LevelKit(88, "Level 88")
+            var k = new LevelKit(89, "Level 89")
             {
                 Idea = "time the spinning potion past the sweeping clock pendulum into the cauldron, any way up",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
@@ -672,6 +672,156 @@ public static partial class Levels
             k.ShowLose.Add(Word(k, "Bong", cx, 3.2f, "Bong!", Color.White));
             k.ShowWin.Add(Word(k, "Fizz", cx, floor + 2.2f, "Fizz-pop!", Color.Hex("#9BE36D")));
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.6f)));
+            return k;
+        }
+        // 82: a toy workshop. Drop the spinning wooden block into the toy truck's bed; the truck drives off the end
+        // of the workbench and down into the gift box. A block on the bench or the floor has missed.
+        public static LevelKit ToyWorkshop()
+        {
+            var k = new LevelKit(82, "Level 82")
+            {
+                Idea = "land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box",
+                StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.5f),
+                Jelly = Color.Hex("#FF8A5C"), FailSound2 = "Audio/Sfx/drop",
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.RRect("Block", 0, 0, 0.8f, 0.5f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(60)));
+                item.Add(Art.Text("Letter", 0, 0, "A", 0.34f, Color.White, Draw.Mid(61), "title", 0.05f));
+            };
+            const float ground = -4.2f, bench = -0.6f, benchR = 0.6f, cartX = -2.6f, cartW = 1.0f, cartH = 0.4f, lip = 0.45f;
+            var bed = bench + cartH;
+            k.Aim = new Vector2(cartX, bed + 0.3f);
+            k.BurstAt = new Vector2(2.7f, ground + 2.8f);
+            k.Sky(Color.Hex("#5A3A2A"), Color.Hex("#2A1A14"));
+            // Pegboard wall with tools and a window on the snowy night.
+            for (var r = 0; r < 12; r++)
+                for (var c = -6; c <= 6; c++)
+                    k.Add(Art.Circle($"Peg {r} {c}", c * 0.8f, -3.5f + r * 0.9f, 0.08f, Color.Hex("#3A2A1E"), Draw.Back(2), 0));
+            var window = k.Add(new Node("Window").At(2.8f, 3.2f));
+            window.Add(Art.RRect("Frame", 0, 0, 2.2f, 2.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(4)));
+            window.Add(Art.Rect("Night", 0, 0, 1.9f, 1.7f, Color.Hex("#1E2A6E"), Draw.Back(5), 0, Color.Hex("#3A4E9C")));
+            window.Add(Art.Rect("Bar", 0, 0, 0.08f, 1.7f, Color.Hex("#8B5E3C"), Draw.Back(6)));
+            window.Add(Art.Rect("Bar 2", 0, 0, 1.9f, 0.08f, Color.Hex("#8B5E3C"), Draw.Back(6)));
+            k.Add(Scenery.Stars("Snow", 6, 1.9f, 3.7f, 2.4f, 4.0f, 89));
+            foreach (var (x, y, col) in new[] { (-3.6f, 3.4f, "#FF5A7A"), (-2.2f, 4.0f, "#5CE1E6"), (-0.8f, 3.2f, "#FFE45C") })
+            {
+                var toy = k.Add(new Node($"Hanging Toy {x}").At(x, 6.2f));
+                toy.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.2f + x * 0.1f; });
+                toy.Add(Art.Stroke("String", [Vector2.Zero, new Vector2(0, y - 6.2f)], 0.03f, Color.Ink, Draw.Back(8)));
+                toy.Add(Art.Poly("Star", Art.Star(5, 0.4f, 0.18f).Offset(0, y - 6.6f), Color.Hex(col), Draw.Back(9), Art.ThinOutline));
+            }
+            k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#6E4529"), Draw.Mid(2), 0, Color.Hex("#8B5E3C")));
+            var floorBang = k.Add(Bang("Clatter", 0, ground + 1.0f, "Clatter!", Color.Hex("#FFE45C")));
+            k.Add(k.LoseSensor("Floor Sensor", 0, ground + 0.08f, 17, 0.16f, floorBang, 0.3f));
+            k.Add(Solid("Floor Boards", 0, ground - 0.5f, 40, 1, null));
+            k.Ground(-9f);
+
+            // The workbench: the truck's road. A block landing on its top has missed.
+            var top = k.Add(Solid("Bench", (benchR - 5.5f) / 2, bench - 0.2f, benchR + 5.5f, 0.4f, null, friction: 0.2f));
+            top.Add(Art.RRect("Wood", 0, 0, benchR + 5.5f, 0.42f, 0.1f, Color.Hex("#C98A55"), Draw.Mid(20)));
+            var benchBang = k.Add(Bang("Knock", -0.6f, bench + 1.2f, "Knock!", Color.Hex("#FFB020")));
+            k.Add(k.LoseSensor("Bench Sensor", (benchR - 5.5f) / 2, bench + 0.08f, benchR + 5.5f, 0.16f, benchBang, 0.3f));
+            foreach (var x in new[] { -4.2f, benchR - 0.4f })
+                k.Add(Art.RRect($"Bench Leg {x}", x, (bench - 0.4f + ground) / 2, 0.35f, bench - 0.4f - ground, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+            foreach (var (x, col) in new[] { (-4.3f, "#3DDC97"), (-3.7f, "#B07CFF") })
+                k.Add(Art.RRect($"Paint Pot {x}", x, bench + 0.3f, 0.45f, 0.6f, 0.08f, Color.Hex(col), Draw.Mid(21), Art.ThinOutline));
+            // The gift box: the truck is home once it rolls inside.
+            var box = k.Add(new Node("Gift Box").At(2.7f, ground));
+            box.Add(Art.RRect("Back", 0, 0.8f, 3.6f, 1.6f, 0.1f, Color.Hex("#2A6F40"), Draw.Mid(8)));
+            var front = box.Add(Art.RRect("Front", 0, 0.45f, 3.7f, 0.9f, 0.1f, Color.Hex("#3DDC97"), Draw.Front(14), Art.Outline, Color.Hex("#FFF6C8")));
+            front.Add(Art.Rect("Ribbon", 0, 0, 0.3f, 0.9f, Color.Hex("#FF3B5C"), Draw.Front(15)));
+            box.Add(Art.Poly("Bow", [new(0, 1.7f), new(-0.6f, 2.1f), new(-0.6f, 1.5f), new(0, 1.7f), new(0.6f, 2.1f), new(0.6f, 1.5f)], Color.Hex("#FF3B5C"), Draw.Front(16), Art.ThinOutline));
+            k.Add(Solid("Box Wall", 4.6f, ground + 1.4f, 0.2f, 2.8f, null)).Add(Art.RRect("Lid", 0, 0, 0.3f, 2.8f, 0.1f, Color.Hex("#3DDC97"), Draw.Mid(9), Art.Outline, Color.Hex("#FFF6C8")));
+            var wallBang = k.Add(Bang("Bump", 4.2f, ground + 3.6f, "Bump!", Color.Hex("#FFB020")));
+            k.Add(k.LoseSensor("Box Wall Top", 4.6f, ground + 2.9f, 0.4f, 0.2f, wallBang, 0.2f));
+            var goal = k.Add(Solid("Box Goal", 2.7f, ground + 0.7f, 3.4f, 1.2f, "Win Place"));
+            goal.Components[0]["isTrigger"] = true;
+
+            // The toy truck: it drives off right once the block is in its bed.
+            var cart = k.Cart("Toy Truck", cartX, bench + cartH / 2, cartW, cartH, 70);
+            cart.Add(Art.RRect("Body", 0, 0.05f, cartW + 0.1f, cartH + lip * 0.6f, 0.12f, Color.Hex("#4DA8FF"), Draw.Mid(64), Art.Outline, Color.Hex("#FFF6C8")));
+            cart.Add(Art.RRect("Cab", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, 0.15f, Color.Hex("#FFC83D"), Draw.Mid(63)));
+            cart.Add(Art.RRect("Cab Window", cartW / 2 + 0.35f, 0.4f, 0.35f, 0.3f, 0.06f, Color.Hex("#BFE9FF"), Draw.Mid(64), Art.ThinOutline));
+            cart.Add(Solid("Cab Box", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, null));
+            foreach (var x in new[] { -0.38f, 0.38f })
+                cart.Add(Wheel($"Wheel {x}", x, -cartH / 2, 0.34f, Color.Hex("#FFE45C"), Draw.Mid(66)));
+            cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
+            cart.Add(Solid("Lip R", cartW / 2 - 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
+            cart.Add(PlatformArea("Bed", 0, cartH / 2 + lip / 2, cartW + 0.1f, lip + 0.1f));
+
+            k.ShowWin.Add(Word(k, "Wrapped", 2.4f, ground + 3.4f, "All wrapped!", Color.Hex("#FFE45C"), 0.5f));
+            return k;
+        }
+        // 90: fireworks night by the river. Rockets streak across the sky at two heights, each its own way and pace;
+        // drop the jelly through a gap in both into the picnic basket on the bank. A win sets the sky alight.
+        public static LevelKit Fireworks()
+        {
+            var k = new LevelKit(90, "Level 90")
+            {
+                Idea = "rockets streak across at two heights, each its own way: find a gap in both into the picnic basket",
+                StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"), FailSound2 = "Audio/Sfx/drop",
+            };
+            const float bank = -2.6f, cx = -1.1f, inner = 2.7f, wall = 1.0f, water = -3.4f;
+            k.Aim = new Vector2(cx, bank + 0.3f);
+            k.BurstAt = new Vector2(cx, bank + 3.0f);
+            Night(k, Color.Hex("#2A1E5C"), Color.Hex("#08061A"), 90, new Vector2(0.4f, 6.3f));
+            // The town across the river, and the far bank's trees.
+            foreach (var (x, w, h) in new[] { (-3.8f, 1.2f, 2.2f), (-2.4f, 1.0f, 3.0f), (0.6f, 1.4f, 2.6f), (2.4f, 1.0f, 3.4f), (3.9f, 1.3f, 2.0f) })
+            {
+                var b = k.Add(Art.Rect($"Town {x}", x, water + 0.4f + h / 2, w, h, Color.Hex("#1A1438"), Draw.Back(4)));
+                b.Add(Art.Rect("Lit", 0, h / 4, w * 0.3f, 0.3f, Color.Hex("#FFD36B").Alpha(0.7f), Draw.Back(5)));
+            }
+            // Shells already bursting far off.
+            foreach (var (x, y, col, sp) in new[] { (-2.8f, 4.6f, "#FF5A7A", 30f), (3.2f, 5.6f, "#5CE1E6", -25f) })
+            {
+                var shell = k.Add(new Node($"Far Shell {x}").At(x, y));
+                shell.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = sp);
+                shell.Add(Art.Poly("Sparks", Art.Star(10, 0.9f, 0.25f), Color.Hex(col).Alpha(0.55f), Draw.Back(6), 0));
+            }
+
+            // Two streams of rockets, each a slide that starts over; a jelly they hit is blown away.
+            foreach (var (name, y, from, to, time, delay, col) in new[] { ("Rocket High", 2.7f, -6.6f, 6.6f, 2.6f, 0.8f, "#FFC83D"), ("Rocket Low", 0.8f, 6.6f, -6.6f, 3.3f, 0.9f, "#5CE1E6") })
+            {
+                var rocket = k.Slider(name, new Vector2(from, y), new Vector2(to, y), time, delay);
+                Kinematic(rocket);
+                rocket.Tag = "Lose Place";
+                Box(rocket, 1.2f, 0.4f);
+                var dir = MathF.Sign(to - from);
+                var body = rocket.Add(new Node("Body") { Scale = new Vector2(dir, 1) });
+                body.Add(Art.RRect("Tube", 0, 0, 1.0f, 0.36f, 0.12f, Color.Hex(col), Draw.Mid(40)));
+                body.Add(Art.Poly("Nose", [new(0.5f, 0.18f), new(0.8f, 0), new(0.5f, -0.18f)], Color.Hex("#FF3B5C"), Draw.Mid(40)));
+                body.Add(Art.Poly("Trail", [new(-0.5f, 0.12f), new(-1.5f, 0), new(-0.5f, -0.12f)], Color.Hex("#FFF3A0").Alpha(0.8f), Draw.Mid(39), 0));
+                body.Add(Art.Rect("Band", 0.1f, 0, 0.12f, 0.36f, Color.White, Draw.Mid(41)));
+            }
+
+            // The river loses; the bank loses; the basket wins.
+            var splash = k.Add(Scenery.Splash("Splash", 2.6f, water, Color.Hex("#BDEBFF")));
+            k.Add(Scenery.Water("River", -8.5f, 8.5f, water, Color.Hex("#142C5E"), Color.Hex("#2E4E9C")));
+            k.Add(k.LoseSensor("River Sensor", 0, water - 1.4f, 17, 2.4f, splash, 0.5f));
+            k.Add(Solid("River Bed", 0, water - 4.5f, 40, 1, "Lose Place"));
+            const float bankR = 1.2f;
+            var grass = k.Add(Solid("Bank", (bankR - 8.5f) / 2, bank - 0.84f, bankR + 8.5f, 1.2f, "Lose Place"));
+            grass.Add(Art.RRect("Turf", 0, 0, bankR + 8.5f, 1.2f, 0.3f, Color.Hex("#2E5A3A"), Draw.Front(20)));
+            var basket = k.Add(Container("Picnic Basket", cx, bank, inner, wall));
+            Scenery.ContainerFace(basket, inner, wall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.6f, corner: 0.2f);
+            for (var i = 0; i < 4; i++)
+                basket.Add(Art.Rect($"Check {i}", -0.85f + i * 0.57f, 0.1f, 0.28f, 0.36f, Color.Hex("#FF3B5C"), Draw.Front(12)));
+            basket.Add(Art.InkedStroke("Handle", Art.Arc(new Vector2(0, wall - 0.24f), inner / 2, 0.5f, 0, MathF.PI, 12), 0.08f, Color.Hex("#E0A458"), Draw.Mid(9)));
+
+            // The finale: three shells burst over the basket, each with its bang.
+            foreach (var (x, y, col) in new[] { (-2.4f, 3.6f, "#FF5A7A"), (-1.1f, 4.4f, "#FFE45C"), (0.3f, 3.4f, "#9BE36D") })
+            {
+                var shell = k.Add(new Node($"Finale {col}") { Active = false }.At(x, y));
+                shell.Add(Art.Poly("Sparks", Art.Star(12, 0.9f, 0.3f), Color.Hex(col), Draw.Fx(2), Art.ThinOutline));
+                shell.Add(Art.Circle("Core", 0, 0, 0.35f, Color.White, Draw.Fx(3), 0));
+                shell.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 60);
+                SoundWhenShown(shell, "Audio/Sfx/jar_break");
+                k.ShowWin.Add(shell);
+            }
+            var fizz = Word(k, "Fizzle", 2.6f, water + 2.0f, "Fizzle...", Color.White, 0.5f);
+            SoundWhenShown(fizz, "Audio/Sfx/drop");
+            k.ShowLose.Add(fizz);
             return k;
         }
     }
