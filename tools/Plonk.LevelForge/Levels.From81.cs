@@ -67,13 +67,12 @@ public static partial class Levels
             c[nameof(BoxCollider2D.size)] = J.Vec(w, h);
         }
 
-        // 81: a fairground at night. The sky-ride rocket loops over the prize tub; drop the jelly into the tub
-        // between its passes.
+        // 81: a fairground at night: the sky-ride rocket loops over the prize tub, so drop between its passes.
         public static LevelKit Fairground()
         {
             var k = new LevelKit(81, "Level 81")
             {
-                Idea = "the sky-ride rocket loops over the prize tub: drop between its passes",
+                Idea = "The sky-ride rocket loops over the prize tub: drop between its passes.",
                 StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"),
             };
             const float ground = -4.0f, cx = -1.2f, floor = -2.3f, inner = 3.5f, wall = 1.1f;
@@ -139,92 +138,91 @@ public static partial class Levels
             return k;
         }
 
-        // 88: a castle's great hall. The crown spins; it must land upright on the throne's cushion, and the
-        // chandelier swinging on its chain knocks it away if it meets it on the way down.
-        public static LevelKit CastleHall()
+        // 82: a toy workshop: land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box.
+        public static LevelKit ToyWorkshop()
         {
-            var k = new LevelKit(88, "Level 88")
+            var k = new LevelKit(82, "Level 82")
             {
-                Idea = "land the spinning crown upright on the throne's cushion, past the swinging chandelier",
-                StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 8,
-                ItemSize = new Vector2(1.6f, 0.45f), Jelly = Color.Hex("#FFC83D"),
+                Idea = "Land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box.",
+                StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.5f),
+                Jelly = Color.Hex("#FF8A5C"), FailSound2 = "Audio/Sfx/drop",
             };
             k.ItemArt = item =>
             {
-                item.Add(Art.Poly("Crown", [new(-0.8f, -0.22f), new(0.8f, -0.22f), new(0.8f, 0.24f), new(0.4f, 0f), new(0, 0.26f), new(-0.4f, 0f), new(-0.8f, 0.24f)], Color.Hex("#FFC83D"), Draw.Mid(58)));
-                item.Add(Art.Rect("Band", 0, -0.12f, 1.6f, 0.16f, Color.Hex("#E89B1E"), Draw.Mid(59), Art.ThinOutline));
-                foreach (var (x, col) in new[] { (-0.4f, "#D7263D"), (0f, "#5BC0EB"), (0.4f, "#3DDC97") })
-                    item.Add(Art.Circle($"Gem {x}", x, -0.12f, 0.13f, Color.Hex(col), Draw.Mid(60), 0.03f));
+                item.Add(Art.RRect("Block", 0, 0, 0.8f, 0.5f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(60)));
+                item.Add(Art.Text("Letter", 0, 0, "A", 0.34f, Color.White, Draw.Mid(61), "title", 0.05f));
             };
-            const float ground = -4.0f, cx = -1.3f, seat = -1.3f, seatW = 3.8f;
-            k.Aim = new Vector2(cx, seat + 0.3f);
-            k.BurstAt = new Vector2(cx, seat + 3.2f);
-            k.Sky(Color.Hex("#3A3450"), Color.Hex("#1C1830"));
-            // Stone blocks and two tall windows with the night outside.
-            for (var r = 0; r < 14; r++)
-                for (var c = -4; c <= 4; c++)
-                    k.Add(Art.RRect($"Block {r} {c}", c * 1.3f + (r % 2) * 0.65f, ground + 0.35f + r * 0.7f, 1.22f, 0.62f, 0.06f, Color.Hex("#4A4262"), Draw.Back(1), 0));
-            foreach (var x in new[] { -3.4f, 3.6f })
+            const float ground = -4.2f, bench = -0.6f, benchR = 0.6f, cartX = -2.6f, cartW = 1.0f, cartH = 0.4f, lip = 0.45f;
+            var bed = bench + cartH;
+            k.Aim = new Vector2(cartX, bed + 0.3f);
+            k.BurstAt = new Vector2(2.7f, ground + 2.8f);
+            k.Sky(Color.Hex("#5A3A2A"), Color.Hex("#2A1A14"));
+            // Pegboard wall with tools and a window on the snowy night.
+            for (var r = 0; r < 12; r++)
+                for (var c = -6; c <= 6; c++)
+                    k.Add(Art.Circle($"Peg {r} {c}", c * 0.8f, -3.5f + r * 0.9f, 0.08f, Color.Hex("#3A2A1E"), Draw.Back(2), 0));
+            var window = k.Add(new Node("Window").At(2.8f, 3.2f));
+            window.Add(Art.RRect("Frame", 0, 0, 2.2f, 2.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(4)));
+            window.Add(Art.Rect("Night", 0, 0, 1.9f, 1.7f, Color.Hex("#1E2A6E"), Draw.Back(5), 0, Color.Hex("#3A4E9C")));
+            window.Add(Art.Rect("Bar", 0, 0, 0.08f, 1.7f, Color.Hex("#8B5E3C"), Draw.Back(6)));
+            window.Add(Art.Rect("Bar 2", 0, 0, 1.9f, 0.08f, Color.Hex("#8B5E3C"), Draw.Back(6)));
+            k.Add(Scenery.Stars("Snow", 6, 1.9f, 3.7f, 2.4f, 4.0f, 89));
+            foreach (var (x, y, col) in new[] { (-3.6f, 3.4f, "#FF5A7A"), (-2.2f, 4.0f, "#5CE1E6"), (-0.8f, 3.2f, "#FFE45C") })
             {
-                var w = k.Add(new Node($"Window {x}").At(x, 2.6f));
-                w.Add(Art.RRect("Arch", 0, 0, 1.3f, 3.0f, 0.65f, Color.Hex("#1B2A5E"), Draw.Back(3), Art.Outline, Color.Hex("#2A2440")));
-                w.Add(Art.Circle("Moon", 0.2f, 0.7f, 0.45f, Color.Hex("#FFF3C8"), Draw.Back(4), 0));
-                w.Add(Art.Rect("Bar", 0, 0, 0.08f, 3.0f, Color.Hex("#2A2440"), Draw.Back(5)));
+                var toy = k.Add(new Node($"Hanging Toy {x}").At(x, 6.2f));
+                toy.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.2f + x * 0.1f; });
+                toy.Add(Art.Stroke("String", [Vector2.Zero, new Vector2(0, y - 6.2f)], 0.03f, Color.Ink, Draw.Back(8)));
+                toy.Add(Art.Poly("Star", Art.Star(5, 0.4f, 0.18f).Offset(0, y - 6.6f), Color.Hex(col), Draw.Back(9), Art.ThinOutline));
             }
-            foreach (var (x, col) in new[] { (-4.3f, "#D7263D"), (4.4f, "#3D6BD7") })
-            {
-                var banner = k.Add(new Node($"Banner {x}").At(x, 6.2f));
-                banner.With<Swing>(c => { c[nameof(Swing.amplitude)] = 2; c[nameof(Swing.period)] = 3.1f; });
-                banner.Add(Art.Poly("Cloth", [new(-0.45f, 0), new(0.45f, 0), new(0.45f, -2.4f), new(0, -2.0f), new(-0.45f, -2.4f)], Color.Hex(col), Draw.Back(6)));
-                banner.Add(Art.Poly("Lion", Art.Star(5, 0.28f, 0.12f).Offset(0, -0.9f), Color.Hex("#FFC83D"), Draw.Back(7), 0));
-            }
-            k.Add(Art.Rect("Flagstones", 0, ground - 5, 17, 10, Color.Hex("#5A5070"), Draw.Mid(2), 0, Color.Hex("#6E6488")));
-            k.Add(Art.RRect("Carpet", cx, ground - 0.3f, 2.4f, 0.6f, 0.1f, Color.Hex("#B0203A"), Draw.Mid(3), 0));
-            k.Ground(ground);
+            k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#6E4529"), Draw.Mid(2), 0, Color.Hex("#8B5E3C")));
+            var floorBang = k.Add(Bang("Clatter", 0, ground + 1.0f, "Clatter!", Color.Hex("#FFE45C")));
+            k.Add(k.LoseSensor("Floor Sensor", 0, ground + 0.08f, 17, 0.16f, floorBang, 0.3f));
+            k.Add(Solid("Floor Boards", 0, ground - 0.5f, 40, 1, null));
+            k.Ground(-9f);
 
-            // The throne: its back and arms lose, the cushion wins.
-            var throne = k.Add(new Node("Throne").At(cx, ground));
-            var h = seat - 0.3f - ground;
-            throne.Add(Art.RRect("Base", 0, h / 2, seatW + 0.4f, h, 0.15f, Color.Hex("#8B5E3C"), Draw.Mid(14)));
-            throne.Add(Art.RRect("Panel", 0, h / 2, seatW - 0.4f, h - 0.5f, 0.1f, Color.Hex("#A0714A"), Draw.Mid(15), Art.ThinOutline));
-            throne.Add(Art.RRect("Back", 0, h + 2.0f, seatW - 0.6f, 3.6f, 0.6f, Color.Hex("#8B5E3C"), Draw.Back(9)));
-            throne.Add(Art.RRect("Back Velvet", 0, h + 1.9f, seatW - 1.2f, 3.0f, 0.45f, Color.Hex("#7A1E3A"), Draw.Back(10), Art.ThinOutline));
-            throne.Add(Art.Poly("Back Star", Art.Star(5, 0.5f, 0.22f).Offset(0, h + 2.4f), Color.Hex("#FFC83D"), Draw.Back(11)));
-            k.Add(Solid("Throne Base", cx, (seat - 0.3f + ground) / 2, seatW + 0.4f, seat - 0.3f - ground, "Lose Place"));
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var arm = k.Add(Solid(side < 0 ? "Arm L" : "Arm R", cx + side * (seatW / 2 + 0.05f), seat + 0.25f, 0.3f, 1.1f, "Lose Place"));
-                arm.Add(Art.RRect("Wood", 0, 0, 0.3f, 1.1f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(17)));
-                arm.Add(Art.Circle("Knob", 0, 0.6f, 0.36f, Color.Hex("#FFC83D"), Draw.Mid(18)));
-            }
-            var cushion = k.Add(Solid("Cushion", cx, seat - 0.15f, seatW - 0.3f, 0.3f, "Win Place"));
-            cushion.Add(Art.RRect("Velvet", 0, 0, seatW - 0.2f, 0.36f, 0.16f, Color.Hex("#E8445A"), Draw.Mid(19), Art.Outline, Color.Hex("#FFE45C")));
-            foreach (var x in new[] { -1.2f, 0f, 1.2f })
-                cushion.Add(Art.Circle($"Tassel {x}", x, -0.05f, 0.12f, Color.Hex("#FFE45C"), Draw.Mid(20), 0));
+            // The workbench: the truck's road. A block landing on its top has missed.
+            var top = k.Add(Solid("Bench", (benchR - 5.5f) / 2, bench - 0.2f, benchR + 5.5f, 0.4f, null, friction: 0.2f));
+            top.Add(Art.RRect("Wood", 0, 0, benchR + 5.5f, 0.42f, 0.1f, Color.Hex("#C98A55"), Draw.Mid(20)));
+            var benchBang = k.Add(Bang("Knock", -0.6f, bench + 1.2f, "Knock!", Color.Hex("#FFB020")));
+            k.Add(k.LoseSensor("Bench Sensor", (benchR - 5.5f) / 2, bench + 0.08f, benchR + 5.5f, 0.16f, benchBang, 0.3f));
+            foreach (var x in new[] { -4.2f, benchR - 0.4f })
+                k.Add(Art.RRect($"Bench Leg {x}", x, (bench - 0.4f + ground) / 2, 0.35f, bench - 0.4f - ground, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+            foreach (var (x, col) in new[] { (-4.3f, "#3DDC97"), (-3.7f, "#B07CFF") })
+                k.Add(Art.RRect($"Paint Pot {x}", x, bench + 0.3f, 0.45f, 0.6f, 0.08f, Color.Hex(col), Draw.Mid(21), Art.ThinOutline));
+            // The gift box: the truck is home once it rolls inside.
+            var box = k.Add(new Node("Gift Box").At(2.7f, ground));
+            box.Add(Art.RRect("Back", 0, 0.8f, 3.6f, 1.6f, 0.1f, Color.Hex("#2A6F40"), Draw.Mid(8)));
+            var front = box.Add(Art.RRect("Front", 0, 0.45f, 3.7f, 0.9f, 0.1f, Color.Hex("#3DDC97"), Draw.Front(14), Art.Outline, Color.Hex("#FFF6C8")));
+            front.Add(Art.Rect("Ribbon", 0, 0, 0.3f, 0.9f, Color.Hex("#FF3B5C"), Draw.Front(15)));
+            box.Add(Art.Poly("Bow", [new(0, 1.7f), new(-0.6f, 2.1f), new(-0.6f, 1.5f), new(0, 1.7f), new(0.6f, 2.1f), new(0.6f, 1.5f)], Color.Hex("#FF3B5C"), Draw.Front(16), Art.ThinOutline));
+            k.Add(Solid("Box Wall", 4.6f, ground + 1.4f, 0.2f, 2.8f, null)).Add(Art.RRect("Lid", 0, 0, 0.3f, 2.8f, 0.1f, Color.Hex("#3DDC97"), Draw.Mid(9), Art.Outline, Color.Hex("#FFF6C8")));
+            var wallBang = k.Add(Bang("Bump", 4.2f, ground + 3.6f, "Bump!", Color.Hex("#FFB020")));
+            k.Add(k.LoseSensor("Box Wall Top", 4.6f, ground + 2.9f, 0.4f, 0.2f, wallBang, 0.2f));
+            var goal = k.Add(Solid("Box Goal", 2.7f, ground + 0.7f, 3.4f, 1.2f, "Win Place"));
+            goal.Components[0]["isTrigger"] = true;
 
-            // The chandelier hangs on its chain from the rafters and swings across the drop.
-            k.Add(Art.RRect("Rafter", -3.0f, 7.05f, 5.0f, 0.3f, 0.08f, Color.Hex("#6E4529"), Draw.Back(12)));
-            k.Add(Art.Circle("Hook", -3.4f, 6.9f, 0.2f, Color.Hex("#C9D3E6"), Draw.Back(13), Art.ThinOutline));
-            var chandelier = SwingingWeight(k, "Chandelier", -3.4f, 6.9f, 4.6f, -28, 0.55f, Color.Hex("#FFC83D"), Color.Hex("#2A2440"));
-            chandelier.Add(Art.RRect("Ring", 0, -0.1f, 1.3f, 0.3f, 0.15f, Color.Hex("#C98F1E"), Draw.Mid(42)));
-            foreach (var x in new[] { -0.5f, 0f, 0.5f })
-            {
-                chandelier.Add(Art.RRect($"Candle {x}", x, 0.2f, 0.14f, 0.36f, 0.05f, Color.Hex("#FFF6DE"), Draw.Mid(41), 0.04f));
-                chandelier.Add(Art.Poly($"Flame {x}", [new(x - 0.08f, 0.4f), new(x + 0.08f, 0.4f), new(x, 0.65f)], Color.Hex("#FFB020"), Draw.Mid(43), 0));
-            }
-            k.ShowLose.Add(Word(k, "Clang", -1.6f, 3.2f, "Clang!", Color.White));
-            k.ShowWin.Add(Word(k, "Long Live", cx, seat + 2.2f, "Long live!", Color.Hex("#FFE45C")));
-            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 3.4f, 6.4f)));
+            // The toy truck: it drives off right once the block is in its bed.
+            var cart = k.Cart("Toy Truck", cartX, bench + cartH / 2, cartW, cartH, 70);
+            cart.Add(Art.RRect("Body", 0, 0.05f, cartW + 0.1f, cartH + lip * 0.6f, 0.12f, Color.Hex("#4DA8FF"), Draw.Mid(64), Art.Outline, Color.Hex("#FFF6C8")));
+            cart.Add(Art.RRect("Cab", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, 0.15f, Color.Hex("#FFC83D"), Draw.Mid(63)));
+            cart.Add(Art.RRect("Cab Window", cartW / 2 + 0.35f, 0.4f, 0.35f, 0.3f, 0.06f, Color.Hex("#BFE9FF"), Draw.Mid(64), Art.ThinOutline));
+            cart.Add(Solid("Cab Box", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, null));
+            foreach (var x in new[] { -0.38f, 0.38f })
+                cart.Add(Wheel($"Wheel {x}", x, -cartH / 2, 0.34f, Color.Hex("#FFE45C"), Draw.Mid(66)));
+            cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
+            cart.Add(Solid("Lip R", cartW / 2 - 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
+            cart.Add(PlatformArea("Bed", 0, cartH / 2 + lip / 2, cartW + 0.1f, lip + 0.1f));
+
+            k.ShowWin.Add(Word(k, "Wrapped", 2.4f, ground + 3.4f, "All wrapped!", Color.Hex("#FFE45C"), 0.5f));
             return k;
         }
 
-        // 83: a haunted house. Two ghosts blink in and out over the open coffin, each over one half of it; drop the
-        // jelly into the coffin through the half whose ghost is gone.
+        // 83: a haunted house: two ghosts blink in and out over the coffin's halves, so drop through the half that is clear.
         public static LevelKit HauntedHouse()
         {
             var k = new LevelKit(83, "Level 83")
             {
-                Idea = "two ghosts blink in and out over the coffin's halves: drop through the half that is clear",
+                Idea = "Two ghosts blink in and out over the coffin's halves: drop through the half that is clear.",
                 StartX = 2.3f, Jelly = Color.Hex("#9BE36D"),
             };
             const float ground = -4.0f, cx = -0.9f, floor = -2.9f, inner = 4.0f, wall = 0.9f, ghostY = -0.4f;
@@ -276,13 +274,13 @@ public static partial class Levels
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.2f, 4.6f)));
             return k;
         }
-        // 84: an ice palace. A sheet of ice glides across the hall with one hole in it; the spinning mirror must
-        // drop through the hole and land flat, face up or face down, on the frost bench below.
+
+        // 84: an ice palace: drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench.
         public static LevelKit IcePalace()
         {
             var k = new LevelKit(84, "Level 84")
             {
-                Idea = "drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench",
+                Idea = "Drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench.",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 10,
                 ItemSize = new Vector2(1.2f, 0.36f), Jelly = Color.Hex("#BFE9FF"),
             };
@@ -337,13 +335,13 @@ public static partial class Levels
             k.ObjectDelete.Add(snow);
             return k;
         }
-        // 85: a dragon's cave. Drop the spinning golden egg into the mine wagon and the train carries it to the
-        // hoard, under the dragon's breath: it blows in bursts, so land the egg when the ride will pass it dark.
+
+        // 85: a dragon's cave: the wagon carries the egg under the dragon's fire breath, so land it for a ride between bursts.
         public static LevelKit DragonCave()
         {
             var k = new LevelKit(85, "Level 85")
             {
-                Idea = "the wagon carries the egg under the dragon's fire breath: land it so the ride passes between bursts",
+                Idea = "The wagon carries the egg under the dragon's fire breath: land it so the ride passes between bursts.",
                 StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
                 Jelly = Color.Hex("#FFC83D"), FailSound2 = "Audio/Sfx/drop",
             };
@@ -439,87 +437,13 @@ public static partial class Levels
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.0f)));
             return k;
         }
-        // 87: a carnival parade. The float rides to and fro with a giant top hat at its back and a bunch of
-        // balloons tied at its front; drop the jelly into the hat, not into the balloons ahead of it.
-        public static LevelKit Parade()
-        {
-            var k = new LevelKit(87, "Level 87")
-            {
-                Idea = "the parade float rides to and fro, balloons leading: drop into the top hat at its back",
-                StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
-            };
-            const float road = -3.2f, wheelR = 0.35f, inner = 2.4f, wall = 1.1f, hatX = -0.8f, deckTop = 0.7f;
-            k.Aim = new Vector2(-2.75f, road + 2.0f);
-            k.BurstAt = new Vector2(0, road + 4.6f);
-            Night(k, Color.Hex("#5A2A6E"), Color.Hex("#160C2E"), 86);
-            // Streamers and house fronts with lit windows.
-            foreach (var (x, w, h, col) in new[] { (-3.8f, 2.0f, 5.0f, "#7A3E8C"), (-1.4f, 2.2f, 6.2f, "#5A3A7E"), (1.2f, 2.0f, 4.6f, "#7A3E8C"), (3.6f, 2.4f, 5.6f, "#5A3A7E") })
-            {
-                var house = k.Add(Art.Rect($"House {x}", x, road + h / 2, w, h, Color.Hex(col), Draw.Back(4), Art.ThinOutline));
-                for (var r = 0; r < (int)(h / 1.3f) - 1; r++)
-                    house.Add(Art.RRect($"Window {r}", 0, -h / 2 + 1.6f + r * 1.3f, w * 0.4f, 0.6f, 0.08f, Color.Hex("#FFD36B").Alpha(0.8f), Draw.Back(5), 0));
-            }
-            k.Add(Bulbs("Streamer A", new Vector2(-5, 4.4f), new Vector2(5, 4.0f), 0.8f, 14, Draw.Back(10)));
-            foreach (var (x, y, col) in new[] { (-3.5f, 2.6f, "#FF5A7A"), (-0.6f, 3.4f, "#FFE45C"), (3.0f, 2.2f, "#9BE36D") })
-            {
-                var c = k.Add(new Node($"Confetti {x}").At(x, y));
-                c.With<Spin>(s => s[nameof(Spin.degreesPerSecond)] = 90);
-                c.Add(Art.Rect("Bit", 0, 0, 0.24f, 0.1f, Color.Hex(col), Draw.Back(11)));
-            }
-            var street = k.Add(Solid("Street", 0, road - 2.5f, 40, 5, "Lose Place"));
-            street.Add(Art.Rect("Cobbles", 0, -1.5f, 17, 8, Color.Hex("#4A3B5C"), Draw.Mid(20), 0, Color.Hex("#6E5A88")));
-            for (var i = -6; i <= 6; i++)
-                street.Add(Art.RRect($"Stone {i}", i * 1.3f, 2.3f, 1.1f, 0.3f, 0.12f, Color.Hex("#7A6896"), Draw.Mid(21), 0));
 
-            // A crowded balcony under where the jelly hangs: the float never comes to it.
-            var balcony = k.Add(Solid("Balcony", 3.2f, 1.3f, 2.6f, 0.3f, "Lose Place"));
-            balcony.Add(Art.RRect("Floor", 0, 0, 2.6f, 0.3f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(24)));
-            balcony.Add(Art.Rect("Rail", 0, 0.45f, 2.6f, 0.08f, Color.Hex("#FFE45C"), Draw.Mid(26)));
-            for (var i = 0; i < 6; i++)
-                balcony.Add(Art.Rect($"Baluster {i}", -1.2f + i * 0.48f, 0.3f, 0.06f, 0.35f, Color.Hex("#FFE45C"), Draw.Mid(26)));
-            foreach (var (x, col) in new[] { (-0.7f, "#FF8FB8"), (0.1f, "#9BE36D"), (0.8f, "#FFC83D") })
-            {
-                balcony.Add(Art.RRect($"Fan {x}", x, 0.5f, 0.45f, 0.6f, 0.2f, Color.Hex(col), Draw.Mid(25)));
-                balcony.Add(Art.Circle($"Fan Head {x}", x, 0.95f, 0.4f, Color.Hex("#F1D2B0"), Draw.Mid(25), Art.ThinOutline));
-            }
-            k.Add(Art.Poly("Bracket", [new(1.9f, 1.15f), new(1.9f, 0.4f), new(2.5f, 1.15f)], Color.Hex("#6E4529"), Draw.Mid(23)));
-
-            // The float: the hat wins, the deck and the balloons lose; the hat is always at the back.
-            var bike = k.Bike("Float", -3.6f, road + wheelR, 1.1f, 1);
-            var deck = bike.Add(Solid("Deck", 0, deckTop - 0.2f, 4.2f, 0.4f, "Lose Place"));
-            deck.Add(Art.RRect("Boards", 0, 0, 4.2f, 0.42f, 0.12f, Color.Hex("#FF8A5C"), Draw.Mid(30)));
-            deck.Add(Art.Rect("Fringe", 0, -0.2f, 3.6f, 0.1f, Color.Hex("#FFE45C"), Draw.Mid(31)));
-            var hat = bike.Add(Container("Top Hat", hatX, deckTop + 0.24f, inner, wall, 0.2f));
-            Scenery.ContainerFace(hat, inner, wall, Color.Hex("#2A2440"), Color.Hex("#120C20"), 0.9f, 0.2f, 0.1f);
-            hat.Add(Art.Rect("Band", 0, 0.3f, inner + 0.46f, 0.24f, Color.Hex("#FF3B5C"), Draw.Front(12)));
-            hat.Add(Art.RRect("Brim Glow", 0, wall - 0.24f, inner + 0.7f, 0.14f, 0.07f, Color.Hex("#FFE45C"), Draw.Front(13)));
-            foreach (var (x, y, col) in new[] { (1.1f, 2.3f, "#FF5A7A"), (1.6f, 2.8f, "#FFE45C"), (0.9f, 3.1f, "#9BE36D") })
-            {
-                var balloon = bike.Add(new Node($"Balloon {col}") { Tag = "Lose Place" }.At(x, deckTop + y - 0.4f));
-                balloon.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.38f);
-                balloon.Add(Art.Circle("Skin", 0, 0, 0.8f, Color.Hex(col), Draw.Mid(34)));
-                balloon.Add(Art.Circle("Shine", -0.15f, 0.15f, 0.18f, Color.White.Alpha(0.6f), Draw.Mid(35), 0));
-                bike.Add(Art.Stroke($"String {col}", [new Vector2(x, deckTop + y - 0.8f), new Vector2(1.3f, deckTop)], 0.03f, Color.Ink, Draw.Mid(33)));
-            }
-            foreach (var x in new[] { -1.3f, 1.3f })
-            {
-                var w = bike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
-                w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
-                w.Add(Art.Circle("Rim", 0, 0, 2 * wheelR - 0.16f, Color.Hex("#FFE45C"), Draw.Mid(29), 0));
-                w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.2f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(29)));
-            }
-            bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
-            k.ShowLose.Add(Word(k, "Pop", 0, 1.6f, "Pop!", Color.White));
-            k.ShowWin.Add(Word(k, "Ta Da", 0, road + 3.6f, "Ta-da!", Color.Hex("#FFE45C")));
-            return k;
-        }
-        // 86: a theatre stage. The actor paces the boards between the wings, across the star on the stage where
-        // the jelly must land; tonight's backdrop is a surprise each time.
+        // 86: a theatre stage: the actor paces across the star on the stage, so land on the star while he is off it.
         public static LevelKit Theatre()
         {
             var k = new LevelKit(86, "Level 86")
             {
-                Idea = "the actor paces across the star on the stage: land on the star while he is off it",
+                Idea = "The actor paces across the star on the stage: land on the star while he is off it.",
                 StartX = 2.3f, Jelly = Color.Hex("#FFB020"),
             };
             const float stage = -2.4f, starX = -1.2f, starW = 1.9f, left = -6.4f, right = 6.4f;
@@ -595,13 +519,164 @@ public static partial class Levels
             return k;
         }
 
-        // 89: a wizard's tower. The great clock's pendulum sweeps across the room; drop the spinning potion bottle
-        // into the cauldron, any way up, while the pendulum is over to the side.
+        // 87: a carnival parade: the float rides to and fro with balloons leading, so drop into the top hat at its back.
+        public static LevelKit Parade()
+        {
+            var k = new LevelKit(87, "Level 87")
+            {
+                Idea = "The parade float rides to and fro, balloons leading: drop into the top hat at its back.",
+                StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
+            };
+            const float road = -3.2f, wheelR = 0.35f, inner = 2.4f, wall = 1.1f, hatX = -0.8f, deckTop = 0.7f;
+            k.Aim = new Vector2(-2.75f, road + 2.0f);
+            k.BurstAt = new Vector2(0, road + 4.6f);
+            Night(k, Color.Hex("#5A2A6E"), Color.Hex("#160C2E"), 86);
+            // Streamers and house fronts with lit windows.
+            foreach (var (x, w, h, col) in new[] { (-3.8f, 2.0f, 5.0f, "#7A3E8C"), (-1.4f, 2.2f, 6.2f, "#5A3A7E"), (1.2f, 2.0f, 4.6f, "#7A3E8C"), (3.6f, 2.4f, 5.6f, "#5A3A7E") })
+            {
+                var house = k.Add(Art.Rect($"House {x}", x, road + h / 2, w, h, Color.Hex(col), Draw.Back(4), Art.ThinOutline));
+                for (var r = 0; r < (int)(h / 1.3f) - 1; r++)
+                    house.Add(Art.RRect($"Window {r}", 0, -h / 2 + 1.6f + r * 1.3f, w * 0.4f, 0.6f, 0.08f, Color.Hex("#FFD36B").Alpha(0.8f), Draw.Back(5), 0));
+            }
+            k.Add(Bulbs("Streamer A", new Vector2(-5, 4.4f), new Vector2(5, 4.0f), 0.8f, 14, Draw.Back(10)));
+            foreach (var (x, y, col) in new[] { (-3.5f, 2.6f, "#FF5A7A"), (-0.6f, 3.4f, "#FFE45C"), (3.0f, 2.2f, "#9BE36D") })
+            {
+                var c = k.Add(new Node($"Confetti {x}").At(x, y));
+                c.With<Spin>(s => s[nameof(Spin.degreesPerSecond)] = 90);
+                c.Add(Art.Rect("Bit", 0, 0, 0.24f, 0.1f, Color.Hex(col), Draw.Back(11)));
+            }
+            var street = k.Add(Solid("Street", 0, road - 2.5f, 40, 5, "Lose Place"));
+            street.Add(Art.Rect("Cobbles", 0, -1.5f, 17, 8, Color.Hex("#4A3B5C"), Draw.Mid(20), 0, Color.Hex("#6E5A88")));
+            for (var i = -6; i <= 6; i++)
+                street.Add(Art.RRect($"Stone {i}", i * 1.3f, 2.3f, 1.1f, 0.3f, 0.12f, Color.Hex("#7A6896"), Draw.Mid(21), 0));
+
+            // A crowded balcony under where the jelly hangs: the float never comes to it.
+            var balcony = k.Add(Solid("Balcony", 3.2f, 1.3f, 2.6f, 0.3f, "Lose Place"));
+            balcony.Add(Art.RRect("Floor", 0, 0, 2.6f, 0.3f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(24)));
+            balcony.Add(Art.Rect("Rail", 0, 0.45f, 2.6f, 0.08f, Color.Hex("#FFE45C"), Draw.Mid(26)));
+            for (var i = 0; i < 6; i++)
+                balcony.Add(Art.Rect($"Baluster {i}", -1.2f + i * 0.48f, 0.3f, 0.06f, 0.35f, Color.Hex("#FFE45C"), Draw.Mid(26)));
+            foreach (var (x, col) in new[] { (-0.7f, "#FF8FB8"), (0.1f, "#9BE36D"), (0.8f, "#FFC83D") })
+            {
+                balcony.Add(Art.RRect($"Fan {x}", x, 0.5f, 0.45f, 0.6f, 0.2f, Color.Hex(col), Draw.Mid(25)));
+                balcony.Add(Art.Circle($"Fan Head {x}", x, 0.95f, 0.4f, Color.Hex("#F1D2B0"), Draw.Mid(25), Art.ThinOutline));
+            }
+            k.Add(Art.Poly("Bracket", [new(1.9f, 1.15f), new(1.9f, 0.4f), new(2.5f, 1.15f)], Color.Hex("#6E4529"), Draw.Mid(23)));
+
+            // The float: the hat wins, the deck and the balloons lose; the hat is always at the back.
+            var bike = k.Bike("Float", -3.6f, road + wheelR, 1.1f, 1);
+            var deck = bike.Add(Solid("Deck", 0, deckTop - 0.2f, 4.2f, 0.4f, "Lose Place"));
+            deck.Add(Art.RRect("Boards", 0, 0, 4.2f, 0.42f, 0.12f, Color.Hex("#FF8A5C"), Draw.Mid(30)));
+            deck.Add(Art.Rect("Fringe", 0, -0.2f, 3.6f, 0.1f, Color.Hex("#FFE45C"), Draw.Mid(31)));
+            var hat = bike.Add(Container("Top Hat", hatX, deckTop + 0.24f, inner, wall, 0.2f));
+            Scenery.ContainerFace(hat, inner, wall, Color.Hex("#2A2440"), Color.Hex("#120C20"), 0.9f, 0.2f, 0.1f);
+            hat.Add(Art.Rect("Band", 0, 0.3f, inner + 0.46f, 0.24f, Color.Hex("#FF3B5C"), Draw.Front(12)));
+            hat.Add(Art.RRect("Brim Glow", 0, wall - 0.24f, inner + 0.7f, 0.14f, 0.07f, Color.Hex("#FFE45C"), Draw.Front(13)));
+            foreach (var (x, y, col) in new[] { (1.1f, 2.3f, "#FF5A7A"), (1.6f, 2.8f, "#FFE45C"), (0.9f, 3.1f, "#9BE36D") })
+            {
+                var balloon = bike.Add(new Node($"Balloon {col}") { Tag = "Lose Place" }.At(x, deckTop + y - 0.4f));
+                balloon.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.38f);
+                balloon.Add(Art.Circle("Skin", 0, 0, 0.8f, Color.Hex(col), Draw.Mid(34)));
+                balloon.Add(Art.Circle("Shine", -0.15f, 0.15f, 0.18f, Color.White.Alpha(0.6f), Draw.Mid(35), 0));
+                bike.Add(Art.Stroke($"String {col}", [new Vector2(x, deckTop + y - 0.8f), new Vector2(1.3f, deckTop)], 0.03f, Color.Ink, Draw.Mid(33)));
+            }
+            foreach (var x in new[] { -1.3f, 1.3f })
+            {
+                var w = bike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
+                w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+                w.Add(Art.Circle("Rim", 0, 0, 2 * wheelR - 0.16f, Color.Hex("#FFE45C"), Draw.Mid(29), 0));
+                w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.2f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(29)));
+            }
+            bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
+            k.ShowLose.Add(Word(k, "Pop", 0, 1.6f, "Pop!", Color.White));
+            k.ShowWin.Add(Word(k, "Ta Da", 0, road + 3.6f, "Ta-da!", Color.Hex("#FFE45C")));
+            return k;
+        }
+
+        // 88: a castle's great hall: land the spinning crown upright on the throne's cushion, past the swinging chandelier.
+        public static LevelKit CastleHall()
+        {
+            var k = new LevelKit(88, "Level 88")
+            {
+                Idea = "Land the spinning crown upright on the throne's cushion, past the swinging chandelier.",
+                StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 8,
+                ItemSize = new Vector2(1.6f, 0.45f), Jelly = Color.Hex("#FFC83D"),
+            };
+            k.ItemArt = item =>
+            {
+                item.Add(Art.Poly("Crown", [new(-0.8f, -0.22f), new(0.8f, -0.22f), new(0.8f, 0.24f), new(0.4f, 0f), new(0, 0.26f), new(-0.4f, 0f), new(-0.8f, 0.24f)], Color.Hex("#FFC83D"), Draw.Mid(58)));
+                item.Add(Art.Rect("Band", 0, -0.12f, 1.6f, 0.16f, Color.Hex("#E89B1E"), Draw.Mid(59), Art.ThinOutline));
+                foreach (var (x, col) in new[] { (-0.4f, "#D7263D"), (0f, "#5BC0EB"), (0.4f, "#3DDC97") })
+                    item.Add(Art.Circle($"Gem {x}", x, -0.12f, 0.13f, Color.Hex(col), Draw.Mid(60), 0.03f));
+            };
+            const float ground = -4.0f, cx = -1.3f, seat = -1.3f, seatW = 3.8f;
+            k.Aim = new Vector2(cx, seat + 0.3f);
+            k.BurstAt = new Vector2(cx, seat + 3.2f);
+            k.Sky(Color.Hex("#3A3450"), Color.Hex("#1C1830"));
+            // Stone blocks and two tall windows with the night outside.
+            for (var r = 0; r < 14; r++)
+                for (var c = -4; c <= 4; c++)
+                    k.Add(Art.RRect($"Block {r} {c}", c * 1.3f + (r % 2) * 0.65f, ground + 0.35f + r * 0.7f, 1.22f, 0.62f, 0.06f, Color.Hex("#4A4262"), Draw.Back(1), 0));
+            foreach (var x in new[] { -3.4f, 3.6f })
+            {
+                var w = k.Add(new Node($"Window {x}").At(x, 2.6f));
+                w.Add(Art.RRect("Arch", 0, 0, 1.3f, 3.0f, 0.65f, Color.Hex("#1B2A5E"), Draw.Back(3), Art.Outline, Color.Hex("#2A2440")));
+                w.Add(Art.Circle("Moon", 0.2f, 0.7f, 0.45f, Color.Hex("#FFF3C8"), Draw.Back(4), 0));
+                w.Add(Art.Rect("Bar", 0, 0, 0.08f, 3.0f, Color.Hex("#2A2440"), Draw.Back(5)));
+            }
+            foreach (var (x, col) in new[] { (-4.3f, "#D7263D"), (4.4f, "#3D6BD7") })
+            {
+                var banner = k.Add(new Node($"Banner {x}").At(x, 6.2f));
+                banner.With<Swing>(c => { c[nameof(Swing.amplitude)] = 2; c[nameof(Swing.period)] = 3.1f; });
+                banner.Add(Art.Poly("Cloth", [new(-0.45f, 0), new(0.45f, 0), new(0.45f, -2.4f), new(0, -2.0f), new(-0.45f, -2.4f)], Color.Hex(col), Draw.Back(6)));
+                banner.Add(Art.Poly("Lion", Art.Star(5, 0.28f, 0.12f).Offset(0, -0.9f), Color.Hex("#FFC83D"), Draw.Back(7), 0));
+            }
+            k.Add(Art.Rect("Flagstones", 0, ground - 5, 17, 10, Color.Hex("#5A5070"), Draw.Mid(2), 0, Color.Hex("#6E6488")));
+            k.Add(Art.RRect("Carpet", cx, ground - 0.3f, 2.4f, 0.6f, 0.1f, Color.Hex("#B0203A"), Draw.Mid(3), 0));
+            k.Ground(ground);
+
+            // The throne: its back and arms lose, the cushion wins.
+            var throne = k.Add(new Node("Throne").At(cx, ground));
+            var h = seat - 0.3f - ground;
+            throne.Add(Art.RRect("Base", 0, h / 2, seatW + 0.4f, h, 0.15f, Color.Hex("#8B5E3C"), Draw.Mid(14)));
+            throne.Add(Art.RRect("Panel", 0, h / 2, seatW - 0.4f, h - 0.5f, 0.1f, Color.Hex("#A0714A"), Draw.Mid(15), Art.ThinOutline));
+            throne.Add(Art.RRect("Back", 0, h + 2.0f, seatW - 0.6f, 3.6f, 0.6f, Color.Hex("#8B5E3C"), Draw.Back(9)));
+            throne.Add(Art.RRect("Back Velvet", 0, h + 1.9f, seatW - 1.2f, 3.0f, 0.45f, Color.Hex("#7A1E3A"), Draw.Back(10), Art.ThinOutline));
+            throne.Add(Art.Poly("Back Star", Art.Star(5, 0.5f, 0.22f).Offset(0, h + 2.4f), Color.Hex("#FFC83D"), Draw.Back(11)));
+            k.Add(Solid("Throne Base", cx, (seat - 0.3f + ground) / 2, seatW + 0.4f, seat - 0.3f - ground, "Lose Place"));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var arm = k.Add(Solid(side < 0 ? "Arm L" : "Arm R", cx + side * (seatW / 2 + 0.05f), seat + 0.25f, 0.3f, 1.1f, "Lose Place"));
+                arm.Add(Art.RRect("Wood", 0, 0, 0.3f, 1.1f, 0.12f, Color.Hex("#8B5E3C"), Draw.Mid(17)));
+                arm.Add(Art.Circle("Knob", 0, 0.6f, 0.36f, Color.Hex("#FFC83D"), Draw.Mid(18)));
+            }
+            var cushion = k.Add(Solid("Cushion", cx, seat - 0.15f, seatW - 0.3f, 0.3f, "Win Place"));
+            cushion.Add(Art.RRect("Velvet", 0, 0, seatW - 0.2f, 0.36f, 0.16f, Color.Hex("#E8445A"), Draw.Mid(19), Art.Outline, Color.Hex("#FFE45C")));
+            foreach (var x in new[] { -1.2f, 0f, 1.2f })
+                cushion.Add(Art.Circle($"Tassel {x}", x, -0.05f, 0.12f, Color.Hex("#FFE45C"), Draw.Mid(20), 0));
+
+            // The chandelier hangs on its chain from the rafters and swings across the drop.
+            k.Add(Art.RRect("Rafter", -3.0f, 7.05f, 5.0f, 0.3f, 0.08f, Color.Hex("#6E4529"), Draw.Back(12)));
+            k.Add(Art.Circle("Hook", -3.4f, 6.9f, 0.2f, Color.Hex("#C9D3E6"), Draw.Back(13), Art.ThinOutline));
+            var chandelier = SwingingWeight(k, "Chandelier", -3.4f, 6.9f, 4.6f, -28, 0.55f, Color.Hex("#FFC83D"), Color.Hex("#2A2440"));
+            chandelier.Add(Art.RRect("Ring", 0, -0.1f, 1.3f, 0.3f, 0.15f, Color.Hex("#C98F1E"), Draw.Mid(42)));
+            foreach (var x in new[] { -0.5f, 0f, 0.5f })
+            {
+                chandelier.Add(Art.RRect($"Candle {x}", x, 0.2f, 0.14f, 0.36f, 0.05f, Color.Hex("#FFF6DE"), Draw.Mid(41), 0.04f));
+                chandelier.Add(Art.Poly($"Flame {x}", [new(x - 0.08f, 0.4f), new(x + 0.08f, 0.4f), new(x, 0.65f)], Color.Hex("#FFB020"), Draw.Mid(43), 0));
+            }
+            k.ShowLose.Add(Word(k, "Clang", -1.6f, 3.2f, "Clang!", Color.White));
+            k.ShowWin.Add(Word(k, "Long Live", cx, seat + 2.2f, "Long live!", Color.Hex("#FFE45C")));
+            k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", 3.4f, 6.4f)));
+            return k;
+        }
+
+        // 89: a wizard's tower: time the spinning potion past the sweeping clock pendulum into the cauldron, any way up.
         public static LevelKit WizardTower()
         {
             var k = new LevelKit(89, "Level 89")
             {
-                Idea = "time the spinning potion past the sweeping clock pendulum into the cauldron, any way up",
+                Idea = "Time the spinning potion past the sweeping clock pendulum into the cauldron, any way up.",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
                 ItemSize = new Vector2(0.5f, 0.9f), Jelly = Color.Hex("#9BE36D"),
             };
@@ -674,92 +749,13 @@ public static partial class Levels
             k.ObjectDelete.Add(k.Add(Critters.Bat("Bat", -3.4f, 5.6f)));
             return k;
         }
-        // 82: a toy workshop. Drop the spinning wooden block into the toy truck's bed; the truck drives off the end
-        // of the workbench and down into the gift box. A block on the bench or the floor has missed.
-        public static LevelKit ToyWorkshop()
-        {
-            var k = new LevelKit(82, "Level 82")
-            {
-                Idea = "land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box",
-                StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.5f),
-                Jelly = Color.Hex("#FF8A5C"), FailSound2 = "Audio/Sfx/drop",
-            };
-            k.ItemArt = item =>
-            {
-                item.Add(Art.RRect("Block", 0, 0, 0.8f, 0.5f, 0.06f, Color.Hex("#FF8A5C"), Draw.Mid(60)));
-                item.Add(Art.Text("Letter", 0, 0, "A", 0.34f, Color.White, Draw.Mid(61), "title", 0.05f));
-            };
-            const float ground = -4.2f, bench = -0.6f, benchR = 0.6f, cartX = -2.6f, cartW = 1.0f, cartH = 0.4f, lip = 0.45f;
-            var bed = bench + cartH;
-            k.Aim = new Vector2(cartX, bed + 0.3f);
-            k.BurstAt = new Vector2(2.7f, ground + 2.8f);
-            k.Sky(Color.Hex("#5A3A2A"), Color.Hex("#2A1A14"));
-            // Pegboard wall with tools and a window on the snowy night.
-            for (var r = 0; r < 12; r++)
-                for (var c = -6; c <= 6; c++)
-                    k.Add(Art.Circle($"Peg {r} {c}", c * 0.8f, -3.5f + r * 0.9f, 0.08f, Color.Hex("#3A2A1E"), Draw.Back(2), 0));
-            var window = k.Add(new Node("Window").At(2.8f, 3.2f));
-            window.Add(Art.RRect("Frame", 0, 0, 2.2f, 2.0f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(4)));
-            window.Add(Art.Rect("Night", 0, 0, 1.9f, 1.7f, Color.Hex("#1E2A6E"), Draw.Back(5), 0, Color.Hex("#3A4E9C")));
-            window.Add(Art.Rect("Bar", 0, 0, 0.08f, 1.7f, Color.Hex("#8B5E3C"), Draw.Back(6)));
-            window.Add(Art.Rect("Bar 2", 0, 0, 1.9f, 0.08f, Color.Hex("#8B5E3C"), Draw.Back(6)));
-            k.Add(Scenery.Stars("Snow", 6, 1.9f, 3.7f, 2.4f, 4.0f, 89));
-            foreach (var (x, y, col) in new[] { (-3.6f, 3.4f, "#FF5A7A"), (-2.2f, 4.0f, "#5CE1E6"), (-0.8f, 3.2f, "#FFE45C") })
-            {
-                var toy = k.Add(new Node($"Hanging Toy {x}").At(x, 6.2f));
-                toy.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.2f + x * 0.1f; });
-                toy.Add(Art.Stroke("String", [Vector2.Zero, new Vector2(0, y - 6.2f)], 0.03f, Color.Ink, Draw.Back(8)));
-                toy.Add(Art.Poly("Star", Art.Star(5, 0.4f, 0.18f).Offset(0, y - 6.6f), Color.Hex(col), Draw.Back(9), Art.ThinOutline));
-            }
-            k.Add(Art.Rect("Floor", 0, ground - 5, 17, 10, Color.Hex("#6E4529"), Draw.Mid(2), 0, Color.Hex("#8B5E3C")));
-            var floorBang = k.Add(Bang("Clatter", 0, ground + 1.0f, "Clatter!", Color.Hex("#FFE45C")));
-            k.Add(k.LoseSensor("Floor Sensor", 0, ground + 0.08f, 17, 0.16f, floorBang, 0.3f));
-            k.Add(Solid("Floor Boards", 0, ground - 0.5f, 40, 1, null));
-            k.Ground(-9f);
 
-            // The workbench: the truck's road. A block landing on its top has missed.
-            var top = k.Add(Solid("Bench", (benchR - 5.5f) / 2, bench - 0.2f, benchR + 5.5f, 0.4f, null, friction: 0.2f));
-            top.Add(Art.RRect("Wood", 0, 0, benchR + 5.5f, 0.42f, 0.1f, Color.Hex("#C98A55"), Draw.Mid(20)));
-            var benchBang = k.Add(Bang("Knock", -0.6f, bench + 1.2f, "Knock!", Color.Hex("#FFB020")));
-            k.Add(k.LoseSensor("Bench Sensor", (benchR - 5.5f) / 2, bench + 0.08f, benchR + 5.5f, 0.16f, benchBang, 0.3f));
-            foreach (var x in new[] { -4.2f, benchR - 0.4f })
-                k.Add(Art.RRect($"Bench Leg {x}", x, (bench - 0.4f + ground) / 2, 0.35f, bench - 0.4f - ground, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
-            foreach (var (x, col) in new[] { (-4.3f, "#3DDC97"), (-3.7f, "#B07CFF") })
-                k.Add(Art.RRect($"Paint Pot {x}", x, bench + 0.3f, 0.45f, 0.6f, 0.08f, Color.Hex(col), Draw.Mid(21), Art.ThinOutline));
-            // The gift box: the truck is home once it rolls inside.
-            var box = k.Add(new Node("Gift Box").At(2.7f, ground));
-            box.Add(Art.RRect("Back", 0, 0.8f, 3.6f, 1.6f, 0.1f, Color.Hex("#2A6F40"), Draw.Mid(8)));
-            var front = box.Add(Art.RRect("Front", 0, 0.45f, 3.7f, 0.9f, 0.1f, Color.Hex("#3DDC97"), Draw.Front(14), Art.Outline, Color.Hex("#FFF6C8")));
-            front.Add(Art.Rect("Ribbon", 0, 0, 0.3f, 0.9f, Color.Hex("#FF3B5C"), Draw.Front(15)));
-            box.Add(Art.Poly("Bow", [new(0, 1.7f), new(-0.6f, 2.1f), new(-0.6f, 1.5f), new(0, 1.7f), new(0.6f, 2.1f), new(0.6f, 1.5f)], Color.Hex("#FF3B5C"), Draw.Front(16), Art.ThinOutline));
-            k.Add(Solid("Box Wall", 4.6f, ground + 1.4f, 0.2f, 2.8f, null)).Add(Art.RRect("Lid", 0, 0, 0.3f, 2.8f, 0.1f, Color.Hex("#3DDC97"), Draw.Mid(9), Art.Outline, Color.Hex("#FFF6C8")));
-            var wallBang = k.Add(Bang("Bump", 4.2f, ground + 3.6f, "Bump!", Color.Hex("#FFB020")));
-            k.Add(k.LoseSensor("Box Wall Top", 4.6f, ground + 2.9f, 0.4f, 0.2f, wallBang, 0.2f));
-            var goal = k.Add(Solid("Box Goal", 2.7f, ground + 0.7f, 3.4f, 1.2f, "Win Place"));
-            goal.Components[0]["isTrigger"] = true;
-
-            // The toy truck: it drives off right once the block is in its bed.
-            var cart = k.Cart("Toy Truck", cartX, bench + cartH / 2, cartW, cartH, 70);
-            cart.Add(Art.RRect("Body", 0, 0.05f, cartW + 0.1f, cartH + lip * 0.6f, 0.12f, Color.Hex("#4DA8FF"), Draw.Mid(64), Art.Outline, Color.Hex("#FFF6C8")));
-            cart.Add(Art.RRect("Cab", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, 0.15f, Color.Hex("#FFC83D"), Draw.Mid(63)));
-            cart.Add(Art.RRect("Cab Window", cartW / 2 + 0.35f, 0.4f, 0.35f, 0.3f, 0.06f, Color.Hex("#BFE9FF"), Draw.Mid(64), Art.ThinOutline));
-            cart.Add(Solid("Cab Box", cartW / 2 + 0.3f, 0.25f, 0.6f, 0.8f, null));
-            foreach (var x in new[] { -0.38f, 0.38f })
-                cart.Add(Wheel($"Wheel {x}", x, -cartH / 2, 0.34f, Color.Hex("#FFE45C"), Draw.Mid(66)));
-            cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
-            cart.Add(Solid("Lip R", cartW / 2 - 0.06f, cartH / 2 + lip / 2, 0.12f, lip, null, friction: 0.9f));
-            cart.Add(PlatformArea("Bed", 0, cartH / 2 + lip / 2, cartW + 0.1f, lip + 0.1f));
-
-            k.ShowWin.Add(Word(k, "Wrapped", 2.4f, ground + 3.4f, "All wrapped!", Color.Hex("#FFE45C"), 0.5f));
-            return k;
-        }
-        // 90: fireworks night by the river. Rockets streak across the sky at two heights, each its own way and pace;
-        // drop the jelly through a gap in both into the picnic basket on the bank. A win sets the sky alight.
+        // 90: fireworks night: rockets streak across at two heights, each its own way, so find a gap in both into the picnic basket.
         public static LevelKit Fireworks()
         {
             var k = new LevelKit(90, "Level 90")
             {
-                Idea = "rockets streak across at two heights, each its own way: find a gap in both into the picnic basket",
+                Idea = "Rockets streak across at two heights, each its own way: find a gap in both into the picnic basket.",
                 StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"), FailSound2 = "Audio/Sfx/drop",
             };
             const float bank = -2.6f, cx = -1.1f, inner = 2.7f, wall = 1.0f, water = -3.4f;
