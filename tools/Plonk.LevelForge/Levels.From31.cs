@@ -6,7 +6,7 @@ namespace Plonk.LevelForge;
 
 /// <summary>
 /// Levels 31 to 40: the town. Each is a place of its own (bus stop, school hall, high street, playground, fire
-/// station, rooftop, cinema, bakery, post office, market) built around one machine or item rule.
+/// station, rooftop, cinema, bakery, post office, tram square) built around a machine or an item rule.
 /// </summary>
 public static partial class Levels
 {
@@ -16,7 +16,6 @@ public static partial class Levels
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
     static class Kit31
     {
-        public static readonly Color Ink = Color.Ink;
         public static readonly Color Brick = Color.Hex("#C96F5A");
         public static readonly Color Kerb = Color.Hex("#C9C3D6");
         public static readonly Color Tarmac = Color.Hex("#4A4A5E");
