@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -67,6 +67,105 @@ public static partial class Levels
         return k;
     }
 
+    // 62: an airport apron; a suitcase must land in the baggage trailer, which the tug then pulls into the plane's hold.
+    static LevelKit BaggageTug()
+    {
+        var k = new LevelKit(62, "Level 62")
+        {
+            Idea = "Drop the spinning suitcase into the baggage trailer; once it settles the tug pulls it into the plane's hold.",
+            StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.1f, 0.75f),
+            Jelly = Color.Hex("#4DA8FF"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Case", 0, 0, 1.1f, 0.75f, 0.14f, Color.Hex("#4DA8FF"), Draw.Mid(60)));
+            item.Add(Art.Rect("Strap", 0, 0, 0.14f, 0.75f, Color.Hex("#FFD23F"), Draw.Mid(61)));
+            item.Add(Art.RRect("Handle", 0, 0.44f, 0.4f, 0.14f, 0.07f, Color.Hex("#3A2A4A"), Draw.Mid(59), 0));
+            item.Add(Art.RRect("Tag", 0.36f, -0.12f, 0.22f, 0.3f, 0.04f, Color.White, Draw.Mid(61), Art.ThinOutline));
+        };
+        const float deck = -2.7f, cartX = 0.6f, cartW = 2.0f, cartH = 0.45f, lipH = 0.55f, holdX = 3.3f;
+        k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
+        k.BurstAt = new Vector2(2.4f, deck + 3.0f);
+        k.Sky(Color.Hex("#FFF0D6"), Color.Hex("#8FCBF5"));
+        k.Drifting("Cloud A", -3.0f, 6.4f, 0.6f, 0.1f);
+        k.Drifting("Cloud B", 2.6f, 2.6f, 0.4f, 0.14f);
+        // The terminal far off, its tower and a plane taking off.
+        var terminal = k.Add(new Node("Terminal").At(-2.0f, deck + 0.3f));
+        terminal.Add(Art.RRect("Hall", 0, 0.8f, 6.4f, 1.6f, 0.2f, Color.Hex("#C9D3E6"), Draw.Back(4), Art.ThinOutline));
+        for (var i = 0; i < 8; i++)
+            terminal.Add(Art.Rect($"Pane {i}", -2.8f + i * 0.8f, 1.0f, 0.6f, 0.7f, Color.Hex("#6FA8DC"), Draw.Back(5)));
+        terminal.Add(Art.RRect("Tower", -2.4f, 2.6f, 0.5f, 3.6f, 0.1f, Color.Hex("#B6C3E0"), Draw.Back(3), Art.ThinOutline));
+        terminal.Add(Art.RRect("Cab", -2.4f, 4.5f, 1.2f, 0.7f, 0.2f, Color.Hex("#5BC0EB"), Draw.Back(4), Art.ThinOutline));
+        var jet = k.Add(new Node("Far Jet").At(1.6f, 5.6f));
+        jet.Rotation = 12;
+        jet.Add(Art.RRect("Body", 0, 0, 1.4f, 0.26f, 0.13f, Color.White, Draw.Back(6), Art.ThinOutline));
+        jet.Add(Art.Poly("Wing", [new(-0.1f, 0), new(0.2f, 0), new(-0.3f, -0.4f)], Color.Hex("#C9D3E6"), Draw.Back(6), Art.ThinOutline));
+
+        // The plane on the right: its open hold is the goal.
+        var plane = k.Add(new Node("Plane").At(holdX + 3.0f, deck));
+        plane.Add(Art.RRect("Fuselage", 0, 2.3f, 7.0f, 2.8f, 1.4f, Color.White, Draw.Mid(10)));
+        plane.Add(Art.Rect("Cheatline", 0, 2.6f, 7.0f, 0.22f, Color.Hex("#E8443C"), Draw.Mid(11)));
+        for (var i = 0; i < 4; i++)
+            plane.Add(Art.Circle($"Window {i}", -2.4f + i * 0.7f, 3.0f, 0.3f, Color.Hex("#5BC0EB"), Draw.Mid(11), Art.ThinOutline));
+        plane.Add(Art.Poly("Engine", Art.Arc(new Vector2(-1.0f, 0.55f), 0.9f, 0.45f, 0, MathF.Tau, 16), Color.Hex("#B6C3E0"), Draw.Mid(12)));
+        plane.Add(Art.RRect("Hold", -2.6f, 1.0f, 1.7f, 1.7f, 0.2f, Color.Hex("#2A2440"), Draw.Mid(13), Art.ThinOutline));
+        plane.Add(Art.RRect("Door", -2.6f, 2.05f, 1.9f, 0.3f, 0.1f, Color.Hex("#C9D3E6"), Draw.Mid(14)));
+        plane.Add(Art.Text("Hold Sign", -2.6f, 1.3f, "HOLD", 0.3f, Color.Hex("#FFD23F"), Draw.Mid(14), "bold", 0));
+        foreach (var x in new[] { -3.2f, -2.2f })
+            plane.Add(Art.Poly($"Chevron {x}", [new(x, 0.3f), new(x + 0.25f, 0.55f), new(x, 0.8f), new(x + 0.15f, 0.55f)], Color.Hex("#FFD23F"), Draw.Mid(14), 0));
+        var goal = k.Add(Solid("Hold Goal", holdX + 0.9f, deck + 0.9f, 0.3f, 1.6f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+        // The hold's roof stops a stack too tall to go in.
+        var roof = k.Add(Solid("Hold Roof", holdX + 0.5f, deck + 2.05f, 0.6f, 0.3f, null));
+        roof.Add(Art.RRect("Lip", 0, 0, 0.6f, 0.3f, 0.1f, Color.Hex("#C9D3E6"), Draw.Front(14)));
+
+        // The apron: concrete with a painted line; a suitcase that hits it bursts open.
+        var apron = k.Add(Solid("Apron", 0, deck - 0.15f, 40, 0.3f, null, friction: 0));
+        apron.Add(Art.Rect("Concrete", 0, -2.4f, 17, 5.1f, Color.Hex("#8E97AD"), Draw.Mid(20), 0, Color.Hex("#B6BFD3")));
+        apron.Add(Art.Rect("Line", 0, 0.0f, 17, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(21)));
+        for (var i = -8; i <= 8; i++)
+            apron.Add(Art.Rect($"Joint {i}", i * 1.2f, -1.0f, 0.05f, 1.6f, Color.Hex("#7A8499"), Draw.Mid(21)));
+        var burst = k.Add(Kit61.Bang("Burst Open", -1.6f, deck + 0.7f, "Pop!", Color.Hex("#FFB020")));
+        SoundWhenShown(burst, "Audio/Sfx/jar_break");
+        k.Add(k.LoseSensor("Apron Sensor", 0, deck + 0.06f, 40, 0.12f, burst, 0.3f));
+        k.Ground(-8f);
+
+        // The tug pulls its trailer from in front, so the trailer meets the hold first.
+        var cart = k.Cart("Trailer", cartX, deck + cartH / 2, cartW, cartH, 110);
+        cart.Add(Art.RRect("Bed", 0, 0, cartW + 0.1f, cartH, 0.1f, Color.Hex("#FFB020"), Draw.Mid(64)));
+        cart.Add(Art.Rect("Stripe", 0, 0, cartW + 0.1f, 0.1f, Color.Hex("#3A2A4A"), Draw.Mid(65)));
+        foreach (var x in new[] { -0.75f, 0.75f })
+            cart.Add(Kit61.Wheel($"Wheel {x}", x, -cartH / 2, 0.4f, Draw.Mid(66)));
+        foreach (var (name, x) in new[] { ("Rail L", -cartW / 2 + 0.06f), ("Rail R", cartW / 2 - 0.06f) })
+        {
+            var rail = cart.Add(Solid(name, x, cartH / 2 + lipH / 2, 0.12f, lipH, null, friction: 0.9f));
+            rail.Add(Art.RRect("Post", 0, 0, 0.14f, lipH, 0.05f, Color.Hex("#5A6275"), Draw.Mid(66)));
+        }
+        cart.Add(Art.Rect("Rail Bar", 0, cartH / 2 + lipH - 0.05f, cartW, 0.08f, Color.Hex("#5A6275"), Draw.Mid(57)));
+        cart.Add(PlatformArea("Load Area", 0, cartH / 2 + lipH / 2, cartW + 0.2f, lipH + 0.1f));
+        var tug = cart.Add(Solid("Tug", cartW / 2 + 0.9f, 0.35f, 1.3f, cartH + 0.7f, null));
+        tug.Add(Art.RRect("Body", 0, -0.15f, 1.3f, 0.75f, 0.16f, Color.Hex("#3DA35D"), Draw.Mid(64)));
+        tug.Add(Art.RRect("Seat", -0.3f, 0.4f, 0.5f, 0.45f, 0.1f, Color.Hex("#2A6F40"), Draw.Mid(63)));
+        tug.Add(Art.Circle("Beacon", 0.3f, 0.35f, 0.22f, Color.Hex("#FFB020"), Draw.Mid(65), Art.ThinOutline));
+        tug.Add(Kit61.Wheel("Tug Wheel", 0.2f, -0.55f, 0.46f, Draw.Mid(66)));
+        var tugTop = k.Add(Kit61.Bang("Beep", cartX + cartW / 2 + 0.9f, deck + 2.2f, "Beep!", Color.Hex("#FFE45C")));
+        tug.Add(k.LoseSensor("Tug Top", 0, 0.55f, 1.4f, 0.3f, tugTop, 0.2f));
+
+        var marshal = k.Add(new Node("Marshaller").At(-3.9f, deck));
+        marshal.Add(Art.RRect("Vest", 0, 0.55f, 0.6f, 0.8f, 0.2f, Color.Hex("#FF9F1C"), Draw.Mid(30)));
+        marshal.Add(Art.Circle("Head", 0, 1.2f, 0.45f, Color.Hex("#F1D2B0"), Draw.Mid(31), Art.ThinOutline));
+        marshal.Add(Art.RRect("Ear Muffs", 0, 1.28f, 0.55f, 0.16f, 0.08f, Color.Hex("#3A2A4A"), Draw.Mid(32), 0));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wand = marshal.Add(new Node($"Wand {side}").At(side * 0.3f, 0.85f));
+            wand.With<Swing>(c => { c[nameof(Swing.amplitude)] = 30 * side; c[nameof(Swing.period)] = 1.2f; c[nameof(Swing.baseRotation)] = -20 * side; });
+            wand.Add(Art.RRect("Stick", side * 0.1f, 0.35f, 0.12f, 0.7f, 0.06f, Color.Hex("#FF5A5F"), Draw.Mid(33), Art.ThinOutline));
+        }
+        k.ObjectDelete.Add(marshal);
+        k.ShowWin.Add(Kit61.Cheer(k, "All aboard!", 2.2f, deck + 4.6f));
+        return k;
+    }
+
     /// <summary>Shared pieces of levels 61 to 70.</summary>
     static class Kit61
     {
@@ -76,6 +175,22 @@ public static partial class Levels
             var n = k.Add(new Node("Cheer") { Active = false }.At(x, y));
             n.Add(Art.Text("Word", 0, 0, word, 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
             n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+            return n;
+        }
+
+        /// <summary>A pop of sparks and a word, hidden until something is missed.</summary>
+        public static Node Bang(string name, float x, float y, string word, Color color)
+        {
+            var n = new Node(name) { Active = false }.At(x, y);
+            n.Add(Art.Poly("Burst", Art.Star(8, 0.75f, 0.4f), color, Draw.Fx(10), Art.ThinOutline));
+            n.Add(Art.Text("Word", 0, 1.1f, word, 0.55f, Color.White, Draw.Fx(11), "title", 0.08f));
+            return n;
+        }
+
+        public static Node Wheel(string name, float x, float y, float d, Draw draw)
+        {
+            var n = Art.Circle(name, x, y, d, Color.Hex("#3A2A4A"), draw);
+            n.Add(Art.Circle("Hub", 0, 0, d * 0.42f, Color.Hex("#C9D3E6"), draw.Above(), Art.ThinOutline));
             return n;
         }
 
