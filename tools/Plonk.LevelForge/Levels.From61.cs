@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -163,6 +163,91 @@ public static partial class Levels
         }
         k.ObjectDelete.Add(marshal);
         k.ShowWin.Add(Kit61.Cheer(k, "All aboard!", 2.2f, deck + 4.6f));
+        return k;
+    }
+
+    // 63: an observatory dome at night; the star camera must come to rest flat on the telescope's mount, lens up or down.
+    static LevelKit DomeCamera()
+    {
+        var k = new LevelKit(63, "Level 63")
+        {
+            Idea = "The spinning star camera must land flat on the telescope's mount, lens up or lens down; on its end it slides off.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
+            ItemSize = new Vector2(1.3f, 0.7f), Jelly = Color.Hex("#FFC83D"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Body", 0, 0, 1.3f, 0.7f, 0.12f, Color.Hex("#FFC83D"), Draw.Mid(58)));
+            item.Add(Art.Rect("Band", 0, 0, 1.3f, 0.14f, Color.Hex("#3A2A4A"), Draw.Mid(59)));
+            item.Add(Art.RRect("Lens", 0, 0.42f, 0.5f, 0.18f, 0.06f, Color.Hex("#5A6275"), Draw.Mid(57)));
+            item.Add(Art.Circle("Glass", 0, 0.5f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(56), Art.ThinOutline));
+        };
+        const float ground = -4.2f, cx = -1.5f, plate = -1.7f, plateW = 2.6f;
+        // Its left half takes the camera whichever way up it falls.
+        k.Aim = new Vector2(cx - 0.75f, plate + 0.4f);
+        k.BurstAt = new Vector2(cx, plate + 3.0f);
+        k.Sky(Color.Hex("#2C2A5E"), Color.Hex("#0E0C2A"));
+        // The dome's inside, opened by the slit onto the stars.
+        var dome = k.Add(new Node("Dome"));
+        dome.Add(Art.Rect("Wall", 0, 0, 17, 21, Color.Hex("#3E3A6E"), Draw.Back(1), 0, Color.Hex("#2A2750")));
+        dome.Add(Art.Rect("Slit", -0.4f, 4.0f, 2.6f, 14f, Color.Hex("#0B0A26"), Draw.Back(2)));
+        dome.Add(Scenery.Stars("Stars", 14, -1.6f, 0.8f, -1.0f, 8.5f, 63));
+        foreach (var x in new[] { -1.75f, 0.95f })
+            dome.Add(Art.Rect($"Slit Edge {x}", x, 4.0f, 0.14f, 14f, Color.Hex("#8E89C8"), Draw.Back(3)));
+        for (var i = -4; i <= 4; i++)
+            if (i is not 0 and not -1)
+                dome.Add(Art.Rect($"Rib {i}", i * 1.3f - 0.4f, 2.0f, 0.08f, 14f, Color.Hex("#4C478A"), Draw.Back(2)));
+        var comet = dome.Add(new Node("Comet").At(-0.6f, 6.0f));
+        comet.Add(Art.Poly("Tail", [new(0, 0.08f), new(0.9f, 0.4f), new(0, -0.08f)], Color.White.Alpha(0.5f), Draw.Back(4), 0));
+        comet.Add(Art.Circle("Head", 0, 0, 0.2f, Color.White, Draw.Back(5), 0));
+        comet.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 3f; });
+
+        // The telescope leans out through the slit; its mount plate on the pier is the goal.
+        var scope = k.Add(new Node("Telescope").At(cx, plate + 0.3f));
+        var tube = scope.Add(new Node("Tube").At(0.6f, 2.4f));
+        tube.Rotation = 62;
+        tube.Add(Art.RRect("Barrel", 0, 0, 4.2f, 0.9f, 0.3f, Color.Hex("#E7ECF7"), Draw.Back(8)));
+        tube.Add(Art.Rect("Ring", -0.6f, 0, 0.2f, 0.98f, Color.Hex("#B07CFF"), Draw.Back(9)));
+        tube.Add(Art.RRect("Dew Cap", 2.2f, 0, 0.5f, 1.05f, 0.1f, Color.Hex("#5A6275"), Draw.Back(9)));
+        scope.Add(Art.Stroke("Fork", [new Vector2(-0.2f, 0), new Vector2(0.3f, 1.5f), new Vector2(0.55f, 2.2f)], 0.18f, Color.Hex("#8E97AD"), Draw.Back(7)));
+        var mount = k.Add(Solid("Mount Plate", cx, plate - 0.15f, plateW, 0.3f, "Win Place"));
+        mount.Add(Art.RRect("Plate", 0, 0, plateW, 0.3f, 0.1f, Color.Hex("#7CF5FF"), Draw.Mid(30), Art.Outline, Color.Hex("#E8FFFF")));
+        mount.Add(Art.Rect("Grip", 0, 0.02f, plateW - 0.4f, 0.08f, Color.Hex("#2A9FB0"), Draw.Mid(31)));
+        var pierH = plate - 0.3f - ground;
+        k.Add(Solid("Pier", cx, ground + pierH / 2, 1.0f, pierH, "Lose Place")).Add(Art.RRect("Column", 0, 0, 1.0f, pierH, 0.1f, Color.Hex("#8E97AD"), Draw.Mid(24)));
+        k.Add(Art.Rect("Floor", 0, ground - 3, 17, 6, Color.Hex("#4A3F6E"), Draw.Mid(22), 0, Color.Hex("#6A5F92")));
+        k.Ground(ground);
+
+        // The control desk on the right: its screen shows whatever planet the night brings.
+        const float deskX = 2.6f, deskTop = -2.8f;
+        var desk = k.Add(Solid("Desk", deskX, (deskTop + ground) / 2, 2.4f, deskTop - ground, "Lose Place"));
+        desk.Add(Art.RRect("Cabinet", 0, 0, 2.4f, deskTop - ground, 0.1f, Color.Hex("#5A6275"), Draw.Mid(24)));
+        for (var i = 0; i < 3; i++)
+            desk.Add(Art.Circle($"Knob {i}", -0.6f + i * 0.6f, 0.2f, 0.2f, Color.Hex(i == 1 ? "#FF5A5F" : "#3DDC97"), Draw.Mid(25), Art.ThinOutline));
+        var screen = k.Add(new Node("Screen").At(deskX, deskTop + 1.0f));
+        screen.Add(Art.RRect("Frame", 0, 0, 1.8f, 1.4f, 0.14f, Color.Hex("#3A3F52"), Draw.Mid(20)));
+        screen.Add(Art.Rect("Glass", 0, 0, 1.5f, 1.1f, Color.Hex("#0B0A26"), Draw.Mid(21)));
+        var view = screen.Add(new Node("View"));
+        var saturn = new Node("Ringed Planet") { Active = false };
+        saturn.Add(Art.Circle("Ball", 0, 0, 0.6f, Color.Hex("#FFC27A"), Draw.Mid(22), Art.ThinOutline));
+        saturn.Add(Art.Stroke("Ring", Art.Arc(Vector2.Zero, 0.6f, 0.14f, 0, MathF.Tau, 20), 0.06f, Color.Hex("#FFE0B8"), Draw.Mid(23)));
+        var red = new Node("Red Planet") { Active = false };
+        red.Add(Art.Circle("Ball", 0, 0, 0.7f, Color.Hex("#E8643C"), Draw.Mid(22), Art.ThinOutline));
+        red.Add(Art.Circle("Crater", 0.12f, 0.1f, 0.16f, Color.Hex("#B8462A"), Draw.Mid(23), 0));
+        var moon = new Node("Moon") { Active = false };
+        moon.Add(Art.Circle("Ball", 0, 0, 0.75f, Color.Hex("#E7ECF7"), Draw.Mid(22), Art.ThinOutline));
+        moon.Add(Art.Circle("Shadow", 0.18f, 0.05f, 0.6f, Color.Hex("#0B0A26"), Draw.Mid(23), 0));
+        RandomPicture(view, [saturn, red, moon]);
+        k.OffWin.Add(view);
+        var photo = screen.Add(new Node("Photo") { Active = false });
+        photo.Add(Art.Poly("Star", Art.Star(5, 0.45f, 0.2f), Color.Hex("#FFE45C"), Draw.Mid(22), Art.ThinOutline));
+        k.ShowWin.Add(photo);
+        var owl = k.Add(new Node("Astronomer").At(4.0f, ground));
+        owl.Add(Art.RRect("Coat", 0, 0.6f, 0.7f, 1.2f, 0.3f, Color.Hex("#B07CFF"), Draw.Mid(26)));
+        owl.Add(Art.Circle("Head", 0, 1.5f, 0.55f, Color.Hex("#F1D2B0"), Draw.Mid(27), Art.ThinOutline));
+        owl.Add(Art.Poly("Hat", [new(-0.3f, 1.7f), new(0.3f, 1.7f), new(0.05f, 2.4f)], Color.Hex("#3A2A8A"), Draw.Mid(28), Art.ThinOutline));
+        k.ObjectDelete.Add(owl);
+        k.ShowWin.Add(Kit61.Cheer(k, "Click!", cx, plate + 1.6f));
         return k;
     }
 
