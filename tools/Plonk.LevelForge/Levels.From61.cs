@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -248,6 +248,76 @@ public static partial class Levels
         owl.Add(Art.Poly("Hat", [new(-0.3f, 1.7f), new(0.3f, 1.7f), new(0.05f, 2.4f)], Color.Hex("#3A2A8A"), Draw.Mid(28), Art.ThinOutline));
         k.ObjectDelete.Add(owl);
         k.ShowWin.Add(Kit61.Cheer(k, "Click!", cx, plate + 1.6f));
+        return k;
+    }
+
+    // 64: a space station's deck; a repair robot rolls to and fro over the airlock hatch. Land on the hatch while it is away.
+    static LevelKit StationHatch()
+    {
+        var k = new LevelKit(64, "Level 64")
+        {
+            Idea = "A repair robot trundles to and fro across the airlock hatch: land on the hatch while the robot is away.",
+            StartX = -2.3f, Jelly = Color.Hex("#9BE36D"),
+        };
+        const float deck = -2.6f, hatchX = 0.9f, hatchW = 2.4f, left = -4.3f, right = 3.6f;
+        // The hatch's far end, which the robot has left whenever the jelly is let go early.
+        k.Aim = new Vector2(hatchX + 0.7f, deck + 0.3f);
+        k.BurstAt = new Vector2(hatchX, deck + 3.0f);
+        k.Sky(Color.Hex("#1C1A4A"), Color.Hex("#05051A"));
+        k.Add(Scenery.Stars("Stars", 30, -5, 5, -2, 8.5f, 64));
+        var earth = k.Add(new Node("Earth").At(2.2f, 9.4f));
+        earth.Add(Art.Circle("Sea", 0, 0, 9.0f, Color.Hex("#3D7FD9"), Draw.Back(3), Art.Outline, Color.Hex("#9FD8FF")));
+        earth.Add(Art.Poly("Land", Art.Arc(Vector2.Zero, 1.6f, 0.7f, 0, MathF.Tau, 14).Offset(-1.4f, -3.2f), Color.Hex("#6FCF6A"), Draw.Back(4), 0));
+        earth.Add(Art.Poly("Cloud", Art.Arc(Vector2.Zero, 1.2f, 0.3f, 0, MathF.Tau, 14).Offset(1.2f, -3.6f), Color.White.Alpha(0.7f), Draw.Back(4), 0));
+        // Solar wings out to the sides of the module.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wing = k.Add(new Node(side < 0 ? "Solar Wing L" : "Solar Wing R").At(side * 4.6f, 1.2f));
+            wing.Add(Art.Rect("Boom", -side * 0.8f, 0, 1.6f, 0.12f, Color.Hex("#B6C3E0"), Draw.Back(6)));
+            for (var i = 0; i < 3; i++)
+                wing.Add(Art.Rect($"Panel {i}", 0, -1.2f + i * 1.2f, 1.4f, 1.1f, Color.Hex("#2F5FB8"), Draw.Back(7), Art.ThinOutline));
+        }
+
+        // The module: a hull below the deck, the airlock hatch set in it.
+        var hull = k.Add(Solid("Deck", (left + right) / 2, deck - 0.3f, right - left + 1.2f, 0.6f, "Lose Place", friction: 0.3f));
+        hull.Add(Art.RRect("Plating", 0, -1.2f, right - left + 1.4f, 3.0f, 0.3f, Color.Hex("#C9D3E6"), Draw.Mid(24)));
+        for (var i = -4; i <= 4; i++)
+            hull.Add(Art.Circle($"Rivet {i}", i * 0.9f, -0.05f, 0.1f, Color.Hex("#8E97AD"), Draw.Mid(25), 0));
+        hull.Add(Art.Rect("Stripe", 0, -0.7f, right - left + 1.4f, 0.2f, Color.Hex("#FF9F1C"), Draw.Mid(25)));
+        var hatch = k.Add(SolidPoly("Airlock Hatch", [new(-hatchW / 2 - 0.35f, 0), new(hatchW / 2 + 0.35f, 0), new(hatchW / 2, 0.12f), new(-hatchW / 2, 0.12f)], "Win Place"));
+        hatch.At(hatchX, deck);
+        hatch.Add(Art.Poly("Ring", [new(-hatchW / 2 - 0.35f, 0), new(hatchW / 2 + 0.35f, 0), new(hatchW / 2, 0.12f), new(-hatchW / 2, 0.12f)], Color.Hex("#3DDC97"), Draw.Mid(27), Art.ThinOutline));
+        k.Add(Art.RRect("Hatch Door", hatchX, deck - 0.35f, hatchW, 0.6f, 0.2f, Color.Hex("#2A6F5A"), Draw.Mid(26), Art.ThinOutline, Color.Hex("#3DDC97")));
+        k.Add(Art.Text("Hatch Sign", hatchX, deck - 0.35f, "AIRLOCK", 0.22f, Color.Hex("#BFFFE3"), Draw.Mid(27), "bold", 0));
+        k.Add(Art.Rect("Void", 0, deck - 5.5f, 17, 5, Color.Hex("#05051A"), Draw.Mid(23)));
+        k.Ground(-9f);
+
+        // A dish at the left end and a cargo pod at the right turn the robot round.
+        var dish = k.Add(new Node("Dish").At(left - 0.2f, deck));
+        dish.Add(Art.RRect("Mast", 0, 0.6f, 0.2f, 1.2f, 0.06f, Color.Hex("#8E97AD"), Draw.Mid(30)));
+        dish.Add(Art.Poly("Bowl", Art.Arc(new Vector2(0, 1.6f), 0.8f, 0.5f, MathF.PI * 1.1f, MathF.PI * 1.9f, 10), Color.Hex("#E7ECF7"), Draw.Mid(31)));
+        k.Wall("Dish Wall", left, deck + 0.6f, 0.3f, 1.2f);
+        k.Add(Solid("Dish Top", left, deck + 1.22f, 0.3f, 0.04f, "Lose Place"));
+        var pod = k.Add(new Node("Cargo Pod").At(right + 0.3f, deck));
+        pod.Add(Art.RRect("Shell", 0, 0.6f, 1.0f, 1.2f, 0.3f, Color.Hex("#FFD23F"), Draw.Mid(30)));
+        pod.Add(Art.Rect("Band", 0, 0.6f, 1.0f, 0.16f, Color.Hex("#3A2A4A"), Draw.Mid(31)));
+        k.Wall("Pod Wall", right, deck + 0.6f, 0.3f, 1.2f);
+        k.Add(Solid("Pod Top", right, deck + 1.22f, 0.3f, 0.04f, "Lose Place"));
+
+        var robot = k.Walker("Robot", 1.8f, deck + 0.56f, 0.9f, 0.9f, startLeft: true, speed: 1.1f);
+        robot.Tag = "Lose Place";
+        var body = robot.Add(new Node("Chassis"));
+        body.Add(Art.RRect("Body", 0, 0.05f, 0.9f, 0.7f, 0.16f, Color.Hex("#E7ECF7"), Draw.Mid(50)));
+        body.Add(Art.RRect("Visor", -0.12f, 0.12f, 0.5f, 0.26f, 0.1f, Color.Hex("#2A1E5C"), Draw.Mid(51), 0));
+        body.Add(Art.Circle("Eye", -0.2f, 0.12f, 0.12f, Color.Hex("#7CF5FF"), Draw.Mid(52), 0));
+        body.Add(Art.Stroke("Antenna", [new Vector2(0.1f, 0.4f), new Vector2(0.2f, 0.75f)], 0.05f, Color.Ink, Draw.Mid(49)));
+        var tip = body.Add(Art.Circle("Tip", 0.2f, 0.78f, 0.14f, Color.Hex("#FF5A5F"), Draw.Mid(50), 0));
+        tip.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.04f; c[nameof(Bob.period)] = 0.4f; });
+        body.Add(Kit61.Wheel("Wheel L", -0.25f, -0.33f, 0.28f, Draw.Mid(52)));
+        body.Add(Kit61.Wheel("Wheel R", 0.25f, -0.33f, 0.28f, Draw.Mid(52)));
+        var bump = k.Add(Kit61.Bang("Bump", hatchX, deck + 1.4f, "Bzzt!", Color.Hex("#7CF5FF")));
+        k.ShowLose.Add(bump);
+        k.ShowWin.Add(Kit61.Cheer(k, "Docked!", hatchX, deck + 1.6f));
         return k;
     }
 
