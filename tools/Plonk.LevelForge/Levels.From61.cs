@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -318,6 +318,68 @@ public static partial class Levels
         var bump = k.Add(Kit61.Bang("Bump", hatchX, deck + 1.4f, "Bzzt!", Color.Hex("#7CF5FF")));
         k.ShowLose.Add(bump);
         k.ShowWin.Add(Kit61.Cheer(k, "Docked!", hatchX, deck + 1.6f));
+        return k;
+    }
+
+    // 65: a rocket's open nose; the spinning satellite must settle on the payload adapter dish side up, between the fairing halves.
+    static LevelKit PayloadBay()
+    {
+        var k = new LevelKit(65, "Level 65")
+        {
+            Idea = "Let the spinning satellite go so it lands dish side up on the payload adapter between the open fairing halves.",
+            StartX = -2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 6,
+            ItemSize = new Vector2(1.6f, 0.5f), Jelly = Color.Hex("#FFC83D"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Body", 0, 0, 0.8f, 0.5f, 0.1f, Color.Hex("#FFC83D"), Draw.Mid(58)));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                item.Add(Art.Rect($"Panel {side}", side * 0.6f, 0, 0.4f, 0.44f, Color.Hex("#2F5FB8"), Draw.Mid(58), Art.ThinOutline));
+                item.Add(Art.Rect($"Cell {side}", side * 0.6f, 0, 0.4f, 0.05f, Color.Hex("#9FD8FF"), Draw.Mid(59)));
+            }
+            item.Add(Art.Poly("Dish", Art.Arc(new Vector2(0, 0.52f), 0.32f, 0.22f, MathF.PI, MathF.Tau, 8), Color.White, Draw.Mid(57)));
+            item.Add(Art.Stroke("Feed", [new Vector2(0, 0.25f), new Vector2(0, 0.6f)], 0.05f, Color.Ink, Draw.Mid(57)));
+        };
+        const float ground = -4.2f, cx = 1.4f, adapter = -1.5f, adapterW = 3.0f, gap = 4.1f;
+        // Right of centre: a satellite let go on its end there tips dish up onto the adapter.
+        k.Aim = new Vector2(cx + 0.2f, adapter + 0.4f);
+        k.BurstAt = new Vector2(cx, adapter + 3.0f);
+        k.Sky(Color.Hex("#FFB38A"), Color.Hex("#3A3F8E"));
+        k.Add(Scenery.Stars("Stars", 14, -5, 5, 3.5f, 8.5f, 65));
+        k.Add(Scenery.Sun("Sun", -2.3f, -1.2f, 1.2f, Color.Hex("#FF8A5C"), Color.Hex("#FFB38A").Alpha(0.5f)));
+        k.Add(Art.Poly("Coast", Art.Ridge(-8.5f, 8.5f, ground + 0.9f, 0.25f, 1.1f, 0.8f, -10), Color.Hex("#5A4A8E"), Draw.Back(5)));
+
+        // The gantry tower beside the rocket, with its umbilical arm.
+        var gantry = k.Add(new Node("Gantry").At(-3.9f, ground));
+        foreach (var x in new[] { -0.4f, 0.4f })
+            gantry.Add(Art.Rect($"Leg {x}", x, 4.0f, 0.14f, 8.0f, Color.Hex("#E8443C"), Draw.Back(8)));
+        for (var i = 0; i < 9; i++)
+            gantry.Add(Art.Stroke($"Brace {i}", [new Vector2(-0.4f, i * 0.9f), new Vector2(0.4f, i * 0.9f + 0.9f)], 0.06f, Color.Hex("#B8302A"), Draw.Back(8)));
+
+        // The rocket's upper stage; its open fairing halves flank the adapter and knock a stray satellite over.
+        var stageTop = adapter - 0.3f;
+        var stage = k.Add(Solid("Upper Stage", cx, (stageTop + ground) / 2, gap + 0.8f, stageTop - ground, "Lose Place"));
+        stage.Add(Art.RRect("Skin", 0, 0, gap + 0.8f, stageTop - ground, 0.2f, Color.Hex("#F4F0FA"), Draw.Mid(20)));
+        stage.Add(Art.Rect("Band", 0, (stageTop - ground) / 2 - 0.4f, gap + 0.8f, 0.3f, Color.Hex("#3A2A4A"), Draw.Mid(21)));
+        stage.Add(Art.Text("Name", 0, -0.2f, "SKYLARK", 0.34f, Color.Hex("#E8443C"), Draw.Mid(21), "bold", 0));
+        var pad = k.Add(Solid("Payload Adapter", cx, adapter - 0.15f, adapterW, 0.3f, "Win Place"));
+        pad.Add(Art.Poly("Cone", [new(-adapterW / 2, 0.15f), new(adapterW / 2, 0.15f), new(adapterW / 2 - 0.3f, -0.15f), new(-adapterW / 2 + 0.3f, -0.15f)], Color.Hex("#FFD23F"), Draw.Mid(30), Art.Outline, Color.Hex("#FFF3B0")));
+        pad.Add(Art.Rect("Ring", 0, 0.1f, adapterW - 0.1f, 0.08f, Color.Hex("#E8A21C"), Draw.Mid(31)));
+        // The floor of the bay around the adapter is the stage's deck: a satellite lying there has missed.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var half = k.Add(new Node(side < 0 ? "Fairing L" : "Fairing R").At(cx + side * (gap / 2 + 0.2f), stageTop));
+            var shell = new List<Vector2> { new(-0.2f * side, 0), new(0.2f * side, 0), new(0.5f * side, 1.6f), new(0.9f * side, 2.8f), new(0.7f * side, 2.9f), new(0.2f * side, 1.7f) };
+            half.Add(SolidPoly("Shell", shell, "Lose Place"));
+            half.Add(Art.Poly("Skin", shell, Color.Hex("#F4F0FA"), Draw.Mid(22)));
+            half.Add(Art.Stroke("Seam", [new Vector2(0.05f * side, 0.2f), new Vector2(0.55f * side, 2.5f)], 0.06f, Color.Hex("#C9D3E6"), Draw.Mid(23)));
+        }
+        k.Add(Art.Rect("Pad Deck", 0, ground - 3, 17, 6, Color.Hex("#5A6275"), Draw.Mid(24), 0, Color.Hex("#8E97AD")));
+        k.Ground(ground);
+        var clunk = k.Add(Kit61.Bang("Clunk", cx, adapter + 1.0f, "Clunk!", Color.Hex("#FFB020")));
+        k.ShowLose.Add(clunk);
+        k.ShowWin.Add(Kit61.Cheer(k, "Signal!", cx, adapter + 1.7f));
         return k;
     }
 
