@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -380,6 +380,84 @@ public static partial class Levels
         var clunk = k.Add(Kit61.Bang("Clunk", cx, adapter + 1.0f, "Clunk!", Color.Hex("#FFB020")));
         k.ShowLose.Add(clunk);
         k.ShowWin.Add(Kit61.Cheer(k, "Signal!", cx, adapter + 1.7f));
+        return k;
+    }
+
+    // 66: a weather station in a storm; each strike arcs between the twin lightning rods over the rain gauge. Drop between flashes.
+    static LevelKit StormGauge()
+    {
+        var k = new LevelKit(66, "Level 66")
+        {
+            Idea = "Each lightning strike arcs between the twin rods over the rain gauge: let go so the jelly drops through between flashes.",
+            StartX = 2.3f, Jelly = Color.Hex("#7CF5C8"),
+        };
+        const float ground = -4.2f, cx = -1.3f, inner = 2.8f, wall = 1.3f;
+        var floor = ground + 1.6f;
+        var arcY = floor + wall + 0.55f;
+        k.Aim = new Vector2(cx, floor + 0.3f);
+        k.BurstAt = new Vector2(cx, floor + 3.2f);
+        k.Sky(Color.Hex("#6E7FA8"), Color.Hex("#2A2E4E"));
+        foreach (var (x, y, sc) in new[] { (-3.2f, 6.8f, 0.9f), (0.6f, 7.4f, 1.1f), (3.6f, 6.4f, 0.8f) })
+            k.Add(new Node($"Storm Cloud {x}") { Prefab = SharedPieces.CloudPath, Scale = new Vector2(sc, sc) }.At(x, y));
+        for (var i = 0; i < 14; i++)
+            k.Add(Art.Stroke($"Drop {i}", [new Vector2(-4.6f + i * 0.7f, 6.0f - (i % 4) * 1.3f), new Vector2(-4.75f + i * 0.7f, 5.5f - (i % 4) * 1.3f)], 0.04f, Color.Hex("#C9D6F0").Alpha(0.6f), Draw.Back(3)));
+        k.Add(Scenery.Hills("Moor", ground + 1.0f, Color.Hex("#4E6B5A"), 1.2f, 4));
+        k.Add(Scenery.Grass("Field", -8.5f, 8.5f, ground, Color.Hex("#5C8A4E"), Color.Hex("#5A4030")));
+        k.Ground(ground);
+
+        // The gauge on its post, a lightning rod at each side of its mouth.
+        var gauge = k.Add(Container("Rain Gauge", cx, floor, inner, wall, 0.2f));
+        Scenery.ContainerFace(gauge, inner, wall, Color.Hex("#E7ECF7"), Color.Hex("#2F5FB8"), 0.7f, 0.2f, 0.1f);
+        for (var i = 0; i < 3; i++)
+            gauge.Add(Art.Rect($"Mark {i}", -0.8f, 0.05f + i * 0.18f, 0.3f, 0.05f, Color.Hex("#3A2A4A"), Draw.Front(12)));
+        gauge.Add(Art.Text("mm", 0.5f, 0.25f, "mm", 0.22f, Color.Hex("#3A5A8C"), Draw.Front(12), "bold", 0));
+        var postH = floor - 0.2f - ground;
+        k.Add(Solid("Gauge Post", cx, ground + postH / 2, 0.5f, postH, "Lose Place")).Add(Art.RRect("Post", 0, 0, 0.5f, postH, 0.1f, Color.Hex("#8E97AD"), Draw.Mid(20)));
+        var rodX = inner / 2 + 0.55f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var h = arcY + 0.3f - floor;
+            var rod = k.Add(Solid(side < 0 ? "Rod L" : "Rod R", cx + side * rodX, floor + h / 2 - 0.2f, 0.16f, h, "Lose Place"));
+            rod.Add(Art.RRect("Copper", 0, 0, 0.16f, h, 0.06f, Color.Hex("#C9823C"), Draw.Mid(22)));
+            rod.Add(Art.Circle("Tip", 0, h / 2, 0.3f, Color.Hex("#FFD23F"), Draw.Mid(23), Art.ThinOutline));
+        }
+
+        // The arc: there only while it flashes.
+        var span = 2 * rodX;
+        var bolt = k.Add(Solid("Lightning", cx, arcY, span, 0.3f, "Lose Place"));
+        var zig = new List<Vector2>();
+        for (var i = 0; i <= 8; i++)
+            zig.Add(new Vector2(-span / 2 + i * span / 8, i % 2 == 0 ? -0.12f : 0.12f));
+        var glows = new List<Node>
+        {
+            bolt.Add(Art.RRect("Flash", 0, 0, span, 0.7f, 0.35f, Color.Hex("#FFF6A8").Alpha(0.35f), Draw.Fx(0), 0)),
+            bolt.Add(Art.Stroke("Glow", zig, 0.32f, Color.Hex("#FFE45C").Alpha(0.7f), Draw.Fx(1))),
+            bolt.Add(Art.Stroke("Core", zig, 0.1f, Color.White, Draw.Fx(2))),
+        };
+        var sky = k.Add(Art.Rect("Sky Flash", 0, 4.0f, 17, 10, Color.White.Alpha(0.12f), Draw.Back(2)));
+        glows.Add(sky);
+        k.Lamp("Storm", cx, arcY, glows, bolt, 1.0f);
+        var zap = k.Add(Kit61.Bang("Zap", cx, arcY + 0.9f, "Zap!", Color.Hex("#FFE45C")));
+        k.ShowLose.Add(zap);
+
+        // The rest of the station: a Stevenson screen and a spinning anemometer on the right.
+        var screen = k.Add(Solid("Instrument Box", 2.6f, ground + 1.6f, 1.6f, 1.2f, "Lose Place"));
+        screen.Add(Art.RRect("Box", 0, 0, 1.6f, 1.2f, 0.1f, Color.White, Draw.Mid(20)));
+        for (var i = 0; i < 4; i++)
+            screen.Add(Art.Rect($"Louvre {i}", 0, -0.4f + i * 0.26f, 1.4f, 0.06f, Color.Hex("#C9D3E6"), Draw.Mid(21)));
+        screen.Add(Art.Poly("Roof", [new(-0.95f, 0.6f), new(0.95f, 0.6f), new(0, 1.0f)], Color.Hex("#E8443C"), Draw.Mid(21)));
+        k.Add(Art.RRect("Box Legs", 2.6f, ground + 0.5f, 1.2f, 1.0f, 0.05f, Color.Hex("#8E97AD").Alpha(0.0f), Draw.Mid(19), Art.ThinOutline));
+        var mast = k.Add(new Node("Anemometer").At(4.0f, ground));
+        mast.Add(Art.RRect("Mast", 0, 1.8f, 0.14f, 3.6f, 0.05f, Color.Hex("#8E97AD"), Draw.Mid(18)));
+        var cups = mast.Add(new Node("Cups").At(0, 3.7f));
+        cups.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 260);
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.Tau / 3;
+            cups.Add(Art.Stroke($"Arm {i}", [Vector2.Zero, new Vector2(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a))], 0.05f, Color.Ink, Draw.Mid(18)));
+            cups.Add(Art.Circle($"Cup {i}", 0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0.24f, Color.Hex("#FFB020"), Draw.Mid(19), Art.ThinOutline));
+        }
+        k.ShowWin.Add(Kit61.Cheer(k, "Measured!", cx, floor + 1.9f));
         return k;
     }
 
