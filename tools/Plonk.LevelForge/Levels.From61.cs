@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -458,6 +458,65 @@ public static partial class Levels
             cups.Add(Art.Circle($"Cup {i}", 0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0.24f, Color.Hex("#FFB020"), Draw.Mid(19), Art.ThinOutline));
         }
         k.ShowWin.Add(Kit61.Cheer(k, "Measured!", cx, floor + 1.9f));
+        return k;
+    }
+
+    // 67: a mountain cable car; the open gondola rides the cable to and fro below. Lead it, and it stops once the jelly is in.
+    static LevelKit CableCar()
+    {
+        var k = new LevelKit(67, "Level 67")
+        {
+            Idea = "An open gondola rides the cable to and fro: lead it so the jelly drops in, and it halts to carry you.",
+            StartX = -2.3f, Jelly = Color.Hex("#FF8A5C"),
+        };
+        const float cable = 1.4f, inner = 2.6f, wall = 0.9f, drop = 2.5f, pylonX = -2.3f;
+        // Ahead of the gondola, where it will be when the jelly comes down just after the start.
+        k.Aim = new Vector2(2.5f, cable - drop + 0.3f);
+        k.BurstAt = new Vector2(0.6f, cable + 1.4f);
+        k.Sky(Color.Hex("#FFE9D0"), Color.Hex("#86C5F0"));
+        k.Drifting("Cloud A", 1.8f, 6.6f, 0.6f, 0.1f);
+        k.Drifting("Cloud B", -3.4f, 3.4f, 0.4f, 0.14f);
+        foreach (var (x, h, w, col) in new[] { (-3.6f, 3.4f, 5.0f, "#A9B8D9"), (1.4f, 4.6f, 6.0f, "#96A8CF"), (4.6f, 2.8f, 4.0f, "#A9B8D9") })
+        {
+            k.Add(Art.Poly($"Peak {x}", [new(x - w / 2, -4.0f), new(x, h), new(x + w / 2, -4.0f)], Color.Hex(col), Draw.Back(3)));
+            k.Add(Art.Poly($"Snow {x}", [new(x - w * 0.12f, h - 1.0f), new(x, h), new(x + w * 0.12f, h - 1.0f), new(x + 0.1f, h - 0.7f)], Color.White, Draw.Back(4), 0));
+        }
+        k.Add(Art.Poly("Valley Slopes", Art.Ridge(-8.5f, 8.5f, -3.0f, 0.4f, 0.8f, 0.3f, -10), Color.Hex("#6FAF6A"), Draw.Back(5)));
+        foreach (var x in new[] { -4.2f, -3.4f, 3.0f, 4.0f })
+            k.Add(Art.Poly($"Pine {x}", [new(x - 0.45f, -3.0f), new(x + 0.45f, -3.0f), new(x, -1.5f)], Color.Hex("#2F7A4E"), Draw.Back(6), Art.ThinOutline));
+        k.Add(Art.Rect("Valley Floor", 0, -6.5f, 17, 6, Color.Hex("#5C9A58"), Draw.Mid(2)));
+        var pond = k.Add(Scenery.Splash("Thud", 0.6f, -3.4f, Color.Hex("#FFFFFF")));
+        k.Add(k.LoseSensor("Valley", 0, -3.8f, 40, 1.0f, pond, 0.3f));
+        k.Ground(-4.4f);
+
+        // The cable and the pylon whose head sits over the hanging jelly.
+        k.Add(Art.Stroke("Cable", [new Vector2(-8.5f, cable + 0.05f), new Vector2(8.5f, cable - 0.05f)], 0.07f, Color.Ink, Draw.Mid(20)));
+        k.Add(Art.Stroke("Cable Back", [new Vector2(-8.5f, cable + 0.5f), new Vector2(8.5f, cable + 0.4f)], 0.05f, Color.Ink.Alpha(0.5f), Draw.Back(9)));
+        k.Add(Art.Poly("Pylon", [new(pylonX - 0.7f, -3.2f), new(pylonX + 0.7f, -3.2f), new(pylonX + 0.18f, cable + 0.4f), new(pylonX - 0.18f, cable + 0.4f)], Color.Hex("#8E97AD"), Draw.Back(10)));
+        var head = k.Add(Solid("Pylon Head", pylonX, cable + 0.6f, 1.8f, 0.4f, "Lose Place"));
+        head.Add(Art.RRect("Arm", 0, 0, 1.8f, 0.4f, 0.12f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        foreach (var x in new[] { -0.6f, 0f, 0.6f })
+            head.Add(Art.Circle($"Sheave {x}", x, -0.25f, 0.3f, Color.Hex("#C9D3E6"), Draw.Mid(23), Art.ThinOutline));
+
+        // The gondola rides the cable; its hanger arm is no place to land.
+        var car = k.Bike("Gondola", 0.6f, cable, 1.0f, 1);
+        var grip = car.Add(Solid("Hanger", -inner / 2 - 0.1f, -drop / 2 + 0.2f, 0.16f, drop - 0.2f, "Lose Place"));
+        grip.Add(Art.RRect("Arm", 0, 0, 0.16f, drop - 0.2f, 0.06f, Color.Hex("#5A6275"), Draw.Mid(30)));
+        car.Add(Art.Stroke("Yoke", [new Vector2(-inner / 2 - 0.1f, 0), new Vector2(-inner / 2 - 0.1f, 0.1f), new Vector2(0, 0.1f)], 0.12f, Color.Hex("#5A6275"), Draw.Mid(30)));
+        car.Add(Art.RRect("Trolley", 0, 0.05f, 0.9f, 0.3f, 0.1f, Color.Hex("#E8443C"), Draw.Mid(31)));
+        var wheel = car.Add(new Node("Wheel").At(0, 0.05f));
+        wheel.Add(Art.Circle("Tyre", 0, 0, 0.26f, Color.Hex("#3A2A4A"), Draw.Mid(32), 0));
+        wheel.Add(Art.Rect("Spoke", 0, 0, 0.2f, 0.05f, Color.Hex("#C9D3E6"), Draw.Mid(33)));
+        car.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(wheel);
+        var cabin = car.Add(Container("Cabin", 0, -drop, inner, wall, 0.16f));
+        Scenery.ContainerFace(cabin, inner, wall, Color.Hex("#E8443C"), Color.Hex("#7A1E2A"), 0.55f, 0.16f, 0.16f);
+        cabin.Add(Art.Rect("Stripe", 0, 0.1f, inner + 0.3f, 0.1f, Color.White, Draw.Front(12)));
+        cabin.Add(Art.Text("No", 0.6f, 0.15f, "7", 0.26f, Color.White, Draw.Front(13), "bold", 0));
+        var chalet = k.Add(new Node("Chalet").At(3.6f, -3.0f));
+        chalet.Add(Art.RRect("Walls", 0, 0.5f, 1.6f, 1.0f, 0.08f, Color.Hex("#C98A55"), Draw.Back(7)));
+        chalet.Add(Art.Poly("Roof", [new(-1.0f, 1.0f), new(1.0f, 1.0f), new(0, 1.7f)], Color.Hex("#8B3A3A"), Draw.Back(8)));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(2.2f, 4.2f), (2.7f, 4.5f)])));
+        k.ShowWin.Add(Kit61.Cheer(k, "Next stop: the top!", 0.6f, cable - drop - 0.9f));
         return k;
     }
 
