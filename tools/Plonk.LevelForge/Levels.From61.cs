@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -517,6 +517,74 @@ public static partial class Levels
         chalet.Add(Art.Poly("Roof", [new(-1.0f, 1.0f), new(1.0f, 1.0f), new(0, 1.7f)], Color.Hex("#8B3A3A"), Draw.Back(8)));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(2.2f, 4.2f), (2.7f, 4.5f)])));
         k.ShowWin.Add(Kit61.Cheer(k, "Next stop: the top!", 0.6f, cable - drop - 0.9f));
+        return k;
+    }
+
+    // 68: a skyscraper's face; the cleaners' squeegee swings on its rope from the roof. Drop the sponge past it into their bucket.
+    static LevelKit WindowCleaners()
+    {
+        var k = new LevelKit(68, "Level 68")
+        {
+            Idea = "The cleaners' squeegee swings on its rope across the tower's face: drop the spinning sponge past it into their bucket.",
+            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
+            ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#FFE45C"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Sponge", 0, 0, 1.0f, 0.6f, 0.16f, Color.Hex("#FFE45C"), Draw.Mid(58)));
+            item.Add(Art.Rect("Scrub", 0, -0.2f, 1.0f, 0.18f, Color.Hex("#3DDC97"), Draw.Mid(59)));
+            foreach (var (x, y) in new[] { (-0.3f, 0.1f), (0.25f, 0.15f), (0.05f, -0.02f) })
+                item.Add(Art.Circle($"Pore {x}", x, y, 0.1f, Color.Hex("#E8C23C"), Draw.Mid(59), 0));
+        };
+        const float cx = -1.2f, cradle = -2.7f, inner = 2.2f, wall = 1.0f;
+        var hook = new Vector2(-0.8f, 7.0f);
+        k.Aim = new Vector2(cx, cradle + 0.5f);
+        k.BurstAt = new Vector2(cx, cradle + 3.0f);
+        k.Sky(Color.Hex("#BFE3FF"), Color.Hex("#5FA8E8"));
+        k.Drifting("Cloud A", 3.0f, 3.2f, 0.5f, 0.1f);
+        // The tower's glass face, reflecting the clouds.
+        var face = k.Add(new Node("Tower Face"));
+        face.Add(Art.Rect("Frame", 0, 0, 17, 21, Color.Hex("#4A6FA8"), Draw.Back(1)));
+        for (var c = -4; c <= 4; c++)
+            for (var r = -5; r <= 6; r++)
+                face.Add(Art.Rect($"Pane {c} {r}", c * 1.3f, r * 1.5f, 1.15f, 1.35f, (c + r) % 3 == 0 ? Color.Hex("#9FD0F5") : Color.Hex("#7FB6E6"), Draw.Back(2)));
+        foreach (var (x, y) in new[] { (-2.6f, 2.2f), (1.3f, -0.8f) })
+            face.Add(Art.Poly($"Glint {x}", [new(x, y), new(x + 0.3f, y), new(x - 0.2f, y - 0.9f), new(x - 0.5f, y - 0.9f)], Color.White.Alpha(0.4f), Draw.Back(3), 0));
+        var suds = face.Add(new Node("Clean Streak").At(2.6f, 1.5f));
+        suds.Add(Art.RRect("Shine", 0, 0, 1.15f, 1.35f, 0.1f, Color.Hex("#E3F6FF"), Draw.Back(3), 0));
+
+        // The roof's davit arm and the swinging squeegee.
+        k.Add(Art.Rect("Roof Edge", 0, hook.Y + 0.8f, 17, 0.4f, Color.Hex("#C9D3E6"), Draw.Mid(30)));
+        k.Add(Art.Stroke("Davit", [new Vector2(hook.X - 1.6f, hook.Y + 0.8f), new Vector2(hook.X - 1.6f, hook.Y + 0.3f), new Vector2(hook.X, hook.Y + 0.3f), new Vector2(hook.X, hook.Y)], 0.16f, Color.Hex("#5A6275"), Draw.Mid(31)));
+        var squeegee = SwingingWeight(k, "Squeegee", hook.X, hook.Y, 5.4f, 58, 0.45f, Color.Hex("#3A2A4A"), Color.Hex("#3A2A4A"));
+        squeegee.Add(Art.RRect("Blade", 0, -0.1f, 1.3f, 0.22f, 0.08f, Color.Hex("#3A2A4A"), Draw.Mid(42)));
+        squeegee.Add(Art.RRect("Rubber", 0, -0.26f, 1.2f, 0.1f, 0.04f, Color.Hex("#E8443C"), Draw.Mid(43), 0));
+        squeegee.Add(Art.RRect("Handle", 0, 0.25f, 0.2f, 0.6f, 0.08f, Color.Hex("#FFB020"), Draw.Mid(42)));
+        var smack = k.Add(Kit61.Bang("Smack", 1.4f, 2.4f, "Swish!", Color.Hex("#BFE3FF")));
+        k.ShowLose.Add(smack);
+
+        // The cleaners' cradle, hung from the roof on its own cables; their bucket is the goal.
+        var deck = k.Add(Solid("Cradle", 0.2f, cradle - 0.38f, 6.4f, 0.4f, "Lose Place"));
+        deck.Add(Art.RRect("Floor", 0, 0, 6.4f, 0.4f, 0.1f, Color.Hex("#FFB020"), Draw.Mid(24)));
+        deck.Add(Art.Rect("Rail", 0, 0.9f, 6.4f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(20)));
+        foreach (var x in new[] { -3.1f, -1.5f, 0.1f, 1.7f, 3.1f })
+            deck.Add(Art.Rect($"Post {x}", x, 0.5f, 0.08f, 0.8f, Color.Hex("#5A6275"), Draw.Mid(20)));
+        foreach (var x in new[] { -2.9f, 3.3f })
+            k.Add(Art.Stroke($"Cradle Cable {x}", [new Vector2(x, cradle + 0.9f), new Vector2(x, hook.Y + 0.8f)], 0.05f, Color.Ink, Draw.Mid(19)));
+        var bucket = k.Add(Container("Bucket", cx, cradle, inner, wall, 0.18f));
+        Scenery.ContainerFace(bucket, inner, wall, Color.Hex("#3DA5D9"), Color.Hex("#1E4F7A"), 0.6f, 0.18f, 0.2f);
+        foreach (var (x, y) in new[] { (-0.6f, 0.85f), (0.1f, 0.95f), (0.7f, 0.82f) })
+            bucket.Add(Art.Circle($"Foam {x}", x, y, 0.4f, Color.White, Draw.Mid(11), Art.ThinOutline));
+        var cleaner = k.Add(new Node("Cleaner").At(2.3f, cradle));
+        cleaner.Add(Art.RRect("Overalls", 0, 0.55f, 0.7f, 0.9f, 0.25f, Color.Hex("#3DDC97"), Draw.Mid(25)));
+        cleaner.Add(Art.Circle("Head", 0, 1.3f, 0.55f, Color.Hex("#F1D2B0"), Draw.Mid(26), Art.ThinOutline));
+        cleaner.Add(Art.RRect("Helmet", 0, 1.55f, 0.6f, 0.22f, 0.1f, Color.Hex("#FFD23F"), Draw.Mid(27), Art.ThinOutline));
+        cleaner.With<Swing>(c => { c[nameof(Swing.amplitude)] = 4; c[nameof(Swing.period)] = 1.4f; });
+        k.ObjectDelete.Add(cleaner);
+        var street = k.Add(k.LoseSensor("Street", 0, -6.0f, 40, 1.0f, smack, 0.2f));
+        street.Position = new Vector2(0, -6.0f);
+        k.Ground(-6.5f);
+        k.ShowWin.Add(Kit61.Cheer(k, "Squeaky clean!", cx, cradle + 1.8f));
         return k;
     }
 
