@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners, AirshipMail];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -585,6 +585,81 @@ public static partial class Levels
         street.Position = new Vector2(0, -6.0f);
         k.Ground(-6.5f);
         k.ShowWin.Add(Kit61.Cheer(k, "Squeaky clean!", cx, cradle + 1.8f));
+        return k;
+    }
+
+    // 69: an airship's mooring yard; the mail crate must land on the rail trolley, which then runs it to the gondola's door.
+    static LevelKit AirshipMail()
+    {
+        var k = new LevelKit(69, "Level 69")
+        {
+            Idea = "Land the spinning mail crate on the little rail trolley; once it is aboard the trolley runs to the airship's gondola.",
+            StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.1f, 0.7f),
+            Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop",
+        };
+        k.ItemArt = item =>
+        {
+            item.Add(Art.RRect("Crate", 0, 0, 1.1f, 0.7f, 0.06f, Color.Hex("#D9A066"), Draw.Mid(60)));
+            item.Add(Art.RRect("Envelope", -0.15f, 0.02f, 0.5f, 0.34f, 0.04f, Color.White, Draw.Mid(61), Art.ThinOutline));
+            item.Add(Art.Poly("Flap", [new(-0.4f, 0.19f), new(0.1f, 0.19f), new(-0.15f, 0.0f)], Color.Hex("#E8E0D0"), Draw.Mid(62), Art.ThinOutline));
+            item.Add(Art.Circle("Stamp", 0.33f, 0.12f, 0.18f, Color.Hex("#E8443C"), Draw.Mid(61), 0));
+        };
+        const float rail = -2.9f, carX = -1.4f, carW = 2.0f, carH = 0.45f, stake = 0.35f, doorX = 4.3f;
+        var bed = rail + carH;
+        k.Aim = new Vector2(carX, bed + 0.3f);
+        k.BurstAt = new Vector2(1.4f, bed + 3.0f);
+        k.Sky(Color.Hex("#FFE4C8"), Color.Hex("#7EB8E8"));
+        k.Drifting("Cloud A", -3.0f, 6.2f, 0.7f, 0.08f);
+        k.Drifting("Cloud B", 1.0f, 3.0f, 0.45f, 0.12f);
+        k.Add(Scenery.Hills("Far Hills", rail + 1.2f, Color.Hex("#A8C98A"), 0.9f, 3));
+
+        // The airship moored on the right: envelope high, the gondola at the platform.
+        var ship = k.Add(new Node("Airship").At(doorX + 1.6f, rail + 4.3f));
+        ship.Add(Art.RRect("Envelope", 0, 0, 7.5f, 2.6f, 1.3f, Color.Hex("#C9D3E6"), Draw.Back(6)));
+        for (var i = -2; i <= 2; i++)
+            ship.Add(Art.Rect($"Girder {i}", i * 1.3f, 0, 0.06f, 2.5f, Color.Hex("#9AA3B8"), Draw.Back(7)));
+        ship.Add(Art.Rect("Band", 0, -0.3f, 7.4f, 0.3f, Color.Hex("#E8443C"), Draw.Back(7)));
+        ship.Add(Art.Text("Name", -1.6f, 0.45f, "ALBATROSS", 0.32f, Color.Hex("#3A5A8C"), Draw.Back(8), "bold", 0));
+        ship.Add(Art.Stroke("Strut L", [new Vector2(-1.8f, -1.2f), new Vector2(-1.6f, -3.0f)], 0.08f, Color.Hex("#5A6275"), Draw.Back(8)));
+        ship.Add(Art.Stroke("Strut R", [new Vector2(0.6f, -1.2f), new Vector2(0.4f, -3.0f)], 0.08f, Color.Hex("#5A6275"), Draw.Back(8)));
+        var gondola = k.Add(new Node("Gondola").At(doorX + 0.6f, rail));
+        gondola.Add(Art.RRect("Cabin", 0, 1.2f, 2.6f, 2.0f, 0.3f, Color.Hex("#8B5E3C"), Draw.Mid(12)));
+        gondola.Add(Art.RRect("Door", -0.7f, 0.9f, 1.1f, 1.5f, 0.12f, Color.Hex("#2A1E2E"), Draw.Mid(13), Art.ThinOutline));
+        gondola.Add(Art.Text("Mail", -0.7f, 1.9f, "MAIL", 0.24f, Color.Hex("#FFD23F"), Draw.Mid(14), "bold", 0));
+        for (var i = 0; i < 2; i++)
+            gondola.Add(Art.Circle($"Porthole {i}", 0.45f + i * 0.6f, 1.5f, 0.36f, Color.Hex("#9FD8FF"), Draw.Mid(13), Art.ThinOutline));
+        var goal = k.Add(Solid("Gondola Goal", doorX + 0.2f, rail + 0.9f, 0.3f, 1.6f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+        k.Add(Solid("Buffer", doorX + 1.2f, rail + 0.4f, 0.4f, 0.8f, null)).Add(Art.RRect("Block", 0, 0, 0.4f, 0.8f, 0.08f, Color.Hex("#FFD23F"), Draw.Front(14)));
+
+        var track = k.Add(Solid("Track", 0, rail - 0.15f, 40, 0.3f, null, friction: 0.2f));
+        track.Add(Art.Rect("Boards", 0, -0.1f, 17, 0.5f, Color.Hex("#A0714A"), Draw.Mid(20), Art.ThinOutline));
+        track.Add(Art.Rect("Rail", 0, 0.17f, 17, 0.07f, Color.Hex("#7A8BA8"), Draw.Mid(22), Art.ThinOutline));
+        k.Add(Scenery.Grass("Yard", -8.5f, 8.5f, rail - 0.35f, Color.Hex("#7FBF5A"), Color.Hex("#8A5A3C")));
+        var thud = k.Add(Kit61.Bang("Thud", 0.6f, rail + 0.5f, "Thud!", Color.Hex("#FFE45C")));
+        k.Add(k.LoseSensor("Trackside", 0, rail + 0.06f, 40, 0.12f, thud, 0.3f));
+        k.Ground(-9f);
+
+        // A small trolley, pushed by the yard's little engine from behind.
+        var train = k.Train("Trolley", carX, rail + carH / 2 + 0.01f, carW, carH, 3.0f);
+        train.Component<CheckWinLose>();
+        train.Add(Art.RRect("Bed", 0, 0, carW, carH, 0.08f, Color.Hex("#3DA5D9"), Draw.Mid(64)));
+        foreach (var x in new[] { -0.55f, 0.55f })
+            train.Add(Kit61.Wheel($"Wheel {x}", x, -carH / 2 + 0.05f, 0.36f, Draw.Mid(66)));
+        // A tall back board: the trolley starts hard, and a crate on end must not tip back onto the engine.
+        foreach (var (name, x, h) in new[] { ("Back Board", -carW / 2 + 0.06f, 0.8f), ("Stake R", carW / 2 - 0.06f, stake) })
+        {
+            var st = train.Add(Solid(name, x, carH / 2 + h / 2, 0.12f, h, null, friction: 0.9f));
+            st.Add(Art.RRect("Post", 0, 0, 0.14f, h, 0.05f, Color.Hex("#5A6275"), Draw.Mid(66)));
+        }
+        train.Add(PlatformArea("Load Area", 0, carH / 2 + 0.3f, carW + 0.2f, 0.6f));
+        var engine = train.Add(Solid("Engine", -carW / 2 - 0.75f, 0.35f, 1.3f, carH + 0.7f, null));
+        engine.Add(Art.RRect("Body", 0, -0.1f, 1.3f, 0.85f, 0.14f, Color.Hex("#3DA35D"), Draw.Mid(64)));
+        engine.Add(Art.RRect("Stack", -0.3f, 0.5f, 0.26f, 0.4f, 0.06f, Color.Hex("#4A3B5C"), Draw.Mid(63)));
+        var hiss = k.Add(Kit61.Bang("Hiss", carX - carW / 2 - 0.75f, rail + 2.3f, "Hiss!", Color.White));
+        engine.Add(k.LoseSensor("Engine Top", 0, 0.55f, 1.4f, 0.4f, hiss, 0.2f));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(-1.0f, 3.0f), (-0.5f, 3.3f)])));
+        k.ShowWin.Add(Kit61.Cheer(k, "Airmail!", doorX - 0.6f, rail + 2.9f));
         return k;
     }
 
