@@ -10,7 +10,7 @@ namespace Plonk.LevelForge;
 public static partial class Levels
 {
     // Levels 61 to 70, in order.
-    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners, AirshipMail];
+    static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners, AirshipMail, LaunchDay];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
@@ -660,6 +660,72 @@ public static partial class Levels
         engine.Add(k.LoseSensor("Engine Top", 0, 0.55f, 1.4f, 0.4f, hiss, 0.2f));
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(-1.0f, 3.0f), (-0.5f, 3.3f)])));
         k.ShowWin.Add(Kit61.Cheer(k, "Airmail!", doorX - 0.6f, rail + 2.9f));
+        return k;
+    }
+
+    // 70: launch day; a line of camera drones streams over the rocket. Drop through a gap into the capsule's open hatch.
+    static LevelKit LaunchDay()
+    {
+        var k = new LevelKit(70, "Level 70")
+        {
+            Idea = "A steady line of camera drones streams over the rocket: let go so the jelly slips through a gap into the capsule's hatch.",
+            StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),
+        };
+        const float ground = -4.2f, cx = 1.6f, hatch = -1.6f, inner = 2.7f, wall = 0.9f, lane = 1.3f, spacing = 7.0f;
+        k.Aim = new Vector2(cx, hatch + 0.3f);
+        k.BurstAt = new Vector2(cx, hatch + 3.0f);
+        k.Sky(Color.Hex("#FFD3A8"), Color.Hex("#4E6FB8"));
+        k.Add(Scenery.Stars("Stars", 10, -5, 5, 5.5f, 8.5f, 70));
+        k.Drifting("Cloud A", -3.0f, 5.8f, 0.5f, 0.1f);
+        k.Add(Art.Poly("Marsh", Art.Ridge(-8.5f, 8.5f, ground + 0.7f, 0.15f, 1.4f, 0.5f, -10), Color.Hex("#6F9A6A"), Draw.Back(4)));
+        var crowd = k.Add(new Node("Crowd").At(-3.4f, ground));
+        for (var i = 0; i < 5; i++)
+        {
+            var p = crowd.Add(new Node($"Fan {i}").At(i * 0.45f - 0.9f, 0));
+            p.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 0.6f + 0.1f * i; c[nameof(Bob.phase)] = i; });
+            p.Add(Art.RRect("Body", 0, 0.3f, 0.36f, 0.6f, 0.16f, Color.Hex(i % 2 == 0 ? "#3DA5D9" : "#FFB020"), Draw.Mid(26)));
+            p.Add(Art.Circle("Head", 0, 0.75f, 0.3f, Color.Hex("#F1D2B0"), Draw.Mid(27), Art.ThinOutline));
+        }
+        k.ObjectDelete.Add(crowd);
+
+        // The rocket on its pad: the capsule's open hatch at the top is the goal.
+        var bodyTop = hatch - 0.18f;
+        var rocket = k.Add(Solid("Rocket", cx, (bodyTop + ground) / 2, inner + 0.8f, bodyTop - ground, "Lose Place"));
+        rocket.Add(Art.RRect("Hull", 0, 0, inner + 0.8f, bodyTop - ground, 0.3f, Color.Hex("#F4F0FA"), Draw.Mid(20)));
+        rocket.Add(Art.Rect("Band", 0, -0.4f, inner + 0.8f, 0.3f, Color.Hex("#E8443C"), Draw.Mid(21)));
+        rocket.Add(Art.Text("Flag", 0, 0.4f, "GO!", 0.4f, Color.Hex("#3A5A8C"), Draw.Mid(21), "title", 0.04f));
+        foreach (var side in new[] { -1f, 1f })
+            k.Add(Art.Poly($"Fin {side}", [new(cx + side * (inner / 2 + 0.4f), ground + 1.6f), new(cx + side * (inner / 2 + 1.1f), ground), new(cx + side * (inner / 2 + 0.4f), ground)], Color.Hex("#E8443C"), Draw.Mid(19)));
+        var capsule = k.Add(Container("Capsule Hatch", cx, hatch, inner, wall, 0.18f));
+        Scenery.ContainerFace(capsule, inner, wall, Color.Hex("#C9D3E6"), Color.Hex("#2A2440"), 0.55f, 0.18f, 0.2f);
+        capsule.Add(Art.Circle("Window", 0, 0.1f, 0.3f, Color.Hex("#7CF5FF"), Draw.Front(12), Art.ThinOutline));
+        k.Add(Art.Rect("Pad", 0, ground - 3, 17, 6, Color.Hex("#5A6275"), Draw.Mid(24), 0, Color.Hex("#8E97AD")));
+        k.Ground(ground);
+        var tower = k.Add(new Node("Launch Tower").At(cx + inner / 2 + 1.5f, ground));
+        foreach (var x in new[] { -0.35f, 0.35f })
+            tower.Add(Art.Rect($"Leg {x}", x, 3.2f, 0.12f, 6.4f, Color.Hex("#E8A21C"), Draw.Back(8)));
+        for (var i = 0; i < 7; i++)
+            tower.Add(Art.Stroke($"Brace {i}", [new Vector2(-0.35f, i * 0.9f), new Vector2(0.35f, i * 0.9f + 0.9f)], 0.05f, Color.Hex("#B8801A"), Draw.Back(8)));
+
+        // The drones: a row that slides one spacing and starts again, so the stream never ends.
+        var stream = k.Slider("Drone Stream", new Vector2(-spacing / 2, lane), new Vector2(spacing / 2, lane), 3.5f);
+        for (var i = -2; i <= 2; i++)
+        {
+            var drone = stream.Add(Solid($"Drone {i}", i * spacing, 0, 1.1f, 0.45f, "Lose Place"));
+            drone.Add(Art.RRect("Body", 0, 0, 0.8f, 0.4f, 0.16f, Color.Hex("#3A3F52"), Draw.Mid(40)));
+            drone.Add(Art.Circle("Lens", 0, -0.2f, 0.22f, Color.Hex("#7CF5FF"), Draw.Mid(41), Art.ThinOutline));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                drone.Add(Art.Rect($"Arm {side}", side * 0.5f, 0.12f, 0.4f, 0.07f, Color.Hex("#3A3F52"), Draw.Mid(40)));
+                var rotor = drone.Add(Art.Rect($"Rotor {side}", side * 0.65f, 0.22f, 0.6f, 0.06f, Color.Hex("#C9D3E6"), Draw.Mid(41)));
+                rotor.With<Swing>(c => { c[nameof(Swing.amplitude)] = 25; c[nameof(Swing.period)] = 0.12f; });
+            }
+            drone.Add(Art.Circle("Light", 0.3f, 0.05f, 0.1f, Color.Hex("#FF5A5F"), Draw.Mid(41), 0));
+        }
+        var bonk = k.Add(Kit61.Bang("Bonk", cx, lane + 1.0f, "Bonk!", Color.Hex("#FFB020")));
+        SoundWhenShown(bonk, "Audio/Sfx/drop");
+        k.ShowLose.Add(bonk);
+        k.ShowWin.Add(Kit61.Cheer(k, "Liftoff!", cx, hatch + 1.7f));
         return k;
     }
 
