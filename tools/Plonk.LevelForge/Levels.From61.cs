@@ -24,7 +24,7 @@ public static partial class Levels
         var floor = ground + 0.34f;
         // Clear of the balloon at the most release moments: the basket's right half.
         k.Aim = new Vector2(cx + 0.3f, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 3.2f);
+        k.BurstAt = new Vector2(cx, floor + 3.7f);
         k.Sky(Color.Hex("#FFE6C4"), Color.Hex("#7CC6F2"));
         k.Add(Scenery.Sun("Sun", 3.7f, 2.0f, 1.1f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.45f)));
         k.Drifting("Cloud A", -1.0f, 6.8f, 0.6f, 0.08f);
@@ -63,7 +63,7 @@ public static partial class Levels
         var blades = fan.Add(Art.Poly("Blades", Art.Star(3, 0.38f, 0.08f), Color.Hex("#C9D3E6"), Draw.Mid(28), Art.ThinOutline).At(0, 0.6f));
         blades.With<Spin>(c => c[nameof(Spin.degreesPerSecond)] = 300);
         k.ObjectDelete.Add(k.Add(Critters.Gulls("Birds", [(-1.6f, 3.0f), (-1.1f, 3.3f)])));
-        k.ShowWin.Add(Kit61.Cheer(k, "Up, up and away!", cx, floor + 1.7f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Up, up and away!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -83,7 +83,7 @@ public static partial class Levels
             item.Add(Art.RRect("Handle", 0, 0.44f, 0.4f, 0.14f, 0.07f, Color.Hex("#3A2A4A"), Draw.Mid(59), 0));
             item.Add(Art.RRect("Tag", 0.36f, -0.12f, 0.22f, 0.3f, 0.04f, Color.White, Draw.Mid(61), Art.ThinOutline));
         };
-        const float deck = -2.7f, cartX = 0.6f, cartW = 2.0f, cartH = 0.45f, lipH = 0.55f, holdX = 3.3f;
+        const float deck = -2.7f, cartX = 0.6f, cartW = 1.8f, cartH = 0.45f, lipH = 0.55f, holdX = 3.3f;
         k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
         k.BurstAt = new Vector2(2.4f, deck + 3.0f);
         k.Sky(Color.Hex("#FFF0D6"), Color.Hex("#8FCBF5"));
@@ -115,9 +115,7 @@ public static partial class Levels
             plane.Add(Art.Poly($"Chevron {x}", [new(x, 0.3f), new(x + 0.25f, 0.55f), new(x, 0.8f), new(x + 0.15f, 0.55f)], Color.Hex("#FFD23F"), Draw.Mid(14), 0));
         var goal = k.Add(Solid("Hold Goal", holdX + 0.9f, deck + 0.9f, 0.3f, 1.6f, "Win Place"));
         goal.Components[0]["isTrigger"] = true;
-        // The hold's roof stops a stack too tall to go in.
-        var roof = k.Add(Solid("Hold Roof", holdX + 0.5f, deck + 2.05f, 0.6f, 0.3f, null));
-        roof.Add(Art.RRect("Lip", 0, 0, 0.6f, 0.3f, 0.1f, Color.Hex("#C9D3E6"), Draw.Front(14)));
+        k.Add(Art.RRect("Hold Lip", holdX + 0.5f, deck + 2.05f, 0.6f, 0.3f, 0.1f, Color.Hex("#C9D3E6"), Draw.Front(14)));
 
         // The apron: concrete with a painted line; a suitcase that hits it bursts open.
         var apron = k.Add(Solid("Apron", 0, deck - 0.15f, 40, 0.3f, null, friction: 0));
@@ -185,7 +183,7 @@ public static partial class Levels
         const float ground = -4.2f, cx = -1.5f, plate = -1.7f, plateW = 2.6f;
         // Its left half takes the camera whichever way up it falls.
         k.Aim = new Vector2(cx - 0.75f, plate + 0.4f);
-        k.BurstAt = new Vector2(cx, plate + 3.0f);
+        k.BurstAt = new Vector2(cx, plate + 3.5f);
         k.Sky(Color.Hex("#2C2A5E"), Color.Hex("#0E0C2A"));
         // The dome's inside, opened by the slit onto the stars.
         var dome = k.Add(new Node("Dome"));
@@ -247,7 +245,7 @@ public static partial class Levels
         owl.Add(Art.Circle("Head", 0, 1.5f, 0.55f, Color.Hex("#F1D2B0"), Draw.Mid(27), Art.ThinOutline));
         owl.Add(Art.Poly("Hat", [new(-0.3f, 1.7f), new(0.3f, 1.7f), new(0.05f, 2.4f)], Color.Hex("#3A2A8A"), Draw.Mid(28), Art.ThinOutline));
         k.ObjectDelete.Add(owl);
-        k.ShowWin.Add(Kit61.Cheer(k, "Click!", cx, plate + 1.6f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Click!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -262,7 +260,7 @@ public static partial class Levels
         const float deck = -2.6f, hatchX = 0.9f, hatchW = 2.4f, left = -4.3f, right = 3.6f;
         // The hatch's far end, which the robot has left whenever the jelly is let go early.
         k.Aim = new Vector2(hatchX + 0.7f, deck + 0.3f);
-        k.BurstAt = new Vector2(hatchX, deck + 3.0f);
+        k.BurstAt = new Vector2(hatchX, deck + 3.5f);
         k.Sky(Color.Hex("#1C1A4A"), Color.Hex("#05051A"));
         k.Add(Scenery.Stars("Stars", 30, -5, 5, -2, 8.5f, 64));
         var earth = k.Add(new Node("Earth").At(2.2f, 9.4f));
@@ -317,7 +315,7 @@ public static partial class Levels
         body.Add(Kit61.Wheel("Wheel R", 0.25f, -0.33f, 0.28f, Draw.Mid(52)));
         var bump = k.Add(Kit61.Bang("Bump", hatchX, deck + 1.4f, "Bzzt!", Color.Hex("#7CF5FF")));
         k.ShowLose.Add(bump);
-        k.ShowWin.Add(Kit61.Cheer(k, "Docked!", hatchX, deck + 1.6f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Docked!", hatchX, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -344,7 +342,7 @@ public static partial class Levels
         const float ground = -4.2f, cx = 1.4f, adapter = -1.5f, adapterW = 3.0f, gap = 4.1f;
         // Right of centre: a satellite let go on its end there tips dish up onto the adapter.
         k.Aim = new Vector2(cx + 0.2f, adapter + 0.4f);
-        k.BurstAt = new Vector2(cx, adapter + 3.0f);
+        k.BurstAt = new Vector2(cx, adapter + 3.5f);
         k.Sky(Color.Hex("#FFB38A"), Color.Hex("#3A3F8E"));
         k.Add(Scenery.Stars("Stars", 14, -5, 5, 3.5f, 8.5f, 65));
         k.Add(Scenery.Sun("Sun", -2.3f, -1.2f, 1.2f, Color.Hex("#FF8A5C"), Color.Hex("#FFB38A").Alpha(0.5f)));
@@ -379,7 +377,7 @@ public static partial class Levels
         k.Ground(ground);
         var clunk = k.Add(Kit61.Bang("Clunk", cx, adapter + 1.0f, "Clunk!", Color.Hex("#FFB020")));
         k.ShowLose.Add(clunk);
-        k.ShowWin.Add(Kit61.Cheer(k, "Signal!", cx, adapter + 1.7f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Signal!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -395,7 +393,7 @@ public static partial class Levels
         var floor = ground + 1.6f;
         var arcY = floor + wall + 0.55f;
         k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx, floor + 3.2f);
+        k.BurstAt = new Vector2(cx, floor + 3.7f);
         k.Sky(Color.Hex("#6E7FA8"), Color.Hex("#2A2E4E"));
         foreach (var (x, y, sc) in new[] { (-3.2f, 6.8f, 0.9f), (0.6f, 7.4f, 1.1f), (3.6f, 6.4f, 0.8f) })
             k.Add(new Node($"Storm Cloud {x}") { Prefab = SharedPieces.CloudPath, Scale = new Vector2(sc, sc) }.At(x, y));
@@ -457,7 +455,7 @@ public static partial class Levels
             cups.Add(Art.Stroke($"Arm {i}", [Vector2.Zero, new Vector2(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a))], 0.05f, Color.Ink, Draw.Mid(18)));
             cups.Add(Art.Circle($"Cup {i}", 0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0.24f, Color.Hex("#FFB020"), Draw.Mid(19), Art.ThinOutline));
         }
-        k.ShowWin.Add(Kit61.Cheer(k, "Measured!", cx, floor + 1.9f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Measured!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -539,7 +537,7 @@ public static partial class Levels
         const float cx = -1.2f, cradle = -2.7f, inner = 2.2f, wall = 1.0f;
         var hook = new Vector2(-0.8f, 7.0f);
         k.Aim = new Vector2(cx, cradle + 0.5f);
-        k.BurstAt = new Vector2(cx, cradle + 3.0f);
+        k.BurstAt = new Vector2(cx, cradle + 3.5f);
         k.Sky(Color.Hex("#BFE3FF"), Color.Hex("#5FA8E8"));
         k.Drifting("Cloud A", 3.0f, 3.2f, 0.5f, 0.1f);
         // The tower's glass face, reflecting the clouds.
@@ -584,7 +582,7 @@ public static partial class Levels
         var street = k.Add(k.LoseSensor("Street", 0, -6.0f, 40, 1.0f, smack, 0.2f));
         street.Position = new Vector2(0, -6.0f);
         k.Ground(-6.5f);
-        k.ShowWin.Add(Kit61.Cheer(k, "Squeaky clean!", cx, cradle + 1.8f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Squeaky clean!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
@@ -604,7 +602,7 @@ public static partial class Levels
             item.Add(Art.Poly("Flap", [new(-0.4f, 0.19f), new(0.1f, 0.19f), new(-0.15f, 0.0f)], Color.Hex("#E8E0D0"), Draw.Mid(62), Art.ThinOutline));
             item.Add(Art.Circle("Stamp", 0.33f, 0.12f, 0.18f, Color.Hex("#E8443C"), Draw.Mid(61), 0));
         };
-        const float rail = -2.9f, carX = -1.4f, carW = 2.0f, carH = 0.45f, stake = 0.35f, doorX = 4.3f;
+        const float rail = -2.9f, carX = -1.4f, carW = 1.7f, carH = 0.45f, stake = 0.35f, doorX = 4.3f;
         var bed = rail + carH;
         k.Aim = new Vector2(carX, bed + 0.3f);
         k.BurstAt = new Vector2(1.4f, bed + 3.0f);
@@ -671,9 +669,10 @@ public static partial class Levels
             Idea = "A steady line of camera drones streams over the rocket: let go so the jelly slips through a gap into the capsule's hatch.",
             StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),
         };
-        const float ground = -4.2f, cx = 1.6f, hatch = -1.6f, inner = 2.7f, wall = 0.9f, lane = 1.3f, spacing = 7.0f;
-        k.Aim = new Vector2(cx, hatch + 0.3f);
-        k.BurstAt = new Vector2(cx, hatch + 3.0f);
+        const float ground = -4.2f, cx = 1.6f, hatch = -1.6f, inner = 3.0f, wall = 0.9f, lane = 1.3f, spacing = 7.0f;
+        // The hatch's left half, clear of the drones at every moment after the first.
+        k.Aim = new Vector2(cx - 0.35f, hatch + 0.3f);
+        k.BurstAt = new Vector2(cx, hatch + 3.5f);
         k.Sky(Color.Hex("#FFD3A8"), Color.Hex("#4E6FB8"));
         k.Add(Scenery.Stars("Stars", 10, -5, 5, 5.5f, 8.5f, 70));
         k.Drifting("Cloud A", -3.0f, 5.8f, 0.5f, 0.1f);
@@ -708,7 +707,7 @@ public static partial class Levels
             tower.Add(Art.Stroke($"Brace {i}", [new Vector2(-0.35f, i * 0.9f), new Vector2(0.35f, i * 0.9f + 0.9f)], 0.05f, Color.Hex("#B8801A"), Draw.Back(8)));
 
         // The drones: a row that slides one spacing and starts again, so the stream never ends.
-        var stream = k.Slider("Drone Stream", new Vector2(-spacing / 2, lane), new Vector2(spacing / 2, lane), 3.5f);
+        var stream = k.Slider("Drone Stream", new Vector2(-spacing / 2 + 2.6f, lane), new Vector2(spacing / 2 + 2.6f, lane), 3.5f);
         for (var i = -2; i <= 2; i++)
         {
             var drone = stream.Add(Solid($"Drone {i}", i * spacing, 0, 1.1f, 0.45f, "Lose Place"));
@@ -725,7 +724,7 @@ public static partial class Levels
         var bonk = k.Add(Kit61.Bang("Bonk", cx, lane + 1.0f, "Bonk!", Color.Hex("#FFB020")));
         SoundWhenShown(bonk, "Audio/Sfx/drop");
         k.ShowLose.Add(bonk);
-        k.ShowWin.Add(Kit61.Cheer(k, "Liftoff!", cx, hatch + 1.7f));
+        k.ShowWin.Add(Kit61.Cheer(k, "Liftoff!", cx, k.BurstAt.Y - 1.9f));
         return k;
     }
 
