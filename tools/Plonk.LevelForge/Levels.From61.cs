@@ -284,7 +284,12 @@ public static partial class Levels
         hull.Add(Art.Rect("Stripe", 0, -0.7f, right - left + 1.4f, 0.2f, Color.Hex("#FF9F1C"), Draw.Mid(25)));
         var hatch = k.Add(SolidPoly("Airlock Hatch", [new(-hatchW / 2 - 0.35f, 0), new(hatchW / 2 + 0.35f, 0), new(hatchW / 2, 0.12f), new(-hatchW / 2, 0.12f)], "Win Place"));
         hatch.At(hatchX, deck);
-        hatch.Add(Art.Poly("Ring", [new(-hatchW / 2 - 0.35f, 0), new(hatchW / 2 + 0.35f, 0), new(hatchW / 2, 0.12f), new(-hatchW / 2, 0.12f)], Color.Hex("#3DDC97"), Draw.Mid(27), Art.ThinOutline));
+        hatch.Add(Art.Poly("Ring", [new(-hatchW / 2 - 0.35f, -0.05f), new(hatchW / 2 + 0.35f, -0.05f), new(hatchW / 2, 0.14f), new(-hatchW / 2, 0.14f)], Color.Hex("#5CFFB0"), Draw.Mid(27), Art.Outline, Color.Hex("#1E6B4E")));
+        foreach (var x in new[] { -hatchW / 2 - 0.1f, hatchW / 2 + 0.1f })
+        {
+            var beacon = hatch.Add(Art.Circle($"Beacon {x}", x, 0.3f, 0.26f, Color.Hex("#5CFFB0"), Draw.Mid(28), Art.ThinOutline, Color.Hex("#1E6B4E")));
+            beacon.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.03f; c[nameof(Bob.period)] = 0.8f; });
+        }
         k.Add(Art.RRect("Hatch Door", hatchX, deck - 0.35f, hatchW, 0.6f, 0.2f, Color.Hex("#2A6F5A"), Draw.Mid(26), Art.ThinOutline, Color.Hex("#3DDC97")));
         k.Add(Art.Text("Hatch Sign", hatchX, deck - 0.35f, "AIRLOCK", 0.22f, Color.Hex("#BFFFE3"), Draw.Mid(27), "bold", 0));
         k.Add(Art.Rect("Void", 0, deck - 5.5f, 17, 5, Color.Hex("#05051A"), Draw.Mid(23)));
