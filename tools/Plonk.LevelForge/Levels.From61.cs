@@ -181,8 +181,7 @@ public static partial class Levels
             item.Add(Art.Circle("Glass", 0, 0.5f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(56), Art.ThinOutline));
         };
         const float ground = -4.2f, cx = -1.5f, plate = -1.7f, plateW = 2.6f;
-        // Its left half takes the camera whichever way up it falls.
-        k.Aim = new Vector2(cx - 0.75f, plate + 0.4f);
+        k.Aim = new Vector2(cx, plate + 0.4f);
         k.BurstAt = new Vector2(cx, plate + 3.5f);
         k.Sky(Color.Hex("#2C2A5E"), Color.Hex("#0E0C2A"));
         // The dome's inside, opened by the slit onto the stars.
@@ -474,7 +473,7 @@ public static partial class Levels
         };
         const float cable = 1.4f, inner = 2.6f, wall = 0.9f, drop = 2.5f, pylonX = -2.3f;
         // Ahead of the gondola, where it will be when the jelly comes down just after the start.
-        k.Aim = new Vector2(2.5f, cable - drop + 0.3f);
+        k.Aim = new Vector2(2.0f, cable - drop + 0.3f);
         k.BurstAt = new Vector2(0.6f, cable + 1.4f);
         k.Sky(Color.Hex("#FFE9D0"), Color.Hex("#86C5F0"));
         k.Drifting("Cloud A", 1.8f, 6.6f, 0.6f, 0.1f);
@@ -529,7 +528,7 @@ public static partial class Levels
         var k = new LevelKit(68, "Level 68")
         {
             Idea = "The cleaners' squeegee swings on its rope across the tower's face: drop the spinning sponge past it into their bucket.",
-            StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
+            StartX = 1.9f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
             ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#FFE45C"), FailSound2 = "Audio/Sfx/drop",
         };
         k.ItemArt = item =>
@@ -540,8 +539,9 @@ public static partial class Levels
                 item.Add(Art.Circle($"Pore {x}", x, y, 0.1f, Color.Hex("#E8C23C"), Draw.Mid(59), 0));
         };
         const float cx = -1.2f, cradle = -2.7f, inner = 2.2f, wall = 1.0f;
-        var hook = new Vector2(-0.8f, 7.0f);
-        k.Aim = new Vector2(cx, cradle + 0.5f);
+        var hook = new Vector2(0.4f, 7.0f);
+        // Just left of the bucket's middle: the squeegee is still on its way in when the sponge passes.
+        k.Aim = new Vector2(cx - 0.1f, cradle + 0.5f);
         k.BurstAt = new Vector2(cx, cradle + 3.5f);
         k.Sky(Color.Hex("#BFE3FF"), Color.Hex("#5FA8E8"));
         k.Drifting("Cloud A", 3.0f, 3.2f, 0.5f, 0.1f);
@@ -559,7 +559,7 @@ public static partial class Levels
         // The roof's davit arm and the swinging squeegee.
         k.Add(Art.Rect("Roof Edge", 0, hook.Y + 0.8f, 17, 0.4f, Color.Hex("#C9D3E6"), Draw.Mid(30)));
         k.Add(Art.Stroke("Davit", [new Vector2(hook.X - 1.6f, hook.Y + 0.8f), new Vector2(hook.X - 1.6f, hook.Y + 0.3f), new Vector2(hook.X, hook.Y + 0.3f), new Vector2(hook.X, hook.Y)], 0.16f, Color.Hex("#5A6275"), Draw.Mid(31)));
-        var squeegee = SwingingWeight(k, "Squeegee", hook.X, hook.Y, 5.4f, 58, 0.45f, Color.Hex("#3A2A4A"), Color.Hex("#3A2A4A"));
+        var squeegee = SwingingWeight(k, "Squeegee", hook.X, hook.Y, 5.4f, 46, 0.45f, Color.Hex("#3A2A4A"), Color.Hex("#3A2A4A"));
         squeegee.Add(Art.RRect("Blade", 0, -0.1f, 1.3f, 0.22f, 0.08f, Color.Hex("#3A2A4A"), Draw.Mid(42)));
         squeegee.Add(Art.RRect("Rubber", 0, -0.26f, 1.2f, 0.1f, 0.04f, Color.Hex("#E8443C"), Draw.Mid(43), 0));
         squeegee.Add(Art.RRect("Handle", 0, 0.25f, 0.2f, 0.6f, 0.08f, Color.Hex("#FFB020"), Draw.Mid(42)));
@@ -675,8 +675,8 @@ public static partial class Levels
             StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),
         };
         const float ground = -4.2f, cx = 1.6f, hatch = -1.6f, inner = 3.0f, wall = 0.9f, lane = 1.3f, spacing = 7.0f;
-        // The hatch's left half, clear of the drones at every moment after the first.
-        k.Aim = new Vector2(cx - 0.35f, hatch + 0.3f);
+        // Right of the hatch's middle: the gap between two drones is there just after the start.
+        k.Aim = new Vector2(cx + 0.15f, hatch + 0.3f);
         k.BurstAt = new Vector2(cx, hatch + 3.5f);
         k.Sky(Color.Hex("#FFD3A8"), Color.Hex("#4E6FB8"));
         k.Add(Scenery.Stars("Stars", 10, -5, 5, 5.5f, 8.5f, 70));
@@ -712,7 +712,7 @@ public static partial class Levels
             tower.Add(Art.Stroke($"Brace {i}", [new Vector2(-0.35f, i * 0.9f), new Vector2(0.35f, i * 0.9f + 0.9f)], 0.05f, Color.Hex("#B8801A"), Draw.Back(8)));
 
         // The drones: a row that slides one spacing and starts again, so the stream never ends.
-        var stream = k.Slider("Drone Stream", new Vector2(-spacing / 2 + 2.6f, lane), new Vector2(spacing / 2 + 2.6f, lane), 3.5f);
+        var stream = k.Slider("Drone Stream", new Vector2(-spacing / 2 + 0.8f, lane), new Vector2(spacing / 2 + 0.8f, lane), 3.5f);
         for (var i = -2; i <= 2; i++)
         {
             var drone = stream.Add(Solid($"Drone {i}", i * spacing, 0, 1.1f, 0.45f, "Lose Place"));
