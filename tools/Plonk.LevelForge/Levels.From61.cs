@@ -83,7 +83,7 @@ public static partial class Levels
             item.Add(Art.RRect("Handle", 0, 0.44f, 0.4f, 0.14f, 0.07f, Color.Hex("#3A2A4A"), Draw.Mid(59), 0));
             item.Add(Art.RRect("Tag", 0.36f, -0.12f, 0.22f, 0.3f, 0.04f, Color.White, Draw.Mid(61), Art.ThinOutline));
         };
-        const float deck = -2.7f, cartX = 0.6f, cartW = 1.8f, cartH = 0.45f, lipH = 0.55f, holdX = 3.3f;
+        const float deck = -2.7f, cartX = 0.3f, cartW = 1.8f, cartH = 0.45f, lipH = 0.55f, holdX = 2.9f;
         k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
         k.BurstAt = new Vector2(2.4f, deck + 3.0f);
         k.Sky(Color.Hex("#FFF0D6"), Color.Hex("#8FCBF5"));
@@ -607,7 +607,7 @@ public static partial class Levels
             item.Add(Art.Poly("Flap", [new(-0.4f, 0.19f), new(0.1f, 0.19f), new(-0.15f, 0.0f)], Color.Hex("#E8E0D0"), Draw.Mid(62), Art.ThinOutline));
             item.Add(Art.Circle("Stamp", 0.33f, 0.12f, 0.18f, Color.Hex("#E8443C"), Draw.Mid(61), 0));
         };
-        const float rail = -2.9f, carX = -1.4f, carW = 1.7f, carH = 0.45f, stake = 0.35f, doorX = 4.3f;
+        const float rail = -2.9f, carX = -1.4f, carW = 1.7f, carH = 0.45f, stake = 0.35f, doorX = 3.7f;
         var bed = rail + carH;
         k.Aim = new Vector2(carX, bed + 0.3f);
         k.BurstAt = new Vector2(1.4f, bed + 3.0f);
@@ -633,7 +633,7 @@ public static partial class Levels
             gondola.Add(Art.Circle($"Porthole {i}", 0.45f + i * 0.6f, 1.5f, 0.36f, Color.Hex("#9FD8FF"), Draw.Mid(13), Art.ThinOutline));
         var goal = k.Add(Solid("Gondola Goal", doorX + 0.2f, rail + 0.9f, 0.3f, 1.6f, "Win Place"));
         goal.Components[0]["isTrigger"] = true;
-        k.Add(Solid("Buffer", doorX + 1.2f, rail + 0.4f, 0.4f, 0.8f, null)).Add(Art.RRect("Block", 0, 0, 0.4f, 0.8f, 0.08f, Color.Hex("#FFD23F"), Draw.Front(14)));
+        k.Add(Art.RRect("Buffer", doorX + 1.2f, rail + 0.4f, 0.4f, 0.8f, 0.08f, Color.Hex("#FFD23F"), Draw.Front(14)));
 
         var track = k.Add(Solid("Track", 0, rail - 0.15f, 40, 0.3f, null, friction: 0.2f));
         track.Add(Art.Rect("Boards", 0, -0.1f, 17, 0.5f, Color.Hex("#A0714A"), Draw.Mid(20), Art.ThinOutline));
