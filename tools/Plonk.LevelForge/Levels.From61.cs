@@ -424,7 +424,7 @@ public static partial class Levels
             rod.Add(Art.Circle("Tip", 0, h / 2, 0.3f, Color.Hex("#FFD23F"), Draw.Mid(23), Art.ThinOutline));
         }
 
-        // The arc: there only while it flashes.
+        // The arc: there only while it flashes. The lamp sets its shapes' alpha, so they are drawn opaque.
         var span = 2 * rodX;
         var bolt = k.Add(Solid("Lightning", cx, arcY, span, 0.3f, "Lose Place"));
         var zig = new List<Vector2>();
@@ -432,12 +432,9 @@ public static partial class Levels
             zig.Add(new Vector2(-span / 2 + i * span / 8, i % 2 == 0 ? -0.12f : 0.12f));
         var glows = new List<Node>
         {
-            bolt.Add(Art.RRect("Flash", 0, 0, span, 0.7f, 0.35f, Color.Hex("#FFF6A8").Alpha(0.35f), Draw.Fx(0), 0)),
-            bolt.Add(Art.Stroke("Glow", zig, 0.32f, Color.Hex("#FFE45C").Alpha(0.7f), Draw.Fx(1))),
+            bolt.Add(Art.Stroke("Glow", zig, 0.32f, Color.Hex("#FFE45C"), Draw.Fx(1))),
             bolt.Add(Art.Stroke("Core", zig, 0.1f, Color.White, Draw.Fx(2))),
         };
-        var sky = k.Add(Art.Rect("Sky Flash", 0, 4.0f, 17, 10, Color.White.Alpha(0.12f), Draw.Back(2)));
-        glows.Add(sky);
         k.Lamp("Storm", cx, arcY, glows, bolt, 1.0f);
         var zap = k.Add(Kit61.Bang("Zap", cx, arcY + 0.9f, "Zap!", Color.Hex("#FFE45C")));
         k.ShowLose.Add(zap);
