@@ -146,6 +146,13 @@ public static partial class Levels
         tug.Add(Art.RRect("Seat", -0.3f, 0.4f, 0.5f, 0.45f, 0.1f, Color.Hex("#2A6F40"), Draw.Mid(63)));
         tug.Add(Art.Circle("Beacon", 0.3f, 0.35f, 0.22f, Color.Hex("#FFB020"), Draw.Mid(65), Art.ThinOutline));
         tug.Add(Kit61.Wheel("Tug Wheel", 0.2f, -0.55f, 0.46f, Draw.Mid(66)));
+        // The baggage tag: switched on as the trailer sets off, it jumps onto the suitcase and rides along.
+        var tag = cart.Add(new Node("Loaded Tag") { Active = false });
+        tag.With<FollowObj>(c => c[nameof(FollowObj.target)] = new System.Text.Json.Nodes.JsonObject { ["ref"] = "Item" });
+        var label = tag.Add(new Node("Label").At(0, 0.9f));
+        label.Add(Art.RRect("Card", 0, 0, 1.3f, 0.42f, 0.1f, Color.Hex("#FFD23F"), Draw.Fx(4), Art.ThinOutline));
+        label.Add(Art.Text("Word", 0, 0, "LOADED", 0.24f, Color.Hex("#3A2A4A"), Draw.Fx(5), "bold", 0));
+        cart.Components.First(c => (string?)c[Node.TypeKey] == nameof(MovingEffect))[nameof(MovingEffect.musicNote)] = J.Ref(tag);
         var tugTop = k.Add(Kit61.Bang("Beep", cartX + cartW / 2 + 0.9f, deck + 2.2f, "Beep!", Color.Hex("#FFE45C")));
         tug.Add(k.LoseSensor("Tug Top", 0, 0.55f, 1.4f, 0.3f, tugTop, 0.2f));
 
