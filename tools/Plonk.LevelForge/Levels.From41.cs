@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using static Plonk.LevelForge.LevelKit;
 
 namespace Plonk.LevelForge;
@@ -205,6 +206,14 @@ public static partial class Levels
         foreach (var x in new[] { -puntW / 2 + 0.06f, puntW / 2 - 0.06f })
             punt.Add(Art.RRect($"Post {x}", x, puntH / 2 + lipH / 2, 0.14f, lipH, 0.05f, Color.Hex("#8B5E3C"), Draw.Front(31)));
         punt.Add(PlatformArea("Hold", 0, puntH / 2 + lipH / 2, puntW + 0.2f, lipH + 0.1f));
+        // The miller's ticket: switched on as the punt casts off, it jumps onto the sack and rides along, with a rustle.
+        var ticket = punt.Add(new Node("Ticket") { Active = false });
+        ticket.With<FollowObj>(c => c[nameof(FollowObj.target)] = new JsonObject { ["ref"] = "Item" });
+        SoundWhenShown(ticket, "Audio/Sfx/page");
+        var card = ticket.Add(new Node("Card").At(0, 0.85f));
+        card.Add(Art.RRect("Paper", 0, 0, 1.2f, 0.4f, 0.08f, Color.Hex("#FFF6DE"), Draw.Fx(4), Art.ThinOutline));
+        card.Add(Art.Text("Word", 0, 0, "TO MILL", 0.22f, Color.Hex("#8C3B2E"), Draw.Fx(5), "bold", 0));
+        punt.Components.First(c => (string?)c[Node.TypeKey] == nameof(MovingEffect))[nameof(MovingEffect.musicNote)] = J.Ref(ticket);
         punt.Add(Art.RRect("Inside", 0, puntH / 2 + 0.15f, puntW - 0.1f, 0.4f, 0.1f, Color.Hex("#6B4426"), Draw.Mid(58)));
 
         // The kingfisher's round: across the race and back at a height the falling sack must pass.
@@ -430,7 +439,9 @@ public static partial class Levels
         bucket.Add(Art.Stroke("Handle", Art.Arc(new Vector2(0, 0.3f), 0.4f, 0.35f, 0, MathF.PI, 8), 0.05f, Color.Ink, Draw.Mid(42)));
         bucket.Add(Art.Rect("Band", 0, 0.1f, 0.74f, 0.08f, Color.Hex("#6E7A90"), Draw.Mid(43)));
         bucket.Add(Art.Poly("Water", Art.Arc(new Vector2(0, 0.3f), 0.38f, 0.08f, 0, MathF.Tau, 10), Color.Hex("#5BC0EB"), Draw.Mid(43), 0));
-        var knock = k.Add(Bang("Knock", hook.X, bed + 1.6f, "Splosh!", Color.Hex("#5BC0EB")));
+        // The splash shows where the hamper was hit: it jumps to the item when switched on.
+        var knock = k.Add(Bang("Knock", 0, 0, "Splosh!", Color.Hex("#5BC0EB")));
+        knock.With<FollowObj>(c => c[nameof(FollowObj.target)] = new JsonObject { ["ref"] = "Item" });
         bucket.Add(k.LoseSensor("Bucket Sensor", 0, 0, 0.85f, 0.8f, knock, 0.1f));
 
         // The flume: a wooden trough of water; the landing stage at the right end wins.
