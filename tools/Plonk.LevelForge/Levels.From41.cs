@@ -81,7 +81,7 @@ public static partial class Levels
         }
     }
 
-    // 41: an orchard at picking time; the jelly drops past the low bough of the apple tree into the bushel basket.
+    // 41: An orchard: drop past the apple tree's low bough into the bushel basket.
     static LevelKit Orchard()
     {
         var k = new LevelKit(41, "Level 41") { Idea = "An orchard: drop past the apple tree's low bough into the bushel basket.", StartX = -2.3f, Jelly = Color.Hex("#FF6F91") };
@@ -138,8 +138,7 @@ public static partial class Levels
         return k;
     }
 
-    // 42: a river mill; drop the grain sack into the punt and it floats down the mill race to the mill door, but
-    // a kingfisher darts to and fro over the water on its fishing round.
+    // 42: A river mill: drop the grain sack into the punt, past the darting kingfisher, and it floats to the mill.
     static LevelKit RiverMill()
     {
         var k = new LevelKit(42, "Level 42")
@@ -232,8 +231,7 @@ public static partial class Levels
         return k;
     }
 
-    // 43: a duck pond; a frog pedals the swan pedalo from bank to bank, in and out under the boathouse roof. Drop
-    // into the tub on its back while it is out in the open (a touch stops it for you).
+    // 43: A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.
     static LevelKit DuckPond()
     {
         var k = new LevelKit(43, "Level 43") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
@@ -298,9 +296,7 @@ public static partial class Levels
         return k;
     }
 
-    // 44: a greenhouse; the seed tray spins as it hangs and must come to rest flat (either way up) on the potting
-    // bench, in the gap between the flower pots: a tray that lands on a pot is left leaning and has missed. In
-    // the cold frame a different seedling comes up each time.
+    // 44: A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.
     static LevelKit Greenhouse()
     {
         var k = new LevelKit(44, "Level 44")
@@ -394,9 +390,7 @@ public static partial class Levels
         return k;
     }
 
-    // 45: a log flume through the woods; the picnic hamper dropped into the hollow log sets it floating off down
-    // the flume to the landing, but the tree house's bucket swings to and fro low over the water. Let go so the
-    // log passes under it while it is up at the end of its swing.
+    // 45: A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.
     static LevelKit LogFlume()
     {
         var k = new LevelKit(45, "Level 45")
@@ -483,8 +477,7 @@ public static partial class Levels
         return k;
     }
 
-    // 46: the country fair; a hot-air balloon drifts to and fro over the meadow trailing its grapnel on a long rope.
-    // The grapnel swings behind the balloon as it turns: drop into the picnic basket when both are clear of it.
+    // 46: A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.
     static LevelKit BalloonFair()
     {
         var k = new LevelKit(46, "Level 46") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
@@ -551,8 +544,7 @@ public static partial class Levels
         return k;
     }
 
-    // 47: a stable; the old horse plods up and down its stall and, each time it passes, puts its head over the hay
-    // rack for a mouthful. Land in the rack while the horse's head is away, and stay there till it is won.
+    // 47: A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.
     static LevelKit Stable()
     {
         var k = new LevelKit(47, "Level 47") { Idea = "A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.", StartX = 2.4f, Jelly = Color.Hex("#FF6F91") };
@@ -629,8 +621,7 @@ public static partial class Levels
         return k;
     }
 
-    // 48: a campsite at night; the camping lantern hanging from the pine blinks on and off, and while it shines a
-    // cloud of moths crowds the air under it, over the near half of the cooking pot. Drop in when it is dark.
+    // 48: A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.
     static LevelKit Campsite()
     {
         var k = new LevelKit(48, "Level 48") { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
@@ -696,8 +687,7 @@ public static partial class Levels
         return k;
     }
 
-    // 49: a windmill; the flour sack spins as it hangs and must land label up (within 40 degrees) on the
-    // miller's cart: the moment of letting go counts as much as the place.
+    // 49: A windmill: let the spinning flour sack go so it lands label up on the miller's cart.
     static LevelKit Windmill()
     {
         var k = new LevelKit(49, "Level 49")
@@ -771,8 +761,7 @@ public static partial class Levels
         return k;
     }
 
-    // 50: an apiary; the honeycomb frame turns as it hangs and may land any way round, but it must go down into
-    // the hive box past the swarm of bees looping round the hives.
+    // 50: An apiary: slot the turning honeycomb frame into the hive box, any way round, past the looping swarm.
     static LevelKit Apiary()
     {
         var k = new LevelKit(50, "Level 50")
