@@ -94,8 +94,8 @@ public static partial class Levels
         k.Add(Art.Rect("Water Tint", (caveL + caveR) / 2, (poolFloor + overhang) / 2, caveR - caveL, overhang - poolFloor, Color.Hex("#5BC0EB").Alpha(0.25f), Draw.Front(5)));
 
         // The boulders: slick tops slope into the crack, barnacled outer flanks send a jelly onto the sand.
-        var peakL = new Vector2(-2.2f, -0.95f);
-        var peakR = new Vector2(0.55f, -0.95f);
+        var peakL = new Vector2(-2.0f, -1.0f);
+        var peakR = new Vector2(0.35f, -1.0f);
         var caps = new[]
         {
             ("Left Cap", new List<Vector2> { new(caveL, overhang), new(crackL, overhang), new(crackL, -1.75f), peakL, new(caveL, -1.5f) }),
