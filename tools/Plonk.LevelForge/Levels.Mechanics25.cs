@@ -424,60 +424,116 @@ public static partial class Levels
         return k;
     }
 
-    // 30: the seaside promenade; a delivery bike rides to and fro. Drop into its basket and it stops for you.
+    // 30: the delivery bike rides the promenade under two parasols; let go so the jelly drops through the gap
+    // between them just as the bike's box passes below.
     static LevelKit DeliveryBike()
     {
-        var k = new LevelKit(30, "Level 30") { StartX = -2.2f, Jelly = Color.Hex("#FF5FA2") };
-        const float walk = -3.0f, wheelR = 0.38f;
-        k.Aim = new Vector2(0, walk + 1.5f);
-        k.BurstAt = new Vector2(0, walk + 3.8f);
-        k.Sky(Color.Hex("#FFE3C2"), Color.Hex("#6CC3EE"));
-        k.Add(Scenery.Sun("Sun", 1.6f, 5.0f, 1.2f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
-        k.Drifting("Cloud A", -2.8f, 4.2f, 0.7f, 0.1f);
-        k.Add(Art.Rect("Sea", 0, walk + 1.0f, 17, 3.0f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#7FD3F7")));
-        k.Add(Art.Poly("Island", Art.Arc(new Vector2(3.4f, walk + 2.5f), 1.6f, 0.6f, 0, MathF.PI, 12), Color.Hex("#8FC7A8"), Draw.Back(5)));
-        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-1.0f, 2.6f), (-0.5f, 2.9f)])));
-        // Railings and lamp posts along the promenade.
-        k.Add(Art.Rect("Rail", 0, walk + 0.9f, 17, 0.08f, Color.Hex("#F4F0FA"), Draw.Back(6)));
-        for (var i = -5; i <= 5; i++)
-            k.Add(Art.Rect($"Baluster {i}", i * 0.8f, walk + 0.45f, 0.08f, 0.9f, Color.Hex("#F4F0FA"), Draw.Back(6)));
-        foreach (var x in new[] { -4.2f, 4.2f })
+        var k = new LevelKit(30, "Level 30")
         {
-            k.Add(Art.RRect($"Lamp Post {x}", x, walk + 1.9f, 0.16f, 3.8f, 0.06f, Color.Hex("#3A5A8C"), Draw.Back(7)));
-            k.Add(Art.Circle($"Lamp Globe {x}", x, walk + 3.9f, 0.5f, Color.Hex("#FFF3C4"), Draw.Back(8), Art.ThinOutline));
+            Idea = "Drop through the gap between two parasols just as the delivery bike's box passes below.",
+            StartX = -2.5f, Jelly = Color.Hex("#FF5FA2"),
+        };
+        const float walk = -3.0f, wheelR = 0.4f, canopyY = Remakes.CanopyY, gapL = Remakes.GapLeft, gapR = Remakes.GapRight;
+        k.Aim = new Vector2(Remakes.BikeAimX, walk + 1.3f);
+        k.BurstAt = new Vector2((gapL + gapR) / 2, canopyY + 1.6f);
+        k.Sky(Color.Hex("#FFE3C2"), Color.Hex("#6CC3EE"));
+        k.Add(Scenery.Sun("Sun", 3.6f, 3.4f, 1.1f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -2.8f, 6.4f, 0.7f, 0.1f);
+        k.Add(Art.Rect("Sea", 0, walk + 2.2f, 17, 3.0f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#7FD3F7")));
+        k.Add(Art.Poly("Island", Art.Arc(new Vector2(-3.2f, walk + 3.7f), 1.6f, 0.6f, 0, MathF.PI, 12), Color.Hex("#8FC7A8"), Draw.Back(5)));
+        var boat = k.Add(new Node("Sailing Boat").At(1.4f, walk + 3.75f));
+        boat.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 2.4f; });
+        boat.Add(Art.Poly("Hull", [new(-0.6f, 0), new(0.6f, 0), new(0.4f, -0.25f), new(-0.4f, -0.25f)], Color.Hex("#F4F0FA"), Draw.Back(5), Art.ThinOutline));
+        boat.Add(Art.Poly("Sail", [new(0.05f, 0.05f), new(0.05f, 1.0f), new(0.5f, 0.05f)], Color.Hex("#FF6B6B"), Draw.Back(5), Art.ThinOutline));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-1.0f, 4.2f), (-0.5f, 4.5f)])));
+        // Beach huts along the back of the promenade.
+        foreach (var (x, col) in new[] { (-4.2f, "#FF8FB8"), (-2.6f, "#FFD23F"), (-1.0f, "#7FD3F7"), (0.6f, "#9BE36D"), (2.2f, "#B07CFF"), (3.8f, "#FF8A5C") })
+        {
+            var hut = k.Add(new Node($"Beach Hut {x}").At(x, walk));
+            hut.Add(Art.Rect("Walls", 0, 0.8f, 1.3f, 1.6f, Color.Hex(col), Draw.Back(6), Art.ThinOutline));
+            hut.Add(Art.Poly("Roof", [new(-0.8f, 1.55f), new(0.8f, 1.55f), new(0, 2.2f)], Color.Hex(col).Darker(0.2f), Draw.Back(7), Art.ThinOutline));
+            hut.Add(Art.RRect("Door", 0, 0.6f, 0.5f, 1.0f, 0.08f, Color.White.Alpha(0.6f), Draw.Back(7), 0));
         }
         var prom = k.Add(Solid("Promenade", 0, walk - 2.5f, 40, 5, "Lose Place", friction: 0.6f));
         prom.Add(Art.Rect("Paving", 0, -1.5f, 17, 8, Color.Hex("#D9C7A8"), Draw.Mid(20), 0, Color.Hex("#F2E4C8")));
+        prom.Add(Art.Rect("Kerb", 0, 2.45f, 17, 0.12f, Color.Hex("#B8A585"), Draw.Mid(21)));
         for (var i = -6; i <= 6; i++)
-            prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 2.2f, 0.05f, 0.6f, Color.Hex("#B8A585"), Draw.Mid(21)));
+            prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 1.9f, 0.05f, 1.0f, Color.Hex("#B8A585"), Draw.Mid(21)));
 
-        // The bike: a kinematic rider whose basket is the goal. Any touch of the jelly stops it.
-        var bike = k.Bike("Bike", -1.0f, walk + wheelR, 1.7f, 1);
-        const float inner = 2.5f, basketWall = 0.9f, basketX = 0.95f, basketFloor = 0.75f;
-        var basket = bike.Add(Container("Basket", basketX, basketFloor, inner, basketWall, 0.14f));
-        Scenery.ContainerFace(basket, inner, basketWall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.5f, 0.14f, 0.12f);
-        for (var i = 0; i < 3; i++)
-            basket.Add(Art.Rect($"Weave {i}", -0.45f + i * 0.45f, 0.05f, 0.08f, 0.4f, Color.Hex("#B97A3A"), Draw.Front(12)));
-        bike.Add(Solid("Rider", -1.15f, 1.35f, 0.7f, 1.3f, "Lose Place"));
-        var rider = bike.Add(new Node("Seal").At(-1.15f, 1.1f));
-        rider.Add(Art.RRect("Body", 0, 0.2f, 0.75f, 1.1f, 0.37f, Color.Hex("#9AA3B8"), Draw.Mid(30)));
-        rider.Add(Art.Circle("Belly", 0.08f, 0.05f, 0.5f, Color.Hex("#DCE3F0"), Draw.Mid(31), 0));
-        rider.Add(Art.Circle("Eye", 0.18f, 0.55f, 0.12f, Color.Ink, Draw.Mid(31), 0));
-        rider.Add(Art.Circle("Nose", 0.38f, 0.45f, 0.12f, Color.Ink, Draw.Mid(31), 0));
-        rider.Add(Art.RRect("Cap", 0, 0.82f, 0.6f, 0.2f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(32)));
-        bike.Add(Art.Stroke("Frame", [new Vector2(-0.7f, 0), new Vector2(-0.2f, 0.55f), new Vector2(0.55f, 0.55f), new Vector2(0.75f, 0), new Vector2(0.55f, 0.55f), new Vector2(0.5f, 0.75f)], 0.1f, Color.Hex("#3DDC97"), Draw.Mid(28)));
-        foreach (var x in new[] { -0.75f, 0.75f })
+        // Two parasols: their canopies lose, the gap between them is the way down.
+        foreach (var (name, x0, x1, col) in new[] { ("Parasol L", -5.2f, gapL, "#FF5A5F"), ("Parasol R", gapR, 5.2f, "#3DA5D9") })
         {
-            var w = bike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
-            w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
-            w.Add(Art.Circle("Rim", 0, 0, 2 * wheelR - 0.18f, Color.Hex("#F4F0FA"), Draw.Mid(29), 0));
-            w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.2f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
-            w.Add(Art.Rect("Spoke 2", 0, 0, 0.06f, 2 * wheelR - 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            var w = x1 - x0;
+            var shape = new List<Vector2> { new(-w / 2, 0), new(w / 2, 0), new(w / 2 - 0.4f, 0.45f), new(0, 0.75f), new(-w / 2 + 0.4f, 0.45f) };
+            var canopy = k.Add(SolidPoly(name, shape, "Lose Place"));
+            canopy.At((x0 + x1) / 2, canopyY);
+            canopy.Add(Art.Poly("Cloth", shape, Color.Hex(col), Draw.Mid(50)));
+            for (var i = 0; i < 3; i++)
+            {
+                var sx = -w / 2 + w * (i * 2 + 1) / 6f;
+                canopy.Add(Art.Poly($"Stripe {i}", [new(sx - w / 12, 0), new(sx + w / 12, 0), new(sx * 0.2f + w / 40, 0.7f), new(sx * 0.2f - w / 40, 0.7f)], Color.White, Draw.Mid(51), 0));
+            }
+            canopy.Add(Art.Stroke("Scallop", Enumerable.Range(0, 13).Select(i => new Vector2(-w / 2 + w * i / 12f, -0.06f * (i % 2))), 0.08f, Color.Hex(col).Darker(0.25f), Draw.Mid(52)));
+            var poleX = x0 < 0 ? x1 - 1.0f : x0 + 1.0f;
+            k.Add(Art.RRect(name + " Pole", poleX, (canopyY + walk) / 2, 0.12f, canopyY - walk, 0.05f, Color.Hex("#F4F0FA"), Draw.Back(12), Art.ThinOutline));
         }
+        var flop = k.Add(Bang("Flop", (gapL + gapR) / 2, canopyY + 1.5f, "Flop!", Color.Hex("#FFD23F")));
+        k.ShowLose.Add(flop);
+
+        // The bike: a kinematic rider whose front box is the goal. Any touch of the jelly stops it.
+        var bike = k.Bike("Bike", -2.5f, walk + wheelR, Remakes.BikeSpeed, 1);
+        const float inner = Remakes.BoxInner, boxWall = 0.7f, boxX = 0.6f, boxFloor = 0.55f;
+        // Low walls and no losing rims, as on the cargo bike: a jelly nudging a wall may still drop in.
+        var box = bike.Add(new Node("Box").At(boxX, boxFloor));
+        box.Add(Solid("Floor", 0, -0.12f, inner + 0.48f, 0.24f, "Win Place"));
+        box.Add(Solid("Left Wall", -inner / 2 - 0.12f, boxWall / 2 - 0.24f, 0.24f, boxWall, "Win Place"));
+        box.Add(Solid("Right Wall", inner / 2 + 0.12f, boxWall / 2 - 0.24f, 0.24f, boxWall, "Win Place"));
+        Scenery.ContainerFace(box, inner, boxWall, Color.Hex("#FFB020"), Color.Hex("#8C5A2B"), 0.5f, corner: 0.1f);
+        box.Add(Art.Text("Label", 0, 0.0f, "DELIVERY", 0.2f, Color.Hex("#6B3E26"), Draw.Front(12), "bold", 0));
+        foreach (var (name, x, d) in new[] { ("Back Wheel", -2.0f, 2 * wheelR), ("Front Wheel", 2.3f, 2 * wheelR) })
+        {
+            var w = bike.Add(new Node(name).At(x, 0));
+            w.Add(Art.Circle("Tyre", 0, 0, d, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+            w.Add(Art.Circle("Rim", 0, 0, d - 0.18f, Color.Hex("#F4F0FA"), Draw.Mid(29), 0));
+            w.Add(Art.Rect("Spoke", 0, 0, d - 0.2f, 0.05f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            w.Add(Art.Rect("Spoke 2", 0, 0, 0.05f, d - 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            w.Add(Art.Circle("Hub", 0, 0, 0.14f, Color.Hex("#5A6275"), Draw.Mid(30), 0));
+        }
+        var frame = Color.Hex("#3DDC97");
+        bike.Add(Art.Stroke("Frame", [new Vector2(-2.0f, 0), new Vector2(-1.6f, 0.75f), new Vector2(-1.3f, 0.05f), new Vector2(-2.0f, 0)], 0.1f, frame, Draw.Mid(28)));
+        bike.Add(Art.Stroke("Boom", [new Vector2(-1.3f, 0.05f), new Vector2(2.3f, 0.05f)], 0.1f, frame, Draw.Mid(27)));
+        bike.Add(Art.Stroke("Fork", [new Vector2(2.3f, 0), new Vector2(2.45f, 1.3f), new Vector2(2.2f, 1.45f)], 0.09f, frame, Draw.Mid(28)));
+        bike.Add(Art.Stroke("Steer", [new Vector2(-0.9f, 1.3f), new Vector2(2.25f, 1.45f)], 0.05f, Color.Hex("#5A6275"), Draw.Mid(26)));
+        bike.Add(Art.RRect("Saddle", -1.65f, 0.8f, 0.4f, 0.1f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+        bike.Add(Art.Circle("Crank", -1.35f, 0.1f, 0.22f, Color.Hex("#5A6275"), Draw.Mid(30), 0));
+
+        // The rider: a postman otter in a cap, feet on the pedals and a paw on the bar.
+        bike.Add(Solid("Rider", -1.55f, 1.45f, 0.7f, 1.3f, "Lose Place"));
+        var rider = bike.Add(new Node("Postman").At(-1.55f, 0.85f));
+        var fur = Color.Hex("#A8744F");
+        rider.Add(Art.Stroke("Leg", [new Vector2(-0.05f, 0.05f), new Vector2(0.2f, -0.35f), new Vector2(0.15f, -0.7f)], 0.16f, Color.Hex("#3A5A8C"), Draw.Mid(31)));
+        rider.Add(Art.RRect("Coat", 0, 0.4f, 0.7f, 0.85f, 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(32)));
+        rider.Add(Art.Stroke("Arm", [new Vector2(0.1f, 0.6f), new Vector2(0.45f, 0.55f), new Vector2(0.75f, 0.5f)], 0.14f, Color.Hex("#3A5A8C"), Draw.Mid(33)));
+        rider.Add(Art.Circle("Paw", 0.78f, 0.5f, 0.18f, fur, Draw.Mid(34), Art.ThinOutline));
+        rider.Add(Art.Circle("Head", 0.1f, 1.05f, 0.62f, fur, Draw.Mid(33)));
+        rider.Add(Art.Circle("Muzzle", 0.3f, 0.95f, 0.32f, Color.Hex("#F1D2B0"), Draw.Mid(34), 0));
+        rider.Add(Art.Circle("Nose", 0.43f, 1.0f, 0.12f, Color.Ink, Draw.Mid(35), 0));
+        rider.Add(Art.Circle("Eye", 0.2f, 1.15f, 0.1f, Color.Ink, Draw.Mid(35), 0));
+        rider.Add(Art.RRect("Cap", 0.05f, 1.38f, 0.62f, 0.2f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(36)));
+        rider.Add(Art.RRect("Peak", 0.35f, 1.3f, 0.34f, 0.08f, 0.04f, Color.Hex("#A01C2E"), Draw.Mid(36), 0));
+        rider.Add(Art.RRect("Satchel", -0.3f, 0.25f, 0.3f, 0.35f, 0.06f, Color.Hex("#8C5A2B"), Draw.Mid(33), Art.ThinOutline));
         bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
-        var cheer = k.Add(new Node("Ding") { Active = false }.At(2.6f, walk + 5.6f));
+
+        var cheer = k.Add(new Node("Ding") { Active = false }.At(-2.4f, canopyY + 1.5f));
         cheer.Add(Art.Text("Word", 0, 0, "Ding ding!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         return k;
+    }
+
+    /// <summary>Numbers the remade levels of this file share between their makers.</summary>
+    static partial class Remakes
+    {
+        /// <summary>The parasols' height and the gap between them; the delivery bike's speed and box.</summary>
+        public const float CanopyY = 0.4f, GapLeft = -0.3f, GapRight = 3.1f, BikeSpeed = 1.3f, BoxInner = 3.2f, BikeAimX = 1.0f;
     }
 }
