@@ -483,7 +483,7 @@ public static partial class Levels
     static partial class Remakes
     {
         /// <summary>The anchor's hook, rope and swing, the cannon it sweeps and the barrel's mouth beside it.</summary>
-        public const float AnchorHookX = -0.4f, AnchorHookY = 3.15f, AnchorRope = 3.95f, AnchorSwing = 25f;
+        public const float AnchorHookX = -0.4f, AnchorHookY = 3.15f, AnchorRope = 3.95f, AnchorSwing = -20f;
         public const float LedgeLeft = -1.5f, LedgeRight = 0.6f, LedgeTop = -1.4f, BarrelMouth = -2.65f, BarrelFloor = -1.6f, AnchorAimX = -0.5f;
     }
 }
