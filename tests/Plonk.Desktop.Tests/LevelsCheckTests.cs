@@ -19,13 +19,23 @@ public class LevelsCheckTests
             l.GetProperty("moments").GetInt32(), l.GetProperty("win_share").GetDouble())).ToList();
     }
 
+    /// <summary>The rules each level breaks, by level, from the report's <c>rules.broken</c>.</summary>
+    static Dictionary<int, string[]> Broken(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return doc.RootElement.GetProperty("levels").EnumerateArray().ToDictionary(l => l.GetProperty("level").GetInt32(),
+            l => l.GetProperty("rules").GetProperty("broken").EnumerateArray().Select(b => b.GetString()!).ToArray());
+    }
+
     [Fact]
     public void A_spinning_item_is_let_go_at_four_moments_and_the_report_shows_them()
     {
         var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures");
-        var json = PlonkProcess.Run(["levels", "check", "--json", "--from", "1", "--to", "3", "--content", fixtures]);
+        var json = PlonkProcess.Run(["levels", "check", "--json", "--from", "2", "--to", "3", "--content", fixtures]);
         Assert.True(json.ExitCode == 0, json.Explain());
         var levels = Parse(json.Stdout);
+        var normal = PlonkProcess.Run(["levels", "check", "--json", "--from", "1", "--to", "1", "--content", fixtures]);
+        levels.AddRange(Parse(normal.Stdout));
         Assert.Equal(1, levels.Single(l => l.Number == 1).Moments); // authored Normal: it does not turn
         var spinning = levels.Single(l => l.Number == 3);
         Assert.Equal(4, spinning.Moments);
@@ -57,16 +67,23 @@ public class LevelsCheckTests
         Assert.Equal(2, r.Moments);
         Assert.Equal(3 / 6.0, r.WinShare, 6);
         Assert.Equal(".+#", r.Strip);
-        Assert.Contains("\"moments\":2,\"win_share\":0.5}", Plonk.Desktop.Commands.LevelsCheckReport.Json([r]));
+        Assert.Contains("\"moments\":2,\"win_share\":0.5,\"winning_by_moment\":[[[1,2]],[[2,2]]],", Plonk.Desktop.Commands.LevelsCheckReport.Json([r]));
     }
 
     [Fact]
     public void The_fixture_levels_win_only_over_the_cup()
     {
         var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Game.Tests/Fixtures")]);
-        Assert.True(run.ExitCode == 0, run.Explain());
         var levels = Parse(run.Stdout);
         Assert.Equal([1, 2, 3, 4], levels.Select(l => l.Number));
+        // Levels 1 and 4 (a copy of 1) draw the hint line over the cup but end the hand's path at x 1, where
+        // the blob lands on the cup's rim: the hint is read from the hand path too.
+        Assert.Equal(1, run.ExitCode);
+        var broken = Broken(run.Stdout);
+        Assert.Equal(["hint_wins"], broken[1]);
+        Assert.Equal(["hint_wins"], broken[4]);
+        Assert.Empty(broken[2]);
+        Assert.Empty(broken[3]);
         foreach (var l in levels)
         {
             Assert.Equal(41, l.Positions);
@@ -83,8 +100,8 @@ public class LevelsCheckTests
     public void A_level_with_a_rope_can_be_won_and_lost()
     {
         var run = PlonkProcess.Run(["levels", "check", "--json", "--content", Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Rope")]);
-        Assert.True(run.ExitCode == 0, run.Explain());
         var level = Assert.Single(Parse(run.Stdout));
+        Assert.DoesNotContain("win_and_lose", Broken(run.Stdout)[1]);
         Assert.Equal(41, level.Wins + level.Losses);
         Assert.InRange(level.Wins, 1, 40);
         // The weight swings left of the cup; only the cup wins.
@@ -98,6 +115,8 @@ public class LevelsCheckTests
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("level   7:  0/41 win", run.Stdout);
         Assert.Contains("no winning drop in level 7", run.Stderr);
+        Assert.Contains("level 7 breaks win_and_lose, wide_win, hint_wins", run.Stderr);
+        Assert.Contains("rules: win+lose 0/37 BROKEN", run.Stdout);
     }
 
     [Theory]
@@ -124,11 +143,14 @@ public class LevelsCheckTests
             Assert.Contains("no level templates", run.Stderr);
             return;
         }
-        Assert.True(run.ExitCode == 0, run.Explain());
+        // The other level rules are the levels' authors' to meet; this one every level has always kept.
+        Assert.True(run.ExitCode is 0 or 1, run.Explain());
         var levels = Parse(run.Stdout);
         Assert.Equal(shipped, levels.Count);
+        var broken = Broken(run.Stdout);
         foreach (var l in levels)
         {
+            Assert.DoesNotContain("win_and_lose", broken[l.Number]);
             Assert.True(l.Wins >= 1 && l.Losses >= 1, $"level {l.Number}: {l.Wins} wins, {l.Losses} losses");
             if (l.Number >= 3) Assert.True(l.Wins * 2 < l.Positions, $"level {l.Number} wins on {l.Wins} of {l.Positions} drops");
         }
@@ -139,8 +161,12 @@ public class LevelsCheckTests
     {
         var fixtures = Repository.Folder("tests/Plonk.Game.Tests/Fixtures/Mechanics");
         var run = PlonkProcess.Run(["levels", "check", "--json", "--from", "4", "--to", "6", "--content", fixtures]);
-        Assert.True(run.ExitCode == 0, run.Explain());
         var levels = Parse(run.Stdout).ToDictionary(l => l.Number);
+        var broken = Broken(run.Stdout);
+        Assert.Empty(broken[4]);
+        // The cart's goal is left of the hint at x 1.5; the lamp wins only later than the hint's moment 0.
+        Assert.Equal(["hint_wins"], broken[5]);
+        Assert.Equal(["hint_wins"], broken[6]);
         Assert.Equal([4, 5, 6], levels.Keys.Order());
         foreach (var l in levels.Values) Assert.InRange(l.WinShare, 0.001, 0.5);
         // The rigid crate turns at speed × 10 degrees a second, so it is let go at four moments of its turn.
@@ -157,6 +183,122 @@ public class LevelsCheckTests
         var jelly = PlonkProcess.Run(["levels", "check", "--json", "--from", "7", "--to", "7", "--content", fixtures]);
         Assert.Equal(1, jelly.ExitCode);
         Assert.Contains("no winning drop in level 7", jelly.Stderr);
+        // It never comes to an outcome: a drop without one is not a loss either.
+        Assert.Contains("win_and_lose", Broken(jelly.Stdout)[7]);
         Assert.Equal(4, Parse(jelly.Stdout).Single().Moments); // 2 degrees a frame
+    }
+
+    [Fact]
+    public void The_rules_fixtures_break_only_the_rule_each_is_built_to_break()
+    {
+        // Three copies of a spinning blob over a cup at x 0.75..2.25: 3 keeps every rule, 4 hangs right over the
+        // cup so letting go in place wins, 5 points its hint at the floor.
+        var fixtures = Repository.Folder("tests/Plonk.Desktop.Tests/Fixtures/Rules");
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", fixtures]);
+        Assert.Equal(1, run.ExitCode);
+        var broken = Broken(run.Stdout);
+        Assert.Empty(broken[3]);
+        Assert.Equal(["no_win_in_place"], broken[4]);
+        Assert.Equal(["hint_wins"], broken[5]);
+        Assert.Contains("level 4 breaks no_win_in_place", run.Stderr);
+        Assert.Contains("level 5 breaks hint_wins", run.Stderr);
+
+        using var doc = JsonDocument.Parse(run.Stdout);
+        var rules = doc.RootElement.GetProperty("levels").EnumerateArray().ToDictionary(l => l.GetProperty("level").GetInt32(), l => l.GetProperty("rules"));
+        var inPlace = rules[4].GetProperty("no_win_in_place").GetProperty("drops").EnumerateArray().ToList();
+        Assert.Equal([0, 1, 2, 3], inPlace.Select(d => d.GetProperty("moment").GetInt32()));
+        Assert.All(inPlace, d => Assert.Equal(1.5, d.GetProperty("x").GetDouble(), 2));
+        Assert.All(inPlace, d => Assert.Equal("win", d.GetProperty("outcome").GetString()));
+        Assert.All(rules[3].GetProperty("no_win_in_place").GetProperty("drops").EnumerateArray(), d => Assert.Equal("lose", d.GetProperty("outcome").GetString()));
+        var hint = rules[5].GetProperty("hint_wins");
+        Assert.Equal(-2, hint.GetProperty("hint_x").GetDouble(), 3);
+        Assert.Equal(-2, hint.GetProperty("hand_x").GetDouble(), 3);
+
+        var good = PlonkProcess.Run(["levels", "check", "--from", "3", "--to", "3", "--content", fixtures]);
+        Assert.True(good.ExitCode == 0, good.Explain());
+        Assert.Contains("in place ok", good.Stdout);
+        var table = PlonkProcess.Run(["levels", "check", "--from", "4", "--to", "4", "--content", fixtures]);
+        Assert.Contains("in place wins at moment 0,1,2,3 BROKEN", table.Stdout);
+    }
+
+    /// <summary>
+    /// A level from strips, one per moment, a character per position 0.25 apart from x 0: '#' wins, '.' is lost,
+    /// 't' comes to no outcome; <paramref name="inPlace"/> has one character per moment for the drop let go in place.
+    /// </summary>
+    static Plonk.Desktop.Commands.LevelCheckResult Strips(int level, string[] strips, float? hint, string inPlace = "")
+    {
+        static Plonk.Game.Boot.DropOutcome O(char c) => c switch
+        {
+            '#' => Plonk.Game.Boot.DropOutcome.Win,
+            't' => Plonk.Game.Boot.DropOutcome.Timeout,
+            _ => Plonk.Game.Boot.DropOutcome.Lose,
+        };
+        var drops = strips.SelectMany((strip, m) => strip.Select((c, i) => new Plonk.Game.Boot.DropResult(level, i * 0.25f, O(c), 1, m)))
+            .Concat(inPlace.Select((c, m) => new Plonk.Game.Boot.DropResult(level, 0, O(c), 1, m, InPlace: true))).ToList();
+        return new(level, drops, new Plonk.Desktop.Commands.HintPlace(hint, hint));
+    }
+
+    public static TheoryData<int, string[], float?, string, string[]> RuleCases => new()
+    {
+        { 3, ["..###.."], 0.5f, ".", [] },
+        // Wins from 0.5 to 0.75 are only 0.25 wide; scattered single wins are no run at all.
+        { 3, ["..##..."], 0.5f, ".", ["wide_win"] },
+        { 3, ["#.#.#.#"], 0.5f, ".", ["wide_win"] },
+        // The hint just past the run's end, or none at all.
+        { 3, ["..###.."], 1.25f, ".", ["hint_wins"] },
+        { 3, ["..###.."], null, ".", ["hint_wins"] },
+        // Timing matters: only moment 0, the one the hint pictures, counts; where it does not, every moment does.
+        { 3, ["..###..", "....###"], 0.75f, "..", [] },
+        { 3, ["..###..", "....###"], 1.25f, "..", ["hint_wins"] },
+        { 3, ["..###..", "..###.."], 0.75f, "..", [] },
+        // Letting go in place may not win from level 3 on; levels 1 and 2 teach and may.
+        { 3, ["..###..", "....###"], 0.75f, ".#", ["no_win_in_place"] },
+        { 2, ["..###.."], 0.5f, "#", [] },
+        // Never lost, or lost only by drops without an outcome.
+        { 3, ["#######"], 0.5f, ".", ["win_and_lose"] },
+        { 3, ["ttt####"], 1f, ".", ["win_and_lose"] },
+        { 3, ["......."], 0.5f, ".", ["win_and_lose", "wide_win", "hint_wins"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RuleCases))]
+    public void Each_rule_breaks_on_its_own_fault(int level, string[] strips, float? hint, string inPlace, string[] broken)
+    {
+        var r = Strips(level, strips, hint, inPlace);
+        Assert.Equal(broken, Plonk.Desktop.Commands.LevelRules.Judge([r])[level].Broken);
+        var json = Plonk.Desktop.Commands.LevelsCheckReport.Json([r]);
+        Assert.Equal(broken, Broken(json)[level]);
+        Assert.Contains(broken.Length == 0 ? "\"rules\":{\"pass\":true" : "\"rules\":{\"pass\":false", json);
+    }
+
+    /// <summary>A level winning on <paramref name="twelfths"/>/12 of its positions, in one run wide enough to hit.</summary>
+    static Plonk.Desktop.Commands.LevelCheckResult Share(int level, int twelfths) =>
+        Strips(level, [new string('#', 3 * twelfths) + new string('.', 36 - 3 * twelfths)], 0, ".");
+
+    public static TheoryData<(int Level, int Twelfths)[], int[]> RampCases => new()
+    {
+        // 31 to 60 win on at most a third, 61 to 90 on at most a fifth; 30 and before have no band.
+        { [(25, 11)], [] },
+        { [(31, 4)], [] },
+        { [(31, 5)], [31] },
+        { [(61, 2)], [] },
+        { [(61, 3)], [61] },
+        // After 30 no level is easier than the easiest of the ten before it by more than 0.1 ...
+        { [(21, 1), (31, 3)], [31] },
+        { [(21, 2), (31, 3)], [] },
+        { [(21, 1), (25, 2), (31, 3)], [] },
+        // ... of those that were checked: eleven before is not a neighbour, and none checked is no limit.
+        { [(20, 1), (31, 3)], [] },
+        { [(45, 1), (52, 3), (56, 1)], [52] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RampCases))]
+    public void The_ramp_limits_a_levels_share_by_its_band_and_its_checked_neighbours((int Level, int Twelfths)[] levels, int[] broken)
+    {
+        var results = levels.Select(l => Share(l.Level, l.Twelfths)).ToList();
+        var rules = Plonk.Desktop.Commands.LevelRules.Judge(results);
+        Assert.Equal(broken, levels.Select(l => l.Level).Where(n => rules[n].Broken.Contains("ramp")));
+        Assert.All(rules.Values, r => Assert.All(r.Broken, b => Assert.Equal("ramp", b)));
     }
 }

@@ -62,7 +62,7 @@ public class OptionsTests
     [InlineData("bench --fast", "bench: unexpected argument '--fast'.", "Usage: Plonk bench")]
     [InlineData("bench --frames 0", "bench: --frames needs a whole number above 0, not '0'.", "Usage: Plonk bench")]
     [InlineData("bench --json=yes", "bench: --json takes no value.", "Usage: Plonk bench")]
-    [InlineData("levels", "levels: which one: check?", "Usage: Plonk levels check")]
+    [InlineData("levels", "levels: which one: check, sheet?", "Usage: Plonk levels check")]
     [InlineData("levels check --from", "levels: --from needs a value.", "Usage: Plonk levels check")]
     [InlineData("levels check --positions 40", "levels: bad argument '--positions 40' (at least 41).", "Usage: Plonk levels check")]
     [InlineData("levels check --to 0", "levels: bad argument '--to 0'.", "Usage: Plonk levels check")]
@@ -103,7 +103,7 @@ public class OptionsTests
         var (code, _, stderr, window) = Run("--size 600x800 --gallery ui --screenshot s.png --after 1.5 --fixed-step", exitCode: 7);
         Assert.Equal(7, code);
         Assert.Equal("", stderr);
-        Assert.Equal(new DesktopOptions { Width = 600, Height = 800, Gallery = "ui", ScreenshotPath = "s.png", ScreenshotAfter = 1.5, FixedStep = true }, window);
+        Assert.Equal(new DesktopOptions { Width = 600, Height = 800, SizeGiven = true, Gallery = "ui", ScreenshotPath = "s.png", ScreenshotAfter = 1.5, FixedStep = true }, window);
     }
 
     static (int Code, string Stdout, string Stderr, DesktopOptions? Window) Run(string line, int exitCode = 0)

@@ -78,8 +78,8 @@ public class RendererPartsTests
         Assert.Equal(KeyNames.All.Count, names.Count);
         Assert.Contains("Escape", names);
 
-        // SDL's key codes name the same keys: every one from 0 to the function keys' range.
-        var sdl = Enumerable.Range(0, 128).Concat(Enumerable.Range((1 << 30) | 0, 128)).Select(KeyMap.NameOfSdl).OfType<string>().ToList();
+        // SDL's key codes name the same keys: every one from 0 to the modifiers' range (both Shifts are one name).
+        var sdl = Enumerable.Range(0, 128).Concat(Enumerable.Range((1 << 30) | 0, 256)).Select(KeyMap.NameOfSdl).OfType<string>().Distinct().ToList();
         Assert.Equal(names.Order(), sdl.Order());
         Assert.Equal("Escape", KeyMap.NameOfSdl(27));
         Assert.Equal("F12", KeyMap.NameOfSdl((1 << 30) | 69));

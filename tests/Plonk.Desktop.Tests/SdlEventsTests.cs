@@ -8,7 +8,8 @@ namespace Plonk.Desktop.Tests;
 /// <summary>SDL's raw events as the window reads them, and what reaches the game's input.</summary>
 public sealed class SdlEventsTests
 {
-    static SdlEvents.Event? ParseRaw(uint type, int at20, int at24 = 0, byte at16 = 0)
+    /// <summary>An SDL_Event of that type with those fields (24 holds a key event's modifiers), as the window reads it.</summary>
+    internal static SdlEvents.Event? ParseRaw(uint type, int at20, int at24 = 0, byte at16 = 0)
     {
         var e = Marshal.AllocHGlobal(64);
         try

@@ -50,6 +50,22 @@ public sealed class LevelKitMechanicsTests : IDisposable
     }
 
     [Fact]
+    public void A_levels_idea_is_written_into_its_template_for_the_sheet_and_the_game_plays_it_as_before()
+    {
+        var plain = Sturdy();
+        Assert.DoesNotContain("idea", plain.Build().ToJsonString());
+        var k = new LevelKit(43, "Kit Idea") { Idea = "A crate on a pad: drop it flat", Kind = ItemKind.Sturdy, Spin = Plonk.Game.TypeEffect.Normal, SturdySpeed = 0, ItemSize = new Vector2(0.9f, 0.9f) };
+        k.Ground(-4);
+        k.Add(LevelKit.Solid("Pad", 2, -3.5f, 2.4f, 1, "Win Place"));
+        Write(k);
+        Assert.Equal("A crate on a pad: drop it flat", Plonk.Game.LevelResources.Idea(_root, 43));
+        Assert.Equal("", Plonk.Game.LevelResources.Idea(_root, 44)); // no such level
+        using var roots = Resources.UseRoots(_root, Repository.Folder("content"));
+        Assert.Equal(DropOutcome.Win, LevelDrop.Run(43, 2).Outcome);
+        Assert.Equal(DropOutcome.Lose, LevelDrop.Run(43, -2).Outcome);
+    }
+
+    [Fact]
     public void A_sturdy_level_and_a_cart_level_from_the_kit_are_won_and_lost()
     {
         Write(Sturdy());

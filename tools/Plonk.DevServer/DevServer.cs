@@ -6,7 +6,29 @@ using System.Text;
 namespace Plonk.DevServer;
 
 /// <summary>How the server misbehaves on a path, for the failure cases the game must survive.</summary>
-public enum Fault { None, NotFound, ServerError, Slow, Oversized, Garbage, CutHalfway, Throttle, Trickle }
+public enum Fault
+{
+    None,
+    NotFound,
+    ServerError,
+    Slow,
+    Oversized,
+    Garbage,
+    CutHalfway,
+    Throttle,
+    /// <summary>A slow line: 64 KiB every 20 ms.</summary>
+    Trickle,
+    /// <summary>Headers at once, then the body a byte every <see cref="DevServer.DripDelay"/>: holds a reader for as long as the server likes.</summary>
+    Drip,
+    /// <summary>A JSON document whose text value holds bytes that are not UTF-8.</summary>
+    BadUtf8,
+    /// <summary>A JSON document whose text value is an escaped lone surrogate (pure ASCII on the wire).</summary>
+    LoneSurrogate,
+    /// <summary>A redirect to a file on the asker's own machine.</summary>
+    RedirectToFile,
+    /// <summary>A redirect to an ftp address.</summary>
+    RedirectToFtp,
+}
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for the game's remote services: "/config" gives the remote-configuration
@@ -21,6 +43,8 @@ public sealed class DevServer : IDisposable
     readonly CancellationTokenSource _stop = new();
     readonly Task _loop;
     volatile string _config = "{}";
+    int _videoAnswers;
+    int _peakVideoAnswers;
 
     public DevServer(int port = 0)
     {
@@ -38,6 +62,9 @@ public sealed class DevServer : IDisposable
     /// <summary>How long a slow answer waits before its first byte.</summary>
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The pause between the bytes of a dripped body.</summary>
+    public TimeSpan DripDelay { get; set; } = TimeSpan.FromMilliseconds(250);
+
     /// <summary>The remote-configuration document (a JSON object).</summary>
     public string Config
     {
@@ -49,6 +76,9 @@ public sealed class DevServer : IDisposable
     public void SetFault(string path, Fault fault) => _faults[path] = fault;
     public int Hits(string path) => _hits.TryGetValue(path, out var n) ? n : 0;
     public int VideoHits => _hits.Where(h => h.Key.StartsWith("/videos/", StringComparison.Ordinal)).Sum(h => h.Value);
+
+    /// <summary>The most videos it was ever sending at once.</summary>
+    public int PeakVideoAnswers => Volatile.Read(ref _peakVideoAnswers);
 
     async Task Loop()
     {
@@ -66,6 +96,13 @@ public sealed class DevServer : IDisposable
     {
         var path = context.Request.Url?.AbsolutePath ?? "/";
         _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
+        var video = path.StartsWith("/videos/", StringComparison.Ordinal);
+        if (video)
+        {
+            var now = Interlocked.Increment(ref _videoAnswers);
+            for (var peak = Volatile.Read(ref _peakVideoAnswers); now > peak; peak = Volatile.Read(ref _peakVideoAnswers))
+                Interlocked.CompareExchange(ref _peakVideoAnswers, now, peak);
+        }
         var response = context.Response;
         try
         {
@@ -90,6 +127,11 @@ public sealed class DevServer : IDisposable
                     response.AddHeader("Retry-After", "3600");
                     response.Close();
                     return;
+                case Fault.RedirectToFile or Fault.RedirectToFtp:
+                    response.StatusCode = 302;
+                    response.RedirectLocation = fault == Fault.RedirectToFile ? "file:///etc/passwd" : "ftp://127.0.0.1/config";
+                    response.Close();
+                    return;
                 case Fault.Slow:
                     await Task.Delay(SlowDelay, _stop.Token).ConfigureAwait(false);
                     break;
@@ -98,6 +140,12 @@ public sealed class DevServer : IDisposable
                     break;
                 case Fault.Garbage:
                     body = Encoding.UTF8.GetBytes("<html>not what you asked for\u0000\u00ff</html>");
+                    break;
+                case Fault.BadUtf8:
+                    body = [.. "{\"ad_inhouse\":\""u8, 0xC3, 0x28, 0xFF, .. "\",\"adduration\":\"0\"}"u8];
+                    break;
+                case Fault.LoneSurrogate:
+                    body = """{"ad_inhouse":"\ud800","adduration":"0"}"""u8.ToArray();
                     break;
             }
             response.ContentType = path == "/config" ? "application/json" : "video/mp4";
@@ -109,7 +157,17 @@ public sealed class DevServer : IDisposable
                 response.Abort(); // the connection drops mid-body
                 return;
             }
-            if (fault == Fault.Trickle)
+            if (fault == Fault.Drip)
+            {
+                // The headers go with the first byte.
+                for (var at = 0; at < body.Length; at++)
+                {
+                    if (at > 0) await Task.Delay(DripDelay, _stop.Token).ConfigureAwait(false);
+                    await response.OutputStream.WriteAsync(body.AsMemory(at, 1), _stop.Token).ConfigureAwait(false);
+                    await response.OutputStream.FlushAsync(_stop.Token).ConfigureAwait(false);
+                }
+            }
+            else if (fault == Fault.Trickle)
             {
                 // A slow line: 64 KiB every 20 ms, about 3 MB/s.
                 for (var at = 0; at < body.Length; at += 64 * 1024)
@@ -124,6 +182,10 @@ public sealed class DevServer : IDisposable
         catch (Exception e) when (e is HttpListenerException or IOException or OperationCanceledException or ObjectDisposedException)
         {
             try { response.Abort(); } catch (ObjectDisposedException) { }
+        }
+        finally
+        {
+            if (video) Interlocked.Decrement(ref _videoAnswers);
         }
     }
 

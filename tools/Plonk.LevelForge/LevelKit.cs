@@ -239,7 +239,10 @@ public sealed partial class LevelKit
         // The root joins the touch input's press, hold and release lists to its own handlers when it wakes.
         root.Components.Insert(1, new JsonObject { [Node.TypeKey] = nameof(InputManager) });
         foreach (var n in root.Children) Bleed(n, Vector2.Zero);
-        return root.ToJson();
+        var json = root.ToJson();
+        // For the level sheet; the game ignores it. Left out while empty.
+        if (Idea.Length > 0) json.Insert(1, Plonk.Engine.Content.PrefabTemplate.NoteKey, Idea);
+        return json;
     }
 
     /// <summary>

@@ -62,16 +62,37 @@ public sealed class Mixer
         foreach (var voice in owned) voice.Dispose();
     }
 
+    /// <summary>While set the mix fades out in a few milliseconds and then holds every voice where it is, silent.</summary>
+    public bool Paused
+    {
+        get => Volatile.Read(ref _paused);
+        set => Volatile.Write(ref _paused, value);
+    }
+
+    bool _paused;
+    float _gain = 1f;
+
     /// <summary>Fills <paramref name="stereo"/> with the next <paramref name="frames"/> frames of the limited mix.</summary>
     public void Mix(float[] stereo, int frames)
     {
         Array.Clear(stereo, 0, frames * 2);
+        var target = Paused ? 0f : 1f;
+        if (target == 0 && _gain == 0) return;
         lock (_gate)
         {
             for (var i = _playing.Count - 1; i >= 0; i--)
                 if (!_playing[i].MixInto(stereo, frames, Rate)) Finish(i);
         }
         _limiter.Process(stereo, frames);
+        if (target == 1 && _gain == 1) return;
+        // A ramp of about 10 ms either way: cutting a wave off mid-swing clicks.
+        var step = 1f / (0.01f * Rate);
+        for (var f = 0; f < frames; f++)
+        {
+            _gain = target > _gain ? Math.Min(target, _gain + step) : Math.Max(target, _gain - step);
+            stereo[2 * f] *= _gain;
+            stereo[2 * f + 1] *= _gain;
+        }
     }
 
     internal void Start(MixerVoice voice, AudioClip clip, float volume, bool loop)

@@ -49,6 +49,13 @@ public sealed class MonoGameAudioDevice : IAudioDevice
 
     public IAudioVoice CreateVoice(AudioClip clip) => _mixer.CreateVoice(clip);
 
+    /// <summary>Silent and held while set (the window is minimised).</summary>
+    public bool Paused
+    {
+        get => _mixer.Paused;
+        set => _mixer.Paused = value;
+    }
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);

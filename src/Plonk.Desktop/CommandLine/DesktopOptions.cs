@@ -13,6 +13,8 @@ public sealed record DesktopOptions
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when <c>--size</c> was given: that size wins over the remembered or fitted window.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Game seconds before the screenshot is taken.</summary>
@@ -24,12 +26,22 @@ public sealed record DesktopOptions
     /// <summary>Fetch remote configuration from this address instead of the content's (the development server).</summary>
     public string? RemoteConfig { get; init; }
 
+    /// <summary>A player's run rather than a scripted one: no screenshot to take and no script to play.</summary>
+    public bool Interactive => ScreenshotPath == null && ScriptPath == null;
+
+    /// <summary>
+    /// Opens where the player left the window and remembers it at the end. Runs with a size, a screenshot or a script
+    /// neither read nor write it: they must come out the same on any screen and after any earlier run.
+    /// </summary>
+    public bool RemembersWindow => Interactive && !SizeGiven;
+
     public const string Usage = """
         Usage: Plonk [options]
                Plonk <command> [arguments]
 
         Options:
-          --size WxH             window client size in pixels (default 540x960)
+          --size WxH             window client size in pixels (default: the largest 9:16 window that
+                                 fits the screen, or where it was left; 540x960 with --screenshot or --script)
           --data-dir DIR         keep settings, logs and caches in DIR
           --screenshot FILE      save a PNG of the frame, then exit
           --after SECONDS        game time before the screenshot (default 0)
@@ -40,6 +52,8 @@ public sealed record DesktopOptions
                                  jelly, movers, lamp
           --help                 show this text
 
+        In the window, F11 or Alt+Enter toggles full screen.
+
         Commands:
         """;
 }
@@ -49,7 +63,7 @@ public sealed class OptionsException(string message) : Exception(message);
 /// <summary>The window's options on the root command, and the record they read into.</summary>
 public sealed class WindowOptions
 {
-    readonly Option<(int Width, int Height)> _size = OptionKinds.Valued("--size", "WxH", "window client size in pixels (default 540x960)", DesktopOptionsParser.ParseSize,
+    readonly Option<(int Width, int Height)> _size = OptionKinds.Valued("--size", "WxH", "window client size in pixels (default: fits the screen; 540x960 with --screenshot or --script)", DesktopOptionsParser.ParseSize,
         (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight));
     readonly Option<string?> _dataDir = OptionKinds.Valued("--data-dir", "DIR", "keep settings, logs and caches in DIR", static t => t, null);
     readonly Option<string?> _screenshot = OptionKinds.Valued("--screenshot", "FILE", "save a PNG of the frame, then exit", static t => t, null);
@@ -75,6 +89,7 @@ public sealed class WindowOptions
         {
             Width = width,
             Height = height,
+            SizeGiven = r.GetResult(_size) is { Implicit: false },
             DataDir = r.GetValue(_dataDir),
             ScreenshotPath = r.GetValue(_screenshot),
             ScreenshotAfter = r.GetValue(_after),

@@ -10,7 +10,8 @@ namespace Plonk.Desktop.Commands;
 /// <summary>
 /// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]</c>: drops every
 /// level's item at N release positions across the camera view, and a spinning item at several moments across
-/// one turn, and reports where it wins; exit 1 when a level has no winning drop. Every drop is a game of its own
+/// one turn, and reports where it wins and whether each level keeps the level rules (<see cref="LevelRules"/>); exit 1
+/// when a level has no winning drop or breaks a rule. Every drop is a game of its own
 /// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
 /// </summary>
 public sealed class LevelsCheckCommand : ISubcommand
@@ -18,9 +19,11 @@ public sealed class LevelsCheckCommand : ISubcommand
     public const int MinPositions = 41;
 
     public string Name => "levels";
-    public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops and report winning positions";
+    public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops, report winning positions and the level rules;\n"
+        + "                         levels sheet [--from A] [--to B] [--out DIR]   pages of twelve levels for review (needs a display)";
 
-    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]";
+    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]\n"
+        + "       Plonk levels sheet [--from A] [--to B] [--out DIR] [--workers N] [--content DIR]";
 
     public Command Build(TextWriter stdout, TextWriter stderr)
     {
@@ -35,7 +38,7 @@ public sealed class LevelsCheckCommand : ISubcommand
         var json = OptionKinds.Flag("--json", "print one JSON object instead of a table");
         var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, moments, workers, content, json };
         check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(moments), r.GetValue(workers), r.GetValue(content), r.GetValue(json), stdout, stderr));
-        return new Command(Name, "check the levels headless") { check };
+        return new Command(Name, "check the levels headless, or draw them on sheets for review") { check, LevelsSheetCommand.Build(stdout, stderr) };
     }
 
     static Option<int> Positive(string name, string helpName, string description, int fallback) =>
@@ -59,32 +62,49 @@ public sealed class LevelsCheckCommand : ISubcommand
                 stderr.WriteLine($"levels: no level templates between {from} and {(to == int.MaxValue ? "the last" : to)} under {Resources.Root ?? "(no content folder)"}/Level.");
                 return 1;
             }
-            var (left, right) = LevelDrop.VisibleRange();
-            var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
-            var jobs = LevelSolver.Jobs(levels, xs, moments);
-            stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
-            DropResult[] results;
-            try
-            {
-                results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"));
-            }
-            catch (InvalidOperationException e)
-            {
-                stderr.WriteLine("levels: " + e.Message);
-                return 1;
-            }
-
-            var report = levels.Select(l => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList())).ToList();
+            var report = Solve(levels, positions, moments, workers, stderr);
+            if (report == null) return 1;
             stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
             var failing = report.Where(r => !r.Winnable).Select(r => r.Level).ToList();
-            if (failing.Count == 0) return 0;
-            stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
-            return 1;
+            if (failing.Count > 0) stderr.WriteLine("levels: no winning drop in level " + string.Join(", ", failing));
+            var rules = LevelRules.Judge(report);
+            var broken = report.Where(r => !rules[r.Level].Pass).ToList();
+            foreach (var r in broken) stderr.WriteLine($"levels: level {r.Level} breaks {string.Join(", ", rules[r.Level].Broken)}");
+            return failing.Count == 0 && broken.Count == 0 ? 0 : 1;
         }
         finally
         {
             Log.ToConsole = wasConsole;
         }
+    }
+
+    /// <summary>
+    /// Plays every drop of <paramref name="levels"/> (and the drops let go in place) and reads each hint, with
+    /// progress on <paramref name="stderr"/>; null when a drop failed to play, said there.
+    /// </summary>
+    public static List<LevelCheckResult>? Solve(List<int> levels, int positions, int moments, int workers, TextWriter stderr)
+    {
+        var (left, right) = LevelDrop.VisibleRange();
+        var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
+        var jobs = LevelSolver.Jobs(levels, xs, moments, inPlace: true);
+        var hints = new HintPlace[levels.Count];
+        Parallel.For(0, levels.Count, i =>
+        {
+            var (line, hand) = LevelDrop.HintX(levels[i]);
+            hints[i] = new HintPlace(line, hand);
+        });
+        stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
+        DropResult[] results;
+        try
+        {
+            results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"));
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine("levels: " + e.Message);
+            return null;
+        }
+        return levels.Select((l, i) => new LevelCheckResult(l, results.Where(r => r.Level == l).OrderBy(r => r.Moment).ThenBy(r => r.X).ToList(), hints[i])).ToList();
     }
 
     /// <summary>The level numbers with a template under the first content folder, in order.</summary>

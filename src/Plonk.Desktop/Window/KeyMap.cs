@@ -19,6 +19,7 @@ public static class KeyMap
         Keys.Down => "Down",
         Keys.PageUp => "PageUp",
         Keys.PageDown => "PageDown",
+        Keys.LeftShift or Keys.RightShift => "Shift",
         >= Keys.A and <= Keys.Z => ((char)('A' + (key - Keys.A))).ToString(),
         >= Keys.D0 and <= Keys.D9 => ((char)('0' + (key - Keys.D0))).ToString(),
         >= Keys.F1 and <= Keys.F12 => "F" + (1 + (key - Keys.F1)).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -29,6 +30,7 @@ public static class KeyMap
     const int SdlRight = (1 << 30) | 79, SdlLeft = (1 << 30) | 80, SdlDown = (1 << 30) | 81, SdlUp = (1 << 30) | 82;
     const int SdlF1 = (1 << 30) | 58, SdlF12 = (1 << 30) | 69;
     const int SdlPageUp = (1 << 30) | 75, SdlPageDown = (1 << 30) | 78;
+    const int SdlLeftShift = (1 << 30) | 225, SdlRightShift = (1 << 30) | 229;
 
     /// <summary>SDL key codes (SDL_Keycode, layout-mapped) to the same names.</summary>
     public static string? NameOfSdl(int keycode) => keycode switch
@@ -44,6 +46,7 @@ public static class KeyMap
         SdlDown => "Down",
         SdlPageUp => "PageUp",
         SdlPageDown => "PageDown",
+        SdlLeftShift or SdlRightShift => "Shift",
         >= 'a' and <= 'z' => ((char)(keycode - 'a' + 'A')).ToString(),
         >= '0' and <= '9' => ((char)keycode).ToString(),
         >= SdlF1 and <= SdlF12 => "F" + (keycode - SdlF1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),

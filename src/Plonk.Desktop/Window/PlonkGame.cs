@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Plonk.Desktop.Audio;
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
@@ -25,7 +27,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly List<Keys> _scratchKeys = new();
     readonly SdlEvents? _sdl;
     readonly PointerFeed _feed = new();
+    readonly GamePadFeed _pad = new();
+    // A minimised window only looks for its return, a few times a second.
+    const int MinimisedFrameRate = 10;
+    bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
+    readonly WindowKeeper _keeper;
+    readonly PosixSignalRegistration[] _signals;
+    volatile bool _closeAsked;
     GlRenderer? _renderer;
     FontLibrary? _fonts;
     MouseState _lastMouse;
@@ -61,14 +70,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _script = script != null ? new ScriptPlayer(script) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
             // Under software GL 4x multisampling more than doubled the cost of every frame.
             PreferMultiSampling = false,
             // Nothing is depth-tested; without the buffer there is one full-screen clear less per frame.
             PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
+        // MonoGame has started SDL's video: the screens are known, the window is not made yet.
+        _keeper = new WindowKeeper(Window, _graphics, options, host.DataFolder);
         Window.Title = "Plonk";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -81,11 +90,24 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
         // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
         _sdl = SdlEvents.TryInstall();
+        // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
+        _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal))];
+        Exiting += (_, _) => _keeper.Remember();
     }
+
+    void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeAsked = true;
+    }
+
+    /// <summary>The window's size and place, full screen and what is remembered of them.</summary>
+    public WindowKeeper Keeper => _keeper;
 
     protected override void Initialize()
     {
         base.Initialize();
+        _keeper.Place();
         _world.MakeCurrent();
         UpdateScreenSize();
         _startScene(_world);
@@ -120,7 +142,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_world.Clock.TargetFrameRate);
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_minimised ? MinimisedFrameRate : _world.Clock.TargetFrameRate);
+        if (_closeAsked) Exit();
+        _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
@@ -131,12 +155,24 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         {
             _events.Clear();
             _sdl.Drain(_events);
-            if (_script == null) _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+            if (_script == null)
+            {
+                for (var toggles = FullScreenKeys.TakeToggles(_events); toggles > 0; toggles--) _keeper.ToggleFullScreen();
+                _feed.Feed(_events, input, _world.ScreenWidth, _world.ScreenHeight);
+            }
         }
         else if (_script == null)
         {
             FeedMouse(input);
             FeedKeys(input);
+        }
+        if (_script == null && IsActive) _pad.Feed(input);
+        if (Minimised())
+        {
+            // Time stands still and the game is silent until the window comes back; nothing is drawn meanwhile.
+            SuppressDraw();
+            base.Update(gameTime);
+            return;
         }
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
@@ -153,6 +189,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         }
         GameTime = end;
         base.Update(gameTime);
+    }
+
+    /// <summary>True while the window is minimised; the turn either way is logged and pauses or resumes the sound.</summary>
+    bool Minimised()
+    {
+        var now = SdlScreens.IsMinimised(Window.Handle);
+        if (now == _minimised) return now;
+        _minimised = now;
+        Log.Info(now ? "The window was minimised: the game waits." : "The window is back: the game goes on.");
+        if (_world.Host.Audio is MonoGameAudioDevice audio) audio.Paused = now;
+        return now;
     }
 
     /// <summary>The fallback without SDL's event stream: one look at the mouse per frame.</summary>
@@ -187,8 +234,13 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             _keysHeld.Remove(k);
             if (KeyMap.NameOf(k) is { } name) input.QueueKey(name, false);
         }
+        var alt = state.IsKeyDown(Keys.LeftAlt) || state.IsKeyDown(Keys.RightAlt);
         foreach (var k in state.GetPressedKeys())
-            if (_keysHeld.Add(k) && KeyMap.NameOf(k) is { } name) input.QueueKey(name, true);
+        {
+            if (!_keysHeld.Add(k) || KeyMap.NameOf(k) is not { } name) continue;
+            if (FullScreenKeys.IsToggle(new SdlEvents.Event(SdlEvents.Kind.KeyDown, 0, 0, name, alt))) _keeper.ToggleFullScreen();
+            else input.QueueKey(name, true);
+        }
     }
 
     /// <summary>
@@ -274,6 +326,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            foreach (var s in _signals) s.Dispose();
             _sdl?.Dispose();
             _world.Dispose();
         }

@@ -18,6 +18,7 @@ public sealed class SdlEvents : IDisposable
     const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     const byte WindowFocusLost = 13;
     const byte LeftButton = 1;
+    const ushort AltKeys = 0x0100 | 0x0200; // KMOD_LALT | KMOD_RALT
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
@@ -30,8 +31,11 @@ public sealed class SdlEvents : IDisposable
 
     public enum Kind : byte { Down, Move, Up, KeyDown, KeyUp, FocusLost, Wheel }
 
-    /// <summary>One event in window pixels from the top left; <see cref="Key"/> is the engine's key name for key events.</summary>
-    public readonly record struct Event(Kind Kind, int X, int Y, string? Key);
+    /// <summary>
+    /// One event in window pixels from the top left; <see cref="Key"/> is the engine's key name for key events, with
+    /// <see cref="Alt"/> set when an Alt key was held.
+    /// </summary>
+    public readonly record struct Event(Kind Kind, int X, int Y, string? Key, bool Alt = false);
 
     readonly EventFilter _filter; // held so the delegate outlives the native watch
     readonly object _gate = new();
@@ -82,7 +86,7 @@ public sealed class SdlEvents : IDisposable
             case KeyDown or KeyUp:
                 if (type == KeyDown && Marshal.ReadByte(e, 13) != 0) return null; // auto-repeat
                 return KeyMap.NameOfSdl(Marshal.ReadInt32(e, 20)) is { } name
-                    ? new Event(type == KeyDown ? Kind.KeyDown : Kind.KeyUp, 0, 0, name)
+                    ? new Event(type == KeyDown ? Kind.KeyDown : Kind.KeyUp, 0, 0, name, (Marshal.ReadInt16(e, 24) & AltKeys) != 0)
                     : null;
             case MouseWheel:
                 // Whole clicks in y; the pointer is wherever the last motion left it.

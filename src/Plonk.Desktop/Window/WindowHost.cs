@@ -13,6 +13,12 @@ public static class WindowHost
     /// <summary>What the player reads on screen when nothing can be saved.</summary>
     public const string UnwritableNotice = "Progress cannot be saved: the data folder cannot be written.";
 
+    /// <summary>The title of the small window a second copy shows before it ends.</summary>
+    public const string AlreadyRunningTitle = "Plonk is already running";
+
+    static string AlreadyRunningMessage(string dataDir) =>
+        $"Plonk is already open with the saved game in {dataDir}.\n\nSwitch to that window to play, or close it before starting Plonk again.";
+
     public static int Run(DesktopOptions options, Action<World> startScene)
     {
         SoftwareGl.LimitRasterThreads();
@@ -51,6 +57,9 @@ public static class WindowHost
             catch (SettingsStoreLockedException e)
             {
                 Console.Error.WriteLine(e.Message);
+                // A player who started the game twice sees no terminal: tell them in a window of its own. A scripted
+                // run has nobody to close it and keeps to stderr.
+                if (options.Interactive) MessageWindow.TryShow(AlreadyRunningTitle, AlreadyRunningMessage(e.DataDir), warning: true);
                 return 1;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,7 +86,7 @@ public static class WindowHost
                     host.Notices.Add(UnwritableNotice);
                 }
                 if (store.OpenNotice != null) host.Notices.Add(store.OpenNotice);
-                Log.Info($"Plonk starting: {options.Width}x{options.Height}, data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
+                Log.Info($"Plonk starting: data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
                 using (var game = new PlonkGame(options, host, startScene, fonts, script))
                 {
                     game.Run();

@@ -59,7 +59,7 @@ internal sealed class PrefabCompiler : IReferenceScope
         var prefab = node.Get("prefab");
         var allowed = prefab != null ? NestedKeys : ObjectKeys;
         foreach (var (key, value) in node.Properties!)
-            if (!allowed.Contains(key))
+            if (!allowed.Contains(key) && !(isRoot && key == PrefabTemplate.NoteKey))
                 throw where.Error(prefab != null
                     ? $"unknown key \"{key}\" on a nested prefab (it may set {string.Join(", ", NestedKeys.Where(k => k != "prefab"))})"
                     : $"unknown key \"{key}\" (an object has {string.Join(", ", ObjectKeys)})", value);

@@ -9,6 +9,9 @@ namespace Plonk.Engine.Content;
 /// </summary>
 public sealed class PrefabTemplate
 {
+    /// <summary>A key the file's root may carry: one line for whoever reviews it (a level's idea); never loaded.</summary>
+    public const string NoteKey = "idea";
+
     internal PrefabTemplate(string file, TemplateObject root, int objectCount, int componentCount)
     {
         File = file;

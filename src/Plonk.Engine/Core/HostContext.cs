@@ -43,8 +43,9 @@ public sealed class HostContext
     public string? DataFolder { get; set; }
 
     /// <summary>
-    /// Short messages for the player from start-up (a data folder that cannot be written, a save that had to be
-    /// set aside); the game shows them once its screens are up, and takes them off this list.
+    /// Short messages for the player from the host and engine (a data folder that cannot be written, a save that
+    /// had to be set aside, saves failing on a full disk): added at start-up or any time later; the game shows
+    /// them once its screens are up, and takes them off this list. Main thread.
     /// </summary>
     public List<string> Notices { get; } = new();
 }

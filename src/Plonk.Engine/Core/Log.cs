@@ -1,11 +1,10 @@
-using System.Text;
-
 namespace Plonk.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The game's log: console plus a size-capped file under the data folder's logs/.
+/// The game's log: console plus a size-capped file under the data folder's logs/. Logging never throws: a file
+/// that cannot be written (a full disk) is left out until it can be (<see cref="LogFile"/>).
 /// Tests capture lines per async flow with <see cref="Capture"/>, so parallel tests don't see each other's lines.
 /// </summary>
 public static class Log
@@ -14,9 +13,7 @@ public static class Log
 
     static readonly object Gate = new();
     static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
-    static StreamWriter? _file;
-    static string? _filePath;
-    static long _fileBytes;
+    static LogFile? _file;
 
     /// <summary>Console output; off for tools that print machine-readable output.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -28,16 +25,34 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Starts writing to logs/plonk.log under the data folder, keeping one rolled-over file.</summary>
+    /// <summary>
+    /// Starts writing to logs/plonk.log under the data folder, keeping one rolled-over file. Throws when the
+    /// folder may not be written; a full disk only holds the file's lines back until there is room.
+    /// </summary>
     public static void OpenFile(string dataDir)
     {
         lock (Gate)
         {
             CloseFileLocked();
-            var dir = Path.Combine(dataDir, "logs");
-            Directory.CreateDirectory(dir);
-            _filePath = Path.Combine(dir, "plonk.log");
-            OpenWriterLocked();
+            _file = new LogFile(Path.Combine(dataDir, "logs", "plonk.log"), MaxFileBytes, ReportFileTrouble);
+        }
+    }
+
+    // Straight to the console: logging it would go back to the file that just failed.
+    static void ReportFileTrouble(string message)
+    {
+        if (ToConsole) ToConsoleLocked(Console.Error, "[error] " + message);
+    }
+
+    static void ToConsoleLocked(TextWriter console, string line)
+    {
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Output sent to a file on a full disk; the game plays on.
         }
     }
 
@@ -70,46 +85,10 @@ public static class Log
         };
         lock (Gate)
         {
-            if (ToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
-            }
-            if (_file != null)
-            {
-                var stamped = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff ") + line;
-                _file.WriteLine(stamped);
-                _fileBytes += Encoding.UTF8.GetByteCount(stamped) + 1;
-                if (_fileBytes > MaxFileBytes) RollLocked();
-            }
+            if (ToConsole) ToConsoleLocked(level == LogLevel.Error ? Console.Error : Console.Out, line);
+            _file?.Write(LogFile.Stamp() + line);
         }
         LineWritten?.Invoke(level, message);
-    }
-
-    static void OpenWriterLocked()
-    {
-        if (_filePath == null) return;
-        var stream = new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _fileBytes = stream.Length;
-        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-    }
-
-    static void RollLocked()
-    {
-        if (_filePath == null) return;
-        _file?.Dispose();
-        _file = null;
-        var previous = _filePath + ".1";
-        try
-        {
-            File.Move(_filePath, previous, overwrite: true);
-        }
-        catch (IOException)
-        {
-            // Another process holds it; start a fresh file anyway so we never grow past the cap.
-            File.Delete(_filePath);
-        }
-        OpenWriterLocked();
     }
 
     static void CloseFileLocked()

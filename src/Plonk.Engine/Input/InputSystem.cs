@@ -44,6 +44,8 @@ public sealed class CapturedInput
     }
 
     internal void KeyDown(string key) => _keysDown.Add(key);
+
+    internal bool AnyKeyDown => _keysDown.Count > 0;
 }
 
 /// <summary>
@@ -54,9 +56,13 @@ public sealed class CapturedInput
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    enum Kind : byte { Down, Move, Up, Key, Wheel }
+    enum Kind : byte { Down, Move, Up, Key, Wheel, Stick }
 
-    readonly record struct RawEvent(Kind Kind, Vector2 Position, string? Key, bool KeyDown);
+    // Synthetic pointer events come from the keyboard or a gamepad acting through the pointer's paths.
+    readonly record struct RawEvent(Kind Kind, Vector2 Position, string? Key, bool KeyDown, bool Synthetic = false);
+
+    /// <summary>Past this a stick counts as pushed that way; it counts as back in the middle under <see cref="StickRelease"/>.</summary>
+    public const float StickPress = 0.6f, StickRelease = 0.4f;
 
     readonly object _gate = new();
     readonly List<RawEvent> _queue = new();
@@ -75,6 +81,15 @@ public sealed class InputSystem : EngineSystem
     public bool PointerUp { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The gamepad's left stick, x right and y up, each −1 to 1.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The player moved, pressed or released the real pointer, or turned the wheel, this frame.</summary>
+    public bool PlayerPointerActive { get; private set; }
+
+    /// <summary>Some key or gamepad button went down this frame (before any was consumed).</summary>
+    public bool AnyKeyDown { get; private set; }
 
     /// <summary>Mouse-wheel notches turned this frame; positive is away from the player (scroll up).</summary>
     public float WheelDelta { get; private set; }
@@ -112,10 +127,13 @@ public sealed class InputSystem : EngineSystem
 
     // ---- host side (any thread) ----
 
-    public void QueuePointerDown(Vector2 screenLowerLeft) => Enqueue(new RawEvent(Kind.Down, screenLowerLeft, null, false));
-    public void QueuePointerMove(Vector2 screenLowerLeft) => Enqueue(new RawEvent(Kind.Move, screenLowerLeft, null, false));
-    public void QueuePointerUp(Vector2 screenLowerLeft) => Enqueue(new RawEvent(Kind.Up, screenLowerLeft, null, false));
+    /// <summary><paramref name="synthetic"/>: a key or a gamepad pressing through the pointer, not the player's mouse.</summary>
+    public void QueuePointerDown(Vector2 screenLowerLeft, bool synthetic = false) => Enqueue(new RawEvent(Kind.Down, screenLowerLeft, null, false, synthetic));
+    public void QueuePointerMove(Vector2 screenLowerLeft, bool synthetic = false) => Enqueue(new RawEvent(Kind.Move, screenLowerLeft, null, false, synthetic));
+    public void QueuePointerUp(Vector2 screenLowerLeft, bool synthetic = false) => Enqueue(new RawEvent(Kind.Up, screenLowerLeft, null, false, synthetic));
     public void QueueKey(string key, bool down) => Enqueue(new RawEvent(Kind.Key, default, key, down));
+    /// <summary>The gamepad's left stick now; its pushes also read as the keys <see cref="NavKeys.StickLeft"/> and the rest.</summary>
+    public void QueueStick(Vector2 stick) => Enqueue(new RawEvent(Kind.Stick, stick, null, false));
     /// <summary>Wheel turned by <paramref name="notches"/> (one click of a wheel is 1; touchpads send fractions).</summary>
     public void QueueWheel(float notches) => Enqueue(new RawEvent(Kind.Wheel, new Vector2(0, notches), null, false));
 
@@ -130,6 +148,12 @@ public sealed class InputSystem : EngineSystem
     public bool GetKey(string key) => _keysHeld.Contains(key);
     public bool GetKeyUp(string key) => _keysUp.Contains(key);
 
+    /// <summary>Takes this frame's press of <paramref name="key"/> away from readers after this one.</summary>
+    public bool ConsumeKeyDown(string key) => _keysDown.Remove(key);
+
+    /// <summary>True when a press at the point would go to a capture (a banner) rather than the game.</summary>
+    public bool IsCapturedAt(Vector2 screenLowerLeft) => AllCaptured || CapturesPress(screenLowerLeft);
+
     protected internal override void BeginFrame()
     {
         lock (_gate)
@@ -143,6 +167,7 @@ public sealed class InputSystem : EngineSystem
         _keysDown.Clear();
         _keysUp.Clear();
         WheelDelta = 0;
+        PlayerPointerActive = false;
         Captured.BeginFrame();
         var all = false;
         for (var i = 0; i < _captures.Count; i++) all |= _captures[i].CapturesAll;
@@ -168,6 +193,7 @@ public sealed class InputSystem : EngineSystem
                 lock (_gate) _queue.InsertRange(0, _frameEvents.Skip(i));
                 break;
             }
+            if ((e.Kind is Kind.Down or Kind.Move or Kind.Up or Kind.Wheel) && !e.Synthetic) PlayerPointerActive = true;
             switch (e.Kind)
             {
                 case Kind.Down:
@@ -220,10 +246,34 @@ public sealed class InputSystem : EngineSystem
                 case Kind.Wheel:
                     if (!all) WheelDelta += e.Position.Y; // a full-screen capture owns the wheel too
                     break;
+                case Kind.Stick:
+                    StickMoved(e.Position, all);
+                    break;
             }
         }
+        AnyKeyDown = _keysDown.Count > 0 || Captured.AnyKeyDown;
         PointerDelta = PointerPosition - (PointerDown ? start : _lastPosition);
         _lastPosition = PointerPosition;
+    }
+
+    void StickMoved(Vector2 stick, bool captured)
+    {
+        Stick = stick;
+        Push(NavKeys.StickLeft, -stick.X, captured);
+        Push(NavKeys.StickRight, stick.X, captured);
+        Push(NavKeys.StickUp, stick.Y, captured);
+        Push(NavKeys.StickDown, -stick.Y, captured);
+    }
+
+    // A push reads as a key with a gap between press and release, so a stick resting near the edge doesn't chatter.
+    void Push(string key, float amount, bool captured)
+    {
+        if (amount >= StickPress && !_keysHeld.Contains(key))
+        {
+            if (captured) Captured.KeyDown(key);
+            else if (_keysHeld.Add(key)) _keysDown.Add(key);
+        }
+        else if (amount < StickRelease && _keysHeld.Remove(key)) _keysUp.Add(key);
     }
 
     bool CapturesPress(Vector2 p)
@@ -254,4 +304,6 @@ public static class Input
     }
     public static bool GetKeyDown(string key) => Sys.GetKeyDown(key);
     public static bool GetKey(string key) => Sys.GetKey(key);
+    public static Vector2 Stick => Sys.Stick;
+    public static bool ConsumeKeyDown(string key) => Sys.ConsumeKeyDown(key);
 }

@@ -7,6 +7,10 @@ namespace Plonk.Engine;
 public interface IProcessStarter
 {
     void Start(ProcessStartInfo info);
+
+    /// <summary>Starts it and calls <paramref name="exited"/> with its exit code, on another thread, when it ends;
+    /// a starter that cannot watch only starts it.</summary>
+    void Start(ProcessStartInfo info, Action<int> exited) => Start(info);
 }
 
 /// <summary>Starts processes for real and lets them go (the browser outlives nothing of ours).</summary>
@@ -15,6 +19,26 @@ public sealed class SystemProcessStarter : IProcessStarter
     public void Start(ProcessStartInfo info)
     {
         using var process = Process.Start(info);
+    }
+
+    public void Start(ProcessStartInfo info, Action<int> exited)
+    {
+        var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+        process.Exited += (_, _) =>
+        {
+            var code = process.ExitCode;
+            process.Dispose();
+            exited(code);
+        };
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            process.Dispose();
+            throw;
+        }
     }
 }
 
@@ -59,8 +83,17 @@ public sealed class LinkLauncher
         return uri.AbsoluteUri;
     }
 
-    /// <summary>Opens the link; false (with a warning) when it is refused or the opener cannot start.</summary>
-    public bool Open(string? url)
+    /// <summary>
+    /// An opener that gives up does so at once (xdg-open with nothing to open web links with); one that ends with an
+    /// error later was most likely a browser closed by its user, which is no failure to open.
+    /// </summary>
+    public static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Opens the link; false (with a warning) when it is refused or the opener cannot start. When the opener starts but
+    /// soon ends with an error, <paramref name="failedLater"/> is called on the opener's thread (after a warning).
+    /// </summary>
+    public bool Open(string? url, Action? failedLater = null)
     {
         var safe = Normalize(url);
         if (safe == null)
@@ -71,7 +104,18 @@ public sealed class LinkLauncher
         var info = BuildStartInfo(safe);
         try
         {
-            _starter.Start(info);
+            if (failedLater == null)
+            {
+                _starter.Start(info);
+                return true;
+            }
+            var started = Stopwatch.GetTimestamp();
+            _starter.Start(info, code =>
+            {
+                if (code == 0 || Stopwatch.GetElapsedTime(started) > OpenerPatience) return;
+                Log.Warning($"'{info.FileName}' could not open the link (exit code {code}).");
+                failedLater();
+            });
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)

@@ -1,14 +1,18 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Plonk.Engine.Storage;
 
 /// <summary>Where and why a settings file could not be read.</summary>
-sealed class SettingsFileException(string where, string reason) : Exception($"{where}: {reason}")
+/// <param name="key">The key of a section entry that was left out, when it has a readable name.</param>
+sealed class SettingsFileException(string where, string reason, string? key = null) : Exception($"{where}: {reason}")
 {
     public string Where { get; } = where;
     public string Reason { get; } = reason;
+    public string? Key { get; } = key;
 }
 
 /// <summary>
@@ -24,6 +28,9 @@ static class SettingsFile
     public const string FileName = "settings.json";
     public const string FormatName = "plonk-settings";
     public const int Version = 1;
+
+    /// <summary>A full save is a few KB; anything past this is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -99,10 +106,15 @@ static class SettingsFile
         bool sawFormat = false, sawVersion = false;
         foreach (var prop in root.EnumerateObject())
         {
-            switch (prop.Name)
+            if (!TryGetName(prop, out var name))
+            {
+                dropped.Add(BadName(prop, ""));
+                continue;
+            }
+            switch (name)
             {
                 case "format":
-                    if (prop.Value.ValueKind != JsonValueKind.String || prop.Value.GetString() != FormatName)
+                    if (!TryGetText(prop.Value, out var format) || format != FormatName)
                         throw new SettingsFileException("\"format\"", $"expected \"{FormatName}\"");
                     sawFormat = true;
                     break;
@@ -116,7 +128,7 @@ static class SettingsFile
                 case "ints": ReadSection(prop, SettingsKind.Int, values, dropped); break;
                 case "floats": ReadSection(prop, SettingsKind.Float, values, dropped); break;
                 case "strings": ReadSection(prop, SettingsKind.String, values, dropped); break;
-                default: dropped.Add(new SettingsFileException($"\"{prop.Name}\"", "unknown entry")); break;
+                default: dropped.Add(new SettingsFileException($"\"{name}\"", "unknown entry")); break;
             }
         }
         if (!sawFormat) throw new SettingsFileException("top level", "missing \"format\"");
@@ -133,7 +145,12 @@ static class SettingsFile
         }
         foreach (var prop in section.Value.EnumerateObject())
         {
-            var where = $"\"{section.Name}\" key \"{prop.Name}\"";
+            if (!TryGetName(prop, out var name))
+            {
+                dropped.Add(BadName(prop, $"\"{section.Name}\" "));
+                continue;
+            }
+            var where = $"\"{section.Name}\" key \"{name}\"";
             string? problem = null;
             var value = default(SettingsValue);
             switch (kind)
@@ -147,15 +164,52 @@ static class SettingsFile
                     else problem = "expected a number";
                     break;
                 default:
-                    if (prop.Value.ValueKind == JsonValueKind.String) value = SettingsValue.Of(prop.Value.GetString()!);
-                    else problem = "expected a string";
+                    if (TryGetText(prop.Value, out var text)) value = SettingsValue.Of(text);
+                    else problem = prop.Value.ValueKind == JsonValueKind.String ? BadText : "expected a string";
                     break;
             }
             // The first of a repeated key wins, as it would have when this file was written.
-            if (problem == null && !values.TryAdd(prop.Name, value)) problem = "key appears twice";
-            if (problem != null) dropped.Add(new SettingsFileException(where, problem));
+            if (problem == null && !values.TryAdd(name, value)) problem = "key appears twice";
+            if (problem != null) dropped.Add(new SettingsFileException(where, problem, name));
         }
     }
+
+    const string BadText = "text that is not valid UTF-8 or holds a lone surrogate";
+
+    // A name or string with invalid UTF-8 or an escaped lone surrogate ("\ud800") parses as JSON, but .NET
+    // refuses to turn it into a string; such an entry is dropped like any other bad one.
+    static bool TryGetText(JsonElement e, out string text)
+    {
+        text = "";
+        if (e.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = e.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    static bool TryGetName(JsonProperty prop, out string name)
+    {
+        try
+        {
+            name = prop.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    // The raw bytes as far as they decode, so the log line still points at the entry.
+    static SettingsFileException BadName(JsonProperty prop, string section) =>
+        new($"{section}key \"{Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(prop))}\"", "a name with " + BadText);
 
     static bool TryGetInt32Safe(this JsonElement e, out int value)
     {
@@ -167,8 +221,8 @@ static class SettingsFile
     {
         value = 0f;
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out value);
-        if (e.ValueKind != JsonValueKind.String) return false;
-        switch (e.GetString())
+        if (!TryGetText(e, out var text)) return false;
+        switch (text)
         {
             case "NaN": value = float.NaN; return true;
             case "Infinity": value = float.PositiveInfinity; return true;

@@ -11,20 +11,29 @@ public sealed class SettingsStore : IDisposable
     readonly Dictionary<string, SettingsValue> _values;
     readonly DataFolderLock? _lock;
     readonly SnapshotWriter? _writer;
+    readonly HashSet<string> _leftOut;
     bool _dirty;
+    bool _toldSaveFailing;
+    string? _saveNotice;
     long _generation;
     bool _closed;
 
-    SettingsStore(Dictionary<string, SettingsValue> values, string? filePath, DataFolderLock? folderLock, SnapshotWriter? writer, string? notice = null)
+    /// <summary>What the player reads while saves keep failing (a full disk); shown once per failing stretch.</summary>
+    public const string SaveFailingNotice = "Your progress cannot be saved right now (is the disk full?). " +
+                                            "The game keeps it and saves it as soon as it can.";
+
+    SettingsStore(Dictionary<string, SettingsValue> values, string? filePath, DataFolderLock? folderLock, SnapshotWriter? writer,
+        string? notice = null, HashSet<string>? leftOut = null)
     {
         _values = values;
+        _leftOut = leftOut ?? [];
         OpenNotice = notice;
         FilePath = filePath;
         _lock = folderLock;
         _writer = writer;
     }
 
-    /// <summary>The settings file, or null for an in-memory store.</summary>
+    /// <summary>The settings file (where a symlink in the data folder points), or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
     /// <summary>
@@ -53,7 +62,8 @@ public sealed class SettingsStore : IDisposable
     /// Bad entries are left out and logged. A file that is not a settings file at all is moved aside (never
     /// overwritten) and the store starts fresh; one that cannot be read is left alone and the store saves nothing.
     /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be
-    /// created or written (see <see cref="OpenReadOnly"/>).
+    /// created or written, or a folder stands where the settings file or its temp file goes (see <see cref="OpenReadOnly"/>).
+    /// A settings file that is a symlink stays one: reads and writes go to the file it points at.
     /// </summary>
     public static SettingsStore Open(string dataDir, TimeProvider? clock = null)
     {
@@ -62,10 +72,10 @@ public sealed class SettingsStore : IDisposable
         var folderLock = DataFolderLock.Acquire(dataDir);
         try
         {
-            var path = Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName);
+            var path = SettingsLoader.WriteTarget(Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName));
             var loaded = SettingsLoader.Load(path, clock ?? TimeProvider.System);
             var writer = loaded.SafeToWrite ? new SnapshotWriter(path) : null;
-            return new SettingsStore(loaded.Values, path, folderLock, writer, loaded.Notice);
+            return new SettingsStore(loaded.Values, path, folderLock, writer, loaded.Notice, loaded.LeftOut);
         }
         catch
         {
@@ -83,7 +93,7 @@ public sealed class SettingsStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         var path = Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName);
         var loaded = SettingsLoader.Load(path, clock ?? TimeProvider.System, mayChange: false);
-        return new SettingsStore(loaded.Values, path, null, null, loaded.Notice);
+        return new SettingsStore(loaded.Values, path, null, null, loaded.Notice, loaded.LeftOut);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -111,16 +121,28 @@ public sealed class SettingsStore : IDisposable
         return _values.ContainsKey(key);
     }
 
+    /// <summary>
+    /// True when the save holds <paramref name="key"/>, but not as an int: as another type, or as an entry of the
+    /// file left out at open. <see cref="GetInt"/> gives the default then, which the caller may want to say.
+    /// </summary>
+    public bool IsMistypedInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) ? v.Kind != SettingsKind.Int : _leftOut.Contains(key);
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfClosed();
+        _leftOut.Remove(key);
         if (_values.Remove(key)) _dirty = true;
     }
 
     public void DeleteAll()
     {
         ThrowIfClosed();
+        _leftOut.Clear();
         if (_values.Count == 0) return;
         _values.Clear();
         _dirty = true;
@@ -129,21 +151,44 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Called by the frame loop once per frame: hands the changed table to the writer.</summary>
     public void EndFrame()
     {
+        NoteSaveTrouble();
         if (!_dirty || _closed) return;
         _dirty = false;
         _generation++;
         _writer?.Enqueue(_generation, _values.ToArray());
     }
 
+    /// <summary>
+    /// <see cref="SaveFailingNotice"/> once when saves start failing (again), else null; main thread. The
+    /// changes are kept meanwhile and land when a retry succeeds.
+    /// </summary>
+    public string? TakeSaveNotice()
+    {
+        var notice = _saveNotice;
+        _saveNotice = null;
+        return notice;
+    }
+
+    void NoteSaveTrouble()
+    {
+        if (_writer == null) return;
+        var failing = _writer.IsFailing;
+        if (failing && !_toldSaveFailing) _saveNotice = SaveFailingNotice;
+        _toldSaveFailing = failing;
+    }
+
     /// <summary>Waits until snapshot <paramref name="generation"/> (or a newer one) is on disk.</summary>
     public bool WaitUntilWritten(long generation, TimeSpan timeout) =>
         _writer?.WaitUntilWritten(generation, timeout) ?? FilePath == null;
 
-    /// <summary>Ends the frame and waits until everything written so far is on disk.</summary>
+    /// <summary>
+    /// Ends the frame and waits until everything written so far is on disk, or a write of it has failed: a
+    /// failing disk does not hold up the exit (<see cref="Close"/> still makes one last try).
+    /// </summary>
     public bool Flush(TimeSpan timeout)
     {
         EndFrame();
-        return WaitUntilWritten(_generation, timeout);
+        return _writer?.WaitUntilWritten(_generation, timeout, untilFailed: true) ?? FilePath == null;
     }
 
     /// <summary>Writes any change synchronously, stops the writer and releases the data folder.</summary>
@@ -168,6 +213,7 @@ public sealed class SettingsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfClosed();
+        _leftOut.Remove(key);
         if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
         _dirty = true;

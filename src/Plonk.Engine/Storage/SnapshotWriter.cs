@@ -7,6 +7,7 @@ namespace Plonk.Engine.Storage;
 /// Only the newest pending snapshot is kept, and one thread writes them in hand-over order, so an older one can
 /// never land after a newer one.
 /// Each write is temp file, fsync, rename over the old file, so a crash leaves either the old or the new file whole.
+/// A write that fails (a full disk) is retried until it lands; the snapshot stays in memory meanwhile.
 /// </summary>
 sealed class SnapshotWriter
 {
@@ -17,8 +18,9 @@ sealed class SnapshotWriter
     KeyValuePair<string, SettingsValue>[]? _pending;
     long _pendingGeneration;
     long _writtenGeneration;
+    long _failedGeneration;
     bool _stopping;
-    bool _failing;
+    volatile bool _failing;
 
     public SnapshotWriter(string path)
     {
@@ -29,6 +31,13 @@ sealed class SnapshotWriter
     }
 
     public string TempPath => _tempPath;
+
+    /// <summary>True from a failed write until the next one lands; read from any thread.</summary>
+    public bool IsFailing => _failing;
+
+    /// <summary>Opens the temp file for a write; tests swap in a disk that fails.</summary>
+    internal Func<string, Stream> CreateTemp { get; set; } =
+        path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     /// <summary>Pause before retrying a failed write (a full disk should not be hammered every frame).</summary>
     internal TimeSpan RetryDelay { get; set; } = TimeSpan.FromSeconds(1);
@@ -48,7 +57,8 @@ sealed class SnapshotWriter
         }
     }
 
-    public bool WaitUntilWritten(long generation, TimeSpan timeout)
+    /// <param name="untilFailed">Also stop waiting once a write of that snapshot (or a newer one) has failed.</param>
+    public bool WaitUntilWritten(long generation, TimeSpan timeout, bool untilFailed = false)
     {
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_gate)
@@ -56,7 +66,7 @@ sealed class SnapshotWriter
             while (_writtenGeneration < generation)
             {
                 var left = deadline - Environment.TickCount64;
-                if (left <= 0 || !_thread.IsAlive) return false;
+                if (left <= 0 || !_thread.IsAlive || (untilFailed && _failedGeneration >= generation)) return false;
                 Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, int.MaxValue)));
             }
             return true;
@@ -100,8 +110,10 @@ sealed class SnapshotWriter
                     Monitor.PulseAll(_gate);
                     continue;
                 }
-                if (!_failing) Log.Error($"Could not save settings to {_path}: {error}");
+                if (!_failing) Log.Error($"Could not save settings to {_path}: {error}; keeping them and trying again.");
                 _failing = true;
+                _failedGeneration = generation;
+                Monitor.PulseAll(_gate);
                 if (_stopping)
                 {
                     Log.Error($"Gave up saving settings to {_path}; the changes since the last save are lost.");
@@ -125,10 +137,11 @@ sealed class SnapshotWriter
         try
         {
             var bytes = SettingsFile.Serialize(snapshot);
-            using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = CreateTemp(_tempPath))
             {
                 file.Write(bytes);
-                file.Flush(flushToDisk: true);
+                if (file is FileStream fs) fs.Flush(flushToDisk: true);
+                else file.Flush();
             }
             File.Move(_tempPath, _path, overwrite: true);
             SyncDirectory(Path.GetDirectoryName(_path)!);
@@ -137,7 +150,21 @@ sealed class SnapshotWriter
         catch (Exception e)
         {
             // Anything thrown here would take the whole game down from a background thread.
+            RemoveTemp();
             return e.Message;
+        }
+    }
+
+    // A half-written temp file only takes room a full disk does not have.
+    void RemoveTemp()
+    {
+        try
+        {
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in its place, or no permission: the next write fails the same way and says so.
         }
     }
 

@@ -79,13 +79,28 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
     {
         var session = Current;
         var input = World.Current.GetSystem<InputSystem>().Captured;
-        if (session == null || !input.PointerDown) return;
+        if (session == null) return;
+        // Without a pointer: Enter, Space or the south button close it as the × does, but only once the reward is
+        // earned (or an interstitial may close), so a key meant for the game never throws a reward away.
+        if (AnyKey(input, NavKeys.Submit) && (session.Format != AdFormat.Rewarded || session.Remaining <= TimeSpan.Zero))
+        {
+            session.Close();
+            return;
+        }
+        if (!input.PointerDown) return;
         var p = ToTopLeft(input.PointerPosition);
         var layout = LayoutFor(Screen.Width, Screen.Height);
         // A slightly larger hit area than the drawn button: it is small and in a corner.
         if (Vector2.Distance(p, layout.CloseCentre) <= layout.CloseRadius * 1.6f) session.Close();
         else if (p.X >= layout.ButtonMin.X && p.X <= layout.ButtonMin.X + layout.ButtonSize.X &&
                  p.Y >= layout.ButtonMin.Y && p.Y <= layout.ButtonMin.Y + layout.ButtonSize.Y) session.Click();
+    }
+
+    static bool AnyKey(CapturedInput input, string[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+            if (input.GetKeyDown(keys[i])) return true;
+        return false;
     }
 
     public override void Draw(DrawList list, RenderContext context)
@@ -116,7 +131,7 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
             new Vector2(0, layout.RingCentre.Y - layout.RingRadius), new Vector2(w, 2 * layout.RingRadius));
         var footer = session.Format == AdFormat.Rewarded
             ? session.Remaining > TimeSpan.Zero ? $"Reward in {SecondsLeft(session)} s" : "Reward earned!"
-            : session.CanClose ? "Tap × to continue" : "Ad";
+            : session.CanClose ? "Tap × (or press Enter) to continue" : "Ad";
         Text(list, footer, BodyFont, unit * 0.05f, Color.White.WithAlpha(0.9f), new Vector2(0, h * 0.92f), new Vector2(w, unit * 0.08f));
     }
 

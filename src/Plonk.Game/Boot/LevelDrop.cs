@@ -6,8 +6,11 @@ namespace Plonk.Game.Boot;
 
 public enum DropOutcome { Win, Lose, Timeout, NoLevel, NoItem }
 
-/// <summary>What one simulated drop of a level came to; <paramref name="Moment"/> numbers its release moment.</summary>
-public readonly record struct DropResult(int Level, float X, DropOutcome Outcome, double Seconds, int Moment = 0)
+/// <summary>
+/// What one simulated drop of a level came to; <paramref name="Moment"/> numbers its release moment. An
+/// <paramref name="InPlace"/> drop is let go where the item hangs without a drag, and X is where that was.
+/// </summary>
+public readonly record struct DropResult(int Level, float X, DropOutcome Outcome, double Seconds, int Moment = 0, bool InPlace = false)
 {
     public bool Won => Outcome == DropOutcome.Win;
 }
@@ -69,17 +72,39 @@ public static class LevelDrop
         _ => 0,
     };
 
-    public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
+    public static DropResult Run(int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0, bool inPlace = false)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        return Play(host, level, releaseX, maxSeconds, waitFrames, moment);
+        return Play(host, level, releaseX, maxSeconds, waitFrames, moment, inPlace);
+    }
+
+    /// <summary>
+    /// Where the level's hint shows the drop, as the game lays it out: the x of the hint line's foot and of the
+    /// hand path's end; null where the level has no hint or no such point.
+    /// </summary>
+    public static (float? Line, float? Hand) HintX(int level)
+    {
+        using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        stage.ClearLevel();
+        var root = stage.Play(level);
+        if (root == null) return (null, null);
+        // Levels 1 and 2 lay the hint out a moment after the start.
+        host.Step(PressFrame);
+        var hint = root.GetComponentInChildren<handHint>(includeInactive: true);
+        if (hint == null) return (null, null);
+        var line = hint.linePos.Length > 0 ? hint.linePos[^1] : null;
+        var hand = hint.points.Count > 0 ? hint.points[^1] : null;
+        return (line?.Position.X, hand?.Position.X);
     }
 
     /// <summary>
     /// One drop in the world of <paramref name="host"/>, which the caller keeps: builds the game scene, plays the
-    /// level and stops at the outcome.
+    /// level and stops at the outcome. <paramref name="inPlace"/> holds the press where the item is for the
+    /// drag's frames and lets go there, whatever <paramref name="releaseX"/> says.
     /// </summary>
-    public static DropResult Play(HeadlessHost host, int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0)
+    public static DropResult Play(HeadlessHost host, int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0, bool inPlace = false)
     {
         var stage = GameStage.Build(host.World);
         host.Step();
@@ -93,6 +118,7 @@ public static class LevelDrop
         var cam = stage.Camera;
         var input = host.World.GetSystem<InputSystem>();
         var itemPos = item.Transform.Position;
+        if (inPlace) releaseX = itemPos.X;
         var press = Screen2(cam.WorldToScreenPoint(new Vector3(itemPos.X, itemPos.Y, 0)));
         var end = Screen2(cam.WorldToScreenPoint(new Vector3(itemPos.X + (releaseX - itemPos.X), itemPos.Y, 0)));
         input.QueuePointerDown(press);
@@ -107,7 +133,7 @@ public static class LevelDrop
         host.RunUntil(() => root.isWin || root.isLose, maxSeconds);
         var seconds = host.GameTime - released;
         var outcome = root.isWin ? DropOutcome.Win : root.isLose ? DropOutcome.Lose : DropOutcome.Timeout;
-        return new DropResult(level, releaseX, outcome, seconds, moment);
+        return new DropResult(level, releaseX, outcome, seconds, moment, inPlace);
     }
 
     static Vector2 Screen2(Vector3 p) => new(p.X, p.Y);

@@ -1,7 +1,10 @@
 namespace Plonk.Game.Boot;
 
-/// <summary>One drop to try: a level, a release x, and how many extra frames the item turns before the press.</summary>
-public readonly record struct DropJob(int Level, float X, int Moment, int WaitFrames);
+/// <summary>
+/// One drop to try: a level, a release x, and how many extra frames the item turns before the press; an
+/// <paramref name="InPlace"/> drop ignores X and lets go where the item is.
+/// </summary>
+public readonly record struct DropJob(int Level, float X, int Moment, int WaitFrames, bool InPlace = false);
 
 /// <summary>
 /// Runs many drops at once in this process, one world per drop, on a few threads: each world is a whole game
@@ -15,9 +18,10 @@ public static class LevelSolver
     /// <summary>
     /// The drops of <paramref name="levels"/> at every x of <paramref name="xs"/>; a spinning item is also let go
     /// at <paramref name="momentsPerTurn"/> angles across one turn (moment 0 is the usual press just after the
-    /// start).
+    /// start). With <paramref name="inPlace"/> each level also gets one drop per moment let go where the item
+    /// hangs, after the others.
     /// </summary>
-    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs, int momentsPerTurn = MomentsPerTurn)
+    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs, int momentsPerTurn = MomentsPerTurn, bool inPlace = false)
     {
         var list = levels.ToArray();
         // One game per level to see how fast its item turns, all at once.
@@ -33,6 +37,9 @@ public static class LevelSolver
             for (var m = 0; m < moments; m++)
                 foreach (var x in xs)
                     jobs.Add(new DropJob(level, x, m, turn * m / moments));
+            if (inPlace)
+                for (var m = 0; m < moments; m++)
+                    jobs.Add(new DropJob(level, 0, m, turn * m / moments, InPlace: true));
         }
         return jobs;
     }
@@ -56,7 +63,7 @@ public static class LevelSolver
                 var job = jobs[i];
                 try
                 {
-                    results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment);
+                    results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
                 }
                 catch (Exception e)
                 {

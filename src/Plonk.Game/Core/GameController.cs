@@ -85,15 +85,17 @@ public sealed class GameController : Component
     /// <summary>A level number whose template is in content (the rest are still to be made).</summary>
     public static bool HasLevel(int id) => IsLevelNumber(id) && Resources.Exists<PrefabTemplate>(LevelResources.Level(id));
 
-    // The stored progress, or the nearest level number when a hand edit left it out of range. Only a value that
-    // is no level number is written back; progress to a level still without content is kept for when it comes.
+    // The stored progress, or the nearest level number when a hand edit left it out of range (level 1 when it is
+    // no whole number at all). Only a value that is no level number is written back; progress to a level still
+    // without content is kept for when it comes.
     int CheckedProgress()
     {
         var stored = SectionSettings.LastLevel;
-        if (IsLevelNumber(stored)) return stored;
+        var mistyped = SectionSettings.LastLevelMistyped;
+        if (IsLevelNumber(stored) && !mistyped) return stored;
         var repaired = Math.Clamp(stored, 1, SectionSettings.TotalLevel);
-        Log.Warning($"Stored progress is level {stored.ToString(CultureInfo.InvariantCulture)}, outside 1 to {SectionSettings.TotalLevel}; " +
-                    $"continuing from level {repaired} and storing that.");
+        var what = mistyped ? "not a whole number" : $"level {stored.ToString(CultureInfo.InvariantCulture)}, outside 1 to {SectionSettings.TotalLevel}";
+        Log.Warning($"Stored progress is {what}; continuing from level {repaired} and storing that.");
         SectionSettings.LastLevel = repaired;
         ProgressWasRepaired = true;
         UIController.instance?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");

@@ -15,6 +15,8 @@ public sealed record LevelPictureSettings
     /// <summary>Frames run after it, so destructions and shown objects settle.</summary>
     public int FramesAfterPose { get; init; } = 6;
     public float FrameSeconds { get; init; } = 1f / 60f;
+    /// <summary>False draws the level as it starts, as the player first sees it (the level sheet).</summary>
+    public bool WinPose { get; init; } = true;
 }
 
 /// <summary>One frame of a level in its win pose, ready for a renderer, and what went wrong on the way.</summary>
@@ -56,7 +58,7 @@ public static class LevelPictureScene
 
             var root = template.Instantiate();
             Run(world, settings.FramesBeforePose, settings.FrameSeconds);
-            if (!ShowWinPose(root, problems)) problems.Add($"{template.Name} has no {nameof(LevelContent)} on its root: drawn as it starts");
+            if (settings.WinPose && !ShowWinPose(root, problems)) problems.Add($"{template.Name} has no {nameof(LevelContent)} on its root: drawn as it starts");
             Run(world, settings.FramesAfterPose, settings.FrameSeconds);
 
             var list = new DrawList();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Plonk.Game;
@@ -39,6 +40,28 @@ public static partial class LevelResources
         }
         found.Sort();
         return found;
+    }
+
+    /// <summary>
+    /// The level's idea line (the template root's <see cref="Engine.Content.PrefabTemplate.NoteKey"/>, which the
+    /// game never loads); empty when it has none or the file cannot be read as JSON.
+    /// </summary>
+    public static string Idea(string contentRoot, int number)
+    {
+        try
+        {
+            using var stream = File.OpenRead(LevelFile(contentRoot, number));
+            using var doc = JsonDocument.Parse(stream);
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                   && doc.RootElement.TryGetProperty(Engine.Content.PrefabTemplate.NoteKey, out var idea)
+                   && idea.ValueKind == JsonValueKind.String
+                ? idea.GetString()!
+                : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return "";
+        }
     }
 
     static string InRoot(string contentRoot, string resourcePath) =>

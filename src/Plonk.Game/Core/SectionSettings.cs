@@ -51,6 +51,9 @@ public static class SectionSettings
         set => Prefs.SetInt(LastLevelKey, value);
     }
 
+    /// <summary>True when a progress value was saved but not as a whole number (a hand edit); <see cref="LastLevel"/> reads 1 then.</summary>
+    public static bool LastLevelMistyped => Prefs.Current.IsMistypedInt(LastLevelKey);
+
     public static HatType CurrentHatActive
     {
         get => ReadName(CurrentHatDataKey, HatType.Normal);

@@ -32,9 +32,20 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
     public const string ViewPath = "CrossAds/CrossAds";
     public const string NoInternetText = "Connect Internet!";
 
+    // Limits no player meets: the view shows one game at a time in a 256-pixel frame, so a few short clips are
+    // all a list needs, and a hostile one costs at most 8 clips, two sockets and 64 MB of disk.
+    /// <summary>Entries taken from the remote list, first ones first.</summary>
+    public int maxEntries = 8;
+    /// <summary>Downloads running at once; the others wait their turn.</summary>
+    public int maxDownloadsInFlight = 2;
     /// <summary>Largest video taken, and how long one download may take.</summary>
-    public long maxVideoBytes = 32L * 1024 * 1024;
+    public long maxVideoBytes = 8L * 1024 * 1024;
     public float downloadTimeoutSeconds = 60f;
+    /// <summary>All cached videos together; past it the least wanted go (<see cref="VideoCache.Trim"/>).</summary>
+    public long maxCacheBytes = 64L * 1024 * 1024;
+
+    /// <summary>Marks when a video was last shown.</summary>
+    public WallClock Clock { get; set; } = WallClock.System;
 
     /// <summary>Picks the game a show reveals; tests seed it.</summary>
     public Random Random { get; set; } = new();
@@ -49,10 +60,12 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
 
     /// <summary>Downloads started in this run (finished or not).</summary>
     public int DownloadsStarted { get; private set; }
-    readonly List<Task> _downloads = new();
+    // Ids waiting for a turn or downloading: one download per id, as they would share its file.
+    readonly HashSet<int> _downloading = new();
+    int _inFlight;
 
-    /// <summary>True while a download of this run is still in flight.</summary>
-    public bool Downloading => _downloads.Any(t => !t.IsCompleted);
+    /// <summary>True while a download of this run waits for its turn or is still in flight.</summary>
+    public bool Downloading => _downloading.Count > 0;
 
     // ---- paths and saved data ----
 
@@ -91,6 +104,12 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
 
     protected override void Start()
     {
+        if (Folder is { } folder)
+        {
+            foreach (var name in VideoCache.RemoveStaleParts(folder)) Log.Info("Removed " + name + ", left by a download that was cut off");
+            TrimCache(null);
+        }
+
         videoPlayer = GetComponent<CrossAdsVideoPlayer>() ?? AddComponent<CrossAdsVideoPlayer>();
         videoPlayer.isLooping = true;
         videoPlayer.muted = true;
@@ -134,7 +153,8 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
     void ParseAndDownload(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        listCrossAdsInfo.AddRange(CrossAdsInfo.ParseList(text, Log.Warning));
+        listCrossAdsInfo.Clear();
+        listCrossAdsInfo.AddRange(CrossAdsInfo.ParseList(text, Log.Warning, maxEntries));
         if (listCrossAdsInfo.Count > 0) CrossAdsTotal = listCrossAdsInfo.Count;
         for (var i = 0; i < listCrossAdsInfo.Count; i++)
         {
@@ -155,29 +175,53 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             _toldNoFolder = true;
             yield break;
         }
-        var http = _http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        var url = entry.videoUrl;
-        var cap = maxVideoBytes;
-        var time = TimeSpan.FromSeconds(downloadTimeoutSeconds);
-        Log.Info("Downloading..." + url);
-        DownloadsStarted++;
-        // The old file goes first, the new one is written and renamed off the game's thread.
-        var task = Task.Run(async () =>
+        if (!_downloading.Add(entry.id)) yield break;
+        try
         {
-            using var cancel = new CancellationTokenSource(time);
-            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return await VideoDownload.RunAsync(http, url, path, cap, cancel.Token).ConfigureAwait(false);
-        });
-        _downloads.Add(task);
-        yield return new WaitUntil(() => task.IsCompleted);
-        var error = task.IsCompletedSuccessfully ? task.Result : task.Exception?.GetBaseException().Message ?? "canceled";
-        if (error != null)
-        {
-            Log.Info("Download Error: " + error);
-            yield break;
+            yield return new WaitUntil(() => _inFlight < maxDownloadsInFlight);
+            _inFlight++;
+            var http = _http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            var url = entry.videoUrl;
+            var cap = maxVideoBytes;
+            var time = TimeSpan.FromSeconds(downloadTimeoutSeconds);
+            Log.Info("Downloading..." + url);
+            DownloadsStarted++;
+            // The old file goes first, the new one is written and renamed off the game's thread.
+            var task = Task.Run(async () =>
+            {
+                using var cancel = new CancellationTokenSource(time);
+                try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                return await VideoDownload.RunAsync(http, url, path, cap, cancel.Token).ConfigureAwait(false);
+            });
+            yield return new WaitUntil(() => task.IsCompleted);
+            _inFlight--;
+            var error = task.IsCompletedSuccessfully ? task.Result : task.Exception?.GetBaseException().Message ?? "canceled";
+            if (error != null)
+            {
+                Log.Info("Download Error: " + error);
+                yield break;
+            }
+            SaveCrossAdsInfo(entry, index);
+            Log.Info("Completed Download!");
+            TrimCache(path);
         }
-        SaveCrossAdsInfo(entry, index);
-        Log.Info("Completed Download!");
+        finally
+        {
+            _downloading.Remove(entry.id);
+        }
+    }
+
+    /// <summary>Keeps the cached videos under <see cref="maxCacheBytes"/>, never taking the one just downloaded or playing.</summary>
+    void TrimCache(string? keep)
+    {
+        if (Folder is not { } folder) return;
+        var listed = listCrossAdsInfo.Select(e => e.id).ToHashSet();
+        foreach (var shown in Candidates()) listed.Add(shown.id);
+        var spare = new List<string>(2);
+        if (keep != null) spare.Add(keep);
+        if (videoPlayer is { url.Length: > 0 } player) spare.Add(player.url);
+        foreach (var name in VideoCache.Trim(folder, maxCacheBytes, listed, spare))
+            Log.Info("Cross Ads videos over " + (maxCacheBytes / 1048576.0).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MB: removed " + name);
     }
 
     // ---- the view ----
@@ -217,6 +261,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         input = candidates[Random.Next(candidates.Count)];
         if (GetCachePath(input) is { } path && File.Exists(path))
         {
+            VideoCache.MarkUsed(path, Clock.Now);
             videoPlayer?.SetSource(path, input);
             _reveal = TaskUtil.Delay(this, Reveal, delay);
         }
@@ -260,6 +305,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             return;
         }
         if (input == null || string.IsNullOrEmpty(input.gameUrl)) return;
-        (Bridge.Instance?.Links ?? LinkLauncher.Default).Open(input.gameUrl);
+        if (Bridge.Instance is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
+        else LinkLauncher.Default.Open(input.gameUrl);
     }
 }

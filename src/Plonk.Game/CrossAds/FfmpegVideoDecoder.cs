@@ -5,14 +5,23 @@ using Plonk.Engine;
 namespace Plonk.Game;
 
 /// <summary>
-/// Decodes a video file with the system's ffmpeg on a background thread: muted, scaled down to RGBA, looping
-/// without end. Two frame buffers: ffmpeg fills one while the other waits for the game to take it, so the game
+/// Decodes a video file with the system's ffmpeg on a background thread: muted, fitted into a small box as RGBA,
+/// looping without end. A clip whose shape or length makes no sense for a promotion slot is refused before
+/// decoding, so whatever the file says, a frame costs at most the box. Two frame buffers: ffmpeg fills one while the other waits for the game to take it, so the game
 /// thread only swaps references and copies pixels. The reading thread allocates nothing per frame, so a video left
 /// playing for an hour leaves no garbage behind.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
+    // The view's picture is about 340 by 180 at the design size; a 256-pixel box keeps a frame at 256 KB at most.
     public const int DefaultWidth = 256;
+    public const int DefaultHeight = 256;
+    /// <summary>Clips wider than tall (or taller than wide) by more than this fit no slot.</summary>
+    public const double MaxAspect = 4;
+    /// <summary>Larger than 4K on a side is no promotion clip, and ffmpeg would spend that to decode it.</summary>
+    public const int MaxSourceSide = 4096;
+    /// <summary>A promotion loops a few seconds; longer is not one.</summary>
+    public const double MaxSeconds = 300;
 
     sealed class Frame(int bytes)
     {
@@ -40,25 +49,51 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>Frames per second of playing time, known once opened.</summary>
     public double FrameRate => _rate;
 
-    public FfmpegVideoDecoder(string path, int width = DefaultWidth)
+    /// <summary>Frames fit inside <paramref name="maxWidth"/> by <paramref name="maxHeight"/> pixels.</summary>
+    public FfmpegVideoDecoder(string path, int maxWidth = DefaultWidth, int maxHeight = DefaultHeight)
     {
         var full = Path.GetFullPath(path);
-        var even = Math.Max(2, width & ~1);
-        new Thread(() => Run(full, even, _cancel.Token)) { IsBackground = true, Name = "Video decoder" }.Start();
+        var box = (Math.Max(2, maxWidth & ~1), Math.Max(2, maxHeight & ~1));
+        new Thread(() => Run(full, box, _cancel.Token)) { IsBackground = true, Name = "Video decoder" }.Start();
     }
 
-    void Run(string path, int width, CancellationToken token)
+    /// <summary>Why a clip of this size and length is no promotion clip, or null when it is one.</summary>
+    public static string? Refusal(int sourceWidth, int sourceHeight, double seconds)
+    {
+        if (sourceWidth <= 0 || sourceHeight <= 0) return "no picture size";
+        if (Math.Max(sourceWidth, sourceHeight) > MaxAspect * Math.Min(sourceWidth, sourceHeight))
+            return $"{sourceWidth}x{sourceHeight} is no shape for a slot";
+        if (sourceWidth > MaxSourceSide || sourceHeight > MaxSourceSide)
+            return $"{sourceWidth}x{sourceHeight} is over {MaxSourceSide} pixels on a side";
+        if (seconds > MaxSeconds) return $"{seconds:0} s is too long for a promotion";
+        return null;
+    }
+
+    /// <summary>The largest even size of the clip's shape inside the box.</summary>
+    public static (int Width, int Height) Fit(int sourceWidth, int sourceHeight, (int Width, int Height) box)
+    {
+        var scale = Math.Min(box.Width / (double)sourceWidth, box.Height / (double)sourceHeight);
+        static int Even(double side, int max) => Math.Clamp((int)Math.Round(side / 2) * 2, 2, max);
+        return (Even(sourceWidth * scale, box.Width), Even(sourceHeight * scale, box.Height));
+    }
+
+    void Run(string path, (int Width, int Height) box, CancellationToken token)
     {
         try
         {
             var probe = Probe(path);
             if (token.IsCancellationRequested) return;
-            if (probe is not var (sourceWidth, sourceHeight, rate))
+            if (probe is not var (sourceWidth, sourceHeight, rate, seconds))
             {
                 _error = "no picture in " + Path.GetFileName(path);
                 return;
             }
-            var height = Math.Max(2, (int)Math.Round(width * (double)sourceHeight / sourceWidth / 2) * 2);
+            if (Refusal(sourceWidth, sourceHeight, seconds) is { } why)
+            {
+                _error = "refused " + Path.GetFileName(path) + ": " + why;
+                return;
+            }
+            var (width, height) = Fit(sourceWidth, sourceHeight, box);
             // Written before the size, which publishes it.
             _rate = rate is > 0 and < 240 ? rate : 25;
             var bytes = width * height * 4;
@@ -82,8 +117,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         }
     }
 
-    /// <summary>The first picture stream's size and frame rate, or null when the file has none.</summary>
-    static (int Width, int Height, double Rate)? Probe(string path)
+    /// <summary>The first picture stream's size and frame rate and the file's length in seconds (0 when unknown), or null when the file has no picture.</summary>
+    static (int Width, int Height, double Rate, double Seconds)? Probe(string path)
     {
         var info = new ProcessStartInfo("ffprobe")
         {
@@ -91,7 +126,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,avg_frame_rate",
+        foreach (var a in (string[])["-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,avg_frame_rate:format=duration",
                      "-of", "default=noprint_wrappers=1", path])
             info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("ffprobe did not start");
@@ -99,7 +134,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         int w = 0, h = 0;
-        double rate = 0;
+        double rate = 0, seconds = 0;
         foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = line.IndexOf('=');
@@ -110,9 +145,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                 case "width": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out w); break;
                 case "height": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out h); break;
                 case "avg_frame_rate": rate = Ratio(value); break;
+                case "duration": double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds); break;
             }
         }
-        if (w > 0 && h > 0) return (w, h, rate);
+        if (w > 0 && h > 0) return (w, h, rate, seconds);
         if (process.ExitCode != 0 && errors.Result.Trim() is { Length: > 0 } message)
             throw new InvalidDataException(message.Split('\n')[^1]);
         return null;

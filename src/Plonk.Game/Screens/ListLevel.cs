@@ -255,13 +255,16 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         if (wheel != 0) Glide(-wheel * WheelStep);
         var perRow = Math.Max(1, numberOfCellsPerRow);
         var pageRows = Math.Max(1, (int)(scroller.ScrollRectSize / CellSize) - 1);
-        if (Input.GetKeyDown("Left")) MoveFocus(-1);
-        if (Input.GetKeyDown("Right")) MoveFocus(1);
-        if (Input.GetKeyDown("Up")) MoveFocus(-perRow);
-        if (Input.GetKeyDown("Down")) MoveFocus(perRow);
+        // The arrows and the press move and start the list's own focus; Tab still reaches its other buttons.
+        var input = SceneObject.World.GetSystem<InputSystem>();
+        SceneObject.World.GetSystem<FocusNavigator>().Claim(this);
+        if (NavKeys.Pressed(input, NavKeys.Left)) MoveFocus(-1);
+        if (NavKeys.Pressed(input, NavKeys.Right)) MoveFocus(1);
+        if (NavKeys.Pressed(input, NavKeys.Up)) MoveFocus(-perRow);
+        if (NavKeys.Pressed(input, NavKeys.Down)) MoveFocus(perRow);
         if (Input.GetKeyDown("PageUp")) MoveFocus(-perRow * pageRows);
         if (Input.GetKeyDown("PageDown")) MoveFocus(perRow * pageRows);
-        if (Input.GetKeyDown("Enter")) StartFocused();
+        if (NavKeys.Pressed(input, NavKeys.Submit)) StartFocused();
     }
 
     /// <summary>Sends the list sliding by about <paramref name="distance"/> units, keeping the speed it had.</summary>

@@ -2,7 +2,7 @@ using Plonk.Engine;
 
 namespace Plonk.Game;
 
-/// <summary>Escape stands in for the phone's back button.</summary>
+/// <summary>Escape (a gamepad's east button) stands in for the phone's back button.</summary>
 public sealed partial class UIController
 {
     public const string BackKey = "Escape";
@@ -10,7 +10,8 @@ public sealed partial class UIController
     protected override void Update()
     {
         FitIfResized();
-        if (Input.GetKeyDown(BackKey)) OnBackKey();
+        if (SceneObject.World.Host.Notices.Count > 0) ShowHostNotices(); // e.g. saves failing mid-game
+        if (NavKeys.Pressed(SceneObject.World.GetSystem<InputSystem>(), NavKeys.Back)) OnBackKey();
     }
 
     /// <summary>

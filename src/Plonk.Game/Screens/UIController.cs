@@ -56,6 +56,9 @@ public sealed partial class UIController : Component
     {
         Singleton<UIController>.Register(this, SingletonPolicy.KeepFirst);
         Time.TargetFrameRate = 60;
+        // Play without a pointer: the focus ring over every screen, and the item carried by keys or a gamepad.
+        if (GetComponent<FocusRing>() == null) AddComponent<FocusRing>();
+        if (GetComponent<KeyDrag>() == null) AddComponent<KeyDrag>();
     }
 
     protected override void OnDestroy()
@@ -171,6 +174,12 @@ public sealed partial class UIController : Component
 
     /// <summary>The cover fade is up or running: it takes every touch and key meanwhile.</summary>
     public bool IsCovered => fadeScreen != null && fadeScreen.SceneObject.ActiveSelf;
+
+    /// <summary>A popup stands over the screen: the win or lose popup, the shop, the offer or the rate prompt.</summary>
+    public bool AnyPopupOpen =>
+        winPopup != null && winPopup.SceneObject.ActiveSelf || losePopup != null && losePopup.SceneObject.ActiveSelf ||
+        shopPopup != null && shopPopup.IsOpen || shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf ||
+        RateController.instance?.RatePopup is { IsOpen: true };
 
     /// <summary>Covers the screen (0.5 s InBack), runs the callback in the frame it is covered, then uncovers.</summary>
     public void StartFadeScreen(Callback? callback)

@@ -167,14 +167,27 @@ public sealed class Bridge : Component
     public void PrivacyPolicy() => OpenLink(LinkSettings.Settings?.privacyPolicyUrl, "privacy policy");
     public void TermsOfService() => OpenLink(LinkSettings.Settings?.termsOfServiceUrl, "terms of service");
 
-    void OpenLink(string? url, string what)
+    /// <summary>Long enough to read a web address off the screen and type it elsewhere.</summary>
+    public const float NoBrowserNoticeSeconds = 8f;
+
+    /// <summary>What the player reads when no browser opened: the address itself, to type in by hand.</summary>
+    public static string NoBrowserNotice(string what, string url) => $"No web browser could be opened. For the {what}, go to {url}";
+
+    /// <summary>Opens a web link; when no browser opens it, now or a moment later, a notice shows the address.</summary>
+    public void OpenLink(string? url, string what)
     {
         if (string.IsNullOrEmpty(url))
         {
             Log.Warning($"No {what} link in this build.");
             return;
         }
-        Links.Open(url);
+        if (!Links.Open(url, () => ExecuteOnMainThread.Enqueue(() => ShowNoBrowser(what, url)))) ShowNoBrowser(what, url);
+    }
+
+    // A link that is no web address at all is the build's fault: the launcher has logged it, and there is nothing to show.
+    static void ShowNoBrowser(string what, string url)
+    {
+        if (LinkLauncher.Normalize(url) is { } shown) UIController.instance?.ShowNotice(NoBrowserNotice(what, shown), NoBrowserNoticeSeconds);
     }
 
 }

@@ -268,7 +268,7 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
         if (message.Data.Count > 0)
         {
             Log.Info("data:");
-            foreach (var (key, value) in message.Data) Log.Info("  " + key + ": " + value);
+            foreach (var (key, value) in message.Data) Log.Info(" " + key + ": " + value);
         }
     }
 

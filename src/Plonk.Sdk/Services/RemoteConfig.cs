@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Text;
 using System.Text.Json;
 
 namespace Plonk.Sdk.Services;
@@ -107,10 +108,13 @@ public sealed class RemoteConfig
 
     async Task Request(RemoteConfigEndpoint endpoint, DateTime now, TaskCompletionSource done)
     {
+        // One bound for the whole fetch: the client's own timeout stops once the headers are in, and a body sent a
+        // byte at a time would hold the fetch for as long as the server liked.
+        using var bound = new CancellationTokenSource(endpoint.Timeout);
         try
         {
-            using var http = new HttpClient { Timeout = endpoint.Timeout };
-            using var response = await http.GetAsync(endpoint.Url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            using var response = await http.GetAsync(endpoint.Url, HttpCompletionOption.ResponseHeadersRead, bound.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 var wait = response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1);
@@ -127,7 +131,7 @@ public sealed class RemoteConfig
                 Fail(done, FetchFailureReason.Error, "server answered " + (int)response.StatusCode);
                 return;
             }
-            var body = await Bounded.ReadAsync(response.Content, endpoint.MaxBytes).ConfigureAwait(false);
+            var body = await Bounded.ReadAsync(response.Content, endpoint.MaxBytes, bound.Token).ConfigureAwait(false);
             var values = Parse(body);
             lock (_gate)
             {
@@ -136,9 +140,20 @@ public sealed class RemoteConfig
             }
             done.SetResult();
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or JsonException or InvalidDataException)
+        catch (OperationCanceledException) when (bound.IsCancellationRequested)
         {
-            Fail(done, e is JsonException or InvalidDataException ? FetchFailureReason.Invalid : FetchFailureReason.Error, e.Message);
+            Fail(done, FetchFailureReason.Error, $"no whole answer within {endpoint.Timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or DecoderFallbackException)
+        {
+            // Not a document of key → text: bad JSON, a value that is not text, or text that is not Unicode.
+            Fail(done, FetchFailureReason.Invalid, e.Message);
+        }
+        catch (Exception e)
+        {
+            // Whatever else the network throws (a redirect to a scheme the client will not follow, a reset), the
+            // fetch still ends and says why.
+            Fail(done, FetchFailureReason.Error, e.GetType().Name + ": " + e.Message);
         }
     }
 

@@ -165,4 +165,26 @@ public class MixerTests
         }
         return [.. output];
     }
+    [Fact]
+    public void Paused_it_fades_to_silence_without_a_click_holds_the_music_and_goes_on_from_there()
+    {
+        var mixer = new Mixer(Rate);
+        var voice = mixer.CreateVoice(Tone(220, 0.5, 2.0));
+        voice.Loop = false;
+        voice.Play();
+        var before = Run(mixer, 0.5);
+        mixer.Paused = true;
+        var pausing = Run(mixer, 1.0);
+        Assert.Equal(0.0, Rms(pausing, 0.05, 0.9)); // silent after the fade
+        // No jump bigger than the tone's own from one sample to the next, across the fade.
+        var steepest = 2 * Math.PI * 220 / Rate * 0.5 * 1.05;
+        var joined = before.Concat(pausing).ToArray();
+        for (var k = (int)(0.4 * Rate) * 2; k < joined.Length; k++) Assert.True(Math.Abs(joined[k] - joined[k - 2]) <= steepest, $"a click at sample {k / 2}: {joined[k - 2]} then {joined[k]}");
+        Assert.True(voice.IsPlaying);
+        mixer.Paused = false;
+        var after = Run(mixer, 1.6);
+        // Held, not played on in silence: about 1.5 s of the 2 s tone is left after the pause, then it ends.
+        Assert.True(Rms(after, 0.1, 1.3) > 0.3);
+        Assert.Equal(0.0, Rms(after, 1.53, 0.05));
+    }
 }

@@ -35,6 +35,7 @@ public class ContentErrorTests
     [InlineData("""{"name":"R","tag":"Floor"}""", """object ".", field "tag": unknown tag "Floor" (known: """)]
     [InlineData("""{"name":"R","layer":"Sky"}""", """object ".", field "layer": unknown layer "Sky""")]
     [InlineData("""{"name":"R","children":[{"name":"A","positon":[1,2]}]}""", """object "A": unknown key "positon""")]
+    [InlineData("""{"name":"R","children":[{"name":"A","idea":"a note"}]}""", """object "A": unknown key "idea""")]
     [InlineData("""{"name":"R","children":[{"tag":"Wall"}]}""", """an object needs a "name""")]
     [InlineData("""{"name":"R","children":[{"prefab":"Props/Nope"}]}""", """field "prefab": missing prefab "Props/Nope""")]
     [InlineData("""{"name":"R","components":[{"type":"FixtureHolder","count":1,"count":2}]}""", """the key "count" appears twice""")]
@@ -46,6 +47,10 @@ public class ContentErrorTests
         Assert.StartsWith("Bad.prefab.json", e.Message);
         foreach (var part in expected.Split('|')) Assert.Contains(part, e.Message);
     }
+
+    [Fact]
+    public void The_root_may_carry_a_note_the_game_never_loads() =>
+        Assert.Equal(2, PrefabTemplate.Parse("{\"name\":\"R\",\"idea\":\"a cup on a shelf\",\"children\":[" + Body + "]}", "Note.prefab.json").ObjectsInFile);
 
     [Fact]
     public void The_holder_fragment_helper_builds_valid_files() =>

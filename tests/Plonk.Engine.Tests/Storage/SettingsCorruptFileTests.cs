@@ -18,6 +18,7 @@ public class SettingsCorruptFileTests
         { "newer version", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"version\": 2 }"), "\"version\"" },
         { "someone else's JSON", Encoding.UTF8.GetBytes("{ \"format\": \"other\", \"version\": 1 }"), "\"format\"" },
         { "top level array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "top level" },
+        { "format with a lone surrogate", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\\ud800\", \"version\": 1 }"), "\"format\"" },
     };
 
     // One bad entry in an otherwise good file: the entry goes, the player's progress stays.
@@ -33,8 +34,25 @@ public class SettingsCorruptFileTests
         { "one key in two sections", "\"strings\": { \"LastLevelKey\": \"7\" }", "\"strings\" key \"LastLevelKey\"" },
     };
 
+    // Text .NET will not turn into a string: an escaped lone surrogate (plain ASCII, easy to type by hand), and
+    // bytes that are not UTF-8. "@" marks where the invalid bytes go.
+    public static TheoryData<string, string, string> BadTextEntries => new()
+    {
+        { "string value, lone surrogate", "\"strings\": { \"Bad\": \"a\\ud800\" }", "\"strings\" key \"Bad\"" },
+        { "string value, invalid UTF-8", "\"strings\": { \"Bad\": \"a@\" }", "\"strings\" key \"Bad\"" },
+        { "key in a section, lone surrogate", "\"ints\": { \"Bad\\udc00\": 1 }", "\"ints\" key \"Bad\\udc00\"" },
+        { "key in a section, invalid UTF-8", "\"strings\": { \"Bad@\": \"x\" }", "\"strings\" key \"Bad\uFFFD" },
+        { "top-level key, lone surrogate", "\"\\ud800\": {}", "key \"\\ud800\"" },
+        { "top-level key, invalid UTF-8", "\"@\": {}", "key \"\uFFFD" },
+        { "float as text, lone surrogate", "\"floats\": { \"Bad\": \"NaN\\ud800\" }", "\"floats\" key \"Bad\"" },
+        { "float as text, invalid UTF-8", "\"floats\": { \"Bad\": \"N@\" }", "\"floats\" key \"Bad\"" },
+    };
+
     static byte[] Json(string sections) =>
         Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"version\": 1, " + sections + " }");
+
+    static byte[] JsonWithInvalidUtf8(string sections) =>
+        Json(sections).SelectMany(b => b == (byte)'@' ? new byte[] { 0xC3, 0x28 } : [b]).ToArray();
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -68,12 +86,20 @@ public class SettingsCorruptFileTests
 
     [Theory]
     [MemberData(nameof(BadEntries))]
-    public void ABadEntryIsLeftOutAlone_AndEveryGoodEntryIsKept(string why, string badSections, string where)
+    public void ABadEntryIsLeftOutAlone_AndEveryGoodEntryIsKept(string why, string badSections, string where) =>
+        AssertLeftOutAlone(why, Json(Good + badSections), where);
+
+    [Theory]
+    [MemberData(nameof(BadTextEntries))]
+    public void AnEntryWithTextNetCannotReadIsLeftOutAlone(string why, string badSections, string where) =>
+        AssertLeftOutAlone(why, JsonWithInvalidUtf8(Good + badSections), where);
+
+    // A section may repeat in a hand-edited file; the first of each key counts.
+    const string Good = "\"ints\": { \"LastLevelKey\": 12, \"LevelStatusKey3\": 3 }, \"strings\": { \"CurrentHatDataKey\": \"Hat3\" }, ";
+
+    static void AssertLeftOutAlone(string why, byte[] bytes, string where)
     {
         using var dir = new TempFolder();
-        var good = "\"ints\": { \"LastLevelKey\": 12, \"LevelStatusKey3\": 3 }, \"strings\": { \"CurrentHatDataKey\": \"Hat3\" }, ";
-        // A section may repeat in a hand-edited file; the first of each key counts.
-        var bytes = Json(good + badSections);
         File.WriteAllBytes(dir.File("settings.json"), bytes);
 
         using var capture = Log.Capture();
@@ -94,6 +120,26 @@ public class SettingsCorruptFileTests
         // Nothing was moved aside or rewritten: the file is as the player left it.
         Assert.Equal(["settings.json", "settings.lock"], dir.Names());
         Assert.Equal(bytes, File.ReadAllBytes(dir.File("settings.json")));
+    }
+
+    [Fact]
+    public void AnIntLeftOutOrStoredAsAnotherTypeReadsAsMistypedUntilRewritten()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("settings.json"),
+            Json("\"ints\": { \"Dropped\": \"7\", \"Twice\": 1, \"Good\": 2 }, \"strings\": { \"AsText\": \"7\", \"Twice\": \"x\" }"));
+        using var capture = Log.Capture();
+        using var store = SettingsStore.Open(dir.Path, Clock);
+
+        Assert.True(store.IsMistypedInt("Dropped"));
+        Assert.True(store.IsMistypedInt("AsText"));
+        Assert.False(store.IsMistypedInt("Twice"), "the int came first and is kept");
+        Assert.False(store.IsMistypedInt("Good"));
+        Assert.False(store.IsMistypedInt("Absent"));
+        store.SetInt("Dropped", 3);
+        store.SetInt("AsText", 3);
+        Assert.False(store.IsMistypedInt("Dropped"));
+        Assert.False(store.IsMistypedInt("AsText"));
     }
 
     [Fact]

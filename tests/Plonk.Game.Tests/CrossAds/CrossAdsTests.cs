@@ -101,6 +101,8 @@ public sealed class CrossAdsTests : IDisposable
     [InlineData(Fault.Slow)]
     [InlineData(Fault.Oversized)]
     [InlineData(Fault.Garbage)]
+    [InlineData(Fault.Drip)]
+    [InlineData(Fault.RedirectToFile)]
     public void A_failed_download_saves_nothing_and_is_tried_again_next_run(Fault fault)
     {
         Serve(Entry(5, 1));
@@ -127,6 +129,80 @@ public sealed class CrossAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_long_list_takes_its_first_entries_and_downloads_two_at_a_time()
+    {
+        for (var i = 1; i <= 4; i++) _server.SetFault($"/videos/v{i}.mp4", Fault.Slow);
+        _server.SlowDelay = TimeSpan.FromMilliseconds(150);
+        // 700 entries fit in a 64 KB remote value.
+        Serve(Enumerable.Range(1, 700).Select(id => Entry(id, 1 + id % 4)).ToArray());
+        using (var rig = Run())
+        {
+            Assert.Equal(8, rig.Cross.DownloadsStarted);
+            Assert.True(rig.Logged("Cross Ads list: the first 8 entries are taken, 692 more left out"));
+            Assert.Equal(8, rig.Cross.Candidates().Count);
+        }
+        Assert.Equal(2, _server.PeakVideoAnswers);
+        Assert.Equal(8, _store.GetInt(CrossAdsManager.CROSS_ADS_TOTAL));
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"cache{i}.mp4"), CacheFiles());
+    }
+
+    [Fact]
+    public void Two_entries_of_one_id_download_once_and_its_video_is_cached()
+    {
+        Serve(Entry(5, 1, "First"), Entry(5, 2, "Second"));
+        using (var rig = Run())
+        {
+            Assert.Equal(1, rig.Cross.DownloadsStarted);
+            Assert.Contains(rig.Lines, l => l.StartsWith("Cross Ads entry left out (its id is listed already): 5-", StringComparison.Ordinal));
+            Assert.Equal(["First"], rig.Cross.Candidates().Select(c => c.gameName));
+
+            // The list given twice in one run, while its download is still on the line.
+            _server.SetFault("/videos/v3.mp4", Fault.Slow);
+            _server.SlowDelay = TimeSpan.FromMilliseconds(300);
+            rig.Cross.InitCrossAds(Entry(6, 3));
+            rig.Cross.InitCrossAds(Entry(6, 3));
+            rig.Ads.Step(3);
+            rig.RunUntil(() => !rig.Cross.Downloading);
+            Assert.Equal(2, rig.Cross.DownloadsStarted);
+            Assert.Equal(6, CrossAdsInfo.FromJson(Saved(0))!.id);
+        }
+        Assert.Equal(["cache5.mp4", "cache6.mp4"], CacheFiles());
+        Assert.Equal(1, _store.GetInt(CrossAdsManager.CROSS_ADS_TOTAL));
+    }
+
+    [Fact]
+    public void Partial_downloads_left_by_a_killed_run_are_removed_at_start()
+    {
+        File.WriteAllBytes(_data.File("cache7.mp4.part"), new byte[1000]);
+        File.WriteAllBytes(_data.File("cache12.mp4.part"), new byte[1000]);
+        File.WriteAllBytes(_data.File("cache7.mp4"), DevServer.DevServer.MakeClip(100));
+        File.WriteAllText(_data.File("notes.part"), "not ours");
+        _server.Config = "{}";
+        using (var rig = Run())
+            Assert.True(rig.Logged("Removed cache12.mp4.part, left by a download that was cut off"));
+        Assert.Equal(["cache7.mp4", "notes.part"], CacheFiles());
+    }
+
+    [Fact]
+    public void Past_its_size_the_cache_lets_the_video_unused_for_longest_go()
+    {
+        Serve(Entry(1, 1), Entry(2, 2));
+        int shown;
+        using (var rig = Run())
+        {
+            File.SetLastWriteTimeUtc(_data.File("cache1.mp4"), new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+            File.SetLastWriteTimeUtc(_data.File("cache2.mp4"), new DateTime(2021, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+            Bridge.Instance!.ShowCrossAds(Slot(rig, "Home"), 1f, 0.5f);
+            shown = rig.Cross.input!.id;
+        }
+        // A third game and room for two videos: the one not shown goes, whichever the view picked.
+        Serve(Entry(1, 1), Entry(2, 2), Entry(3, 3));
+        using (var rig = Run(c => c.maxCacheBytes = 120_000))
+            Assert.True(rig.Logged($"Cross Ads videos over 0.1 MB: removed cache{3 - shown}.mp4"));
+        Assert.Equal(new[] { shown, 3 }.Order().Select(i => $"cache{i}.mp4"), CacheFiles());
+    }
+
+    [Fact]
     public void A_failed_replacement_keeps_showing_what_was_saved_before()
     {
         Serve(Entry(3, 1));
@@ -142,6 +218,7 @@ public sealed class CrossAdsTests : IDisposable
     [InlineData("../../etc/passwd-http://a/v.mp4-http://a/g-Name", 0)]
     [InlineData("+8-http://a/v.mp4-http://a/g-Name", 0)]
     [InlineData("8-http://a/v.mp4-http://a/g-Name-ignored;x-y;9-http://b/v.mp4-http://b/g-Other", 2)]
+    [InlineData("8-http://a/v.mp4-http://a/g-Name;8-http://b/v.mp4-http://b/g-Again;9-http://b/v.mp4-http://b/g-Other", 2)]
     public void Entries_that_do_not_parse_are_left_out_and_reported(string text, int kept)
     {
         var reports = new List<string>();
@@ -260,6 +337,21 @@ public sealed class CrossAdsTests : IDisposable
         Bridge.Instance!.HideCrossAds(cross.crossAdsPrefab.Transform.Parent!.SceneObject.GetComponent<UiRect>()!);
         Assert.False(player.IsPlaying);
         Assert.Null(player.Frame);
+    }
+
+    [FfmpegFact]
+    public void A_clip_of_no_shape_for_a_slot_shows_the_name_card_and_costs_no_frame()
+    {
+        using (var clips = new TempFolder()) _server.AddVideo("tall.mp4", File.ReadAllBytes(TestClips.MakeSized(clips.Path, 16, 4096)));
+        Serve($"5-{_server.VideoUrl("tall.mp4")}-https://example.com/g5-Tall Game");
+        using var rig = Run();
+        Bridge.Instance!.ShowCrossAds(Slot(rig, "Home"), 1f, 0.5f);
+        rig.Ads.Run(1f);
+        rig.RunUntil(() => rig.Ads.Log.Has(LogLevel.Warning, "Cross Ads video cache5.mp4 does not play: refused cache5.mp4: 16x4096 is no shape for a slot"));
+        rig.Ads.Run(0.5f);
+        Assert.Null(rig.Cross.videoPlayer!.Frame);
+        Assert.Equal("Tall Game", rig.Cross.crossAdsPrefab!.picture!.CardName);
+        Assert.Equal("Tall Game", rig.Cross.textGameName!.text);
     }
 
     [Fact]

@@ -13,11 +13,24 @@ public sealed class FfmpegFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Rows that run only where ffmpeg is installed.</summary>
+public sealed class FfmpegTheoryAttribute : TheoryAttribute
+{
+    public FfmpegTheoryAttribute()
+    {
+        if (!CrossAdsVideoPlayer.HasDecoder) Skip = "ffmpeg is not installed (apt-get install ffmpeg)";
+    }
+}
+
 static class TestClips
 {
     /// <summary>One second of ffmpeg's test picture at 10 frames a second: every frame differs (it has a counter).</summary>
     public static string Make(string folder, string name = "clip.mp4") =>
         Run(folder, name, ["-f", "lavfi", "-i", "testsrc=size=64x64:rate=10", "-t", "1", "-pix_fmt", "yuv420p"]);
+
+    /// <summary>Half a second of one colour at any size (a few KB even at 4x8192).</summary>
+    public static string MakeSized(string folder, int width, int height) =>
+        Run(folder, $"{width}x{height}.mp4", ["-f", "lavfi", "-i", $"color=c=red:s={width}x{height}:d=0.5:r=10", "-pix_fmt", "yuv420p"]);
 
     /// <summary>A second of a tone, and no picture at all.</summary>
     public static string MakeSoundOnly(string folder, string name = "tone.mp4") =>
@@ -68,7 +81,7 @@ public sealed class VideoDecoderTests : IDisposable
     [FfmpegFact]
     public void Frames_come_at_their_time_change_and_loop()
     {
-        using var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), width: 32);
+        using var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), maxWidth: 32, maxHeight: 32);
         var target = Opened(decoder);
         Assert.Equal((32, 32), (decoder.Width, decoder.Height));
         Assert.Equal(10, decoder.FrameRate, 3);
@@ -92,6 +105,38 @@ public sealed class VideoDecoderTests : IDisposable
         for (var i = 0; i + 10 < frames.Count; i++) Assert.True(frames[i + 10].AsSpan().SequenceEqual(frames[i]), $"frame {i + 10} is not frame {i} again");
     }
 
+    [Theory]
+    [InlineData(320, 180, 3, "256x144")] // the development server's own clips
+    [InlineData(180, 320, 3, "144x256")]
+    [InlineData(64, 64, 1, "256x256")]
+    [InlineData(1000, 251, 1, "256x64")]
+    [InlineData(100, 300, 0, "86x256")] // length unknown: taken
+    [InlineData(4, 8192, 1, "no shape for a slot")]
+    [InlineData(16, 4096, 1, "no shape for a slot")]
+    [InlineData(8192, 4, 1, "no shape for a slot")]
+    [InlineData(3000, 5000, 1, "over 4096 pixels on a side")]
+    [InlineData(0, 180, 1, "no picture size")]
+    [InlineData(320, 180, 3600, "too long")]
+    public void A_clip_fits_the_box_in_both_sides_or_is_refused_for_its_shape_or_length(int width, int height, double seconds, string expected)
+    {
+        var refusal = FfmpegVideoDecoder.Refusal(width, height, seconds);
+        var got = refusal ?? string.Join("x", FfmpegVideoDecoder.Fit(width, height, (256, 256)) is var (w, h) ? [w, h] : Array.Empty<int>());
+        Assert.Contains(expected, got, StringComparison.Ordinal);
+    }
+
+    [FfmpegTheory]
+    [InlineData(4, 8192, 0, 0)]
+    [InlineData(16, 4096, 0, 0)]
+    [InlineData(100, 300, 86, 256)]
+    public void A_tall_clip_is_decoded_within_the_box_or_refused_before_its_first_frame(int width, int height, int decodedWidth, int decodedHeight)
+    {
+        using var decoder = new FfmpegVideoDecoder(TestClips.MakeSized(_temp.Path, width, height));
+        for (var i = 0; i < 2000 && decoder.Width == 0 && decoder.Error == null; i++) Thread.Sleep(5);
+        Assert.Equal((decodedWidth, decodedHeight), (decoder.Width, decoder.Height));
+        if (decodedWidth == 0) Assert.Equal($"refused {width}x{height}.mp4: {width}x{height} is no shape for a slot", decoder.Error);
+        else Assert.True(Take(decoder, 0, new TextureData("video", decodedWidth, decodedHeight)));
+    }
+
     [FfmpegFact]
     public void A_file_that_is_no_video_reports_an_error_and_yields_no_frame()
     {
@@ -112,7 +157,7 @@ public sealed class VideoDecoderTests : IDisposable
     [FfmpegFact]
     public void Disposing_stops_ffmpeg()
     {
-        var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), width: 32);
+        var decoder = new FfmpegVideoDecoder(TestClips.Make(_temp.Path), maxWidth: 32, maxHeight: 32);
         var target = Opened(decoder);
         Assert.True(Take(decoder, 0, target));
         var running = Process.GetProcessesByName("ffmpeg").Select(p => p.Id).ToHashSet();

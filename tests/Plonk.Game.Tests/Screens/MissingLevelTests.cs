@@ -119,6 +119,27 @@ public class MissingLevelTests
         }
     }
 
+    // A hand edit that stored progress as another type: read as nothing, it used to send the player to level 1 unsaid.
+    [Theory]
+    [InlineData("string")]
+    [InlineData("float")]
+    public void Stored_progress_of_the_wrong_type_gets_the_repair_notice_and_is_stored_as_a_number(string kind)
+    {
+        using var log = Log.Capture();
+        using var rig = new LevelRig(setup: _ =>
+        {
+            if (kind == "string") Prefs.SetString("LastLevelKey", "7");
+            else Prefs.SetFloat("LastLevelKey", 7f);
+            SectionSettings.FirstOpen = false;
+        });
+
+        AssertOnHomeWithNotice(rig, "level 1", list: false);
+        Assert.True(rig.Controller.ProgressWasRepaired);
+        Assert.Contains("not a whole number", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Equal(1, Prefs.GetInt("LastLevelKey", -1));
+        Assert.False(SectionSettings.LastLevelMistyped);
+    }
+
     [Theory]
     [InlineData(-5, "There is no level -5")]
     [InlineData(0, "There is no level 0")]

@@ -104,11 +104,18 @@ public sealed class RemoteServicesTests : IDisposable
     [InlineData(Fault.Oversized, null)]
     [InlineData(Fault.Garbage, null)]
     [InlineData(Fault.Throttle, "Fetch throttled until ")]
+    // Headers at once, then a byte a second: the fetch's time bound covers the body too.
+    [InlineData(Fault.Drip, "Fetch failed for unknown reason")]
+    [InlineData(Fault.BadUtf8, null)]
+    [InlineData(Fault.LoneSurrogate, null)]
+    [InlineData(Fault.RedirectToFile, "Fetch failed for unknown reason")]
+    [InlineData(Fault.RedirectToFtp, "Fetch failed for unknown reason")]
     public void A_bad_answer_applies_nothing(Fault fault, string? reasonLine)
     {
         _server.Config = """{"adduration":"0","use_collapsible_banner":true}""";
         _server.SetFault("/config", fault);
         _server.SlowDelay = TimeSpan.FromSeconds(4);
+        _server.DripDelay = TimeSpan.FromSeconds(1);
         using var rig = Run(timeout: TimeSpan.FromSeconds(1));
         rig.Settle();
         Assert.True(rig.Logged("Fetch encountered an error."));
@@ -166,11 +173,11 @@ public sealed class RemoteServicesTests : IDisposable
                 Notification = new PushNotification { Title = "New levels", Body = "Ten more to play" },
                 Data = [new("level", "151"), new("reason", "update")],
             });
-            string[] shapes = ["Received a new message", "title: ", "body: ", "android channel_id: ", "from: ", "link: ", "data:", "  "];
+            string[] shapes = ["Received a new message", "title: ", "body: ", "android channel_id: ", "from: ", "link: ", "data:", " "];
             List<string> MessageLines() => rig.Lines.Skip(before).Where(l => shapes.Any(s => l.StartsWith(s, StringComparison.Ordinal))).ToList();
             rig.RunUntil(() => MessageLines().Count >= 6);
             rig.Ads.Step(3);
-            Assert.Equal(["Received a new message", "title: New levels", "body: Ten more to play", "data:", "  level: 151", "  reason: update"],
+            Assert.Equal(["Received a new message", "title: New levels", "body: Ten more to play", "data:", " level: 151", " reason: update"],
                 MessageLines());
             Assert.Equal(["org.plonk.game"], rig.Client.Messaging.Topics);
             Assert.False(rig.Client.Messaging.TokenRegistrationOnInitEnabled);

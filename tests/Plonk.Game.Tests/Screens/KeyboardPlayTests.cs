@@ -1,0 +1,221 @@
+using Plonk.Engine;
+using Plonk.Engine.UI;
+
+namespace Plonk.Game.Tests.Screens;
+
+/// <summary>
+/// The game played with keys and a gamepad alone, in the real content scene: every press goes in as a key or a
+/// pad button, and the test watches the screen as a player would (where the item is, what has the focus).
+/// </summary>
+public sealed class KeyboardPlayTests
+{
+    sealed class Player(ScreensRig rig)
+    {
+        InputSystem Input => rig.World.GetSystem<InputSystem>();
+        public FocusNavigator Nav => rig.World.GetSystem<FocusNavigator>();
+
+        public void Tap(string key)
+        {
+            Input.QueueKey(key, true);
+            rig.Step();
+            Input.QueueKey(key, false);
+            rig.Step(2);
+        }
+
+        public void Hold(string key, bool down) => Input.QueueKey(key, down);
+
+        public void Stick(float x)
+        {
+            Input.QueueStick(new System.Numerics.Vector2(x, 0));
+            rig.Step();
+        }
+
+        /// <summary>Tabs until <paramref name="target"/> has the shown focus.</summary>
+        public void TabTo(Component target, string key = "Tab")
+        {
+            for (var i = 0; i < 40 && !(Nav.RingShown && ReferenceEquals(Nav.Focused?.SceneObject, target.SceneObject)); i++) Tap(key);
+            Assert.True(Nav.RingShown && ReferenceEquals(Nav.Focused?.SceneObject, target.SceneObject),
+                $"Tab never reached {target.Name}; it stopped on {Nav.Focused?.Name ?? "nothing"}");
+        }
+
+        public string? FocusedName => Nav.RingShown ? Nav.Focused?.SceneObject.Name : null;
+    }
+
+    static Button At(Component screen, string path) => screen.Transform.Find(path)!.SceneObject.GetComponent<Button>()!;
+
+    static TargetEffect Item(ScreensRig rig) => rig.Game.currentLevel!.GetComponentInChildren<TargetEffect>()!;
+
+    /// <summary>Where the item is drawn: a jelly moves its soft body, a sturdy item itself.</summary>
+    static float ItemX(ScreensRig rig) =>
+        Item(rig) is DragTargetEffect { jellySprite: { } jelly } ? jelly.Transform.Position.X : Item(rig).Transform.Position.X;
+
+    /// <summary>The x the level's hint line points at.</summary>
+    static float HintX(ScreensRig rig) => rig.Game.currentLevel!.ObjHint!.linePos[0]!.Position.X;
+
+    static void PlayFromHome(ScreensRig rig, Player p, string press, int level)
+    {
+        rig.Step(2);
+        p.Tap(press); // shows the focus: on PLAY
+        Assert.Equal("Play", p.FocusedName);
+        p.Tap(press);
+        rig.RunUntil(() => rig.Game.currentLevel != null && rig.Ui.currentState == UIController.State.Play, 6f);
+        Assert.Equal(level, rig.Game.currentLevelID);
+        rig.Run(1f); // past the fade and the level's start block
+    }
+
+    /// <summary>Holds <paramref name="right"/> to get near the x, then taps the fine steps the rest of the way.</summary>
+    static void CarryTo(ScreensRig rig, Player p, float x, string right, string left)
+    {
+        var start = ItemX(rig);
+        var key = x > start ? right : left;
+        p.Hold(key, true);
+        rig.RunUntil(() => MathF.Abs(ItemX(rig) - x) < 0.4f, 5f);
+        p.Hold(key, false);
+        rig.Step();
+        for (var i = 0; i < 20 && ItemX(rig) < x - 0.05f; i++) p.Tap(right);
+        for (var i = 0; i < 20 && ItemX(rig) > x + 0.05f; i++) p.Tap(left);
+        Assert.InRange(ItemX(rig), x - 0.06f, x + 0.06f);
+        Assert.True(rig.Game.currentLevel!.isMousePressed, "the keys hold the item as a press would");
+    }
+
+    [Fact]
+    public void Keys_alone_start_level_1_carry_the_item_let_go_win_and_go_on_with_NEXT()
+    {
+        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
+        var p = new Player(rig);
+        PlayFromHome(rig, p, "Enter", 1);
+        var level = rig.Game.currentLevel!;
+        var x = HintX(rig);
+        CarryTo(rig, p, x, "Right", "Left");
+        Assert.False(level.IsFall);
+        p.Tap("Space");
+        rig.RunUntil(() => level.isWin || level.isLose, 8f);
+        Assert.True(level.isWin, $"let go at {ItemX(rig):0.00} over the hint's {x:0.00} and lost");
+
+        rig.RunUntil(() => rig.Ui.winPopup!.SceneObject.ActiveSelf, 4f);
+        rig.Run(1.3f);
+        p.Tap("Enter");
+        Assert.Equal("Next", p.FocusedName);
+        p.Tap("Enter");
+        rig.RunUntil(() => rig.Game.currentLevelID == 2 && rig.Ui.currentState == UIController.State.Play, 6f);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_carries_a_sturdy_item_with_the_stick_and_the_d_pad_and_drops_it_upright()
+    {
+        using var rig = new ScreensRig(lastLevel: 13, bareLevels: false);
+        var p = new Player(rig);
+        PlayFromHome(rig, p, "PadA", 13);
+        var level = rig.Game.currentLevel!;
+        var item = Assert.IsType<DragSturdyTargetEffect>(Item(rig));
+        var x = HintX(rig);
+        var right = x > ItemX(rig);
+        p.Stick(right ? 0.9f : -0.9f);
+        rig.RunUntil(() => MathF.Abs(ItemX(rig) - x) < 0.4f, 5f);
+        p.Stick(0);
+        for (var i = 0; i < 20 && ItemX(rig) < x - 0.05f; i++) p.Tap("PadRight");
+        for (var i = 0; i < 20 && ItemX(rig) > x + 0.05f; i++) p.Tap("PadLeft");
+        Assert.InRange(ItemX(rig), x - 0.06f, x + 0.06f);
+        // A player waits for the spinning item to come round upright.
+        rig.RunUntil(() => MathF.Abs(Upright(item.checkObjAngle!.Transform.Rotation)) < 12f, 10f);
+        p.Tap("PadA");
+        rig.RunUntil(() => level.isWin || level.isLose, 8f);
+        Assert.True(level.isWin);
+    }
+
+    static float Upright(float degrees) => ((degrees % 360) + 540) % 360 - 180;
+
+    [Fact]
+    public void Keys_alone_open_the_shop_and_buy_a_hat_with_a_rewarded_ad()
+    {
+        using var rig = new ScreensRig(lastLevel: 5, offers: true);
+        var p = new Player(rig);
+        rig.Step(2);
+        rig.Ads.RunUntilLoaded();
+        var home = rig.Ui.home!;
+        p.TabTo(At(home, "Shop"));
+        p.Tap("Enter");
+        var shop = rig.Ui.shopPopup!;
+        rig.RunUntil(() => shop.IsOpen, 3f);
+        rig.Run(0.6f);
+        var hat = shop.shopHatItems.First(h => !shop.ListHatActives.Contains(h.Data.Type));
+        // Arrows among the items, as a player would look for one.
+        for (var i = 0; i < 30 && !ReferenceEquals(p.Nav.Focused?.SceneObject, hat.SceneObject); i++)
+            p.Tap(i < 15 ? "Down" : "Tab");
+        Assert.Same(hat.SceneObject, p.Nav.Focused?.SceneObject);
+        p.Tap("Enter");
+        var ad = rig.Ads.Client.Showing;
+        Assert.NotNull(ad);
+        rig.RunUntil(() => ad.Remaining <= TimeSpan.Zero, 40f);
+        p.Tap("Enter"); // closes the ad card
+        rig.RunUntil(() => shop.ListHatActives.Contains(hat.Data.Type), 3f);
+        Assert.Equal(hat.Data.Type, shop.CurrentHat!.Data.Type);
+        p.Tap("Escape");
+        rig.RunUntil(() => !shop.IsOpen, 2f);
+    }
+
+    [Fact]
+    public void On_the_lose_popup_the_focus_starts_on_REPLAY_and_the_east_button_goes_back()
+    {
+        using var rig = new ScreensRig(lastLevel: 7);
+        var p = new Player(rig);
+        rig.Step(2);
+        rig.Play(7);
+        rig.OpenLose();
+        p.Tap("Shift"); // a lone modifier shows nothing
+        Assert.Null(p.FocusedName);
+        p.Tap("PadA");
+        Assert.Equal("Replay", p.FocusedName);
+        p.Tap("PadA");
+        rig.RunUntil(() => rig.Ui.currentState == UIController.State.Play && !rig.Ui.losePopup!.SceneObject.ActiveSelf, 4f);
+        Assert.Equal(7, rig.Game.currentLevelID);
+        p.Tap("PadB"); // the HUD's back: to the level list
+        rig.RunUntil(() => rig.ListShown, 3f);
+    }
+
+    [Fact]
+    public void The_level_list_is_steered_by_its_own_focus_and_Tab_still_reaches_its_back_button()
+    {
+        using var rig = new ScreensRig(lastLevel: 7);
+        var p = new Player(rig);
+        rig.Step(2);
+        p.TabTo(At(rig.Ui.home!, "Levels"));
+        p.Tap("Enter");
+        rig.RunUntil(() => rig.ListShown, 3f);
+        rig.Run(0.5f);
+        var list = rig.Ui.listLevel!;
+        Assert.Equal(7, list.FocusLevel);
+        p.Tap("Left");
+        p.Tap("PadLeft");
+        Assert.Equal(5, list.FocusLevel);
+        Assert.False(p.Nav.RingShown, "the list's own focus shows, not a second ring");
+        p.Tap("Enter");
+        rig.RunUntil(() => rig.Game.currentLevelID == 5 && rig.Ui.currentState == UIController.State.Play, 4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Tab_reaches_every_control_of_every_screen_and_never_an_ad(string screen)
+    {
+        using var rig = ScreenTour.Rig(540, 960, banner: true);
+        var root = ScreenTour.Open(rig, screen);
+        rig.RunUntil(() => rig.Ads.Banners.Showing is { Expanded: true }, 5f);
+        rig.Step(2);
+        var p = new Player(rig);
+        var controls = ScreenTour.Controls(rig, root).Where(c => c.focusable).ToList();
+        var seen = new HashSet<Selectable>();
+        for (var i = 0; i < controls.Count + 2; i++)
+        {
+            p.Tap("Tab");
+            var f = p.Nav.Focused;
+            Assert.NotNull(f);
+            Assert.Null(f.GetComponentInParent<CrossAdsPrefab>());
+            seen.Add(f);
+        }
+        var missed = controls.Where(c => !seen.Contains(c)).Select(c => ScreenTour.Name(c, root)).ToList();
+        Assert.True(missed.Count == 0, $"Tab never reached on the {screen}: {string.Join(", ", missed)}");
+        Assert.All(seen, s => Assert.Contains(s, controls));
+    }
+
+    public static TheoryData<string> Screens() => new(ScreenTour.Screens);
+}
