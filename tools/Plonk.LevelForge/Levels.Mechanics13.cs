@@ -123,8 +123,8 @@ public static partial class Levels
             StartX = -2.5f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop",
         };
         const float cx = 1.7f, floor = -3.3f, inner = 2.6f, wall = 1.3f, ground = -4.0f, length = Remakes.BallRope;
-        var hook = new Vector2(cx, Remakes.BallHookY);
-        k.Aim = new Vector2(cx, floor + 0.3f);
+        var hook = new Vector2(cx + Remakes.BallHookRight, Remakes.BallHookY);
+        k.Aim = new Vector2(Remakes.BallAimX, floor + 0.3f);
         k.BurstAt = new Vector2(cx - 0.4f, floor + 3.2f);
         k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#8CCBF0"));
         k.Drifting("Cloud A", -2.0f, 1.6f, 0.7f, 0.12f);
@@ -464,7 +464,7 @@ public static partial class Levels
     /// <summary>Numbers the remade levels of this file share between their makers.</summary>
     static partial class Remakes
     {
-        /// <summary>The wrecking ball's hook height, rope and swing: its arc passes low over the skip's mouth.</summary>
-        public const float BallHookY = 6.6f, BallRope = 7.7f, BallSwing = 27f;
+        /// <summary>The wrecking ball's hook (right of the skip), rope and swing: its arc passes low over the skip's mouth.</summary>
+        public const float BallHookY = 5.8f, BallHookRight = 1.5f, BallRope = 6.65f, BallSwing = -18f, BallAimX = 1.5f;
     }
 }
