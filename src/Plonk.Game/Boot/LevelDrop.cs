@@ -109,6 +109,9 @@ public static class LevelDrop
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();
+        // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
+        // offer before playing.
+        stage.Controller.IsReplayLevel = true;
         var root = stage.Play(level);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);

@@ -41,10 +41,19 @@ public sealed class LampOnOff : Component
 
     public IEnumerator ShowSuong()
     {
-        yield return new WaitSeconds(timeDelay);
+        // A popup over the level holds the lamp's clock: the offer comes half a second after the load and would
+        // otherwise eat most of the first lit phase before the player can act.
+        var waited = 0f;
+        while (waited < timeDelay)
+        {
+            yield return null;
+            if (!Covered()) waited += Time.DeltaTime;
+        }
         contac = !contac;
         battat(contac);
     }
+
+    static bool Covered() => UIController.instance is { AnyPopupOpen: true };
 
 #pragma warning disable IDE1006 // the game's own name
     public void battat(bool model)

@@ -46,6 +46,30 @@ public class LevelPropTests
         Assert.True(lid.Enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a replay brings no offer, so the lamp keeps its own time
+    public void The_offer_over_a_lamp_level_holds_the_lamps_clock_until_it_is_closed(bool replay)
+    {
+        // Level 28 is an offer level whose pad lamp shines four seconds before its first switch.
+        using var rig = new LevelRig();
+        rig.Controller.IsReplayLevel = replay;
+        var level = rig.Load(28);
+        var lamp = level.GetComponentInChildren<LampOnOff>()!;
+        var offer = rig.Stage.OfferPopup;
+        rig.Run(4.5);
+        Assert.Equal(!replay, offer.SceneObject.ActiveSelf);
+        Assert.Equal(!replay, lamp.contac);
+        if (replay) return;
+        offer.OnClose();
+        // The half second before the offer came counts: 3.5 s of light are left.
+        rig.Run(3.3);
+        Assert.True(lamp.contac);
+        Assert.True(lamp.boxNvp!.Enabled);
+        rig.Run(0.4);
+        Assert.False(lamp.contac);
+    }
+
     [Fact]
     public void The_open_lid_lets_a_late_drop_into_the_cup_and_the_shut_lid_loses_an_early_one()
     {
