@@ -42,18 +42,21 @@ public sealed class LampOnOff : Component
     public IEnumerator ShowSuong()
     {
         // A popup over the level holds the lamp's clock: the offer comes half a second after the load and would
-        // otherwise eat most of the first lit phase before the player can act.
+        // otherwise eat most of the first lit phase before the player can act. A decided level keeps its lamp as
+        // it is, so a jelly that won on a lit pad is not dropped through it afterwards.
         var waited = 0f;
         while (waited < timeDelay)
         {
             yield return null;
-            if (!Covered()) waited += Time.DeltaTime;
+            if (!Covered() && !Decided()) waited += Time.DeltaTime;
         }
         contac = !contac;
         battat(contac);
     }
 
     static bool Covered() => UIController.instance is { AnyPopupOpen: true };
+
+    static bool Decided() => DragSteps.Level is { } level && (level.isWin || level.isLose);
 
 #pragma warning disable IDE1006 // the game's own name
     public void battat(bool model)

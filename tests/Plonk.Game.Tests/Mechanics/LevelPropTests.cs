@@ -51,19 +51,20 @@ public class LevelPropTests
     [InlineData(true)] // a replay brings no offer, so the lamp keeps its own time
     public void The_offer_over_a_lamp_level_holds_the_lamps_clock_until_it_is_closed(bool replay)
     {
-        // Level 28 is an offer level whose pad lamp shines four seconds before its first switch.
+        // Level 28 is an offer level whose pad lamp shines a few seconds before its first switch.
         using var rig = new LevelRig();
         rig.Controller.IsReplayLevel = replay;
         var level = rig.Load(28);
         var lamp = level.GetComponentInChildren<LampOnOff>()!;
         var offer = rig.Stage.OfferPopup;
-        rig.Run(4.5);
+        rig.Run(lamp.timeDelay + 0.3);
         Assert.Equal(!replay, offer.SceneObject.ActiveSelf);
         Assert.Equal(!replay, lamp.contac);
         if (replay) return;
         offer.OnClose();
-        // The half second before the offer came counts: 3.5 s of light are left.
-        rig.Run(3.3);
+        // The half second before the offer came counts; the rest of the light is still to come.
+        var left = lamp.timeDelay - GameController.OfferDelay;
+        rig.Run(left - 0.2);
         Assert.True(lamp.contac);
         Assert.True(lamp.boxNvp!.Enabled);
         rig.Run(0.4);
@@ -77,10 +78,16 @@ public class LevelPropTests
         {
             using var rig = Rig();
             var level = rig.Load(6);
+            var lamp = level.GetComponentInChildren<LampOnOff>()!;
             rig.Run(wait);
             rig.Drop(1.5f);
             Assert.True(rig.RunUntil(() => rig.Decided));
             Assert.Equal(wins, level.isWin);
+            // Decided, the lamp stays as it is: the lid never shuts over a jelly that won in the cup.
+            var shining = lamp.contac;
+            rig.Run(7);
+            Assert.Equal(shining, lamp.contac);
+            Assert.Equal(shining, lamp.boxNvp!.Enabled);
         }
     }
 
