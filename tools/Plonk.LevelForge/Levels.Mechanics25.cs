@@ -281,11 +281,16 @@ public static partial class Levels
         return k;
     }
 
-    // 28: a space station; the hard-light pad is there only while its lamp glows. Land and settle before it fades.
+    // 28: a space station's landing pad is hard light over an open shaft, there only while its lamp glows:
+    // land on it while it shines.
     static LevelKit LightPad()
     {
-        var k = new LevelKit(28, "Level 28") { StartX = 2.2f, Jelly = Color.Hex("#FF6FAE") };
-        const float padX = -1.0f, padY = -1.2f, padW = 3.6f;
+        var k = new LevelKit(28, "Level 28")
+        {
+            Idea = "The landing pad is hard light over an open shaft, there only while it glows: land on it while it shines.",
+            StartX = 2.2f, Jelly = Color.Hex("#FF6FAE"),
+        };
+        const float padX = -1.0f, padY = -1.2f, padW = 3.6f, deck = -4.0f;
         k.Aim = new Vector2(padX, padY + 0.3f);
         k.BurstAt = new Vector2(padX, padY + 2.8f);
         k.Sky(Color.Hex("#2A1E5C"), Color.Hex("#070A1E"));
@@ -300,46 +305,75 @@ public static partial class Levels
         comet.Add(Art.Circle("Head", 0, 0, 0.25f, Color.White, Draw.Back(8), 0));
         comet.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 3f; });
 
-        // The deck below: the void hatch between the hull plates loses.
-        const float deck = -4.0f;
-        var hull = k.Add(Solid("Hull", 0, deck - 2.5f, 17, 5, "Lose Place"));
-        hull.Add(Art.Rect("Plates", 0, 0, 17, 5, Color.Hex("#5A6275"), Draw.Mid(20), 0, Color.Hex("#8E97AD")));
-        for (var i = -5; i <= 5; i++)
-            hull.Add(Art.Circle($"Rivet {i}", i * 0.8f, 2.2f, 0.12f, Color.Hex("#C9D3E6"), Draw.Mid(21), 0));
-        k.Add(Art.RRect("Hatch", padX, deck - 0.05f, padW + 1.0f, 0.3f, 0.1f, Color.Hex("#1A1030"), Draw.Mid(22), Art.ThinOutline, Color.Hex("#FF6FAE")));
+        // The deck with an open shaft under the pad: the plates lose, and so does the fall into the shaft.
+        var pylonX = padW / 2 + 0.2f;
+        var shaftL = padX - pylonX + 0.2f;
+        var shaftR = padX + pylonX - 0.2f;
+        foreach (var (name, x0, x1) in new[] { ("Hull L", -8.5f, shaftL), ("Hull R", shaftR, 8.5f) })
+        {
+            var hull = k.Add(Solid(name, (x0 + x1) / 2, deck - 2.5f, x1 - x0, 5, "Lose Place"));
+            hull.Add(Art.Rect("Plates", 0, 0, x1 - x0, 5, Color.Hex("#5A6275"), Draw.Mid(20), 0, Color.Hex("#8E97AD")));
+            for (var x = x0 + 0.4f; x < x1 - 0.2f; x += 0.8f)
+                hull.Add(Art.Circle($"Rivet {x}", x - (x0 + x1) / 2, 2.2f, 0.12f, Color.Hex("#C9D3E6"), Draw.Mid(21), 0));
+        }
+        k.Add(Art.Rect("Shaft", padX, deck - 2.5f, shaftR - shaftL, 5, Color.Hex("#05030F"), Draw.Mid(19), 0, Color.Hex("#1A1030")));
+        for (var i = 0; i < 8; i++)
+        {
+            var sx = shaftL + (i + 0.5f) * (shaftR - shaftL) / 8;
+            k.Add(Art.Poly($"Hazard {i}", [new(sx - 0.22f, deck), new(sx, deck), new(sx - 0.1f, deck - 0.25f), new(sx - 0.32f, deck - 0.25f)], Color.Hex(i % 2 == 0 ? "#FFD23F" : "#2A2440"), Draw.Mid(22), 0));
+        }
+        var whoosh = k.Add(Bang("Whoosh", padX, deck + 0.9f, "Whoosh!", Color.Hex("#7CF5FF")));
+        k.Add(k.LoseSensor("Shaft Sensor", padX, deck - 1.0f, shaftR - shaftL, 1.6f, whoosh, 0.1f));
+        k.Add(Solid("Shaft Floor", padX, deck - 4.5f, shaftR - shaftL, 1, "Lose Place"));
 
         // Two pylons hold the pad's light between them.
-        var pylonX = padW / 2 + 0.2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var h = padY + 0.1f - deck;
+            var h = padY + 0.3f - deck;
             var pylon = k.Add(Solid(side < 0 ? "Pylon L" : "Pylon R", padX + side * pylonX, deck + h / 2, 0.4f, h, "Lose Place"));
             pylon.Add(Art.RRect("Metal", 0, 0, 0.4f, h, 0.12f, Color.Hex("#B6C3E0"), Draw.Mid(23)));
             pylon.Add(Art.Rect("Stripe", 0, -0.4f, 0.4f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(24)));
-            pylon.Add(Art.Circle("Emitter", 0, h / 2 - 0.05f, 0.3f, Color.Hex("#2A1E5C"), Draw.Mid(24), Art.ThinOutline));
+            pylon.Add(Art.Circle("Emitter", 0, h / 2 - 0.35f, 0.34f, Color.Hex("#2A1E5C"), Draw.Mid(24), Art.ThinOutline));
         }
+        // The pad itself: a thick, outlined slab of light, the brightest thing on screen while it shines.
         var pad = k.Add(Solid("Light Pad", padX, padY - 0.1f, padW, 0.2f, "Win Place"));
-        var glass = pad.Add(Art.RRect("Light", 0, 0, padW, 0.2f, 0.1f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        var core = pad.Add(Art.Rect("Core", 0, 0, padW - 0.3f, 0.06f, Color.Hex("#E8FFFF"), Draw.Mid(26)));
-        var lampL = k.Add(Art.Circle("Emitter Glow L", padX - pylonX, padY + 0.05f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        var lampR = k.Add(Art.Circle("Emitter Glow R", padX + pylonX, padY + 0.05f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        k.Lamp("Pad Lamp", padX, padY, [glass, core, lampL, lampR], pad, 4f);
+        var glows = new List<Node>
+        {
+            pad.Add(Art.RRect("Halo", 0, -0.05f, padW + 0.3f, 0.75f, 0.3f, Color.Hex("#7CF5FF").Alpha(0.3f), Draw.Mid(24), 0)),
+            pad.Add(Art.RRect("Light", 0, -0.05f, padW, 0.4f, 0.12f, Color.Hex("#7CF5FF"), Draw.Mid(25), Art.Outline, Color.White)),
+            pad.Add(Art.Rect("Core", 0, 0.0f, padW - 0.4f, 0.08f, Color.Hex("#E8FFFF"), Draw.Mid(26))),
+        };
+        for (var i = -2; i <= 2; i++)
+            glows.Add(pad.Add(Art.Poly($"Chevron {i}", [new(-0.12f, -0.18f), new(0, -0.06f), new(0.12f, -0.18f), new(0.12f, -0.1f), new(0, 0.02f), new(-0.12f, -0.1f)], Color.Hex("#2A1E5C").Alpha(0.6f), Draw.Mid(27), 0).At(i * 0.6f, 0)));
+        foreach (var side in new[] { -1f, 1f })
+            glows.Add(k.Add(Art.Circle(side < 0 ? "Emitter Glow L" : "Emitter Glow R", padX + side * pylonX, padY - 0.05f, 0.26f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0)));
+        k.Lamp("Pad Lamp", padX, padY, glows, pad, Remakes.PadLit);
 
-        // A docked shuttle and a little robot for company.
+        // A docked shuttle and a little robot who watches the pad.
         var shuttle = k.Add(new Node("Shuttle").At(3.2f, deck + 0.9f));
         shuttle.Add(Art.RRect("Body", 0, 0, 2.4f, 1.0f, 0.5f, Color.Hex("#F4F0FA"), Draw.Mid(14)));
         shuttle.Add(Art.Circle("Window", 0.6f, 0.1f, 0.45f, Color.Hex("#5BC0EB"), Draw.Mid(15), Art.ThinOutline));
         shuttle.Add(Art.Poly("Fin", [new(-1.1f, 0.3f), new(-1.5f, 0.9f), new(-0.6f, 0.4f)], Color.Hex("#FF6B6B"), Draw.Mid(13)));
-        var robot = k.Add(new Node("Robot").At(-3.6f, deck));
+        var robot = k.Add(new Node("Robot").At(-4.2f, deck));
         robot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.08f; c[nameof(Bob.period)] = 1.2f; });
         robot.Add(Art.RRect("Body", 0, 0.55f, 0.7f, 0.7f, 0.15f, Color.Hex("#FFD23F"), Draw.Mid(14)));
         robot.Add(Art.RRect("Visor", 0, 0.62f, 0.5f, 0.25f, 0.1f, Color.Hex("#2A1E5C"), Draw.Mid(15), 0));
         robot.Add(Art.Stroke("Antenna", [new Vector2(0, 0.9f), new Vector2(0, 1.25f)], 0.05f, Color.Ink, Draw.Mid(14)));
         robot.Add(Art.Circle("Tip", 0, 1.3f, 0.14f, Color.Hex("#FF5A7A"), Draw.Mid(15), 0));
-        k.ObjectDelete.Add(robot);
-        var cheer = k.Add(new Node("Beep") { Active = false }.At(-3.6f, deck + 1.9f));
+        var happy = robot.Add(new Node("Happy Eyes") { Active = false });
+        foreach (var x in new[] { -0.12f, 0.12f })
+            happy.Add(Art.Stroke($"Eye {x}", Art.Arc(new Vector2(x, 0.6f), 0.07f, 0.06f, 0, MathF.PI, 6), 0.04f, Color.Hex("#7CF5FF"), Draw.Mid(16)));
+        var sad = robot.Add(new Node("Sad Eyes") { Active = false });
+        foreach (var x in new[] { -0.12f, 0.12f })
+            sad.Add(Art.Stroke($"Eye {x}", Art.Arc(new Vector2(x, 0.66f), 0.07f, 0.06f, MathF.PI, MathF.Tau, 6), 0.04f, Color.Hex("#FF5A7A"), Draw.Mid(16)));
+        k.ShowWin.Add(happy);
+        k.ShowLose.Add(sad);
+        var cheer = k.Add(new Node("Beep") { Active = false }.At(-4.0f, deck + 1.9f));
         cheer.Add(Art.Text("Word", 0, 0, "Beep!", 0.45f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
+        var sigh = k.Add(new Node("Bzzt") { Active = false }.At(-4.0f, deck + 1.9f));
+        sigh.Add(Art.Text("Word", 0, 0, "Bzzt...", 0.4f, Color.Hex("#FF5A7A"), Draw.Fx(3), "title", 0.07f));
+        k.ShowLose.Add(sigh);
         return k;
     }
 
@@ -533,7 +567,7 @@ public static partial class Levels
     /// <summary>Numbers the remade levels of this file share between their makers.</summary>
     static partial class Remakes
     {
-        /// <summary>The parasols' height and the gap between them; the delivery bike's speed and box.</summary>
-        public const float CanopyY = 0.4f, GapLeft = -0.3f, GapRight = 3.1f, BikeSpeed = 1.3f, BoxInner = 3.2f, BikeAimX = 1.0f;
+        /// <summary>How long the light pad shines first (it then switches every 0.2 s more); the parasols' height and the gap between them; the delivery bike's speed and box.</summary>
+        public const float PadLit = 4.5f, CanopyY = 0.4f, GapLeft = -0.3f, GapRight = 3.1f, BikeSpeed = 1.3f, BoxInner = 3.2f, BikeAimX = 1.0f;
     }
 }
