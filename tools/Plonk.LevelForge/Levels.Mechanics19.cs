@@ -324,23 +324,39 @@ public static partial class Levels
         return k;
     }
 
-    // 23: a penguin paces its ice floe; the jelly must land on the fish mat while the penguin is away from it.
+    // 23: a penguin paces its ice floe under the northern lights; land on its fish mat while it waddles away.
     static LevelKit PenguinFloe()
     {
-        var k = new LevelKit(23, "Level 23") { StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(23, "Level 23")
+        {
+            Idea = "A penguin paces its ice floe: land on its bright fish mat while it waddles away from it.",
+            StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"),
+        };
         const float ice = -3.0f, matX = -0.7f, matW = 3.0f, left = -4.4f, right = 3.8f, water = -3.6f;
-        k.Aim = new Vector2(matX, ice + 0.3f);
+        k.Aim = new Vector2(Remakes.MatAimX, ice + 0.3f);
         k.BurstAt = new Vector2(matX, ice + 3.0f);
         k.Sky(Color.Hex("#2E4B8E"), Color.Hex("#0E1440"));
-        k.Add(Scenery.Stars("Stars", 20, -5, 5, 0, 8.5f, 23));
-        foreach (var (y, col, ph) in new[] { (4.6f, "#6BF2B5", 0f), (5.4f, "#B07CFF", 1.3f) })
+        k.Add(Scenery.Stars("Stars", 24, -5, 5, 0, 8.5f, 23));
+        // The northern lights fill the sky: three broad ribbons drifting up and down.
+        foreach (var (y, col, ph, w) in new[] { (1.6f, "#6BF2B5", 0f, 1.1f), (3.0f, "#7CF5FF", 2.1f, 0.8f), (4.4f, "#B07CFF", 1.3f, 1.0f) })
         {
             var band = k.Add(new Node($"Aurora {y}"));
-            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 4.0f + ph; });
-            band.Add(Art.Stroke("Glow", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.5f * MathF.Sin(i * 0.45f + ph))), 0.5f, Color.Hex(col).Alpha(0.35f), Draw.Back(3)));
+            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.2f; c[nameof(Bob.period)] = 4.0f + ph; });
+            band.Add(Art.Stroke("Glow", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.6f * MathF.Sin(i * 0.45f + ph))), w, Color.Hex(col).Alpha(0.28f), Draw.Back(3)));
+            band.Add(Art.Stroke("Core", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.6f * MathF.Sin(i * 0.45f + ph))), w * 0.3f, Color.Hex(col).Alpha(0.45f), Draw.Back(4)));
         }
-        foreach (var (x, h, w) in new[] { (-3.2f, 2.2f, 2.4f), (2.6f, 1.5f, 2.0f), (4.6f, 2.6f, 1.6f) })
-            k.Add(Art.Poly($"Berg {x}", [new(x - w / 2, water + 0.1f), new(x - w * 0.2f, water + h), new(x + w * 0.15f, water + h * 0.8f), new(x + w / 2, water + 0.1f)], Color.Hex("#CFE8FF"), Draw.Back(6), Art.ThinOutline));
+        var moon = k.Add(new Node("Moon").At(-3.0f, 3.4f));
+        moon.Add(Art.Circle("Glow", 0, 0, 2.2f, Color.Hex("#FFF7C2").Alpha(0.15f), Draw.Back(2), 0));
+        moon.Add(Art.Circle("Disc", 0, 0, 1.3f, Color.Hex("#FFF7C2"), Draw.Back(3), Art.ThinOutline));
+        foreach (var (x, y, d) in new[] { (-0.25f, 0.2f, 0.3f), (0.3f, -0.15f, 0.22f), (0.05f, -0.35f, 0.14f) })
+            moon.Add(Art.Circle($"Crater {x}", x, y, d, Color.Hex("#E8DFA0"), Draw.Back(4), 0));
+        // A glacier across the back, with a tall berg and its flag over the floe's right end.
+        k.Add(Art.Poly("Glacier", Art.Ridge(-8.5f, 8.5f, water + 1.6f, 0.5f, 1.2f, 0.7f, water - 1, 24), Color.Hex("#9CC3EE"), Draw.Back(5), Art.ThinOutline));
+        foreach (var (x, h, w) in new[] { (-3.6f, 2.4f, 2.4f), (3.0f, 4.6f, 2.6f), (4.7f, 3.0f, 1.6f) })
+            k.Add(Art.Poly($"Berg {x}", [new(x - w / 2, water + 0.1f), new(x - w * 0.25f, water + h * 0.75f), new(x - w * 0.05f, water + h), new(x + w * 0.2f, water + h * 0.8f), new(x + w / 2, water + 0.1f)], Color.Hex("#CFE8FF"), Draw.Back(6), Art.ThinOutline));
+        k.Add(Art.Stroke("Flag Pole", [new Vector2(2.95f, water + 4.6f), new Vector2(2.95f, water + 5.6f)], 0.06f, Color.Ink, Draw.Back(7)));
+        var flag = k.Add(Art.Poly("Flag", [new(2.98f, water + 5.6f), new(3.6f, water + 5.4f), new(2.98f, water + 5.2f)], Color.Hex("#FF8A5C"), Draw.Back(7), Art.ThinOutline));
+        flag.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 1.2f; });
 
         // The floe loses; the mat on it wins. Its edges slope so the penguin walks over it instead of snagging.
         k.Add(Solid("Ice", (left + right) / 2, ice - 0.3f, right - left + 1.2f, 0.6f, "Lose Place", friction: 0.3f));
@@ -348,12 +364,18 @@ public static partial class Levels
         mat.At(matX, ice);
         k.Add(Art.RRect("Floe", (left + right) / 2, ice - 0.45f, right - left + 1.4f, 0.9f, 0.3f, Color.Hex("#EAF6FF"), Draw.Mid(24)));
         k.Add(Art.RRect("Floe Shade", (left + right) / 2, ice - 0.75f, right - left + 1.3f, 0.3f, 0.15f, Color.Hex("#B9DCF5"), Draw.Mid(25), 0));
-        mat.Add(Art.Poly("Rug", [new(-matW / 2 - 0.35f, 0), new(matW / 2 + 0.35f, 0), new(matW / 2, 0.1f), new(-matW / 2, 0.1f)], Color.Hex("#FF8A5C"), Draw.Mid(26), Art.ThinOutline));
-        foreach (var x in new[] { -0.8f, 0f, 0.8f })
+        // The mat is thin to walk over but drawn thick and bright, sunk into the snow, so it is seen at once.
+        mat.Add(Art.RRect("Rug", 0, -0.06f, matW + 0.7f, 0.5f, 0.14f, Color.Hex("#FF8A5C"), Draw.Mid(26), Art.Outline));
+        mat.Add(Art.Rect("Fringe", 0, 0.12f, matW + 0.4f, 0.07f, Color.Hex("#FFD23F"), Draw.Mid(27)));
+        foreach (var x in new[] { -1.0f, 0f, 1.0f })
         {
-            var fish = mat.Add(Art.Poly($"Fish {x}", [new(-0.25f, 0), new(0.05f, 0.09f), new(0.2f, 0), new(0.3f, 0.08f), new(0.3f, -0.08f), new(0.2f, 0), new(0.05f, -0.09f)], Color.Hex("#5BC0EB"), Draw.Mid(27), Art.ThinOutline));
-            fish.At(x, 0.05f);
+            var fish = mat.Add(Art.Poly($"Fish {x}", [new(-0.28f, 0), new(0.05f, 0.1f), new(0.22f, 0), new(0.34f, 0.1f), new(0.34f, -0.1f), new(0.22f, 0), new(0.05f, -0.1f)], Color.Hex("#5BC0EB"), Draw.Mid(28), Art.ThinOutline));
+            fish.At(x, -0.06f);
         }
+        var sign = k.Add(new Node("Fish Sign").At(matX - matW / 2 + 0.1f, ice));
+        sign.Add(Art.RRect("Post", 0, 0.7f, 0.1f, 1.4f, 0.04f, Color.Hex("#8B5E3C"), Draw.Back(20)));
+        sign.Add(Art.RRect("Board", 0, 1.4f, 1.0f, 0.45f, 0.08f, Color.Hex("#FFF7EA"), Draw.Back(21), Art.ThinOutline));
+        sign.Add(Art.Text("Word", 0, 1.4f, "FISH", 0.26f, Color.Hex("#FF8A5C"), Draw.Back(22), "bold", 0));
         var igloo = k.Add(new Node("Igloo").At(left - 0.2f, ice));
         igloo.Add(Art.Poly("Dome", Art.Arc(Vector2.Zero, 1.1f, 1.1f, 0, MathF.PI, 16), Color.White, Draw.Mid(30)));
         igloo.Add(Art.Poly("Door", Art.Arc(new Vector2(0.5f, 0), 0.35f, 0.5f, 0, MathF.PI, 10), Color.Hex("#24456E"), Draw.Mid(31), Art.ThinOutline));
@@ -382,7 +404,7 @@ public static partial class Levels
         k.Add(Scenery.Water("Sea", -8.5f, 8.5f, water, Color.Hex("#163A7A"), Color.Hex("#2E6FB8")));
         k.Add(k.LoseSensor("Sea Sensor", 0, water - 1.5f, 17, 2.4f, splash));
         k.Add(Solid("Sea Bed", 0, water - 4.5f, 40, 1, "Lose Place"));
-        var fishJump = k.Add(new Node("Fish Jump") { Active = false }.At(matX, ice + 1.6f));
+        var fishJump = k.Add(new Node("Fish Jump") { Active = false }.At(matX, ice + 2.2f));
         fishJump.Add(Art.Text("Word", 0, 0, "Yum!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
         fishJump.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(fishJump);
@@ -484,6 +506,7 @@ public static partial class Levels
     {
         /// <summary>The anchor's hook, rope and swing, the cannon it sweeps and the barrel's mouth beside it.</summary>
         public const float AnchorHookX = -0.4f, AnchorHookY = 3.15f, AnchorRope = 3.95f, AnchorSwing = -20f;
+        public const float MatAimX = -1.5f;
         public const float LedgeLeft = -1.5f, LedgeRight = 0.6f, LedgeTop = -1.4f, BarrelMouth = -2.65f, BarrelFloor = -1.6f, AnchorAimX = -0.5f;
     }
 }
