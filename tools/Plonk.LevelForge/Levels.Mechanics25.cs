@@ -193,13 +193,14 @@ public static partial class Levels
         return k;
     }
 
-    // 27: a snowy mountain pass; drop the snowball into the rack railway's little car and it climbs over the
-    // viaduct to the summit hut. The car waits right under the station's icicle eave: a ball that hits it is lost.
+    // 27: a rack railway over a snowy viaduct; the snowball sets the little car off, and a red stop light bars the
+    // track halfway: drop so the car reaches it while it is dark.
     static LevelKit SummitRailway()
     {
         var k = new LevelKit(27, "Level 27")
         {
-            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
+            Idea = "The snowball sets the rack car off across the viaduct: drop so it meets the red stop light while it is dark.",
+            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
             FailSound2 = "Audio/Sfx/drop",
         };
         k.ItemArt = item =>
@@ -207,51 +208,66 @@ public static partial class Levels
             item.Add(Art.Circle("Snowball", 0, 0, 0.72f, Color.Hex("#F4FAFF"), Draw.Mid(60)));
             item.Add(Art.Circle("Shade", 0.1f, -0.1f, 0.4f, Color.Hex("#CFE3F5"), Draw.Mid(61), 0));
         };
-        const float rail = -2.6f, cartX = -0.9f, cartW = 1.6f;
-        k.Aim = new Vector2(cartX, rail + 0.6f);
-        k.BurstAt = new Vector2(cartX, rail + 2.9f);
+        const float rail = -2.6f, cartX = Remakes.RackCarX, cartW = 2.0f, signalX = Remakes.SignalX, hutX = 3.6f;
+        k.Aim = new Vector2(Remakes.RackAimX, rail + 0.6f);
+        k.BurstAt = new Vector2(hutX - 1.3f, rail + 2.6f);
         k.Sky(Color.Hex("#FFD6E0"), Color.Hex("#6A8FD8"));
-        // Snowy peaks, pines and falling snow.
+        // Snowy peaks and pines.
         k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 3.0f, 1.1f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
         k.Add(Art.Poly("Near Slope", Art.Ridge(-8.5f, 8.5f, 0.8f, 0.6f, 1.4f, 2.2f, -10), Color.Hex("#DCE8F8"), Draw.Back(4)));
-        foreach (var (x, y, s) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (3.6f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
+        foreach (var (x, y, sc) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (1.0f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
         {
-            var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(s, s) }.At(x, y));
+            var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(sc, sc) }.At(x, y));
             pine.Add(Art.Poly("Needles", [new(-0.7f, 0), new(0.7f, 0), new(0, 1.9f)], Color.Hex("#2E7D6B"), Draw.Back(5)));
             pine.Add(Art.Poly("Snow", [new(-0.35f, 1.0f), new(0.35f, 1.0f), new(0, 1.9f)], Color.White, Draw.Back(6), 0));
         }
-        k.Add(Scenery.Stars("Snow", 14, -4, 4, -1, 4.2f, 41));
-        // The station roof: its eave hangs low over the waiting car, icicles and all.
-        foreach (var x in new[] { -4.4f, -2.4f })
-            k.Add(Art.RRect($"Post {x}", x, 0.0f, 0.4f, 5.4f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
-        var beam = k.Add(Solid("Eave", -3.4f, 2.55f, 2.8f, 0.4f, "Lose Place"));
-        beam.Add(Art.RRect("Roof", 0, 0, 2.8f, 0.4f, 0.08f, Color.Hex("#B0413E"), Draw.Mid(18)));
-        beam.Add(Art.RRect("Snow Load", 0, 0.22f, 2.9f, 0.2f, 0.1f, Color.White, Draw.Mid(19), 0));
-        for (var i = 0; i < 5; i++)
-            beam.Add(Art.Poly($"Icicle {i}", [new(-0.08f, -0.2f), new(0.08f, -0.2f), new(0, -0.55f - 0.1f * (i % 2))], Color.Hex("#BFE9FF"), Draw.Mid(19), Art.ThinOutline).At(-1.1f + i * 0.55f, 0));
-        k.Add(k.LoseSensor("Eave Top", -3.4f, 2.8f, 2.8f, 0.12f, null, 0.2f));
-        var bell = k.Add(new Node("Station Bell").At(-3.4f, 2.35f));
+        // The valley station at the left: posts, a snowy roof well above the car, and its bell.
+        foreach (var x in new[] { -4.6f, -2.6f })
+            k.Add(Art.RRect($"Post {x}", x, rail + 1.6f, 0.3f, 3.2f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
+        var roof = k.Add(new Node("Station Roof").At(-3.6f, rail + 3.4f));
+        roof.Add(Art.Poly("Roof", [new(-1.6f, -0.2f), new(1.6f, -0.2f), new(1.2f, 0.5f), new(-1.2f, 0.5f)], Color.Hex("#B0413E"), Draw.Back(8), Art.ThinOutline));
+        roof.Add(Art.RRect("Snow Load", 0, 0.55f, 2.5f, 0.2f, 0.1f, Color.White, Draw.Back(9), 0));
+        roof.Add(Art.Text("Name", 0, 0.12f, "VALLEY", 0.24f, Color.White, Draw.Back(9), "bold", 0));
+        var bell = k.Add(new Node("Station Bell").At(-3.6f, rail + 3.2f));
         bell.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.4f; });
-        bell.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.4f)], 0.05f, Color.Ink, Draw.Mid(17)));
-        bell.Add(Art.Poly("Bell", [new(-0.25f, -0.9f), new(0.25f, -0.9f), new(0.14f, -0.45f), new(-0.14f, -0.45f)], Color.Hex("#FFD23F"), Draw.Mid(17)));
+        bell.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.3f)], 0.05f, Color.Ink, Draw.Back(10)));
+        bell.Add(Art.Poly("Bell", [new(-0.22f, -0.75f), new(0.22f, -0.75f), new(0.12f, -0.3f), new(-0.12f, -0.3f)], Color.Hex("#FFD23F"), Draw.Back(10), Art.ThinOutline));
 
-        // The track crosses a stone viaduct over the gorge; the summit hut is at the right.
-        var road = k.Add(Solid("Rails", -1.0f, rail - 0.1f, 12f, 0.2f, null, friction: 0));
-        road.Add(Art.Rect("Rail", 0, 0.05f, 12f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(22)));
-        road.Add(Art.Rect("Rack", 0, -0.05f, 12f, 0.08f, Color.Hex("#3A4256"), Draw.Mid(22)));
-        for (var i = 0; i < 16; i++)
-            road.Add(Art.Rect($"Sleeper {i}", -6f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
-        foreach (var x in new[] { -3.6f, -0.4f, 2.4f })
+        // The track across the stone viaduct; a snowball on the rails is lost, and so is one in the gorge.
+        var road = k.Add(Solid("Rails", 0, rail - 0.1f, 17f, 0.2f, null, friction: 0));
+        road.Add(Art.Rect("Rail", 0, 0.05f, 17f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        road.Add(Art.Rect("Rack", 0, -0.05f, 17f, 0.08f, Color.Hex("#3A4256"), Draw.Mid(22)));
+        for (var i = 0; i < 22; i++)
+            road.Add(Art.Rect($"Sleeper {i}", -8.4f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
+        k.Add(Art.Rect("Viaduct Deck", 0, rail - 0.7f, 17f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19), Art.ThinOutline));
+        for (var x = -4.0f; x <= 4.0f; x += 2.0f)
         {
-            k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 8f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20)));
+            k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 6.4f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20), Art.ThinOutline));
+            k.Add(Art.Poly($"Arch {x}", Art.Arc(new Vector2(x + 1.0f, rail - 2.2f), 0.55f, 0.9f, 0, MathF.PI, 10), Color.Hex("#3E5C8A"), Draw.Mid(20), 0));
         }
-        k.Add(Art.Rect("Viaduct Deck", -1.0f, rail - 0.7f, 12f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19)));
         k.Add(Art.Rect("Gorge", 0, rail - 4.5f, 17, 7, Color.Hex("#3E5C8A"), Draw.Mid(5), 0, Color.Hex("#7FA3D6")));
-        k.Add(k.LoseSensor("Rail Snow", -1.0f, rail + 0.06f, 12f, 0.08f, null, 0.2f));
+        k.Add(k.LoseSensor("Rail Snow", 0, rail + 0.06f, 17f, 0.08f, null, 0.2f));
         var fall = k.Add(Scenery.Splash("Poof", 0.5f, -4.6f, Color.White));
         fall.Find("Word").Components[0][nameof(TextRenderer.text)] = "Poof!";
         k.Add(k.LoseSensor("Gorge Bottom", 0, -5.6f, 17, 1.2f, fall));
         k.Add(Solid("Gorge Floor", 0, -6.7f, 40, 1, "Lose Place"));
+
+        // The stop light: a red bar of light across the track, there only while its lamp glows. A car held at it
+        // stands still and is lost.
+        var mastH = 2.6f;
+        k.Add(Art.RRect("Signal Mast", signalX + 0.45f, rail + mastH / 2, 0.16f, mastH, 0.06f, Color.Hex("#3A4256"), Draw.Mid(30)));
+        k.Add(Art.RRect("Signal Head", signalX + 0.45f, rail + mastH, 0.5f, 0.8f, 0.12f, Color.Hex("#2A2440"), Draw.Mid(31)));
+        var stop = k.Add(Solid("Stop Light", signalX, rail + 0.9f, 0.16f, 1.8f, "Lose Place"));
+        var lights = new List<Node>
+        {
+            stop.Add(Art.RRect("Bar", 0, 0, 0.2f, 1.8f, 0.1f, Color.Hex("#FF3B5C"), Draw.Fx(1), Art.ThinOutline, Color.White)),
+            stop.Add(Art.RRect("Halo", 0, 0, 0.7f, 2.0f, 0.35f, Color.Hex("#FF3B5C").Alpha(0.35f), Draw.Fx(0), 0)),
+            k.Add(Art.Circle("Red Lamp", signalX + 0.45f, rail + mastH + 0.15f, 0.34f, Color.Hex("#FF3B5C"), Draw.Mid(32), Art.ThinOutline)),
+        };
+        k.Add(Art.Circle("Dark Lamp", signalX + 0.45f, rail + mastH - 0.2f, 0.3f, Color.Hex("#5A6275"), Draw.Mid(32), 0));
+        k.Lamp("Signal", signalX, rail + 0.9f, lights, stop, Remakes.SignalLit);
+        var halt = k.Add(Bang("Halt", signalX - 0.6f, rail + 2.2f, "Halt!", Color.Hex("#FF3B5C")));
+        k.ShowLose.Add(halt);
 
         var cart = k.Cart("Rack Car", cartX, rail + 0.2f, cartW, 0.4f, 110);
         cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, 0.4f, 0.12f, 0.55f, null, friction: 0.9f));
@@ -265,17 +281,21 @@ public static partial class Levels
             cart.Add(Art.Circle($"Wheel {x}", x, -0.22f, 0.34f, Color.Hex("#3A2A4A"), Draw.Front(12)));
             cart.Add(Art.Circle($"Hub {x}", x, -0.22f, 0.12f, Color.Hex("#C9D3E6"), Draw.Front(13), 0));
         }
-        var hut = k.Add(Solid("Summit Hut", 4.2f, rail + 0.6f, 0.4f, 1.2f, "Win Place"));
-        hut.Components[0]["isTrigger"] = true;
-        var cabin = k.Add(new Node("Hut").At(4.9f, rail));
-        cabin.Add(Art.RRect("Walls", 0, 0.9f, 1.6f, 1.8f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(23)));
-        cabin.Add(Art.Poly("Roof", [new(-1.0f, 1.7f), new(1.0f, 1.7f), new(0, 2.6f)], Color.Hex("#B0413E"), Draw.Mid(24)));
-        cabin.Add(Art.Poly("Roof Snow", [new(-0.5f, 2.15f), new(0.5f, 2.15f), new(0, 2.6f)], Color.White, Draw.Mid(25), 0));
-        cabin.Add(Art.RRect("Window", -0.2f, 1.1f, 0.5f, 0.5f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.ThinOutline));
-        var sign = k.Add(new Node("Summit Sign").At(3.7f, rail + 2.1f));
-        sign.Add(Art.RRect("Board", 0, 0, 1.6f, 0.6f, 0.1f, Color.Hex("#F4F0FA"), Draw.Mid(23)));
-        sign.Add(Art.Text("Word", 0, 0, "SUMMIT", 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(24), "bold", 0));
-        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.0f, rail + 3.4f));
+
+        // The summit hut, whole on screen and standing on the deck; the car wins once it rolls inside.
+        var goal = k.Add(Solid("Summit Hut", hutX - 0.5f, rail + 0.6f, 0.3f, 1.2f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+        var cabin = k.Add(new Node("Hut").At(hutX + 0.3f, rail));
+        cabin.Add(Art.RRect("Walls", 0, 0.95f, 1.6f, 1.9f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(23), Art.ThinOutline));
+        cabin.Add(Art.RRect("Door", -0.3f, 0.6f, 0.7f, 1.2f, 0.1f, Color.Hex("#2A1A12"), Draw.Mid(24), 0));
+        cabin.Add(Art.RRect("Window", 0.45f, 1.2f, 0.45f, 0.45f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.ThinOutline));
+        cabin.Add(Art.Poly("Roof", [new(-0.95f, 1.85f), new(0.95f, 1.85f), new(0, 2.7f)], Color.Hex("#B0413E"), Draw.Mid(25), Art.ThinOutline));
+        cabin.Add(Art.Poly("Roof Snow", [new(-0.45f, 2.3f), new(0.45f, 2.3f), new(0, 2.7f)], Color.White, Draw.Mid(26), 0));
+        var sign = k.Add(new Node("Summit Sign").At(hutX + 0.3f, rail + 3.35f));
+        sign.Add(Art.RRect("Board", 0, 0, 1.7f, 0.55f, 0.1f, Color.Hex("#F4F0FA"), Draw.Mid(27), Art.ThinOutline));
+        sign.Add(Art.Text("Word", 0, 0, "SUMMIT", 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(28), "bold", 0));
+        sign.Add(Art.Rect("Stake", 0, -0.45f, 0.08f, 0.4f, Color.Hex("#8B5E3C"), Draw.Mid(26)));
+        var cheer = k.Add(new Node("Notes") { Active = false }.At(-0.6f, rail + 4.2f));
         cheer.Add(Art.Text("Word", 0, 0, "Yodel-ay!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         return k;
@@ -567,7 +587,8 @@ public static partial class Levels
     /// <summary>Numbers the remade levels of this file share between their makers.</summary>
     static partial class Remakes
     {
-        /// <summary>How long the light pad shines first (it then switches every 0.2 s more); the parasols' height and the gap between them; the delivery bike's speed and box.</summary>
+        /// <summary>The rack car, the hint over it, the stop light and how long it glows; how long the light pad shines first (it then switches every 0.2 s more); the parasols' height and the gap between them; the delivery bike's speed and box.</summary>
+        public const float RackCarX = -2.4f, RackAimX = -2.5f, SignalX = 1.2f, SignalLit = 2.0f;
         public const float PadLit = 4.5f, CanopyY = 0.4f, GapLeft = -0.3f, GapRight = 3.1f, BikeSpeed = 1.3f, BoxInner = 3.2f, BikeAimX = 1.0f;
     }
 }
