@@ -210,7 +210,7 @@ public static partial class Levels
         };
         const float rail = -2.6f, cartX = Remakes.RackCarX, cartW = 2.0f, signalX = Remakes.SignalX, hutX = 3.6f;
         k.Aim = new Vector2(Remakes.RackAimX, rail + 0.6f);
-        k.BurstAt = new Vector2(hutX - 1.3f, rail + 2.6f);
+        k.BurstAt = new Vector2(hutX - 0.3f, rail + 4.7f);
         k.Sky(Color.Hex("#FFD6E0"), Color.Hex("#6A8FD8"));
         // Snowy peaks and pines.
         k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 3.0f, 1.1f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
