@@ -44,11 +44,13 @@ public sealed class LampOnOff : Component
         // A popup over the level holds the lamp's clock: the offer comes half a second after the load and would
         // otherwise eat most of the first lit phase before the player can act. A decided level keeps its lamp as
         // it is, so a jelly that won on a lit pad is not dropped through it afterwards.
-        var waited = 0f;
-        while (waited < timeDelay)
+        // The deadline a plain wait would set, pushed back by every frame spent held.
+        var clock = SceneObject.World.Clock;
+        var until = clock.SinceStart + timeDelay;
+        while (clock.SinceStart < until)
         {
             yield return null;
-            if (!Covered() && !Decided()) waited += Time.DeltaTime;
+            if (Covered() || Decided()) until += Time.DeltaTime;
         }
         contac = !contac;
         battat(contac);
