@@ -46,6 +46,26 @@ public class LevelPropTests
         Assert.True(lid.Enabled);
     }
 
+    [Fact]
+    public void An_unheld_lamp_switches_in_the_very_frame_a_plain_wait_of_its_delay_ends()
+    {
+        // Levels are timed to the frame: a lamp a frame late changes which drops win.
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var lamp = level.GetComponentInChildren<LampOnOff>()!;
+        int? waitEnded = null, switched = null;
+        // The lamp's clock starts on its first frame, the frame after the load: the plain wait starts from the same time.
+        rig.Step();
+        TaskUtil.Delay(lamp, () => waitEnded = Time.FrameCount, lamp.timeDelay);
+        for (var i = 0; i < 400 && switched == null; i++)
+        {
+            rig.Step();
+            if (!lamp.contac) switched = Time.FrameCount;
+        }
+        Assert.NotNull(waitEnded);
+        Assert.Equal(waitEnded, switched);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // a replay brings no offer, so the lamp keeps its own time
