@@ -115,6 +115,9 @@ public static class LevelDrop
         stage.ClearLevel();
         // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
         RandomImage.random = new Random(level);
+        // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
+        // offer before playing.
+        stage.Controller.IsReplayLevel = true;
         var root = stage.Play(level);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);
