@@ -30,6 +30,9 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly GamePadFeed _pad = new();
     // A minimised window only looks for its return, a few times a second.
     const int MinimisedFrameRate = 10;
+    // A window without focus plays on, shown at a low rate: MonoGame's own sleep while inactive held it near
+    // 42 fps, a quarter of a core under software GL, for a window nobody is looking at closely.
+    public const int UnfocusedFrameRate = 15;
     bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
     readonly WindowKeeper _keeper;
@@ -86,8 +89,18 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = frame;
         Window.ClientSizeChanged += OnClientSizeChanged;
         // Focus lost or minimised is the app going to the background, as the ad SDK's notifier reports it.
-        Activated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
-        Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
+        Activated += (_, _) =>
+        {
+            Log.Info("The window has the focus: full frame rate.");
+            _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
+        };
+        Deactivated += (_, _) =>
+        {
+            Log.Info($"The window lost the focus: {UnfocusedFrameRate} frames a second.");
+            _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
+        };
+        // The frame limiter holds the rate without focus (FrameRate); a sleep on top would only make it uneven.
+        InactiveSleepTime = TimeSpan.Zero;
         // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
         _sdl = SdlEvents.TryInstall();
         // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
@@ -142,7 +155,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_minimised ? MinimisedFrameRate : _world.Clock.TargetFrameRate);
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(FrameRate());
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
@@ -189,6 +202,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         }
         GameTime = end;
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Frames a second for the next frame: the game's own rate, a low one without focus (a scripted run or a
+    /// screenshot keeps its pace wherever the focus is), a few looks a second while minimised.
+    /// </summary>
+    int FrameRate()
+    {
+        if (_minimised) return MinimisedFrameRate;
+        if (!IsActive && _script == null && _options.ScreenshotPath == null) return Math.Min(UnfocusedFrameRate, _world.Clock.TargetFrameRate);
+        return _world.Clock.TargetFrameRate;
     }
 
     /// <summary>True while the window is minimised; the turn either way is logged and pauses or resumes the sound.</summary>
