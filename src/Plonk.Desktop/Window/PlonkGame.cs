@@ -33,6 +33,13 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     // A window without focus plays on, shown at a low rate: MonoGame's own sleep while inactive held it near
     // 42 fps, a quarter of a core under software GL, for a window nobody is looking at closely.
     public const int UnfocusedFrameRate = 15;
+    // When no level is being played, nothing physical moves and nobody has touched the game for a moment, only
+    // idle decoration is moving (the home screen's, a popup's): every second frame is shown. Any input, a level
+    // before its outcome (an item spins or swings where it hangs, some by their transform alone) or any awake body
+    // brings back every frame at once.
+    public const double CalmAfterSeconds = 1.0;
+    double _lastInput;
+    bool _calmSkip;
     bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
     readonly WindowKeeper _keeper;
@@ -190,6 +197,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
+        if (_events.Count > 0 || input.PointerDown || input.PointerHeld || input.PointerUp || input.AnyKeyDown) _lastInput = end;
         // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
         // collection only comes when more is allocated); one full collection in the level's fade gives it back.
         if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -275,6 +283,16 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         _world.MakeCurrent();
         UpdateScreenSize();
+        if (Calm() && !ScreenshotDue)
+        {
+            _calmSkip = !_calmSkip;
+            if (_calmSkip)
+            {
+                FramesSkipped++;
+                return false;
+            }
+        }
+        else _calmSkip = false;
         (_drawList, _shown) = (_shown, _drawList);
         _world.GetSystem<RenderSystem>().Build(_drawList);
         var background = Camera.Main?.backgroundColor ?? Engine.Color.Black;
@@ -303,6 +321,24 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         return base.BeginDraw();
     }
 
+    /// <summary>No input for <see cref="CalmAfterSeconds"/> and no awake body that is not static.</summary>
+    bool Calm()
+    {
+        return GameTime - _lastInput >= CalmAfterSeconds && !LevelInPlay() && BodiesAtRest(_world);
+    }
+
+    /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
+    public static bool LevelInPlay() => Game.GameController.instance?.currentLevel is { isWin: false, isLose: false };
+
+    /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
+    public static bool BodiesAtRest(World world)
+    {
+        if (world.FindSystem<PhysicsSystem>()?.Bodies is not { } bodies) return true;
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsAwake && bodies[i].BodyType != RigidbodyType2D.Static) return false;
+        return true;
+    }
+
     bool ScreenshotDue => _options.ScreenshotPath != null && !_screenshotTaken && GameTime >= _options.ScreenshotAfter - 1e-9;
 
     /// <summary>The textures the list uses and their versions, folded into one number.</summary>
@@ -319,6 +355,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_drawList, _shownBackground);
+        // tools/start-time reads this line: the time from exec to the first picture.
+        if (!_shownAny) Log.Info($"First frame drawn (unix ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}).");
         _shownAny = true;
         FramesShown++;
         if (ScreenshotDue)
