@@ -38,6 +38,30 @@ public class LiveWindowInputTests
         game.WaitForLine("Win popup: level 1", 30);
     }
 
+    // Held for 1.2 s the right arrow carries the item about 4 units (a tap's 0.1, then a glide from 1.5 to 6 units a
+    // second): from −2.4 to about 1.6, inside level 1's winning 0 … 3.25.
+    [XdotoolFact]
+    public void Keys_alone_carry_the_item_win_level_1_and_go_on_with_NEXT()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));
+        game.WaitForLine("LevelLoaded_01");
+        game.WaitForLine("Banner was loaded.");
+        game.Pointer(520, 420); // the keyboard follows the pointer here: rest it on the window, on nothing
+        Thread.Sleep(1000);
+        game.Xdotool("keydown", "Right");
+        Thread.Sleep(1225);
+        game.Xdotool("keyup", "Right");
+        Thread.Sleep(300);
+        game.Xdotool("key", "space");
+        game.WaitForLine("Win popup: level 1", 30);
+        Thread.Sleep(1500); // the popup's buttons come in
+        game.Xdotool("key", "Return"); // shows the focus, on NEXT
+        Thread.Sleep(300);
+        game.Xdotool("key", "Return");
+        game.WaitForLine("LevelLoaded_02", 30);
+    }
+
     // Mesa's software rasteriser starts a thread per core unless told; the game tells it two, and a value the player
     // set would win. Where a GPU driver draws there are no such threads and nothing to count.
     [XdotoolFact]

@@ -40,7 +40,7 @@ public static partial class Levels
     // 1: a wide toy box in a bedroom.
     static LevelKit ToyBox()
     {
-        var k = new LevelKit(1, "Level 1") { StartX = -2.4f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#FF6FAE") };
+        var k = new LevelKit(1, "Level 1") { Idea = "A wide toy box off to one side: drag the jelly over it and let go.", StartX = -2.4f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#FF6FAE") };
         const float cx = 1.6f, floor = -3.55f, inner = 4.8f, wall = 1.4f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
@@ -121,7 +121,7 @@ public static partial class Levels
     // 2: a big mug of cocoa on the kitchen table.
     static LevelKit CocoaMug()
     {
-        var k = new LevelKit(2, "Level 2") { StartX = 2.1f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#7ED957") };
+        var k = new LevelKit(2, "Level 2") { Idea = "A big cocoa mug on the kitchen table: carry the jelly the other way.", StartX = 2.1f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#7ED957") };
         const float cx = -1.6f, table = -1.45f, inner = 4.0f, wall = 1.55f;
         var floor = table + 0.42f;
         k.Aim = new Vector2(cx, floor + 0.3f);

@@ -229,7 +229,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         var now = SdlScreens.IsMinimised(Window.Handle);
         if (now == _minimised) return now;
         _minimised = now;
-        Log.Info(now ? "The window was minimised: the game waits." : "The window is back: the game goes on.");
+        var at = GameTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Info(now ? $"The window was minimised at {at} s of game time: the game waits." : $"The window is back at {at} s of game time: the game goes on.");
         if (_world.Host.Audio is MonoGameAudioDevice audio) audio.Paused = now;
         return now;
     }

@@ -26,7 +26,7 @@ public sealed class FocusNavigator : EngineSystem
     /// <summary>The ring shows: keys are in use and a control has the focus.</summary>
     public bool RingShown => _shown && Focused != null;
 
-    bool _shown;
+    bool _shown, _wasClaimed;
 
     /// <summary>The arrows and the press belong to <paramref name="owner"/> this frame and the next.</summary>
     public void Claim(object owner)
@@ -54,6 +54,9 @@ public sealed class FocusNavigator : EngineSystem
 
         var tab = NavKeys.TabStep(input);
         var claimed = IsClaimed;
+        // A screen that steers itself has just opened (a level, the list): its own focus shows, not the ring.
+        if (claimed && !_wasClaimed) _shown = false;
+        _wasClaimed = claimed;
         var direction = claimed ? Vector2.Zero : Direction(input);
         var submit = NavKeys.Pressed(input, NavKeys.Submit);
         if (claimed && (NavKeys.Pressed(input, NavKeys.Left) || NavKeys.Pressed(input, NavKeys.Right) ||

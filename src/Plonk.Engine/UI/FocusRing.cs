@@ -12,9 +12,9 @@ public sealed class FocusRing : Renderer
 
     public Color ringColor = new(1f, 1f, 1f, 1f);
     public Color edgeColor = new(0.17f, 0.14f, 0.25f, 1f);
-    public Color glowColor = new(1f, 0.85f, 0.3f, 0.45f);
+    public Color glowColor = new(1f, 0.78f, 0.15f, 0.75f);
     /// <summary>Gap between the control and the ring, and the ring's width, in pixels.</summary>
-    public float gap = 5f, width = 4f;
+    public float gap = 6f, width = 5f;
 
     readonly Vector2[] _inner = new Vector2[4 * (CornerSteps + 1)];
     readonly Vector2[] _outer = new Vector2[4 * (CornerSteps + 1)];
@@ -35,8 +35,8 @@ public sealed class FocusRing : Renderer
         if (b.Width <= 0 || b.Height <= 0) return;
         var radius = MathF.Min(MathF.Min(b.Width, b.Height) / 2, 26f);
         var g = gap;
-        Ring(list, b, radius, g - 3, g + width + 6, glowColor);
-        Ring(list, b, radius, g - 1.5f, g + width + 1.5f, edgeColor);
+        Ring(list, b, radius, g - 2, g + width + 9, glowColor);
+        Ring(list, b, radius, g - 2, g + width + 2, edgeColor);
         Ring(list, b, radius, g, g + width, ringColor);
     }
 

@@ -178,27 +178,43 @@ public sealed class FocusNavigatorTests
         Assert.Equal(["C"], g.Clicks);
     }
 
+    /// <summary>Claims the arrows every frame, as a screen that steers with them does.</summary>
+    sealed class Steering : Component
+    {
+        protected override void Update() => SceneObject.World.GetSystem<FocusNavigator>().Claim(this);
+    }
+
     [Fact]
     public void A_claim_keeps_the_arrows_and_the_press_for_the_screen_while_Tab_and_a_tabbed_focus_still_work()
     {
         using var g = new Grid();
-        var owner = new object();
-        void Claimed(Action a)
-        {
-            g.Nav.Claim(owner);
-            a();
-        }
-        Claimed(() => g.Press("Right"));
+        g.Ui.Canvas.AddComponent<Steering>();
+        g.Ui.T.Step();
+        g.Press("Right");
         Assert.False(g.Nav.RingShown);
-        Claimed(() => g.Press("Enter"));
+        g.Press("Enter");
         Assert.Empty(g.Clicks);
-        Claimed(() => g.Press("Tab"));
+        g.Press("Tab");
         Assert.True(g.Nav.RingShown);
         var tabbed = g.Focused;
-        Claimed(() => g.Press("Space"));
+        g.Press("Space");
         Assert.Equal([tabbed!], g.Clicks);
-        Claimed(() => g.Press("Left")); // back to the screen's own steering
+        g.Press("Left"); // back to the screen's own steering
         Assert.False(g.Nav.RingShown);
+    }
+
+    [Fact]
+    public void A_screen_that_starts_claiming_the_arrows_hides_the_ring_until_Tab()
+    {
+        using var g = new Grid();
+        g.Nav.Focus(g.Buttons["A"]);
+        g.Ui.T.Step();
+        Assert.True(g.Nav.RingShown);
+        g.Ui.Canvas.AddComponent<Steering>();
+        g.Ui.T.Step(3);
+        Assert.False(g.Nav.RingShown);
+        g.Press("Tab");
+        Assert.True(g.Nav.RingShown);
     }
 
     [Fact]

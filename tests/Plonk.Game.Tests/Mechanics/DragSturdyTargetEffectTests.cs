@@ -16,6 +16,15 @@ public class DragSturdyTargetEffectTests
     [InlineData(TypeEffect.UpsideDownCheck, 351f, true)]
     [InlineData(TypeEffect.UpsideDownCheck, 11f, false)]
     [InlineData(TypeEffect.UpsideDownCheck, 90f, false)]
+    // The exact bounds: 10 and 350 upright, 175 to 185 upside down, and a hair outside each.
+    [InlineData(TypeEffect.UpsideDownCheck, 10f, true)]
+    [InlineData(TypeEffect.UpsideDownCheck, 10.5f, false)]
+    [InlineData(TypeEffect.UpsideDownCheck, 350f, true)]
+    [InlineData(TypeEffect.UpsideDownCheck, 349.5f, false)]
+    [InlineData(TypeEffect.UpsideDownCheck, 174.5f, false)]
+    [InlineData(TypeEffect.UpsideDownCheck, 185f, true)]
+    [InlineData(TypeEffect.UpsideDownCheck, 185.5f, false)]
+    [InlineData(TypeEffect.UpsideDownCheck, -10f, true)]
     [InlineData(TypeEffect.Rotate, 39f, true)]
     [InlineData(TypeEffect.Rotate, 40f, false)]
     [InlineData(TypeEffect.Rotate, 320f, false)]
@@ -124,6 +133,22 @@ public class DragSturdyTargetEffectTests
         {
             Assert.True(level.isWin);
         }
+    }
+
+    [Fact]
+    public void A_crate_still_moving_when_the_win_test_comes_loses()
+    {
+        using var rig = Rig();
+        var level = rig.Load(4);
+        var item = rig.Target<DragSturdyTargetEffect>();
+        item.typeEffect = TypeEffect.Normal;
+        rig.DropTarget(item, 1.5f); // on the pad: a win when it has settled
+        Assert.True(rig.RunUntil(() => item.waitingWin));
+        Assert.True(rig.RunUntil(() => item.timeWaitingWin >= item.waitTime - 0.02f));
+        item.rb!.Velocity = new Vector2(0, 3); // knocked up off the pad just as the test comes
+        Assert.True(rig.RunUntil(() => item.isLose || item.isWin));
+        Assert.True(item.isLose);
+        Assert.False(level.isWin);
     }
 
     [Fact]
