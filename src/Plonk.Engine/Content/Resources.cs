@@ -33,6 +33,9 @@ public static class Resources
 
     static SourceList Sources => World.Current.Services.Get<SourceList>();
     static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
+    // One lock per resource while it loads: two threads asking for it parse it once, and different resources
+    // load side by side (under the global lock, 80 levels' first loads took 12 s of a levels check's 40).
+    static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), object> Loading = new();
     // Folders searched in order, first file wins (fixture content over the game's).
     static readonly AsyncLocal<string[]?> ScopedRoots = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
@@ -153,9 +156,16 @@ public static class Resources
         TryNormalise(path, out var clean) && Cache.TryGetValue((RootsKey, clean, type), out var e)
         && (Volatile.Read(ref e.Strong) != null || (e.Weak != null && e.Weak.TryGetTarget(out _)));
 
+    /// <summary>
+    /// While set, <see cref="UnloadUnused"/> keeps everything: for tools that play many worlds at once in one
+    /// process, where one world's level change would let go of what the others use and they would parse it again.
+    /// </summary>
+    public static bool HoldLoaded { get; set; }
+
     /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
     public static void UnloadUnused()
     {
+        if (HoldLoaded) return;
         lock (Gate)
         {
             foreach (var key in Cache.Keys.ToArray())
@@ -222,17 +232,18 @@ public static class Resources
         var root = RootsKey;
         var key = (root, clean, type);
         if (Cache.TryGetValue(key, out var known) && Volatile.Read(ref known.Strong) is { } strong) return strong;
-        lock (Gate)
+        lock (Loading.GetOrAdd(key, static _ => new object()))
         {
             if (Cache.TryGetValue(key, out var entry))
-            {
-                if (entry.Strong != null) return entry.Strong;
-                if (entry.Weak != null && entry.Weak.TryGetTarget(out var alive))
+                lock (Gate)
                 {
-                    entry.Strong = alive;
-                    return alive;
+                    if (entry.Strong != null) return entry.Strong;
+                    if (entry.Weak != null && entry.Weak.TryGetTarget(out var alive))
+                    {
+                        entry.Strong = alive;
+                        return alive;
+                    }
                 }
-            }
             var result = LoadUncached(type, clean, out problem, out var generated);
             if (result != null && !generated)
             {
