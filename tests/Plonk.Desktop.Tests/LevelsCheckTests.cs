@@ -131,11 +131,12 @@ public class LevelsCheckTests
     }
 
     [Fact]
-    public void Every_shipped_level_can_be_won_and_lost()
+    public void Every_shipped_level_keeps_every_level_rule()
     {
         var content = Repository.Folder("content");
         var shipped = LevelResources.Numbers(content).Count;
-        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", content], timeoutSeconds: 300);
+        // A slow machine plays the whole proof (thousands of drops) on few cores.
+        var run = PlonkProcess.Run(["levels", "check", "--json", "--content", content], timeoutSeconds: 1200);
         if (shipped == 0)
         {
             // Until levels are shipped the check refuses to pass on nothing.
@@ -143,14 +144,14 @@ public class LevelsCheckTests
             Assert.Contains("no level templates", run.Stderr);
             return;
         }
-        // The other level rules are the levels' authors' to meet; this one every level has always kept.
-        Assert.True(run.ExitCode is 0 or 1, run.Explain());
         var levels = Parse(run.Stdout);
         Assert.Equal(shipped, levels.Count);
         var broken = Broken(run.Stdout);
+        var failing = levels.Where(l => broken[l.Number].Length > 0).Select(l => $"level {l.Number}: {string.Join(", ", broken[l.Number])}").ToList();
+        Assert.True(failing.Count == 0, string.Join("\n", failing));
+        Assert.True(run.ExitCode == 0, run.Explain());
         foreach (var l in levels)
         {
-            Assert.DoesNotContain("win_and_lose", broken[l.Number]);
             Assert.True(l.Wins >= 1 && l.Losses >= 1, $"level {l.Number}: {l.Wins} wins, {l.Losses} losses");
             if (l.Number >= 3) Assert.True(l.Wins * 2 < l.Positions, $"level {l.Number} wins on {l.Wins} of {l.Positions} drops");
         }

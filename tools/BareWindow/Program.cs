@@ -4,13 +4,15 @@ using Microsoft.Xna.Framework.Graphics;
 // The yardstick for the game's idle cost: a MonoGame window of the game's size that only clears to a colour,
 // with MonoGame's default loop (fixed 60 Hz step, vertical sync asked for). With --draw it also draws one sprite
 // and one vertex-coloured triangle each frame: the least any drawing game asks of the GL driver, whose shader
-// compiler and programs dominate memory under software GL.
-using var game = new BareGame(args.Contains("--draw"));
+// compiler and programs dominate memory under software GL. With --first-frame it prints the Unix time in ms
+// when its first frame is drawn and exits (tools/start-time's yardstick).
+using var game = new BareGame(args.Contains("--draw"), args.Contains("--first-frame"));
 game.Run();
 
 sealed class BareGame : Game
 {
     readonly bool _draw;
+    readonly bool _firstFrame;
     SpriteBatch? _batch;
     Texture2D? _texture;
     BasicEffect? _effect;
@@ -21,9 +23,10 @@ sealed class BareGame : Game
         new(new Vector3(20, 380, 0), Color.Orange),
     ];
 
-    public BareGame(bool draw)
+    public BareGame(bool draw, bool firstFrame)
     {
         _draw = draw;
+        _firstFrame = firstFrame;
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
         Window.Title = "Bare";
     }
@@ -51,5 +54,10 @@ sealed class BareGame : Game
             GraphicsDevice.DrawUserPrimitives(PrimitiveType.TriangleList, _triangle, 0, 1);
         }
         base.Draw(gameTime);
+        if (_firstFrame)
+        {
+            Console.WriteLine($"First frame drawn (unix ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}).");
+            Exit();
+        }
     }
 }

@@ -115,55 +115,54 @@ public static partial class Levels
         return ball;
     }
 
-    // 14: a building site. A wrecking ball swings from the crane; its cable catches on a pin and whips the ball
-    // round on a short arc. Drop into the skip below when the ball is out of the way.
+    // 14: a wrecking ball swings to and fro over the open skip; carry the jelly over and let go while the ball is away.
     static LevelKit WreckingBall()
     {
-        var k = new LevelKit(14, "Level 14") { StartX = -2.3f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
-        const float hookX = 0.4f, hookY = 6.6f, cx = -1.2f, floor = -3.3f, inner = 3.6f, wall = 1.3f, ground = -4.0f;
-        var pin = new Vector2(0.9f, 3.6f);
-        k.Aim = new Vector2(cx, floor + 0.3f);
-        k.BurstAt = new Vector2(cx - 0.6f, floor + 3.2f);
+        var k = new LevelKit(14, "Level 14")
+        {
+            Idea = "A wrecking ball swings over the open skip: carry the jelly over and let go while the ball is away.",
+            StartX = -2.5f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop",
+        };
+        const float cx = 1.7f, floor = -3.3f, inner = 2.6f, wall = 1.3f, ground = -4.0f, length = Remakes.BallRope;
+        var hook = new Vector2(cx + Remakes.BallHookRight, Remakes.BallHookY);
+        k.Aim = new Vector2(Remakes.BallAimX, floor + 0.3f);
+        k.BurstAt = new Vector2(cx - 0.4f, floor + 3.2f);
         k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#8CCBF0"));
-        k.Drifting("Cloud A", -2.0f, 2.2f, 0.7f, 0.12f);
+        k.Drifting("Cloud A", -2.0f, 1.6f, 0.7f, 0.12f);
         k.Drifting("Cloud B", 3.0f, 7.4f, 0.5f, 0.08f);
-        // A half-built block of flats behind.
-        var block = k.Add(new Node("Building").At(-3.2f, ground));
-        block.Add(Art.Rect("Wall", 0, 3.6f, 3.4f, 7.2f, Color.Hex("#E7B98F"), Draw.Back(4), Art.ThinOutline));
-        for (var r = 0; r < 4; r++)
+        // A half-built block of flats behind the jelly: nothing to land on, only scaffold to look at.
+        var block = k.Add(new Node("Building").At(-3.0f, ground));
+        block.Add(Art.Rect("Wall", 0, 3.0f, 3.2f, 6.0f, Color.Hex("#E7B98F"), Draw.Back(4), Art.ThinOutline));
+        for (var r = 0; r < 3; r++)
             for (var c = 0; c < 3; c++)
-                block.Add(Art.RRect($"Window {r} {c}", -1.05f + c * 1.05f, 1.2f + r * 1.6f, 0.6f, 0.8f, 0.06f, r == 3 ? Color.Hex("#8CCBF0").Alpha(0.4f) : Color.Hex("#6E8BB8"), Draw.Back(5), Art.ThinOutline));
-        for (var r = 0; r < 5; r++)
-            block.Add(Art.Rect($"Scaffold {r}", 0, 0.4f + r * 1.6f, 3.8f, 0.08f, Color.Hex("#8E9BBD"), Draw.Back(6)));
-        foreach (var x in new[] { -1.85f, 1.85f })
-            block.Add(Art.Rect($"Pole {x}", x, 3.6f, 0.08f, 7.2f, Color.Hex("#8E9BBD"), Draw.Back(6)));
-        // The crane: a lattice mast on the right, the jib across the top.
-        var crane = k.Add(new Node("Crane").At(3.9f, ground));
-        crane.Add(Art.Rect("Mast", 0, 5.4f, 0.5f, 10.8f, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
+                block.Add(Art.RRect($"Window {r} {c}", -1.0f + c * 1.0f, 1.2f + r * 1.6f, 0.6f, 0.8f, 0.06f, r == 2 ? Color.Hex("#8CCBF0").Alpha(0.4f) : Color.Hex("#6E8BB8"), Draw.Back(5), Art.ThinOutline));
+        for (var r = 0; r < 4; r++)
+            block.Add(Art.Rect($"Scaffold {r}", 0, 0.4f + r * 1.6f, 3.6f, 0.08f, Color.Hex("#8E9BBD"), Draw.Back(6)));
+        foreach (var x in new[] { -1.75f, 1.75f })
+            block.Add(Art.Rect($"Pole {x}", x, 3.0f, 0.08f, 6.0f, Color.Hex("#8E9BBD"), Draw.Back(6)));
+        // The crane: a lattice mast at the right edge, the jib over the skip, the trolley right above it.
+        var crane = k.Add(new Node("Crane").At(4.3f, ground));
+        crane.Add(Art.Rect("Mast", 0, 5.6f, 0.5f, 11.2f, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
         for (var i = 0; i < 12; i++)
             crane.Add(Art.Stroke($"Brace {i}", [new Vector2(-0.22f, i * 0.9f), new Vector2(0.22f, i * 0.9f + 0.9f)], 0.05f, Color.Hex("#C98F1E"), Draw.Back(9)));
-        var jibY = hookY + 0.25f;
-        k.Add(Art.Rect("Jib", (hookX - 0.8f + 4.6f) / 2, jibY, 4.6f - hookX + 0.8f, 0.36f, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
-        k.Add(Art.Rect("Trolley", hookX, hookY + 0.05f, 0.5f, 0.3f, Color.Hex("#5A4A6E"), Draw.Back(9), Art.ThinOutline));
-        k.Add(Art.Rect("Pin Rod", pin.X, (jibY + pin.Y) / 2, 0.1f, jibY - pin.Y, Color.Hex("#8E9BBD"), Draw.Back(7)));
-        var peg = k.Add(Peg("Pin", pin.X, pin.Y, 0.2f));
-        peg.Tag = "Lose Place";
-        peg.Add(Art.Circle("Bolt", 0, 0, 0.44f, Color.Hex("#C9D3E6"), Draw.Mid(30)));
-        peg.Add(Art.Circle("Nut", 0, 0, 0.16f, Color.Hex("#5A4A6E"), Draw.Mid(31), 0));
+        var jibY = hook.Y + 0.25f;
+        k.Add(Art.Rect("Jib", (hook.X - 1.2f + 4.8f) / 2, jibY, 4.8f - hook.X + 1.2f, 0.36f, Color.Hex("#FFC83D"), Draw.Back(8), Art.ThinOutline));
+        k.Add(Art.Rect("Trolley", hook.X, hook.Y + 0.05f, 0.6f, 0.34f, Color.Hex("#5A4A6E"), Draw.Back(9), Art.ThinOutline));
 
-        var ball = SwingingWeight(k, "Wrecking Ball", hookX, hookY, 5.0f, 48, 0.5f, Color.Hex("#4A3B5C"), Color.Hex("#3A2A4A"));
-        ball.Add(Art.Circle("Iron", 0, 0, 1.0f, Color.Hex("#5A4A6E"), Draw.Mid(42)));
-        ball.Add(Art.Circle("Shine", -0.18f, 0.18f, 0.26f, Color.White.Alpha(0.35f), Draw.Mid(43), 0));
-        var bonk = k.Add(new Node("Bonk") { Active = false }.At(-2.6f, 2.6f));
+        var ball = SwingingWeight(k, "Wrecking Ball", hook.X, hook.Y, length, Remakes.BallSwing, 0.55f, Color.Hex("#4A3B5C"), Color.Hex("#3A2A4A"));
+        ball.Add(Art.Circle("Iron", 0, 0, 1.1f, Color.Hex("#5A4A6E"), Draw.Mid(42)));
+        ball.Add(Art.Circle("Shine", -0.2f, 0.2f, 0.28f, Color.White.Alpha(0.35f), Draw.Mid(43), 0));
+        ball.Add(Art.Circle("Eye Bolt", 0, 0.55f, 0.22f, Color.Hex("#C9D3E6"), Draw.Mid(41), Art.ThinOutline));
+        var bonk = k.Add(new Node("Bonk") { Active = false }.At(cx, 1.8f));
         bonk.Add(Art.Text("Word", 0, 0, "Bonk!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
         k.ShowLose.Add(bonk);
 
         k.Add(Art.Rect("Dirt", 0, ground - 5, 17, 10, Color.Hex("#B9774A"), Draw.Mid(24), 0, Color.Hex("#D9A066")));
         k.Add(Art.Poly("Gravel", Art.Ridge(-8.5f, 8.5f, ground + 0.05f, 0.06f, 3.1f, 0.4f, ground - 0.3f), Color.Hex("#C9A27A"), Draw.Mid(25)));
         k.Ground(ground);
-        foreach (var (x, h) in new[] { (-3.4f, 0.9f), (-2.7f, 0.6f) })
+        foreach (var (x, h) in new[] { (-3.6f, 0.9f), (-2.8f, 0.6f) })
             k.Add(Art.Poly($"Sand Pile {x}", Art.Arc(new Vector2(x, ground), 0.9f, h, 0, MathF.PI, 12), Color.Hex("#F2C879"), Draw.Mid(26)));
-        var cone = k.Add(new Node("Cone").At(3.0f, ground));
+        var cone = k.Add(new Node("Cone").At(-1.2f, ground));
         cone.Add(Art.Poly("Body", [new(-0.35f, 0), new(0.35f, 0), new(0.08f, 0.9f), new(-0.08f, 0.9f)], Color.Hex("#FF8A5C"), Draw.Mid(27)));
         cone.Add(Art.Rect("Band", 0, 0.45f, 0.4f, 0.14f, Color.White, Draw.Mid(28)));
 
@@ -171,7 +170,7 @@ public static partial class Levels
         Scenery.ContainerFace(skip, inner, wall, Color.Hex("#FFB020"), Color.Hex("#6B4426"), 0.8f, corner: 0.1f);
         skip.Add(Art.Text("Label", 0, 0.15f, "SKIP", 0.32f, Color.Hex("#3A2A4A"), Draw.Front(12), "bold", 0));
         foreach (var side in new[] { -1f, 1f })
-            k.Add(Art.Circle($"Skip Foot {side}", cx + side * 1.0f, floor - 0.45f, 0.36f, Color.Hex("#3A2A4A"), Draw.Mid(15)));
+            k.Add(Art.Circle($"Skip Foot {side}", cx + side * 0.9f, floor - 0.45f, 0.36f, Color.Hex("#3A2A4A"), Draw.Mid(15)));
         var hat = k.Add(new Node("Hard Hat") { Active = false }.At(cx, floor + 1.9f));
         hat.Add(Art.Poly("Dome", Art.Arc(Vector2.Zero, 0.5f, 0.4f, 0, MathF.PI, 12), Color.Hex("#FFD23F"), Draw.Fx(3)));
         hat.Add(Art.RRect("Brim", 0, 0, 1.2f, 0.12f, 0.06f, Color.Hex("#FFD23F"), Draw.Fx(3)));
@@ -462,5 +461,12 @@ public static partial class Levels
         k.ShowWin.Add(shine);
         k.ObjectDelete.Add(k.Add(Critters.Butterfly("Butterfly", 1.4f, 0.8f, Color.Hex("#FF8A5C"))));
         return k;
+    }
+
+    /// <summary>Numbers the remade levels of this file share between their makers.</summary>
+    static partial class Remakes
+    {
+        /// <summary>The wrecking ball's hook (right of the skip), rope and swing: its arc passes low over the skip's mouth.</summary>
+        public const float BallHookY = 5.8f, BallHookRight = 1.5f, BallRope = 6.65f, BallSwing = -18f, BallAimX = 1.5f;
     }
 }

@@ -324,23 +324,39 @@ public static partial class Levels
         return k;
     }
 
-    // 23: a penguin paces its ice floe; the jelly must land on the fish mat while the penguin is away from it.
+    // 23: a penguin paces its ice floe under the northern lights; land on its fish mat while it waddles away.
     static LevelKit PenguinFloe()
     {
-        var k = new LevelKit(23, "Level 23") { StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(23, "Level 23")
+        {
+            Idea = "A penguin paces its ice floe: land on its bright fish mat while it waddles away from it.",
+            StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"),
+        };
         const float ice = -3.0f, matX = -0.7f, matW = 3.0f, left = -4.4f, right = 3.8f, water = -3.6f;
-        k.Aim = new Vector2(matX, ice + 0.3f);
+        k.Aim = new Vector2(Remakes.MatAimX, ice + 0.3f);
         k.BurstAt = new Vector2(matX, ice + 3.0f);
         k.Sky(Color.Hex("#2E4B8E"), Color.Hex("#0E1440"));
-        k.Add(Scenery.Stars("Stars", 20, -5, 5, 0, 8.5f, 23));
-        foreach (var (y, col, ph) in new[] { (4.6f, "#6BF2B5", 0f), (5.4f, "#B07CFF", 1.3f) })
+        k.Add(Scenery.Stars("Stars", 24, -5, 5, 0, 8.5f, 23));
+        // The northern lights fill the sky: three broad ribbons drifting up and down.
+        foreach (var (y, col, ph, w) in new[] { (1.6f, "#6BF2B5", 0f, 1.1f), (3.0f, "#7CF5FF", 2.1f, 0.8f), (4.4f, "#B07CFF", 1.3f, 1.0f) })
         {
             var band = k.Add(new Node($"Aurora {y}"));
-            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.15f; c[nameof(Bob.period)] = 4.0f + ph; });
-            band.Add(Art.Stroke("Glow", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.5f * MathF.Sin(i * 0.45f + ph))), 0.5f, Color.Hex(col).Alpha(0.35f), Draw.Back(3)));
+            band.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.2f; c[nameof(Bob.period)] = 4.0f + ph; });
+            band.Add(Art.Stroke("Glow", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.6f * MathF.Sin(i * 0.45f + ph))), w, Color.Hex(col).Alpha(0.28f), Draw.Back(3)));
+            band.Add(Art.Stroke("Core", Enumerable.Range(0, 25).Select(i => new Vector2(-5.5f + i * 0.46f, y + 0.6f * MathF.Sin(i * 0.45f + ph))), w * 0.3f, Color.Hex(col).Alpha(0.45f), Draw.Back(4)));
         }
-        foreach (var (x, h, w) in new[] { (-3.2f, 2.2f, 2.4f), (2.6f, 1.5f, 2.0f), (4.6f, 2.6f, 1.6f) })
-            k.Add(Art.Poly($"Berg {x}", [new(x - w / 2, water + 0.1f), new(x - w * 0.2f, water + h), new(x + w * 0.15f, water + h * 0.8f), new(x + w / 2, water + 0.1f)], Color.Hex("#CFE8FF"), Draw.Back(6), Art.ThinOutline));
+        var moon = k.Add(new Node("Moon").At(-3.0f, 3.4f));
+        moon.Add(Art.Circle("Glow", 0, 0, 2.2f, Color.Hex("#FFF7C2").Alpha(0.15f), Draw.Back(2), 0));
+        moon.Add(Art.Circle("Disc", 0, 0, 1.3f, Color.Hex("#FFF7C2"), Draw.Back(3), Art.ThinOutline));
+        foreach (var (x, y, d) in new[] { (-0.25f, 0.2f, 0.3f), (0.3f, -0.15f, 0.22f), (0.05f, -0.35f, 0.14f) })
+            moon.Add(Art.Circle($"Crater {x}", x, y, d, Color.Hex("#E8DFA0"), Draw.Back(4), 0));
+        // A glacier across the back, with a tall berg and its flag over the floe's right end.
+        k.Add(Art.Poly("Glacier", Art.Ridge(-8.5f, 8.5f, water + 1.6f, 0.5f, 1.2f, 0.7f, water - 1, 24), Color.Hex("#9CC3EE"), Draw.Back(5), Art.ThinOutline));
+        foreach (var (x, h, w) in new[] { (-3.6f, 2.4f, 2.4f), (3.0f, 4.6f, 2.6f), (4.7f, 3.0f, 1.6f) })
+            k.Add(Art.Poly($"Berg {x}", [new(x - w / 2, water + 0.1f), new(x - w * 0.25f, water + h * 0.75f), new(x - w * 0.05f, water + h), new(x + w * 0.2f, water + h * 0.8f), new(x + w / 2, water + 0.1f)], Color.Hex("#CFE8FF"), Draw.Back(6), Art.ThinOutline));
+        k.Add(Art.Stroke("Flag Pole", [new Vector2(2.95f, water + 4.6f), new Vector2(2.95f, water + 5.6f)], 0.06f, Color.Ink, Draw.Back(7)));
+        var flag = k.Add(Art.Poly("Flag", [new(2.98f, water + 5.6f), new(3.6f, water + 5.4f), new(2.98f, water + 5.2f)], Color.Hex("#FF8A5C"), Draw.Back(7), Art.ThinOutline));
+        flag.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 1.2f; });
 
         // The floe loses; the mat on it wins. Its edges slope so the penguin walks over it instead of snagging.
         k.Add(Solid("Ice", (left + right) / 2, ice - 0.3f, right - left + 1.2f, 0.6f, "Lose Place", friction: 0.3f));
@@ -348,12 +364,18 @@ public static partial class Levels
         mat.At(matX, ice);
         k.Add(Art.RRect("Floe", (left + right) / 2, ice - 0.45f, right - left + 1.4f, 0.9f, 0.3f, Color.Hex("#EAF6FF"), Draw.Mid(24)));
         k.Add(Art.RRect("Floe Shade", (left + right) / 2, ice - 0.75f, right - left + 1.3f, 0.3f, 0.15f, Color.Hex("#B9DCF5"), Draw.Mid(25), 0));
-        mat.Add(Art.Poly("Rug", [new(-matW / 2 - 0.35f, 0), new(matW / 2 + 0.35f, 0), new(matW / 2, 0.1f), new(-matW / 2, 0.1f)], Color.Hex("#FF8A5C"), Draw.Mid(26), Art.ThinOutline));
-        foreach (var x in new[] { -0.8f, 0f, 0.8f })
+        // The mat is thin to walk over but drawn thick and bright, sunk into the snow, so it is seen at once.
+        mat.Add(Art.RRect("Rug", 0, -0.06f, matW + 0.7f, 0.5f, 0.14f, Color.Hex("#FF8A5C"), Draw.Mid(26), Art.Outline));
+        mat.Add(Art.Rect("Fringe", 0, 0.12f, matW + 0.4f, 0.07f, Color.Hex("#FFD23F"), Draw.Mid(27)));
+        foreach (var x in new[] { -1.0f, 0f, 1.0f })
         {
-            var fish = mat.Add(Art.Poly($"Fish {x}", [new(-0.25f, 0), new(0.05f, 0.09f), new(0.2f, 0), new(0.3f, 0.08f), new(0.3f, -0.08f), new(0.2f, 0), new(0.05f, -0.09f)], Color.Hex("#5BC0EB"), Draw.Mid(27), Art.ThinOutline));
-            fish.At(x, 0.05f);
+            var fish = mat.Add(Art.Poly($"Fish {x}", [new(-0.28f, 0), new(0.05f, 0.1f), new(0.22f, 0), new(0.34f, 0.1f), new(0.34f, -0.1f), new(0.22f, 0), new(0.05f, -0.1f)], Color.Hex("#5BC0EB"), Draw.Mid(28), Art.ThinOutline));
+            fish.At(x, -0.06f);
         }
+        var sign = k.Add(new Node("Fish Sign").At(matX - matW / 2 + 0.1f, ice));
+        sign.Add(Art.RRect("Post", 0, 0.7f, 0.1f, 1.4f, 0.04f, Color.Hex("#8B5E3C"), Draw.Back(20)));
+        sign.Add(Art.RRect("Board", 0, 1.4f, 1.0f, 0.45f, 0.08f, Color.Hex("#FFF7EA"), Draw.Back(21), Art.ThinOutline));
+        sign.Add(Art.Text("Word", 0, 1.4f, "FISH", 0.26f, Color.Hex("#FF8A5C"), Draw.Back(22), "bold", 0));
         var igloo = k.Add(new Node("Igloo").At(left - 0.2f, ice));
         igloo.Add(Art.Poly("Dome", Art.Arc(Vector2.Zero, 1.1f, 1.1f, 0, MathF.PI, 16), Color.White, Draw.Mid(30)));
         igloo.Add(Art.Poly("Door", Art.Arc(new Vector2(0.5f, 0), 0.35f, 0.5f, 0, MathF.PI, 10), Color.Hex("#24456E"), Draw.Mid(31), Art.ThinOutline));
@@ -382,80 +404,109 @@ public static partial class Levels
         k.Add(Scenery.Water("Sea", -8.5f, 8.5f, water, Color.Hex("#163A7A"), Color.Hex("#2E6FB8")));
         k.Add(k.LoseSensor("Sea Sensor", 0, water - 1.5f, 17, 2.4f, splash));
         k.Add(Solid("Sea Bed", 0, water - 4.5f, 40, 1, "Lose Place"));
-        var fishJump = k.Add(new Node("Fish Jump") { Active = false }.At(matX, ice + 1.6f));
+        var fishJump = k.Add(new Node("Fish Jump") { Active = false }.At(matX, ice + 2.2f));
         fishJump.Add(Art.Text("Word", 0, 0, "Yum!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
         fishJump.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
         k.ShowWin.Add(fishJump);
         return k;
     }
 
-    // 24: on a pirate ship, an anchor swings on a rope that wraps round a peg; slip the jelly past it into the barrel.
+    // 24: land on the cannon while the anchor is behind you, and its swing bats the jelly into the barrel's mouth.
     static LevelKit AnchorSwing()
     {
-        var k = new LevelKit(24, "Level 24") { StartX = 2.3f, Jelly = Color.Hex("#3DDC97") };
-        const float deck = -2.7f, cx = 1.1f, inner = 3.9f, wall = 1.6f, water = -4.2f, length = 3.6f, swing = 65f;
-        var hook = new Vector2(0.6f, 3.7f);
-        var peg = new Vector2(0.6f, 1.7f);
-        k.Aim = new Vector2(cx, deck + 0.3f);
-        k.BurstAt = new Vector2(cx, deck + 3.7f);
-        k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#5FB8E8"));
-        k.Drifting("Cloud A", -3.0f, 6.6f, 0.6f, 0.1f);
-        k.Add(Scenery.Sun("Sun", -0.9f, 5.8f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.5f)));
-        k.Add(Art.Poly("Island", Art.Ridge(-5.5f, -2.5f, water + 1.0f, 0.3f, 1.5f, 0.2f, water - 0.5f, 12), Color.Hex("#7FBF5A"), Draw.Back(4)));
-        var palm = k.Add(new Node("Palm").At(-4.0f, water + 1.1f));
-        palm.Add(Art.Stroke("Trunk", [Vector2.Zero, new Vector2(0.2f, 0.9f), new Vector2(0.1f, 1.8f)], 0.16f, Color.Hex("#9A6B4F"), Draw.Back(5)));
-        foreach (var a in new[] { 20f, 80f, 140f, 200f })
+        var k = new LevelKit(24, "Level 24")
         {
-            var leaf = palm.Add(Art.Poly($"Leaf {a}", Art.Arc(Vector2.Zero, 0.6f, 0.16f, 0, MathF.Tau, 10).Offset(0.55f, 0), Color.Hex("#5FAE55"), Draw.Back(6), Art.ThinOutline));
-            leaf.At(0.1f, 1.8f).Rotation = a;
-        }
+            Idea = "Land on the cannon while the anchor is behind you: its swing bats the jelly into the barrel's mouth.",
+            StartX = 2.5f, Jelly = Color.Hex("#3DDC97"),
+        };
+        const float deck = -2.7f, inner = 1.8f, height = 1.7f, t = 0.24f, water = -4.2f;
+        const float ledgeL = Remakes.LedgeLeft, ledgeR = Remakes.LedgeRight, ledgeTop = Remakes.LedgeTop;
+        var mouth = Remakes.BarrelMouth;
+        var cx = mouth - inner / 2 - t;
+        var floor = Remakes.BarrelFloor;
+        var hook = new Vector2(Remakes.AnchorHookX, Remakes.AnchorHookY);
+        k.Aim = new Vector2(Remakes.AnchorAimX, ledgeTop);
+        k.BurstAt = new Vector2(mouth + 0.2f, floor + 2.9f);
+        k.Sky(Color.Hex("#FFE9C7"), Color.Hex("#5FB8E8"));
+        k.Drifting("Cloud A", 1.0f, 6.6f, 0.6f, 0.1f);
+        k.Add(Scenery.Sun("Sun", 3.2f, 2.4f, 1.0f, Color.Hex("#FFD23F"), Color.Hex("#FFF3B0").Alpha(0.5f)));
+        k.Add(Art.Poly("Island", Art.Ridge(2.0f, 5.5f, water + 1.0f, 0.3f, 1.5f, 0.2f, water - 0.5f, 12), Color.Hex("#7FBF5A"), Draw.Back(4)));
 
-        // Mast, yard and sail behind; the rope hangs from the yard's hook.
-        k.Add(Art.RRect("Mast", hook.X - 2.6f, deck + 4.6f, 0.4f, 9.2f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(10)));
-        k.Add(Art.RRect("Yard", hook.X - 1.3f, hook.Y + 0.35f, 3.6f, 0.3f, 0.1f, Color.Hex("#A0714A"), Draw.Back(12)));
-        var sail = k.Add(Art.Poly("Sail", [new(hook.X - 4.2f, hook.Y + 0.2f), new(hook.X - 2.8f, hook.Y + 0.2f), new(hook.X - 2.8f, deck + 0.9f), new(hook.X - 4.4f, deck + 1.2f)], Color.Hex("#FFF7EA"), Draw.Back(11)));
-        sail.Add(Art.Text("Skull", hook.X - 3.5f, hook.Y - 1.6f, "X", 0.7f, Color.Ink, Draw.Back(12), "title", 0));
+        // The mast at the stern and its long yard; the anchor hangs from the yard's end, the sail clear of the drop.
+        const float mastX = -4.3f;
+        k.Add(Art.RRect("Mast", mastX, deck + 4.8f, 0.4f, 9.6f, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(10)));
+        k.Add(Art.RRect("Yard", (mastX + hook.X) / 2, hook.Y + 0.3f, hook.X - mastX + 0.6f, 0.3f, 0.1f, Color.Hex("#A0714A"), Draw.Back(12)));
+        var sail = k.Add(Art.Poly("Sail", [new(mastX + 0.2f, hook.Y + 0.1f), new(mastX + 2.0f, hook.Y + 0.1f), new(mastX + 2.2f, floor + 2.3f), new(mastX + 0.2f, floor + 2.2f)], Color.Hex("#FFF7EA"), Draw.Back(11), Art.ThinOutline));
+        sail.Add(Art.Text("Skull", mastX + 1.15f, (hook.Y + floor + 2.3f) / 2, "X", 0.7f, Color.Ink, Draw.Back(12), "title", 0));
         k.Add(Art.Circle("Hook", hook.X, hook.Y, 0.3f, Color.Hex("#5C5C6E"), Draw.Mid(45), Art.ThinOutline));
-        var pin = k.Add(Peg("Peg", peg.X, peg.Y, 0.2f));
-        pin.Add(Art.Circle("Wood", 0, 0, 0.46f, Color.Hex("#C98B4E"), Draw.Mid(46)));
-        pin.Add(Art.Circle("Cap", 0, 0, 0.2f, Color.Hex("#E6B07A"), Draw.Mid(47), 0));
 
-        var a0 = swing * MathF.PI / 180;
-        var anchorAt = hook + length * new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
-        var anchor = k.Add(new Node("Anchor") { Tag = "Lose Place" }.At(anchorAt.X, anchorAt.Y));
-        anchor.With<Rigidbody2D>(c => c[nameof(Rigidbody2D.gravityScale)] = 1);
-        anchor.With<CircleCollider2D>(c => c[nameof(CircleCollider2D.radius)] = 0.45f);
-        anchor.Add(Art.Circle("Ring", 0, 0.32f, 0.3f, Color.Hex("#8E9BBD"), Draw.Mid(48), Art.ThinOutline));
-        anchor.Add(Art.RRect("Shank", 0, -0.05f, 0.16f, 0.8f, 0.06f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
-        anchor.Add(Art.Stroke("Arms", Art.Arc(new Vector2(0, -0.05f), 0.4f, 0.4f, MathF.PI * 1.1f, MathF.PI * 1.9f, 10), 0.14f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
-        anchor.Add(Art.Rect("Stock", 0, 0.2f, 0.5f, 0.1f, Color.Hex("#8E9BBD"), Draw.Mid(50), Art.ThinOutline));
+        // The anchor is heavy iron but no hazard: it is the bat.
+        var a0 = Remakes.AnchorSwing * MathF.PI / 180;
+        var anchorAt = hook + Remakes.AnchorRope * new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
+        var anchor = k.Add(new Node("Anchor").At(anchorAt.X, anchorAt.Y));
+        anchor.With<Rigidbody2D>(c => { c[nameof(Rigidbody2D.gravityScale)] = 1; c[nameof(Rigidbody2D.mass)] = 3; });
+        anchor.With<CircleCollider2D>(c => { c[nameof(CircleCollider2D.radius)] = 0.5f; c[nameof(Collider2D.friction)] = 0.2f; });
+        anchor.Add(Art.Circle("Ring", 0, 0.42f, 0.3f, Color.Hex("#8E9BBD"), Draw.Mid(48), Art.ThinOutline));
+        anchor.Add(Art.RRect("Shank", 0, -0.05f, 0.18f, 0.9f, 0.06f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
+        anchor.Add(Art.Stroke("Arms", Art.Arc(new Vector2(0, -0.05f), 0.45f, 0.45f, MathF.PI * 1.1f, MathF.PI * 1.9f, 10), 0.16f, Color.Hex("#8E9BBD"), Draw.Mid(49)));
+        anchor.Add(Art.Rect("Stock", 0, 0.25f, 0.6f, 0.12f, Color.Hex("#8E9BBD"), Draw.Mid(50), Art.ThinOutline));
         k.Rope("Rope", hook.X, hook.Y, anchor, Color.Hex("#7A4F2C"), 0.09f, tolerance: 0.8f);
 
-        var hull = k.Add(Solid("Deck", 0, deck - 0.2f, 17, 0.4f, "Lose Place"));
-        hull.Add(Art.Rect("Planks", 0, 0, 17, 0.4f, Color.Hex("#B7825A"), Draw.Mid(24), Art.ThinOutline));
+        var planks = k.Add(Solid("Deck", 0, deck - 0.2f, 17, 0.4f, "Lose Place"));
+        planks.Add(Art.Rect("Planks", 0, 0, 17, 0.4f, Color.Hex("#B7825A"), Draw.Mid(24), Art.ThinOutline));
         k.Add(Art.Rect("Hull", 0, deck - 1.2f, 17, 1.6f, Color.Hex("#7A4F2C"), Draw.Mid(23), 0, Color.Hex("#8B5E3C")));
         for (var i = -4; i <= 4; i++)
             k.Add(Art.Circle($"Porthole {i}", i * 1.8f, deck - 1.1f, 0.4f, Color.Hex("#FFE45C"), Draw.Mid(24), Art.ThinOutline));
-        k.Add(Art.Rect("Rail", 0, deck + 0.55f, 17, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(20)));
+        k.Add(Art.Rect("Rail", 0, deck + 0.55f, 17, 0.1f, Color.Hex("#8B5E3C"), Draw.Back(20)));
         for (var i = -9; i <= 9; i++)
-            k.Add(Art.Rect($"Baluster {i}", i * 0.55f, deck + 0.27f, 0.08f, 0.55f, Color.Hex("#8B5E3C"), Draw.Mid(19)));
+            k.Add(Art.Rect($"Baluster {i}", i * 0.55f, deck + 0.27f, 0.08f, 0.55f, Color.Hex("#8B5E3C"), Draw.Back(19)));
+        var splash = k.Add(Scenery.Splash("Splash", 3.0f, deck + 0.2f, Color.Hex("#BDEBFF")));
+        k.ShowLose.Add(splash);
         k.Add(Scenery.Water("Sea", -8.5f, 8.5f, water, Color.Hex("#1E6FB0"), Color.Hex("#3FA9E0")));
         k.Ground(-9f);
 
-        var barrel = k.Add(Container("Barrel", cx, deck + 0.24f, inner, wall));
-        Scenery.ContainerFace(barrel, inner, wall, Color.Hex("#C98A55"), Color.Hex("#5A3A22"), 0.75f, corner: 0.2f);
-        foreach (var y in new[] { 0.1f, 0.5f })
-            barrel.Add(Art.Rect($"Hoop {y}", 0, y - 0.24f, inner + 0.55f, 0.09f, Color.Hex("#5C5C6E"), Draw.Front(12)));
-        var parrot = k.Add(new Node("Parrot").At(hook.X - 3.2f, hook.Y + 0.75f));
+        // The cannon: a flat barrel top the jelly waits on, its carriage down to the deck.
+        var cannon = k.Add(Solid("Cannon", (ledgeL + ledgeR) / 2, ledgeTop - 0.25f, ledgeR - ledgeL, 0.5f, null, friction: 0.4f));
+        cannon.Add(Art.RRect("Barrel", 0, 0, ledgeR - ledgeL, 0.5f, 0.25f, Color.Hex("#4A4A5E"), Draw.Mid(30)));
+        cannon.Add(Art.RRect("Muzzle", (ledgeR - ledgeL) / 2 - 0.1f, 0, 0.3f, 0.64f, 0.12f, Color.Hex("#5C5C6E"), Draw.Mid(31)));
+        cannon.Add(Art.Rect("Band", -0.3f, 0, 0.1f, 0.5f, Color.Hex("#FFD23F"), Draw.Mid(31)));
+        var carriageH = ledgeTop - 0.5f - deck;
+        k.Add(Art.RRect("Carriage", (ledgeL + ledgeR) / 2, deck + carriageH / 2, ledgeR - ledgeL - 0.4f, carriageH, 0.1f, Color.Hex("#8B5E3C"), Draw.Mid(28)));
+        foreach (var x in new[] { ledgeL + 0.5f, ledgeR - 0.5f })
+            k.Add(Wheel($"Cannon Wheel {x}", x, deck + 0.35f, 0.7f, Color.Hex("#C98B4E"), Draw.Mid(29)));
+
+        // The barrel on its side on a crate, mouth to the cannon: floor and back win, its top is a miss.
+        var crateH = floor - t - deck;
+        k.Add(Solid("Crate", cx, deck + crateH / 2, inner + 2 * t, crateH, "Lose Place"))
+            .Add(Art.RRect("Wood", 0, 0, inner + 2 * t, crateH, 0.06f, Color.Hex("#B7825A"), Draw.Mid(9)));
+        var barrel = k.Add(new Node("Barrel").At(cx, floor));
+        barrel.Add(Solid("Floor", 0, -t / 2, inner + 2 * t, t, "Win Place"));
+        barrel.Add(Solid("Back", -inner / 2 - t / 2, height / 2, t, height, "Win Place"));
+        barrel.Add(Solid("Top", 0, height + t / 2, inner + 2 * t, t, "Lose Place"));
+        barrel.Add(Art.RRect("Staves", 0, height / 2, inner + 2 * t, height + 2 * t, 0.5f, Color.Hex("#FF8A3C"), Draw.Mid(10), Art.Outline));
+        barrel.Add(Art.RRect("Inside", 0.15f, height / 2, inner - 0.1f, height - 0.1f, 0.4f, Color.Hex("#5A3A22"), Draw.Mid(11), 0));
+        foreach (var x in new[] { -0.6f, 0.6f })
+            barrel.Add(Art.Rect($"Hoop {x}", x, height / 2, 0.12f, height + 2 * t, Color.Hex("#5C5C6E"), Draw.Mid(12)));
+        barrel.Add(Art.RRect("Mouth Rim", inner / 2 + 0.1f, height / 2, 0.3f, height + 2 * t, 0.15f, Color.Hex("#FFB070"), Draw.Front(12), Art.Outline));
+        var ahoy = k.Add(new Node("Ahoy") { Active = false }.At(mouth + 0.4f, floor + height + 1.2f));
+        ahoy.Add(Art.Text("Word", 0, 0, "Ahoy!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
+        ahoy.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+        k.ShowWin.Add(ahoy);
+        var parrot = k.Add(new Node("Parrot").At(mastX + 1.6f, hook.Y + 0.75f));
         parrot.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 1.4f; });
         parrot.Add(Art.RRect("Body", 0, 0, 0.45f, 0.7f, 0.22f, Color.Hex("#FF5A5F"), Draw.Back(14)));
         parrot.Add(Art.Poly("Beak", [new(0.18f, 0.2f), new(0.4f, 0.1f), new(0.18f, 0.02f)], Color.Hex("#FFC83D"), Draw.Back(15), Art.ThinOutline));
         parrot.Add(Art.Circle("Eye", 0.08f, 0.18f, 0.1f, Color.White, Draw.Back(15), Art.ThinOutline));
         k.ObjectDelete.Add(parrot);
-        var ahoy = k.Add(new Node("Ahoy") { Active = false }.At(cx, deck + 1.95f));
-        ahoy.Add(Art.Text("Word", 0, 0, "Ahoy!", 0.6f, Color.White, Draw.Fx(3), "title", 0.08f));
-        ahoy.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-        k.ShowWin.Add(ahoy);
         return k;
+    }
+
+    /// <summary>Numbers the remade levels of this file share between their makers.</summary>
+    static partial class Remakes
+    {
+        /// <summary>The anchor's hook, rope and swing, the cannon it sweeps and the barrel's mouth beside it.</summary>
+        public const float AnchorHookX = -0.4f, AnchorHookY = 3.15f, AnchorRope = 3.95f, AnchorSwing = -20f;
+        public const float MatAimX = -1.5f;
+        public const float LedgeLeft = -1.5f, LedgeRight = 0.6f, LedgeTop = -1.4f, BarrelMouth = -2.65f, BarrelFloor = -1.6f, AnchorAimX = -0.5f;
     }
 }

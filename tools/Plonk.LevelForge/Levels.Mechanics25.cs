@@ -193,13 +193,14 @@ public static partial class Levels
         return k;
     }
 
-    // 27: a snowy mountain pass; drop the snowball into the rack railway's little car and it climbs over the
-    // viaduct to the summit hut. The car waits right under the station's icicle eave: a ball that hits it is lost.
+    // 27: a rack railway over a snowy viaduct; the snowball sets the little car off, and a red stop light bars the
+    // track halfway: drop so the car reaches it while it is dark.
     static LevelKit SummitRailway()
     {
         var k = new LevelKit(27, "Level 27")
         {
-            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
+            Idea = "The snowball sets the rack car off across the viaduct: drop so it meets the red stop light while it is dark.",
+            StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
             FailSound2 = "Audio/Sfx/drop",
         };
         k.ItemArt = item =>
@@ -207,51 +208,66 @@ public static partial class Levels
             item.Add(Art.Circle("Snowball", 0, 0, 0.72f, Color.Hex("#F4FAFF"), Draw.Mid(60)));
             item.Add(Art.Circle("Shade", 0.1f, -0.1f, 0.4f, Color.Hex("#CFE3F5"), Draw.Mid(61), 0));
         };
-        const float rail = -2.6f, cartX = -0.9f, cartW = 1.6f;
-        k.Aim = new Vector2(cartX, rail + 0.6f);
-        k.BurstAt = new Vector2(cartX, rail + 2.9f);
+        const float rail = -2.6f, cartX = Remakes.RackCarX, cartW = 2.0f, signalX = Remakes.SignalX, hutX = 3.6f;
+        k.Aim = new Vector2(Remakes.RackAimX, rail + 0.6f);
+        k.BurstAt = new Vector2(hutX - 0.3f, rail + 4.7f);
         k.Sky(Color.Hex("#FFD6E0"), Color.Hex("#6A8FD8"));
-        // Snowy peaks, pines and falling snow.
+        // Snowy peaks and pines.
         k.Add(Art.Poly("Far Peaks", Art.Ridge(-8.5f, 8.5f, 3.0f, 1.1f, 2.3f, 0.8f, -3, 24), Color.Hex("#A9BEEA"), Draw.Back(2)));
         k.Add(Art.Poly("Near Slope", Art.Ridge(-8.5f, 8.5f, 0.8f, 0.6f, 1.4f, 2.2f, -10), Color.Hex("#DCE8F8"), Draw.Back(4)));
-        foreach (var (x, y, s) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (3.6f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
+        foreach (var (x, y, sc) in new[] { (-4.0f, 0.9f, 1.0f), (-1.7f, 0.6f, 0.8f), (1.0f, 1.0f, 0.9f), (4.5f, 0.7f, 0.7f) })
         {
-            var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(s, s) }.At(x, y));
+            var pine = k.Add(new Node($"Pine {x}") { Scale = new Vector2(sc, sc) }.At(x, y));
             pine.Add(Art.Poly("Needles", [new(-0.7f, 0), new(0.7f, 0), new(0, 1.9f)], Color.Hex("#2E7D6B"), Draw.Back(5)));
             pine.Add(Art.Poly("Snow", [new(-0.35f, 1.0f), new(0.35f, 1.0f), new(0, 1.9f)], Color.White, Draw.Back(6), 0));
         }
-        k.Add(Scenery.Stars("Snow", 14, -4, 4, -1, 4.2f, 41));
-        // The station roof: its eave hangs low over the waiting car, icicles and all.
-        foreach (var x in new[] { -4.4f, -2.4f })
-            k.Add(Art.RRect($"Post {x}", x, 0.0f, 0.4f, 5.4f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
-        var beam = k.Add(Solid("Eave", -3.4f, 2.55f, 2.8f, 0.4f, "Lose Place"));
-        beam.Add(Art.RRect("Roof", 0, 0, 2.8f, 0.4f, 0.08f, Color.Hex("#B0413E"), Draw.Mid(18)));
-        beam.Add(Art.RRect("Snow Load", 0, 0.22f, 2.9f, 0.2f, 0.1f, Color.White, Draw.Mid(19), 0));
-        for (var i = 0; i < 5; i++)
-            beam.Add(Art.Poly($"Icicle {i}", [new(-0.08f, -0.2f), new(0.08f, -0.2f), new(0, -0.55f - 0.1f * (i % 2))], Color.Hex("#BFE9FF"), Draw.Mid(19), Art.ThinOutline).At(-1.1f + i * 0.55f, 0));
-        k.Add(k.LoseSensor("Eave Top", -3.4f, 2.8f, 2.8f, 0.12f, null, 0.2f));
-        var bell = k.Add(new Node("Station Bell").At(-3.4f, 2.35f));
+        // The valley station at the left: posts, a snowy roof well above the car, and its bell.
+        foreach (var x in new[] { -4.6f, -2.6f })
+            k.Add(Art.RRect($"Post {x}", x, rail + 1.6f, 0.3f, 3.2f, 0.08f, Color.Hex("#B0413E"), Draw.Back(7)));
+        var roof = k.Add(new Node("Station Roof").At(-3.6f, rail + 3.4f));
+        roof.Add(Art.Poly("Roof", [new(-1.6f, -0.2f), new(1.6f, -0.2f), new(1.2f, 0.5f), new(-1.2f, 0.5f)], Color.Hex("#B0413E"), Draw.Back(8), Art.ThinOutline));
+        roof.Add(Art.RRect("Snow Load", 0, 0.55f, 2.5f, 0.2f, 0.1f, Color.White, Draw.Back(9), 0));
+        roof.Add(Art.Text("Name", 0, 0.12f, "VALLEY", 0.24f, Color.White, Draw.Back(9), "bold", 0));
+        var bell = k.Add(new Node("Station Bell").At(-3.6f, rail + 3.2f));
         bell.With<Swing>(c => { c[nameof(Swing.amplitude)] = 6; c[nameof(Swing.period)] = 2.4f; });
-        bell.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.4f)], 0.05f, Color.Ink, Draw.Mid(17)));
-        bell.Add(Art.Poly("Bell", [new(-0.25f, -0.9f), new(0.25f, -0.9f), new(0.14f, -0.45f), new(-0.14f, -0.45f)], Color.Hex("#FFD23F"), Draw.Mid(17)));
+        bell.Add(Art.Stroke("Hook", [Vector2.Zero, new Vector2(0, -0.3f)], 0.05f, Color.Ink, Draw.Back(10)));
+        bell.Add(Art.Poly("Bell", [new(-0.22f, -0.75f), new(0.22f, -0.75f), new(0.12f, -0.3f), new(-0.12f, -0.3f)], Color.Hex("#FFD23F"), Draw.Back(10), Art.ThinOutline));
 
-        // The track crosses a stone viaduct over the gorge; the summit hut is at the right.
-        var road = k.Add(Solid("Rails", -1.0f, rail - 0.1f, 12f, 0.2f, null, friction: 0));
-        road.Add(Art.Rect("Rail", 0, 0.05f, 12f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(22)));
-        road.Add(Art.Rect("Rack", 0, -0.05f, 12f, 0.08f, Color.Hex("#3A4256"), Draw.Mid(22)));
-        for (var i = 0; i < 16; i++)
-            road.Add(Art.Rect($"Sleeper {i}", -6f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
-        foreach (var x in new[] { -3.6f, -0.4f, 2.4f })
+        // The track across the stone viaduct; a snowball on the rails is lost, and so is one in the gorge.
+        var road = k.Add(Solid("Rails", 0, rail - 0.1f, 17f, 0.2f, null, friction: 0));
+        road.Add(Art.Rect("Rail", 0, 0.05f, 17f, 0.1f, Color.Hex("#5A6275"), Draw.Mid(22)));
+        road.Add(Art.Rect("Rack", 0, -0.05f, 17f, 0.08f, Color.Hex("#3A4256"), Draw.Mid(22)));
+        for (var i = 0; i < 22; i++)
+            road.Add(Art.Rect($"Sleeper {i}", -8.4f + i * 0.8f, -0.12f, 0.4f, 0.18f, Color.Hex("#8B5E3C"), Draw.Mid(21)));
+        k.Add(Art.Rect("Viaduct Deck", 0, rail - 0.7f, 17f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19), Art.ThinOutline));
+        for (var x = -4.0f; x <= 4.0f; x += 2.0f)
         {
-            k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 8f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20)));
+            k.Add(Art.RRect($"Pier {x}", x, rail - 4.2f, 0.9f, 6.4f, 0.1f, Color.Hex("#A7A2B8"), Draw.Mid(20), Art.ThinOutline));
+            k.Add(Art.Poly($"Arch {x}", Art.Arc(new Vector2(x + 1.0f, rail - 2.2f), 0.55f, 0.9f, 0, MathF.PI, 10), Color.Hex("#3E5C8A"), Draw.Mid(20), 0));
         }
-        k.Add(Art.Rect("Viaduct Deck", -1.0f, rail - 0.7f, 12f, 1.0f, Color.Hex("#A7A2B8"), Draw.Mid(19)));
         k.Add(Art.Rect("Gorge", 0, rail - 4.5f, 17, 7, Color.Hex("#3E5C8A"), Draw.Mid(5), 0, Color.Hex("#7FA3D6")));
-        k.Add(k.LoseSensor("Rail Snow", -1.0f, rail + 0.06f, 12f, 0.08f, null, 0.2f));
+        k.Add(k.LoseSensor("Rail Snow", 0, rail + 0.06f, 17f, 0.08f, null, 0.2f));
         var fall = k.Add(Scenery.Splash("Poof", 0.5f, -4.6f, Color.White));
         fall.Find("Word").Components[0][nameof(TextRenderer.text)] = "Poof!";
         k.Add(k.LoseSensor("Gorge Bottom", 0, -5.6f, 17, 1.2f, fall));
         k.Add(Solid("Gorge Floor", 0, -6.7f, 40, 1, "Lose Place"));
+
+        // The stop light: a red bar of light across the track, there only while its lamp glows. A car held at it
+        // stands still and is lost.
+        var mastH = 2.6f;
+        k.Add(Art.RRect("Signal Mast", signalX + 0.45f, rail + mastH / 2, 0.16f, mastH, 0.06f, Color.Hex("#3A4256"), Draw.Mid(30)));
+        k.Add(Art.RRect("Signal Head", signalX + 0.45f, rail + mastH, 0.5f, 0.8f, 0.12f, Color.Hex("#2A2440"), Draw.Mid(31)));
+        var stop = k.Add(Solid("Stop Light", signalX, rail + 0.9f, 0.16f, 1.8f, "Lose Place"));
+        var lights = new List<Node>
+        {
+            stop.Add(Art.RRect("Bar", 0, 0, 0.2f, 1.8f, 0.1f, Color.Hex("#FF3B5C"), Draw.Fx(1), Art.ThinOutline, Color.White)),
+            stop.Add(Art.RRect("Halo", 0, 0, 0.7f, 2.0f, 0.35f, Color.Hex("#FF3B5C").Alpha(0.35f), Draw.Fx(0), 0)),
+            k.Add(Art.Circle("Red Lamp", signalX + 0.45f, rail + mastH + 0.15f, 0.34f, Color.Hex("#FF3B5C"), Draw.Mid(32), Art.ThinOutline)),
+        };
+        k.Add(Art.Circle("Dark Lamp", signalX + 0.45f, rail + mastH - 0.2f, 0.3f, Color.Hex("#5A6275"), Draw.Mid(32), 0));
+        k.Lamp("Signal", signalX, rail + 0.9f, lights, stop, Remakes.SignalLit);
+        var halt = k.Add(Bang("Halt", signalX - 0.6f, rail + 2.2f, "Halt!", Color.Hex("#FF3B5C")));
+        k.ShowLose.Add(halt);
 
         var cart = k.Cart("Rack Car", cartX, rail + 0.2f, cartW, 0.4f, 110);
         cart.Add(Solid("Lip L", -cartW / 2 + 0.06f, 0.4f, 0.12f, 0.55f, null, friction: 0.9f));
@@ -265,27 +281,36 @@ public static partial class Levels
             cart.Add(Art.Circle($"Wheel {x}", x, -0.22f, 0.34f, Color.Hex("#3A2A4A"), Draw.Front(12)));
             cart.Add(Art.Circle($"Hub {x}", x, -0.22f, 0.12f, Color.Hex("#C9D3E6"), Draw.Front(13), 0));
         }
-        var hut = k.Add(Solid("Summit Hut", 4.2f, rail + 0.6f, 0.4f, 1.2f, "Win Place"));
-        hut.Components[0]["isTrigger"] = true;
-        var cabin = k.Add(new Node("Hut").At(4.9f, rail));
-        cabin.Add(Art.RRect("Walls", 0, 0.9f, 1.6f, 1.8f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(23)));
-        cabin.Add(Art.Poly("Roof", [new(-1.0f, 1.7f), new(1.0f, 1.7f), new(0, 2.6f)], Color.Hex("#B0413E"), Draw.Mid(24)));
-        cabin.Add(Art.Poly("Roof Snow", [new(-0.5f, 2.15f), new(0.5f, 2.15f), new(0, 2.6f)], Color.White, Draw.Mid(25), 0));
-        cabin.Add(Art.RRect("Window", -0.2f, 1.1f, 0.5f, 0.5f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.ThinOutline));
-        var sign = k.Add(new Node("Summit Sign").At(3.7f, rail + 2.1f));
-        sign.Add(Art.RRect("Board", 0, 0, 1.6f, 0.6f, 0.1f, Color.Hex("#F4F0FA"), Draw.Mid(23)));
-        sign.Add(Art.Text("Word", 0, 0, "SUMMIT", 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(24), "bold", 0));
-        var cheer = k.Add(new Node("Notes") { Active = false }.At(3.0f, rail + 3.4f));
+
+        // The summit hut, whole on screen and standing on the deck; the car wins once it rolls inside.
+        var goal = k.Add(Solid("Summit Hut", hutX - 0.5f, rail + 0.6f, 0.3f, 1.2f, "Win Place"));
+        goal.Components[0]["isTrigger"] = true;
+        var cabin = k.Add(new Node("Hut").At(hutX + 0.3f, rail));
+        cabin.Add(Art.RRect("Walls", 0, 0.95f, 1.6f, 1.9f, 0.08f, Color.Hex("#8B5E3C"), Draw.Mid(23), Art.ThinOutline));
+        cabin.Add(Art.RRect("Door", -0.3f, 0.6f, 0.7f, 1.2f, 0.1f, Color.Hex("#2A1A12"), Draw.Mid(24), 0));
+        cabin.Add(Art.RRect("Window", 0.45f, 1.2f, 0.45f, 0.45f, 0.06f, Color.Hex("#FFD23F"), Draw.Mid(24), Art.ThinOutline));
+        cabin.Add(Art.Poly("Roof", [new(-0.95f, 1.85f), new(0.95f, 1.85f), new(0, 2.7f)], Color.Hex("#B0413E"), Draw.Mid(25), Art.ThinOutline));
+        cabin.Add(Art.Poly("Roof Snow", [new(-0.45f, 2.3f), new(0.45f, 2.3f), new(0, 2.7f)], Color.White, Draw.Mid(26), 0));
+        var sign = k.Add(new Node("Summit Sign").At(hutX + 0.3f, rail + 3.35f));
+        sign.Add(Art.RRect("Board", 0, 0, 1.7f, 0.55f, 0.1f, Color.Hex("#F4F0FA"), Draw.Mid(27), Art.ThinOutline));
+        sign.Add(Art.Text("Word", 0, 0, "SUMMIT", 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(28), "bold", 0));
+        sign.Add(Art.Rect("Stake", 0, -0.45f, 0.08f, 0.4f, Color.Hex("#8B5E3C"), Draw.Mid(26)));
+        var cheer = k.Add(new Node("Notes") { Active = false }.At(-0.6f, rail + 4.2f));
         cheer.Add(Art.Text("Word", 0, 0, "Yodel-ay!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         return k;
     }
 
-    // 28: a space station; the hard-light pad is there only while its lamp glows. Land and settle before it fades.
+    // 28: a space station's landing pad is hard light over an open shaft, there only while its lamp glows:
+    // land on it while it shines.
     static LevelKit LightPad()
     {
-        var k = new LevelKit(28, "Level 28") { StartX = 2.2f, Jelly = Color.Hex("#FF6FAE") };
-        const float padX = -1.0f, padY = -1.2f, padW = 3.6f;
+        var k = new LevelKit(28, "Level 28")
+        {
+            Idea = "The landing pad is hard light over an open shaft, there only while it glows: land on it while it shines.",
+            StartX = 2.2f, Jelly = Color.Hex("#FF6FAE"),
+        };
+        const float padX = -1.0f, padY = -1.2f, padW = 3.6f, deck = -4.0f;
         k.Aim = new Vector2(padX, padY + 0.3f);
         k.BurstAt = new Vector2(padX, padY + 2.8f);
         k.Sky(Color.Hex("#2A1E5C"), Color.Hex("#070A1E"));
@@ -300,46 +325,75 @@ public static partial class Levels
         comet.Add(Art.Circle("Head", 0, 0, 0.25f, Color.White, Draw.Back(8), 0));
         comet.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.1f; c[nameof(Bob.period)] = 3f; });
 
-        // The deck below: the void hatch between the hull plates loses.
-        const float deck = -4.0f;
-        var hull = k.Add(Solid("Hull", 0, deck - 2.5f, 17, 5, "Lose Place"));
-        hull.Add(Art.Rect("Plates", 0, 0, 17, 5, Color.Hex("#5A6275"), Draw.Mid(20), 0, Color.Hex("#8E97AD")));
-        for (var i = -5; i <= 5; i++)
-            hull.Add(Art.Circle($"Rivet {i}", i * 0.8f, 2.2f, 0.12f, Color.Hex("#C9D3E6"), Draw.Mid(21), 0));
-        k.Add(Art.RRect("Hatch", padX, deck - 0.05f, padW + 1.0f, 0.3f, 0.1f, Color.Hex("#1A1030"), Draw.Mid(22), Art.ThinOutline, Color.Hex("#FF6FAE")));
+        // The deck with an open shaft under the pad: the plates lose, and so does the fall into the shaft.
+        var pylonX = padW / 2 + 0.2f;
+        var shaftL = padX - pylonX + 0.2f;
+        var shaftR = padX + pylonX - 0.2f;
+        foreach (var (name, x0, x1) in new[] { ("Hull L", -8.5f, shaftL), ("Hull R", shaftR, 8.5f) })
+        {
+            var hull = k.Add(Solid(name, (x0 + x1) / 2, deck - 2.5f, x1 - x0, 5, "Lose Place"));
+            hull.Add(Art.Rect("Plates", 0, 0, x1 - x0, 5, Color.Hex("#5A6275"), Draw.Mid(20), 0, Color.Hex("#8E97AD")));
+            for (var x = x0 + 0.4f; x < x1 - 0.2f; x += 0.8f)
+                hull.Add(Art.Circle($"Rivet {x}", x - (x0 + x1) / 2, 2.2f, 0.12f, Color.Hex("#C9D3E6"), Draw.Mid(21), 0));
+        }
+        k.Add(Art.Rect("Shaft", padX, deck - 2.5f, shaftR - shaftL, 5, Color.Hex("#05030F"), Draw.Mid(19), 0, Color.Hex("#1A1030")));
+        for (var i = 0; i < 8; i++)
+        {
+            var sx = shaftL + (i + 0.5f) * (shaftR - shaftL) / 8;
+            k.Add(Art.Poly($"Hazard {i}", [new(sx - 0.22f, deck), new(sx, deck), new(sx - 0.1f, deck - 0.25f), new(sx - 0.32f, deck - 0.25f)], Color.Hex(i % 2 == 0 ? "#FFD23F" : "#2A2440"), Draw.Mid(22), 0));
+        }
+        var whoosh = k.Add(Bang("Whoosh", padX, deck + 0.9f, "Whoosh!", Color.Hex("#7CF5FF")));
+        k.Add(k.LoseSensor("Shaft Sensor", padX, deck - 1.0f, shaftR - shaftL, 1.6f, whoosh, 0.1f));
+        k.Add(Solid("Shaft Floor", padX, deck - 4.5f, shaftR - shaftL, 1, "Lose Place"));
 
         // Two pylons hold the pad's light between them.
-        var pylonX = padW / 2 + 0.2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var h = padY + 0.1f - deck;
+            var h = padY + 0.3f - deck;
             var pylon = k.Add(Solid(side < 0 ? "Pylon L" : "Pylon R", padX + side * pylonX, deck + h / 2, 0.4f, h, "Lose Place"));
             pylon.Add(Art.RRect("Metal", 0, 0, 0.4f, h, 0.12f, Color.Hex("#B6C3E0"), Draw.Mid(23)));
             pylon.Add(Art.Rect("Stripe", 0, -0.4f, 0.4f, 0.2f, Color.Hex("#FFD23F"), Draw.Mid(24)));
-            pylon.Add(Art.Circle("Emitter", 0, h / 2 - 0.05f, 0.3f, Color.Hex("#2A1E5C"), Draw.Mid(24), Art.ThinOutline));
+            pylon.Add(Art.Circle("Emitter", 0, h / 2 - 0.35f, 0.34f, Color.Hex("#2A1E5C"), Draw.Mid(24), Art.ThinOutline));
         }
+        // The pad itself: a thick, outlined slab of light, the brightest thing on screen while it shines.
         var pad = k.Add(Solid("Light Pad", padX, padY - 0.1f, padW, 0.2f, "Win Place"));
-        var glass = pad.Add(Art.RRect("Light", 0, 0, padW, 0.2f, 0.1f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        var core = pad.Add(Art.Rect("Core", 0, 0, padW - 0.3f, 0.06f, Color.Hex("#E8FFFF"), Draw.Mid(26)));
-        var lampL = k.Add(Art.Circle("Emitter Glow L", padX - pylonX, padY + 0.05f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        var lampR = k.Add(Art.Circle("Emitter Glow R", padX + pylonX, padY + 0.05f, 0.2f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0));
-        k.Lamp("Pad Lamp", padX, padY, [glass, core, lampL, lampR], pad, 4f);
+        var glows = new List<Node>
+        {
+            pad.Add(Art.RRect("Halo", 0, -0.05f, padW + 0.3f, 0.75f, 0.3f, Color.Hex("#7CF5FF").Alpha(0.3f), Draw.Mid(24), 0)),
+            pad.Add(Art.RRect("Light", 0, -0.05f, padW, 0.4f, 0.12f, Color.Hex("#7CF5FF"), Draw.Mid(25), Art.Outline, Color.White)),
+            pad.Add(Art.Rect("Core", 0, 0.0f, padW - 0.4f, 0.08f, Color.Hex("#E8FFFF"), Draw.Mid(26))),
+        };
+        for (var i = -2; i <= 2; i++)
+            glows.Add(pad.Add(Art.Poly($"Chevron {i}", [new(-0.12f, -0.18f), new(0, -0.06f), new(0.12f, -0.18f), new(0.12f, -0.1f), new(0, 0.02f), new(-0.12f, -0.1f)], Color.Hex("#2A1E5C").Alpha(0.6f), Draw.Mid(27), 0).At(i * 0.6f, 0)));
+        foreach (var side in new[] { -1f, 1f })
+            glows.Add(k.Add(Art.Circle(side < 0 ? "Emitter Glow L" : "Emitter Glow R", padX + side * pylonX, padY - 0.05f, 0.26f, Color.Hex("#7CF5FF"), Draw.Mid(25), 0)));
+        k.Lamp("Pad Lamp", padX, padY, glows, pad, Remakes.PadLit);
 
-        // A docked shuttle and a little robot for company.
+        // A docked shuttle and a little robot who watches the pad.
         var shuttle = k.Add(new Node("Shuttle").At(3.2f, deck + 0.9f));
         shuttle.Add(Art.RRect("Body", 0, 0, 2.4f, 1.0f, 0.5f, Color.Hex("#F4F0FA"), Draw.Mid(14)));
         shuttle.Add(Art.Circle("Window", 0.6f, 0.1f, 0.45f, Color.Hex("#5BC0EB"), Draw.Mid(15), Art.ThinOutline));
         shuttle.Add(Art.Poly("Fin", [new(-1.1f, 0.3f), new(-1.5f, 0.9f), new(-0.6f, 0.4f)], Color.Hex("#FF6B6B"), Draw.Mid(13)));
-        var robot = k.Add(new Node("Robot").At(-3.6f, deck));
+        var robot = k.Add(new Node("Robot").At(-4.2f, deck));
         robot.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.08f; c[nameof(Bob.period)] = 1.2f; });
         robot.Add(Art.RRect("Body", 0, 0.55f, 0.7f, 0.7f, 0.15f, Color.Hex("#FFD23F"), Draw.Mid(14)));
         robot.Add(Art.RRect("Visor", 0, 0.62f, 0.5f, 0.25f, 0.1f, Color.Hex("#2A1E5C"), Draw.Mid(15), 0));
         robot.Add(Art.Stroke("Antenna", [new Vector2(0, 0.9f), new Vector2(0, 1.25f)], 0.05f, Color.Ink, Draw.Mid(14)));
         robot.Add(Art.Circle("Tip", 0, 1.3f, 0.14f, Color.Hex("#FF5A7A"), Draw.Mid(15), 0));
-        k.ObjectDelete.Add(robot);
-        var cheer = k.Add(new Node("Beep") { Active = false }.At(-3.6f, deck + 1.9f));
+        var happy = robot.Add(new Node("Happy Eyes") { Active = false });
+        foreach (var x in new[] { -0.12f, 0.12f })
+            happy.Add(Art.Stroke($"Eye {x}", Art.Arc(new Vector2(x, 0.6f), 0.07f, 0.06f, 0, MathF.PI, 6), 0.04f, Color.Hex("#7CF5FF"), Draw.Mid(16)));
+        var sad = robot.Add(new Node("Sad Eyes") { Active = false });
+        foreach (var x in new[] { -0.12f, 0.12f })
+            sad.Add(Art.Stroke($"Eye {x}", Art.Arc(new Vector2(x, 0.66f), 0.07f, 0.06f, MathF.PI, MathF.Tau, 6), 0.04f, Color.Hex("#FF5A7A"), Draw.Mid(16)));
+        k.ShowWin.Add(happy);
+        k.ShowLose.Add(sad);
+        var cheer = k.Add(new Node("Beep") { Active = false }.At(-4.0f, deck + 1.9f));
         cheer.Add(Art.Text("Word", 0, 0, "Beep!", 0.45f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
+        var sigh = k.Add(new Node("Bzzt") { Active = false }.At(-4.0f, deck + 1.9f));
+        sigh.Add(Art.Text("Word", 0, 0, "Bzzt...", 0.4f, Color.Hex("#FF5A7A"), Draw.Fx(3), "title", 0.07f));
+        k.ShowLose.Add(sigh);
         return k;
     }
 
@@ -424,60 +478,117 @@ public static partial class Levels
         return k;
     }
 
-    // 30: the seaside promenade; a delivery bike rides to and fro. Drop into its basket and it stops for you.
+    // 30: the delivery bike rides the promenade under two parasols; let go so the jelly drops through the gap
+    // between them just as the bike's box passes below.
     static LevelKit DeliveryBike()
     {
-        var k = new LevelKit(30, "Level 30") { StartX = -2.2f, Jelly = Color.Hex("#FF5FA2") };
-        const float walk = -3.0f, wheelR = 0.38f;
-        k.Aim = new Vector2(0, walk + 1.5f);
-        k.BurstAt = new Vector2(0, walk + 3.8f);
-        k.Sky(Color.Hex("#FFE3C2"), Color.Hex("#6CC3EE"));
-        k.Add(Scenery.Sun("Sun", 1.6f, 5.0f, 1.2f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
-        k.Drifting("Cloud A", -2.8f, 4.2f, 0.7f, 0.1f);
-        k.Add(Art.Rect("Sea", 0, walk + 1.0f, 17, 3.0f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#7FD3F7")));
-        k.Add(Art.Poly("Island", Art.Arc(new Vector2(3.4f, walk + 2.5f), 1.6f, 0.6f, 0, MathF.PI, 12), Color.Hex("#8FC7A8"), Draw.Back(5)));
-        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-1.0f, 2.6f), (-0.5f, 2.9f)])));
-        // Railings and lamp posts along the promenade.
-        k.Add(Art.Rect("Rail", 0, walk + 0.9f, 17, 0.08f, Color.Hex("#F4F0FA"), Draw.Back(6)));
-        for (var i = -5; i <= 5; i++)
-            k.Add(Art.Rect($"Baluster {i}", i * 0.8f, walk + 0.45f, 0.08f, 0.9f, Color.Hex("#F4F0FA"), Draw.Back(6)));
-        foreach (var x in new[] { -4.2f, 4.2f })
+        var k = new LevelKit(30, "Level 30")
         {
-            k.Add(Art.RRect($"Lamp Post {x}", x, walk + 1.9f, 0.16f, 3.8f, 0.06f, Color.Hex("#3A5A8C"), Draw.Back(7)));
-            k.Add(Art.Circle($"Lamp Globe {x}", x, walk + 3.9f, 0.5f, Color.Hex("#FFF3C4"), Draw.Back(8), Art.ThinOutline));
+            Idea = "Drop through the gap between two parasols just as the delivery bike's box passes below.",
+            StartX = -2.5f, Jelly = Color.Hex("#FF5FA2"),
+        };
+        const float walk = -3.0f, wheelR = 0.4f, canopyY = Remakes.CanopyY, gapL = Remakes.GapLeft, gapR = Remakes.GapRight;
+        k.Aim = new Vector2(Remakes.BikeAimX, walk + 1.3f);
+        k.BurstAt = new Vector2((gapL + gapR) / 2, canopyY + 1.6f);
+        k.Sky(Color.Hex("#FFE3C2"), Color.Hex("#6CC3EE"));
+        k.Add(Scenery.Sun("Sun", 3.6f, 3.4f, 1.1f, Color.Hex("#FFD93D"), Color.Hex("#FFF3B0").Alpha(0.45f)));
+        k.Drifting("Cloud A", -2.8f, 6.4f, 0.7f, 0.1f);
+        k.Add(Art.Rect("Sea", 0, walk + 2.2f, 17, 3.0f, Color.Hex("#2F9BD6"), Draw.Back(4), 0, Color.Hex("#7FD3F7")));
+        k.Add(Art.Poly("Island", Art.Arc(new Vector2(-3.2f, walk + 3.7f), 1.6f, 0.6f, 0, MathF.PI, 12), Color.Hex("#8FC7A8"), Draw.Back(5)));
+        var boat = k.Add(new Node("Sailing Boat").At(1.4f, walk + 3.75f));
+        boat.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.06f; c[nameof(Bob.period)] = 2.4f; });
+        boat.Add(Art.Poly("Hull", [new(-0.6f, 0), new(0.6f, 0), new(0.4f, -0.25f), new(-0.4f, -0.25f)], Color.Hex("#F4F0FA"), Draw.Back(5), Art.ThinOutline));
+        boat.Add(Art.Poly("Sail", [new(0.05f, 0.05f), new(0.05f, 1.0f), new(0.5f, 0.05f)], Color.Hex("#FF6B6B"), Draw.Back(5), Art.ThinOutline));
+        k.ObjectDelete.Add(k.Add(Critters.Gulls("Gulls", [(-1.0f, 4.2f), (-0.5f, 4.5f)])));
+        // Beach huts along the back of the promenade.
+        foreach (var (x, col) in new[] { (-4.2f, "#FF8FB8"), (-2.6f, "#FFD23F"), (-1.0f, "#7FD3F7"), (0.6f, "#9BE36D"), (2.2f, "#B07CFF"), (3.8f, "#FF8A5C") })
+        {
+            var hut = k.Add(new Node($"Beach Hut {x}").At(x, walk));
+            hut.Add(Art.Rect("Walls", 0, 0.8f, 1.3f, 1.6f, Color.Hex(col), Draw.Back(6), Art.ThinOutline));
+            hut.Add(Art.Poly("Roof", [new(-0.8f, 1.55f), new(0.8f, 1.55f), new(0, 2.2f)], Color.Hex(col).Darker(0.2f), Draw.Back(7), Art.ThinOutline));
+            hut.Add(Art.RRect("Door", 0, 0.6f, 0.5f, 1.0f, 0.08f, Color.White.Alpha(0.6f), Draw.Back(7), 0));
         }
         var prom = k.Add(Solid("Promenade", 0, walk - 2.5f, 40, 5, "Lose Place", friction: 0.6f));
         prom.Add(Art.Rect("Paving", 0, -1.5f, 17, 8, Color.Hex("#D9C7A8"), Draw.Mid(20), 0, Color.Hex("#F2E4C8")));
+        prom.Add(Art.Rect("Kerb", 0, 2.45f, 17, 0.12f, Color.Hex("#B8A585"), Draw.Mid(21)));
         for (var i = -6; i <= 6; i++)
-            prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 2.2f, 0.05f, 0.6f, Color.Hex("#B8A585"), Draw.Mid(21)));
+            prom.Add(Art.Rect($"Joint {i}", i * 1.3f, 1.9f, 0.05f, 1.0f, Color.Hex("#B8A585"), Draw.Mid(21)));
 
-        // The bike: a kinematic rider whose basket is the goal. Any touch of the jelly stops it.
-        var bike = k.Bike("Bike", -1.0f, walk + wheelR, 1.7f, 1);
-        const float inner = 2.5f, basketWall = 0.9f, basketX = 0.95f, basketFloor = 0.75f;
-        var basket = bike.Add(Container("Basket", basketX, basketFloor, inner, basketWall, 0.14f));
-        Scenery.ContainerFace(basket, inner, basketWall, Color.Hex("#E0A458"), Color.Hex("#8C5A2B"), 0.5f, 0.14f, 0.12f);
-        for (var i = 0; i < 3; i++)
-            basket.Add(Art.Rect($"Weave {i}", -0.45f + i * 0.45f, 0.05f, 0.08f, 0.4f, Color.Hex("#B97A3A"), Draw.Front(12)));
-        bike.Add(Solid("Rider", -1.15f, 1.35f, 0.7f, 1.3f, "Lose Place"));
-        var rider = bike.Add(new Node("Seal").At(-1.15f, 1.1f));
-        rider.Add(Art.RRect("Body", 0, 0.2f, 0.75f, 1.1f, 0.37f, Color.Hex("#9AA3B8"), Draw.Mid(30)));
-        rider.Add(Art.Circle("Belly", 0.08f, 0.05f, 0.5f, Color.Hex("#DCE3F0"), Draw.Mid(31), 0));
-        rider.Add(Art.Circle("Eye", 0.18f, 0.55f, 0.12f, Color.Ink, Draw.Mid(31), 0));
-        rider.Add(Art.Circle("Nose", 0.38f, 0.45f, 0.12f, Color.Ink, Draw.Mid(31), 0));
-        rider.Add(Art.RRect("Cap", 0, 0.82f, 0.6f, 0.2f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(32)));
-        bike.Add(Art.Stroke("Frame", [new Vector2(-0.7f, 0), new Vector2(-0.2f, 0.55f), new Vector2(0.55f, 0.55f), new Vector2(0.75f, 0), new Vector2(0.55f, 0.55f), new Vector2(0.5f, 0.75f)], 0.1f, Color.Hex("#3DDC97"), Draw.Mid(28)));
-        foreach (var x in new[] { -0.75f, 0.75f })
+        // Two parasols: their canopies lose, the gap between them is the way down.
+        foreach (var (name, x0, x1, col) in new[] { ("Parasol L", -5.2f, gapL, "#FF5A5F"), ("Parasol R", gapR, 5.2f, "#3DA5D9") })
         {
-            var w = bike.Add(new Node(x < 0 ? "Back Wheel" : "Front Wheel").At(x, 0));
-            w.Add(Art.Circle("Tyre", 0, 0, 2 * wheelR, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
-            w.Add(Art.Circle("Rim", 0, 0, 2 * wheelR - 0.18f, Color.Hex("#F4F0FA"), Draw.Mid(29), 0));
-            w.Add(Art.Rect("Spoke", 0, 0, 2 * wheelR - 0.2f, 0.06f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
-            w.Add(Art.Rect("Spoke 2", 0, 0, 0.06f, 2 * wheelR - 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            var w = x1 - x0;
+            var shape = new List<Vector2> { new(-w / 2, 0), new(w / 2, 0), new(w / 2 - 0.4f, 0.45f), new(0, 0.75f), new(-w / 2 + 0.4f, 0.45f) };
+            var canopy = k.Add(SolidPoly(name, shape, "Lose Place"));
+            canopy.At((x0 + x1) / 2, canopyY);
+            canopy.Add(Art.Poly("Cloth", shape, Color.Hex(col), Draw.Mid(50)));
+            for (var i = 0; i < 3; i++)
+            {
+                var sx = -w / 2 + w * (i * 2 + 1) / 6f;
+                canopy.Add(Art.Poly($"Stripe {i}", [new(sx - w / 12, 0), new(sx + w / 12, 0), new(sx * 0.2f + w / 40, 0.7f), new(sx * 0.2f - w / 40, 0.7f)], Color.White, Draw.Mid(51), 0));
+            }
+            canopy.Add(Art.Stroke("Scallop", Enumerable.Range(0, 13).Select(i => new Vector2(-w / 2 + w * i / 12f, -0.06f * (i % 2))), 0.08f, Color.Hex(col).Darker(0.25f), Draw.Mid(52)));
+            var poleX = x0 < 0 ? x1 - 1.0f : x0 + 1.0f;
+            k.Add(Art.RRect(name + " Pole", poleX, (canopyY + walk) / 2, 0.12f, canopyY - walk, 0.05f, Color.Hex("#F4F0FA"), Draw.Back(12), Art.ThinOutline));
         }
+        var flop = k.Add(Bang("Flop", (gapL + gapR) / 2, canopyY + 1.5f, "Flop!", Color.Hex("#FFD23F")));
+        k.ShowLose.Add(flop);
+
+        // The bike: a kinematic rider whose front box is the goal. Any touch of the jelly stops it.
+        var bike = k.Bike("Bike", -2.5f, walk + wheelR, Remakes.BikeSpeed, 1);
+        const float inner = Remakes.BoxInner, boxWall = 0.7f, boxX = 0.6f, boxFloor = 0.55f;
+        // Low walls and no losing rims, as on the cargo bike: a jelly nudging a wall may still drop in.
+        var box = bike.Add(new Node("Box").At(boxX, boxFloor));
+        box.Add(Solid("Floor", 0, -0.12f, inner + 0.48f, 0.24f, "Win Place"));
+        box.Add(Solid("Left Wall", -inner / 2 - 0.12f, boxWall / 2 - 0.24f, 0.24f, boxWall, "Win Place"));
+        box.Add(Solid("Right Wall", inner / 2 + 0.12f, boxWall / 2 - 0.24f, 0.24f, boxWall, "Win Place"));
+        Scenery.ContainerFace(box, inner, boxWall, Color.Hex("#FFB020"), Color.Hex("#8C5A2B"), 0.5f, corner: 0.1f);
+        box.Add(Art.Text("Label", 0, 0.0f, "DELIVERY", 0.2f, Color.Hex("#6B3E26"), Draw.Front(12), "bold", 0));
+        foreach (var (name, x, d) in new[] { ("Back Wheel", -2.0f, 2 * wheelR), ("Front Wheel", 2.3f, 2 * wheelR) })
+        {
+            var w = bike.Add(new Node(name).At(x, 0));
+            w.Add(Art.Circle("Tyre", 0, 0, d, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+            w.Add(Art.Circle("Rim", 0, 0, d - 0.18f, Color.Hex("#F4F0FA"), Draw.Mid(29), 0));
+            w.Add(Art.Rect("Spoke", 0, 0, d - 0.2f, 0.05f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            w.Add(Art.Rect("Spoke 2", 0, 0, 0.05f, d - 0.2f, Color.Hex("#9AA3B8"), Draw.Mid(29)));
+            w.Add(Art.Circle("Hub", 0, 0, 0.14f, Color.Hex("#5A6275"), Draw.Mid(30), 0));
+        }
+        var frame = Color.Hex("#3DDC97");
+        bike.Add(Art.Stroke("Frame", [new Vector2(-2.0f, 0), new Vector2(-1.6f, 0.75f), new Vector2(-1.3f, 0.05f), new Vector2(-2.0f, 0)], 0.1f, frame, Draw.Mid(28)));
+        bike.Add(Art.Stroke("Boom", [new Vector2(-1.3f, 0.05f), new Vector2(2.3f, 0.05f)], 0.1f, frame, Draw.Mid(27)));
+        bike.Add(Art.Stroke("Fork", [new Vector2(2.3f, 0), new Vector2(2.45f, 1.3f), new Vector2(2.2f, 1.45f)], 0.09f, frame, Draw.Mid(28)));
+        bike.Add(Art.Stroke("Steer", [new Vector2(-0.9f, 1.3f), new Vector2(2.25f, 1.45f)], 0.05f, Color.Hex("#5A6275"), Draw.Mid(26)));
+        bike.Add(Art.RRect("Saddle", -1.65f, 0.8f, 0.4f, 0.1f, 0.05f, Color.Hex("#3A2A4A"), Draw.Mid(29), 0));
+        bike.Add(Art.Circle("Crank", -1.35f, 0.1f, 0.22f, Color.Hex("#5A6275"), Draw.Mid(30), 0));
+
+        // The rider: a postman otter in a cap, feet on the pedals and a paw on the bar.
+        bike.Add(Solid("Rider", -1.55f, 1.45f, 0.7f, 1.3f, "Lose Place"));
+        var rider = bike.Add(new Node("Postman").At(-1.55f, 0.85f));
+        var fur = Color.Hex("#A8744F");
+        rider.Add(Art.Stroke("Leg", [new Vector2(-0.05f, 0.05f), new Vector2(0.2f, -0.35f), new Vector2(0.15f, -0.7f)], 0.16f, Color.Hex("#3A5A8C"), Draw.Mid(31)));
+        rider.Add(Art.RRect("Coat", 0, 0.4f, 0.7f, 0.85f, 0.3f, Color.Hex("#3A5A8C"), Draw.Mid(32)));
+        rider.Add(Art.Stroke("Arm", [new Vector2(0.1f, 0.6f), new Vector2(0.45f, 0.55f), new Vector2(0.75f, 0.5f)], 0.14f, Color.Hex("#3A5A8C"), Draw.Mid(33)));
+        rider.Add(Art.Circle("Paw", 0.78f, 0.5f, 0.18f, fur, Draw.Mid(34), Art.ThinOutline));
+        rider.Add(Art.Circle("Head", 0.1f, 1.05f, 0.62f, fur, Draw.Mid(33)));
+        rider.Add(Art.Circle("Muzzle", 0.3f, 0.95f, 0.32f, Color.Hex("#F1D2B0"), Draw.Mid(34), 0));
+        rider.Add(Art.Circle("Nose", 0.43f, 1.0f, 0.12f, Color.Ink, Draw.Mid(35), 0));
+        rider.Add(Art.Circle("Eye", 0.2f, 1.15f, 0.1f, Color.Ink, Draw.Mid(35), 0));
+        rider.Add(Art.RRect("Cap", 0.05f, 1.38f, 0.62f, 0.2f, 0.08f, Color.Hex("#D7263D"), Draw.Mid(36)));
+        rider.Add(Art.RRect("Peak", 0.35f, 1.3f, 0.34f, 0.08f, 0.04f, Color.Hex("#A01C2E"), Draw.Mid(36), 0));
+        rider.Add(Art.RRect("Satchel", -0.3f, 0.25f, 0.3f, 0.35f, 0.06f, Color.Hex("#8C5A2B"), Draw.Mid(33), Art.ThinOutline));
         bike.Components.First(c => (string?)c[Node.TypeKey] == nameof(BikeMove))[nameof(BikeMove.wheelObj)] = J.Ref(bike.Find("Front Wheel"));
-        var cheer = k.Add(new Node("Ding") { Active = false }.At(2.6f, walk + 5.6f));
+
+        var cheer = k.Add(new Node("Ding") { Active = false }.At(-2.4f, canopyY + 1.5f));
         cheer.Add(Art.Text("Word", 0, 0, "Ding ding!", 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
         k.ShowWin.Add(cheer);
         return k;
+    }
+
+    /// <summary>Numbers the remade levels of this file share between their makers.</summary>
+    static partial class Remakes
+    {
+        /// <summary>The rack car, the hint over it, the stop light and how long it glows; how long the light pad shines first (it then switches every 0.2 s more); the parasols' height and the gap between them; the delivery bike's speed and box.</summary>
+        public const float RackCarX = -2.4f, RackAimX = -2.5f, SignalX = 1.2f, SignalLit = 2.0f;
+        public const float PadLit = 4.5f, CanopyY = 0.4f, GapLeft = -0.3f, GapRight = 3.1f, BikeSpeed = 1.3f, BoxInner = 3.2f, BikeAimX = 1.0f;
     }
 }

@@ -84,11 +84,27 @@ public sealed class LevelsCheckCommand : ISubcommand
     /// </summary>
     public static List<LevelCheckResult>? Solve(List<int> levels, int positions, int moments, int workers, TextWriter stderr)
     {
+        // Every drop changes level, which lets go of loaded content: with many worlds at once the others would
+        // parse their levels and pieces again after every collection.
+        var held = Resources.HoldLoaded;
+        Resources.HoldLoaded = true;
+        try
+        {
+            return SolveHeld(levels, positions, moments, workers, stderr);
+        }
+        finally
+        {
+            Resources.HoldLoaded = held;
+        }
+    }
+
+    static List<LevelCheckResult>? SolveHeld(List<int> levels, int positions, int moments, int workers, TextWriter stderr)
+    {
         var (left, right) = LevelDrop.VisibleRange();
         var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
         var jobs = LevelSolver.Jobs(levels, xs, moments, inPlace: true);
         var hints = new HintPlace[levels.Count];
-        Parallel.For(0, levels.Count, i =>
+        LevelSolver.ForEach(levels.Count, workers, i =>
         {
             var (line, hand) = LevelDrop.HintX(levels[i]);
             hints[i] = new HintPlace(line, hand);

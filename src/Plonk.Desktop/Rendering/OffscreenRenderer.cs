@@ -16,9 +16,11 @@ public sealed class OffscreenRenderer : IDisposable
 
     sealed class Host : Microsoft.Xna.Framework.Game
     {
+        public GraphicsDeviceManager Graphics { get; }
+
         public Host()
         {
-            var graphics = new GraphicsDeviceManager(this)
+            var graphics = Graphics = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = 64,
                 PreferredBackBufferHeight = 64,
@@ -36,6 +38,7 @@ public sealed class OffscreenRenderer : IDisposable
 
     public OffscreenRenderer(FontFiles fonts)
     {
+        GlShutdown.EnsureSupported();
         _host = new Host();
         try
         {
@@ -47,7 +50,7 @@ public sealed class OffscreenRenderer : IDisposable
         }
         catch
         {
-            _host.Dispose();
+            GlShutdown.Close(_host, _host.Graphics);
             throw;
         }
     }
@@ -88,6 +91,6 @@ public sealed class OffscreenRenderer : IDisposable
     {
         _renderer.Dispose();
         _fonts.Dispose();
-        _host.Dispose();
+        GlShutdown.Close(_host, _host.Graphics);
     }
 }

@@ -30,6 +30,16 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     readonly GamePadFeed _pad = new();
     // A minimised window only looks for its return, a few times a second.
     const int MinimisedFrameRate = 10;
+    // A window without focus plays on, shown at a low rate: MonoGame's own sleep while inactive held it near
+    // 42 fps, a quarter of a core under software GL, for a window nobody is looking at closely.
+    public const int UnfocusedFrameRate = 15;
+    // When no level is being played, nothing physical moves and nobody has touched the game for a moment, only
+    // idle decoration is moving (the home screen's, a popup's): every second frame is shown. Any input, a level
+    // before its outcome (an item spins or swings where it hangs, some by their transform alone) or any awake body
+    // brings back every frame at once.
+    public const double CalmAfterSeconds = 1.0;
+    double _lastInput;
+    bool _calmSkip;
     bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
     readonly WindowKeeper _keeper;
@@ -86,8 +96,18 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = frame;
         Window.ClientSizeChanged += OnClientSizeChanged;
         // Focus lost or minimised is the app going to the background, as the ad SDK's notifier reports it.
-        Activated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
-        Deactivated += (_, _) => _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
+        Activated += (_, _) =>
+        {
+            Log.Info("The window has the focus: full frame rate.");
+            _world.Services.Get<AppStateNotifier>().Report(AppState.Foreground);
+        };
+        Deactivated += (_, _) =>
+        {
+            Log.Info($"The window lost the focus: {UnfocusedFrameRate} frames a second.");
+            _world.Services.Get<AppStateNotifier>().Report(AppState.Background);
+        };
+        // The frame limiter holds the rate without focus (FrameRate); a sleep on top would only make it uneven.
+        InactiveSleepTime = TimeSpan.Zero;
         // MonoGame has started SDL by now; from here on every pointer and key event is buffered.
         _sdl = SdlEvents.TryInstall();
         // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
@@ -142,7 +162,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(_minimised ? MinimisedFrameRate : _world.Clock.TargetFrameRate);
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(FrameRate());
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
@@ -177,6 +197,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         var end = GameTime + dt;
         _script?.FeedUntil(end, input, _world.ScreenHeight);
         _world.Step(dt);
+        if (_events.Count > 0 || input.PointerDown || input.PointerHeld || input.PointerUp || input.AnyKeyDown) _lastInput = end;
         // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
         // collection only comes when more is allocated); one full collection in the level's fade gives it back.
         if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -189,6 +210,17 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         }
         GameTime = end;
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Frames a second for the next frame: the game's own rate, a low one without focus (a scripted run or a
+    /// screenshot keeps its pace wherever the focus is), a few looks a second while minimised.
+    /// </summary>
+    int FrameRate()
+    {
+        if (_minimised) return MinimisedFrameRate;
+        if (!IsActive && _script == null && _options.ScreenshotPath == null) return Math.Min(UnfocusedFrameRate, _world.Clock.TargetFrameRate);
+        return _world.Clock.TargetFrameRate;
     }
 
     /// <summary>True while the window is minimised; the turn either way is logged and pauses or resumes the sound.</summary>
@@ -252,6 +284,16 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         _world.MakeCurrent();
         UpdateScreenSize();
+        if (Calm() && !ScreenshotDue)
+        {
+            _calmSkip = !_calmSkip;
+            if (_calmSkip)
+            {
+                FramesSkipped++;
+                return false;
+            }
+        }
+        else _calmSkip = false;
         (_drawList, _shown) = (_shown, _drawList);
         _world.GetSystem<RenderSystem>().Build(_drawList);
         var background = Camera.Main?.backgroundColor ?? Engine.Color.Black;
@@ -280,6 +322,24 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         return base.BeginDraw();
     }
 
+    /// <summary>No input for <see cref="CalmAfterSeconds"/> and no awake body that is not static.</summary>
+    bool Calm()
+    {
+        return GameTime - _lastInput >= CalmAfterSeconds && !LevelInPlay() && BodiesAtRest(_world);
+    }
+
+    /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
+    public static bool LevelInPlay() => Game.GameController.instance?.currentLevel is { isWin: false, isLose: false };
+
+    /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
+    public static bool BodiesAtRest(World world)
+    {
+        if (world.FindSystem<PhysicsSystem>()?.Bodies is not { } bodies) return true;
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsAwake && bodies[i].BodyType != RigidbodyType2D.Static) return false;
+        return true;
+    }
+
     bool ScreenshotDue => _options.ScreenshotPath != null && !_screenshotTaken && GameTime >= _options.ScreenshotAfter - 1e-9;
 
     /// <summary>The textures the list uses and their versions, folded into one number.</summary>
@@ -296,6 +356,8 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw(_drawList, _shownBackground);
+        // tools/start-time reads this line: the time from exec to the first picture.
+        if (!_shownAny) Log.Info($"First frame drawn (unix ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}).");
         _shownAny = true;
         FramesShown++;
         if (ScreenshotDue)

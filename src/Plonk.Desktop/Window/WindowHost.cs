@@ -19,6 +19,9 @@ public static class WindowHost
     static string AlreadyRunningMessage(string dataDir) =>
         $"Plonk is already open with the saved game in {dataDir}.\n\nSwitch to that window to play, or close it before starting Plonk again.";
 
+    /// <summary>The start-up's compile profile in the data folder (written as the game ends).</summary>
+    public const string StartupProfile = "startup.jitprofile";
+
     public static int Run(DesktopOptions options, Action<World> startScene)
     {
         SoftwareGl.LimitRasterThreads();
@@ -66,6 +69,14 @@ public static class WindowHost
             {
                 unwritable = e.Message;
                 store = SettingsStore.OpenReadOnly(dataDir);
+            }
+
+            // The methods the last start compiled are compiled again on spare cores from its profile while this
+            // start makes the window and builds the scene (the JIT was about a third of the time to the first frame).
+            if (unwritable == null)
+            {
+                System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+                System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
             }
 
             int exitCode;

@@ -151,12 +151,18 @@ public static class Prefab
     /// Plain data of the game (its own classes and structs with a parameterless constructor), copied with the
     /// component; assets and engine services are shared.
     /// </summary>
-    static bool IsGameData(Type t)
+    static bool IsGameData(Type t) => DataShaped.GetOrAdd(t, HasDataShape) && !Resources.IsAssetType(t);
+
+    // What a type's own shape says, asked for every value copied: kept per type (reading an assembly's name
+    // allocates). Whether it is an asset can change as loaders and sources register, so that is asked each time.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> DataShaped = new();
+
+    static bool HasDataShape(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
         var assembly = t.Assembly.GetName().Name ?? "";
         if (!assembly.StartsWith("Plonk", StringComparison.Ordinal)) return false;
-        if (t == typeof(PrefabTemplate) || t == typeof(Sprite) || t == typeof(TextureData) || Resources.IsAssetType(t)) return false;
+        if (t == typeof(PrefabTemplate) || t == typeof(Sprite) || t == typeof(TextureData)) return false;
         if (t.Namespace == "Plonk.Engine" && t.IsValueType) return false; // Color and friends: plain values
         return t.IsValueType || (!t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using StbImageSharp;
 
 namespace Plonk.Engine.Content;
@@ -19,16 +20,22 @@ public static class Resources
         public WeakReference<object>? Weak;
     }
 
+    // Held while loading and while changing what is registered; what the many lookups a frame make read
+    // without it (`levels check` looks up from many worlds on many threads at once).
     static readonly object Gate = new();
-    static readonly List<Loader> Loaders = new();
+    static Loader[] _loaders = [];
+    static readonly ConcurrentDictionary<Type, string[]> Extensions = new();
     // Generated resources belong to the world that asked for them (tests that fake templates).
     sealed class SourceList
     {
         public readonly List<(Type Type, Func<string, object?> Source)> Items = new();
     }
 
-    static List<(Type Type, Func<string, object?> Source)> Sources => World.Current.Services.Get<SourceList>().Items;
-    static readonly Dictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
+    static SourceList Sources => World.Current.Services.Get<SourceList>();
+    static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
+    // One lock per resource while it loads: two threads asking for it parse it once, and different resources
+    // load side by side (under the global lock, 80 levels' first loads took 12 s of a levels check's 40).
+    static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), object> Loading = new();
     // Folders searched in order, first file wins (fixture content over the game's).
     static readonly AsyncLocal<string[]?> ScopedRoots = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
@@ -51,12 +58,13 @@ public static class Resources
         get
         {
             if (ScopedRoots.Value is { } scoped) return scoped[0];
+            if (Volatile.Read(ref _rootResolved)) return _root;
             lock (Gate)
             {
                 if (!_rootResolved)
                 {
                     _root = ContentRoot.Find();
-                    _rootResolved = true;
+                    Volatile.Write(ref _rootResolved, true);
                 }
                 return _root;
             }
@@ -66,7 +74,7 @@ public static class Resources
             lock (Gate)
             {
                 _root = value == null ? null : Path.GetFullPath(value);
-                _rootResolved = true;
+                Volatile.Write(ref _rootResolved, true);
                 Cache.Clear();
             }
         }
@@ -114,8 +122,10 @@ public static class Resources
         if (!extension.StartsWith('.')) extension = "." + extension;
         lock (Gate)
         {
-            Loaders.RemoveAll(l => l.Type == typeof(T) && l.Extension == extension);
-            Loaders.Add(new Loader(typeof(T), extension, path => loader(path)));
+            var list = _loaders.Where(l => !(l.Type == typeof(T) && l.Extension == extension)).ToList();
+            list.Add(new Loader(typeof(T), extension, path => loader(path)));
+            Volatile.Write(ref _loaders, list.ToArray());
+            Extensions.Clear();
         }
     }
 
@@ -125,7 +135,8 @@ public static class Resources
     /// </summary>
     public static void RegisterSource<T>(Func<string, T?> source) where T : class
     {
-        lock (Gate) Sources.Add((typeof(T), path => source(path)));
+        var sources = Sources;
+        lock (sources) sources.Items.Add((typeof(T), path => source(path)));
     }
 
     public static T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
@@ -138,11 +149,23 @@ public static class Resources
     }
 
     /// <summary>True when a file or a generated resource exists for the path.</summary>
-    public static bool Exists<T>(string path) where T : class => FindFile(typeof(T), path, out _) != null || LoadQuiet(typeof(T), path, out _) != null;
+    public static bool Exists<T>(string path) where T : class =>
+        FindFile(typeof(T), path, out _) != null || IsCached(typeof(T), path) || (HasSource(typeof(T)) && LoadQuiet(typeof(T), path, out _) != null);
+
+    static bool IsCached(Type type, string path) =>
+        TryNormalise(path, out var clean) && Cache.TryGetValue((RootsKey, clean, type), out var e)
+        && (Volatile.Read(ref e.Strong) != null || (e.Weak != null && e.Weak.TryGetTarget(out _)));
+
+    /// <summary>
+    /// While set, <see cref="UnloadUnused"/> keeps everything: for tools that play many worlds at once in one
+    /// process, where one world's level change would let go of what the others use and they would parse it again.
+    /// </summary>
+    public static bool HoldLoaded { get; set; }
 
     /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
     public static void UnloadUnused()
     {
+        if (HoldLoaded) return;
         lock (Gate)
         {
             foreach (var key in Cache.Keys.ToArray())
@@ -153,7 +176,7 @@ public static class Resources
                     e.Weak = new WeakReference<object>(e.Strong);
                     e.Strong = null;
                 }
-                else if (e.Weak == null || !e.Weak.TryGetTarget(out _)) Cache.Remove(key);
+                else if (e.Weak == null || !e.Weak.TryGetTarget(out _)) Cache.TryRemove(key, out _);
             }
         }
     }
@@ -177,15 +200,14 @@ public static class Resources
     public static IReadOnlyList<Type> TypesForExtension(string extension)
     {
         DiscoverLoaders();
-        lock (Gate) return Loaders.Where(l => l.Extension.Equals(extension, StringComparison.OrdinalIgnoreCase)).Select(l => l.Type).Distinct().ToList();
+        return Volatile.Read(ref _loaders).Where(l => l.Extension.Equals(extension, StringComparison.OrdinalIgnoreCase)).Select(l => l.Type).Distinct().ToList();
     }
 
     /// <summary>The (extension, type) pairs of registered loaders that claim a file by the end of its name.</summary>
     public static IReadOnlyList<(string Extension, Type Type)> LoadersForFile(string fileName)
     {
         DiscoverLoaders();
-        lock (Gate)
-            return Loaders.Where(l => fileName.EndsWith(l.Extension, StringComparison.OrdinalIgnoreCase)).Select(l => (l.Extension, l.Type)).Distinct().ToList();
+        return Volatile.Read(ref _loaders).Where(l => fileName.EndsWith(l.Extension, StringComparison.OrdinalIgnoreCase)).Select(l => (l.Extension, l.Type)).Distinct().ToList();
     }
 
     /// <summary>True for an object that came from <see cref="Load{T}"/> (copies of objects share it).</summary>
@@ -194,7 +216,7 @@ public static class Resources
     internal static bool IsAssetType(Type type)
     {
         DiscoverLoaders();
-        lock (Gate) return Loaders.Any(l => l.Type == type) || Sources.Any(s => s.Type == type);
+        return Array.Exists(Volatile.Read(ref _loaders), l => l.Type == type) || HasSource(type);
     }
 
     internal static bool CanLoad(Type type) => !type.IsValueType && !typeof(EngineObject).IsAssignableFrom(type);
@@ -208,18 +230,20 @@ public static class Resources
             return null;
         }
         var root = RootsKey;
-        lock (Gate)
+        var key = (root, clean, type);
+        if (Cache.TryGetValue(key, out var known) && Volatile.Read(ref known.Strong) is { } strong) return strong;
+        lock (Loading.GetOrAdd(key, static _ => new object()))
         {
-            var key = (root, clean, type);
             if (Cache.TryGetValue(key, out var entry))
-            {
-                if (entry.Strong != null) return entry.Strong;
-                if (entry.Weak != null && entry.Weak.TryGetTarget(out var alive))
+                lock (Gate)
                 {
-                    entry.Strong = alive;
-                    return alive;
+                    if (entry.Strong != null) return entry.Strong;
+                    if (entry.Weak != null && entry.Weak.TryGetTarget(out var alive))
+                    {
+                        entry.Strong = alive;
+                        return alive;
+                    }
                 }
-            }
             var result = LoadUncached(type, clean, out problem, out var generated);
             if (result != null && !generated)
             {
@@ -235,7 +259,7 @@ public static class Resources
         var roots = Roots;
         problem = "";
         generated = false;
-        var extensions = ExtensionsFor(type).ToList();
+        var extensions = ExtensionsFor(type);
         foreach (var root in roots)
         {
             foreach (var ext in extensions)
@@ -291,23 +315,32 @@ public static class Resources
         }
     }
 
-    static IEnumerable<string> ExtensionsFor(Type type)
+    static readonly string[] FallbackExtension = [".asset.json"];
+
+    static string[] ExtensionsFor(Type type)
     {
         DiscoverLoaders();
-        List<string> exts;
-        lock (Gate) exts = Loaders.Where(l => l.Type == type).Select(l => l.Extension).Distinct().ToList();
-        if (exts.Count == 0) exts.Add(".asset.json");
-        return exts;
+        if (Extensions.TryGetValue(type, out var known)) return known;
+        var exts = Volatile.Read(ref _loaders).Where(l => l.Type == type).Select(l => l.Extension).Distinct().ToArray();
+        return Extensions[type] = exts.Length == 0 ? FallbackExtension : exts;
     }
 
-    static Func<string, object>? LoaderFor(Type type, string ext)
-    {
-        lock (Gate) return Loaders.LastOrDefault(l => l.Type == type && l.Extension == ext)?.Load;
-    }
+    static Func<string, object>? LoaderFor(Type type, string ext) =>
+        Volatile.Read(ref _loaders).LastOrDefault(l => l.Type == type && l.Extension == ext)?.Load;
 
     static List<(Type, Func<string, object?>)> SourcesFor(Type type)
     {
-        lock (Gate) return Sources.Where(s => s.Type == type).ToList();
+        var sources = Sources;
+        lock (sources) return sources.Items.Where(s => s.Type == type).ToList();
+    }
+
+    static bool HasSource(Type type)
+    {
+        var sources = Sources;
+        lock (sources)
+            foreach (var s in sources.Items)
+                if (s.Type == type) return true;
+        return false;
     }
 
     static bool TryNormalise(string path, out string clean)

@@ -73,12 +73,20 @@ public sealed class Canvas : Renderer
     }
 
     /// <summary>Sizes the canvas to the screen and lays out every rectangle under it.</summary>
-    public void Layout()
+    public void Layout() => Layout(activeOnly: false);
+
+    /// <summary>
+    /// Lays out only what is active, all a hit test can meet; drawing lays out the rest, so the picture is the
+    /// same (a hit test in every held frame of a drag walked the whole shop and level list before).
+    /// </summary>
+    internal void LayoutActive() => Layout(activeOnly: true);
+
+    void Layout(bool activeOnly)
     {
         var root = RootCanvas;
         if (!ReferenceEquals(root, this))
         {
-            root.Layout();
+            root.Layout(activeOnly);
             return;
         }
         var w = World.Current.ScreenWidth;
@@ -96,7 +104,8 @@ public sealed class Canvas : Renderer
         rect.sizeDelta = new Vector2(w, h) / _scale;
         Matrix3x2.Invert(Transform.LocalToWorld, out _worldToRoot);
         _rootToScreen = Matrix3x2.CreateScale(_scale, -_scale) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
-        rect.SyncTree();
+        if (activeOnly) rect.SyncActiveTree();
+        else rect.SyncTree();
     }
 
     /// <summary>Maps a transform's local space (canvas units) to screen pixels, origin top left, y down.</summary>

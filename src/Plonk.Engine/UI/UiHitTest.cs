@@ -39,7 +39,7 @@ public static class UiHitTest
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            canvas.Layout();
+            canvas.LayoutActive();
             perCanvas.Clear();
             Collect(canvas, canvas.Transform, pixel, true, top: true, perCanvas);
             for (var k = perCanvas.Count - 1; k >= 0; k--) results.Add(perCanvas[k]);

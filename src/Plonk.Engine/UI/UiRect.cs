@@ -130,6 +130,24 @@ public sealed class UiRect : Component
         SyncBelow(Transform);
     }
 
+    /// <summary>Lays out this rectangle and the active ones under it.</summary>
+    internal void SyncActiveTree()
+    {
+        Sync();
+        SyncActiveBelow(Transform);
+    }
+
+    static void SyncActiveBelow(Transform t)
+    {
+        foreach (var child in t._children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            var r = child.SceneObject.GetComponent<UiRect>();
+            if (r != null) r.SyncActiveTree();
+            else SyncActiveBelow(child);
+        }
+    }
+
     static void SyncBelow(Transform t)
     {
         // The list itself, not its read-only interface: foreach over that would box an enumerator per node per frame.

@@ -48,6 +48,8 @@ public static class LevelDrop
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();
+        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
+        RandomImage.random = new Random(level);
         var root = stage.Play(level);
         var item = root != null ? root.GetComponentInChildren<TargetEffect>() : null;
         var perFrame = item != null ? SpinPerFrame(item, HeadlessHost.FrameTime) : 0;
@@ -88,6 +90,8 @@ public static class LevelDrop
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();
+        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
+        RandomImage.random = new Random(level);
         var root = stage.Play(level);
         if (root == null) return (null, null);
         // Levels 1 and 2 lay the hint out a moment after the start.
@@ -109,6 +113,11 @@ public static class LevelDrop
         var stage = GameStage.Build(host.World);
         host.Step();
         stage.ClearLevel();
+        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
+        RandomImage.random = new Random(level);
+        // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
+        // offer before playing.
+        stage.Controller.IsReplayLevel = true;
         var root = stage.Play(level);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);

@@ -27,7 +27,7 @@ public static class LevelSolver
         // One game per level to see how fast its item turns, all at once.
         var turns = new int[list.Length];
         if (momentsPerTurn > 1)
-            Parallel.For(0, list.Length, i => turns[i] = LevelDrop.SpinFrames(list[i]));
+            ForEach(list.Length, Environment.ProcessorCount, i => turns[i] = LevelDrop.SpinFrames(list[i]));
         var jobs = new List<DropJob>();
         for (var l = 0; l < list.Length; l++)
         {
@@ -42,6 +42,37 @@ public static class LevelSolver
                     jobs.Add(new DropJob(level, 0, m, turn * m / moments, InPlace: true));
         }
         return jobs;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> − 1 on up to <paramref name="threads"/>
+    /// threads of our own and rethrows the first failure. Not the thread pool: a game's SDK stand-ins wait on
+    /// pool work, and pool threads all busy in games starved it (seconds idle before the first drop).
+    /// </summary>
+    public static void ForEach(int count, int threads, Action<int> body)
+    {
+        var errors = new Exception?[count];
+        var next = -1;
+        void Work()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < count)
+            {
+                try
+                {
+                    body(i);
+                }
+                catch (Exception e)
+                {
+                    errors[i] = e;
+                }
+            }
+        }
+        var workers = Enumerable.Range(0, Math.Clamp(threads, 1, Math.Max(1, count)))
+            .Select(_ => new Thread(Work) { IsBackground = true, Name = "level" }).ToList();
+        foreach (var t in workers) t.Start();
+        foreach (var t in workers) t.Join();
+        if (Array.Find(errors, e => e != null) is { } first) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
     }
 
     /// <summary>

@@ -41,10 +41,24 @@ public sealed class LampOnOff : Component
 
     public IEnumerator ShowSuong()
     {
-        yield return new WaitSeconds(timeDelay);
+        // A popup over the level holds the lamp's clock: the offer comes half a second after the load and would
+        // otherwise eat most of the first lit phase before the player can act. A decided level keeps its lamp as
+        // it is, so a jelly that won on a lit pad is not dropped through it afterwards.
+        // The deadline a plain wait would set, pushed back by every frame spent held.
+        var clock = SceneObject.World.Clock;
+        var until = clock.SinceStart + timeDelay;
+        while (clock.SinceStart < until)
+        {
+            yield return null;
+            if (Covered() || Decided()) until += Time.DeltaTime;
+        }
         contac = !contac;
         battat(contac);
     }
+
+    static bool Covered() => UIController.instance is { AnyPopupOpen: true };
+
+    static bool Decided() => DragSteps.Level is { } level && (level.isWin || level.isLose);
 
 #pragma warning disable IDE1006 // the game's own name
     public void battat(bool model)

@@ -11,9 +11,13 @@ public sealed class Swing : Component
     public float period = 2.4f;
     public float phase;
     public float baseRotation;
+    float _start;
+
+    // The swing's clock starts with it, so a level's swing is where the level put it however long the game has run.
+    protected override void Start() => _start = Time.SinceStart;
 
     protected override void Update() =>
-        Transform.LocalRotation = baseRotation + amplitude * MathF.Sin(Time.SinceStart * MathF.Tau / period + phase);
+        Transform.LocalRotation = baseRotation + amplitude * MathF.Sin((Time.SinceStart - _start) * MathF.Tau / period + phase);
 }
 
 /// <summary>Turns the object at a steady rate.</summary>
@@ -31,11 +35,16 @@ public sealed class Bob : Component
     public float period = 2f;
     public float phase;
     Vector3 _home;
+    float _start;
 
-    protected override void Start() => _home = Transform.LocalPosition;
+    protected override void Start()
+    {
+        _home = Transform.LocalPosition;
+        _start = Time.SinceStart;
+    }
 
     protected override void Update() =>
-        Transform.LocalPosition = _home + new Vector3(0, amplitude * MathF.Sin(Time.SinceStart * MathF.Tau / period + phase), 0);
+        Transform.LocalPosition = _home + new Vector3(0, amplitude * MathF.Sin((Time.SinceStart - _start) * MathF.Tau / period + phase), 0);
 }
 
 /// <summary>Slides the object sideways and wraps it round, for clouds.</summary>

@@ -47,16 +47,67 @@ public class LevelPropTests
     }
 
     [Fact]
+    public void An_unheld_lamp_switches_in_the_very_frame_a_plain_wait_of_its_delay_ends()
+    {
+        // Levels are timed to the frame: a lamp a frame late changes which drops win.
+        using var rig = Rig();
+        var level = rig.Load(6);
+        var lamp = level.GetComponentInChildren<LampOnOff>()!;
+        int? waitEnded = null, switched = null;
+        // The lamp's clock starts on its first frame, the frame after the load: the plain wait starts from the same time.
+        rig.Step();
+        TaskUtil.Delay(lamp, () => waitEnded = Time.FrameCount, lamp.timeDelay);
+        for (var i = 0; i < 400 && switched == null; i++)
+        {
+            rig.Step();
+            if (!lamp.contac) switched = Time.FrameCount;
+        }
+        Assert.NotNull(waitEnded);
+        Assert.Equal(waitEnded, switched);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a replay brings no offer, so the lamp keeps its own time
+    public void The_offer_over_a_lamp_level_holds_the_lamps_clock_until_it_is_closed(bool replay)
+    {
+        // Level 28 is an offer level whose pad lamp shines a few seconds before its first switch.
+        using var rig = new LevelRig();
+        rig.Controller.IsReplayLevel = replay;
+        var level = rig.Load(28);
+        var lamp = level.GetComponentInChildren<LampOnOff>()!;
+        var offer = rig.Stage.OfferPopup;
+        rig.Run(lamp.timeDelay + 0.3);
+        Assert.Equal(!replay, offer.SceneObject.ActiveSelf);
+        Assert.Equal(!replay, lamp.contac);
+        if (replay) return;
+        offer.OnClose();
+        // The half second before the offer came counts; the rest of the light is still to come.
+        var left = lamp.timeDelay - GameController.OfferDelay;
+        rig.Run(left - 0.2);
+        Assert.True(lamp.contac);
+        Assert.True(lamp.boxNvp!.Enabled);
+        rig.Run(0.4);
+        Assert.False(lamp.contac);
+    }
+
+    [Fact]
     public void The_open_lid_lets_a_late_drop_into_the_cup_and_the_shut_lid_loses_an_early_one()
     {
         foreach (var (wait, wins) in new[] { (0.0, false), (3.0, true) })
         {
             using var rig = Rig();
             var level = rig.Load(6);
+            var lamp = level.GetComponentInChildren<LampOnOff>()!;
             rig.Run(wait);
             rig.Drop(1.5f);
             Assert.True(rig.RunUntil(() => rig.Decided));
             Assert.Equal(wins, level.isWin);
+            // Decided, the lamp stays as it is: the lid never shuts over a jelly that won in the cup.
+            var shining = lamp.contac;
+            rig.Run(7);
+            Assert.Equal(shining, lamp.contac);
+            Assert.Equal(shining, lamp.boxNvp!.Enabled);
         }
     }
 

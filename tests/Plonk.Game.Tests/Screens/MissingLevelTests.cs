@@ -144,7 +144,7 @@ public class MissingLevelTests
     [InlineData(-5, "There is no level -5")]
     [InlineData(0, "There is no level 0")]
     [InlineData(151, "There is no level 151")]
-    [InlineData(40, "Level 40 is not ready yet")]
+    [InlineData(120, "Level 120 is not ready yet")] // past the shipped levels, inside the list
     public void Loading_a_number_without_a_level_from_the_HUD_leads_home(int id, string notice)
     {
         using var rig = StartAt(3);
