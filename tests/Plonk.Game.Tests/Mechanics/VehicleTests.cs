@@ -13,8 +13,13 @@ public class VehicleTests
         var level = rig.Load(5);
         var cart = level.GetComponentInChildren<MovingEffect>()!;
         var x0 = cart.Transform.Position.X;
+        // Levels 42, 60 and 62 give their cart a music note that shows once it sets off.
+        var note = new Plonk.Engine.SceneObject(level.SceneObject.World, "Note", level.Transform);
+        note.SetActive(false);
+        cart.musicNote = note;
         rig.DropTarget(rig.Target<DragNormalTargetEffect>(), -2f);
         Assert.True(rig.RunUntil(() => cart.isRun, 3));
+        Assert.True(note.ActiveSelf);
         Assert.False(cart.playerRb!.IsKinematic);
         Assert.Equal(MovingEffect.RunningLayer, cart.SceneObject.Layer);
         rig.Run(0.5);
