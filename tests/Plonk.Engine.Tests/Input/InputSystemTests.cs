@@ -114,6 +114,12 @@ public class InputSystemTests
         t.Step();
         Assert.False(input.AllCaptured);
         Assert.True(input.PointerHeld);
+
+        // Two full-screen captures up at once still take everything.
+        input.AddCapture(ad);
+        input.AddCapture(new Capture { All = true });
+        t.Step();
+        Assert.True(input.AllCaptured);
     }
 
     [Fact]
@@ -146,6 +152,10 @@ public class InputSystemTests
         Assert.True(input.PointerDown);
         Assert.False(input.Captured.PointerDown);
         Assert.Equal(new Vector2(5, 60), input.PointerPosition);
+        input.QueuePointerDown(new Vector2(5, 40)); // a second press (a key acting as the pointer) while held
+        t.Step();
+        Assert.True(input.PointerHeld);
+        Assert.False(input.Captured.PointerHeld);
         input.QueuePointerUp(new Vector2(5, 40));
         t.Step();
         Assert.True(input.PointerUp);
@@ -214,6 +224,7 @@ public class InputSystemTests
         Assert.False(input.GetKeyUp("Space"));
 
         input.QueueKey("Enter", true);
+        input.QueueKey("Space", true);
         t.Step();
         Assert.True(NavKeys.Pressed(input, NavKeys.Submit));
         Assert.True(NavKeys.Consume(input, NavKeys.Submit));
@@ -292,6 +303,27 @@ public class InputSystemTests
         }
         t.Step();
         Assert.False(input.PlayerPointerActive);
+    }
+
+    [Theory]
+    [InlineData("Escape", "Back")]
+    [InlineData("PadB", "Back")]
+    [InlineData("A", "DragLeft")]
+    [InlineData("Left", "DragLeft")]
+    [InlineData("D", "DragRight")]
+    [InlineData("Right", "DragRight")]
+    [InlineData("Space", "Submit")]
+    public void The_keyboard_and_the_pad_keys_steer_what_they_say(string key, string group)
+    {
+        using var t = new TestWorld();
+        var input = t.World.GetSystem<InputSystem>();
+        var groups = new Dictionary<string, string[]>
+        {
+            ["Back"] = NavKeys.Back, ["DragLeft"] = NavKeys.DragLeft, ["DragRight"] = NavKeys.DragRight, ["Submit"] = NavKeys.Submit,
+        };
+        input.QueueKey(key, true);
+        t.Step();
+        foreach (var (name, keys) in groups) Assert.Equal(name == group, NavKeys.Pressed(input, keys));
     }
 
     [Theory]

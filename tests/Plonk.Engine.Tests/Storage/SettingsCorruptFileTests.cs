@@ -18,6 +18,9 @@ public class SettingsCorruptFileTests
         { "newer version", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"version\": 2 }"), "\"version\"" },
         { "someone else's JSON", Encoding.UTF8.GetBytes("{ \"format\": \"other\", \"version\": 1 }"), "\"format\"" },
         { "top level array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "top level" },
+        { "no format", Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"LastLevelKey\": 4 } }"), "missing \"format\"" },
+        { "no version", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"ints\": { \"LastLevelKey\": 4 } }"), "missing \"version\"" },
+        { "version as text", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\", \"version\": \"1\" }"), "\"version\"" },
         { "format with a lone surrogate", Encoding.UTF8.GetBytes("{ \"format\": \"plonk-settings\\ud800\", \"version\": 1 }"), "\"format\"" },
     };
 
@@ -27,6 +30,7 @@ public class SettingsCorruptFileTests
         { "int stored as text", "\"ints\": { \"Bad\": \"4\" }", "\"ints\" key \"Bad\"" },
         { "int with a fraction", "\"ints\": { \"Bad\": 4.5 }", "\"ints\" key \"Bad\"" },
         { "int beyond 32 bits", "\"ints\": { \"Bad\": 4294967296 }", "\"ints\" key \"Bad\"" },
+        { "float as other text", "\"floats\": { \"Bad\": \"half\" }", "\"floats\" key \"Bad\"" },
         { "float as object", "\"floats\": { \"Bad\": {} }", "\"floats\" key \"Bad\"" },
         { "string as number", "\"strings\": { \"Bad\": 3 }", "\"strings\" key \"Bad\"" },
         { "section not an object", "\"floats\": [1, 2]", "\"floats\"" },
@@ -111,6 +115,7 @@ public class SettingsCorruptFileTests
             Assert.Equal(3, store.GetInt("LevelStatusKey3", -1));
             Assert.Equal("Hat3", store.GetString("CurrentHatDataKey"));
             Assert.False(store.HasKey("Bad"), why);
+            Assert.False(store.HasKey(""), why); // an unreadable name is not kept under an empty one
         }
 
         Assert.Empty(capture.Messages(LogLevel.Error));
@@ -127,11 +132,14 @@ public class SettingsCorruptFileTests
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File("settings.json"),
-            Json("\"ints\": { \"Dropped\": \"7\", \"Twice\": 1, \"Good\": 2 }, \"strings\": { \"AsText\": \"7\", \"Twice\": \"x\" }"));
+            Json("\"ints\": { \"Dropped\": \"7\", \"DeletedAfter\": 0.5, \"Twice\": 1, \"Good\": 2 }, \"strings\": { \"AsText\": \"7\", \"Twice\": \"x\" }"));
         using var capture = Log.Capture();
         using var store = SettingsStore.Open(dir.Path, Clock);
 
         Assert.True(store.IsMistypedInt("Dropped"));
+        Assert.True(store.IsMistypedInt("DeletedAfter"));
+        store.DeleteKey("DeletedAfter");
+        Assert.False(store.IsMistypedInt("DeletedAfter"));
         Assert.True(store.IsMistypedInt("AsText"));
         Assert.False(store.IsMistypedInt("Twice"), "the int came first and is kept");
         Assert.False(store.IsMistypedInt("Good"));
@@ -140,6 +148,13 @@ public class SettingsCorruptFileTests
         store.SetInt("AsText", 3);
         Assert.False(store.IsMistypedInt("Dropped"));
         Assert.False(store.IsMistypedInt("AsText"));
+
+        using var other = new TempFolder();
+        File.WriteAllBytes(other.File("settings.json"), Json("\"ints\": { \"Dropped\": \"7\" }"));
+        using var cleared = SettingsStore.Open(other.Path, Clock);
+        Assert.True(cleared.IsMistypedInt("Dropped"));
+        cleared.DeleteAll();
+        Assert.False(cleared.IsMistypedInt("Dropped"), "a fresh start has nothing mistyped");
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public class SettingsReadOnlyTests
             Assert.Equal(5, store.GetInt("LastLevelKey"));
             store.SetInt("LastLevelKey", 6);
             Assert.Equal(6, store.GetInt("LastLevelKey"));
+            store.EndFrame();
+            Assert.Equal(1, store.QueuedGeneration);
+            Assert.Equal(0, store.WrittenGeneration);
             Assert.False(store.Flush(TimeSpan.FromMilliseconds(100)), "nothing can be on disk");
         }
         // No lock file, the unfinished write not removed, the bad entry not written away.

@@ -69,6 +69,8 @@ public class SettingsStoreTests
     public void AbsentKeysGiveDefaults()
     {
         var store = SettingsStore.InMemory();
+        Assert.Throws<ArgumentNullException>(() => store.SetString("k", null!));
+        Assert.False(store.HasKey("k"));
         Assert.False(store.HasKey("missing"));
         Assert.Equal(0, store.GetInt("missing"));
         Assert.Equal(9, store.GetInt("missing", 9));
@@ -110,6 +112,7 @@ public class SettingsStoreTests
     {
         using var dir = new TempFolder();
         using var store = SettingsStore.Open(dir.Path);
+        store.DeleteAll(); // nothing there to delete
         store.EndFrame();
         Assert.Equal(0, store.QueuedGeneration);
 
@@ -149,6 +152,49 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void TheFileListsEachSectionsKeysInOrderAndEndsWithANewline()
+    {
+        using var dir = new TempFolder();
+        using (var store = SettingsStore.Open(dir.Path))
+        {
+            store.SetInt("b", 2);
+            store.SetString("Hat", "Hat3");
+            store.SetInt("B", 1);
+            store.SetFloat("v", 0.5f);
+            store.SetInt("a", 3);
+        }
+        var text = File.ReadAllText(dir.File("settings.json"), Encoding.UTF8).Replace("\r\n", "\n", StringComparison.Ordinal);
+        Assert.Equal("""
+            {
+              "format": "plonk-settings",
+              "version": 1,
+              "ints": {
+                "B": 1,
+                "a": 3,
+                "b": 2
+              },
+              "floats": {
+                "v": 0.5
+              },
+              "strings": {
+                "Hat": "Hat3"
+              }
+            }
+
+            """, text);
+    }
+
+    [Fact]
+    public void AFirstStartMakesTheDataFolder()
+    {
+        using var dir = new TempFolder();
+        var fresh = Path.Combine(dir.Path, "new", "Plonk");
+        using (var store = SettingsStore.Open(fresh)) store.SetInt("LastLevelKey", 2);
+        using var reopened = SettingsStore.Open(fresh);
+        Assert.Equal(2, reopened.GetInt("LastLevelKey"));
+    }
+
+    [Fact]
     public void ManyFramesCoalesceAndTheNewestAlwaysWins()
     {
         using var dir = new TempFolder();
@@ -173,7 +219,14 @@ public class SettingsStoreTests
         var store = SettingsStore.Open(dir.Path);
         store.SetInt("late", 7);
         store.Close();
+        // A write after close would never reach the disk: each kind refuses.
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("after", 1));
+        Assert.Throws<ObjectDisposedException>(() => store.SetFloat("after", 1f));
+        Assert.Throws<ObjectDisposedException>(() => store.SetString("after", "1"));
+        Assert.Throws<ObjectDisposedException>(() => store.DeleteKey("late"));
+        Assert.Throws<ObjectDisposedException>(() => store.DeleteAll());
+        Assert.Equal(7, store.GetInt("late"));
+        store.Close();
 
         using var reopened = SettingsStore.Open(dir.Path);
         Assert.Equal(7, reopened.GetInt("late"));
