@@ -256,6 +256,7 @@ public class SettingsStoreTests
         Assert.False(store.IsPersistent);
         Assert.Null(store.FilePath);
         Assert.True(store.WaitUntilWritten(store.QueuedGeneration, TimeSpan.Zero));
+        Assert.Equal(1, store.WrittenGeneration); // nothing to wait for
         store.Close();
     }
 
