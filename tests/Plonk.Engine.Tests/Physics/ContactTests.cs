@@ -5,15 +5,20 @@ namespace Plonk.Engine.Tests.Physics;
 
 public class ContactTests
 {
-    [Fact]
-    public void Bouncing_ball_reports_one_begin_per_bounce_with_other_side_details()
+    // Made in either order, so the pair is kept with each collider first (the ground's centre is off the
+    // contact, so a point made up from the centres would show).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bouncing_ball_reports_one_begin_per_bounce_with_other_side_details(bool groundFirst)
     {
         using var w = new TestWorld();
-        var ground = w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var ball = groundFirst ? null : w.Ball("ball", new Vector2(1, 3), 0.5f);
+        var ground = w.Box("ground", new Vector2(0, -1), new Vector2(20, 2));
+        ball ??= w.Ball("ball", new Vector2(1, 3), 0.5f);
         ground.Tag = "Platform";
         ground.Layer = 11;
         var groundRec = ground.AddComponent<Scene.Recorder>();
-        var ball = w.Ball("ball", new Vector2(0, 3), 0.5f);
         ball.GetComponent<CircleCollider2D>()!.bounciness = 0.6f;
         var rec = ball.AddComponent<Scene.Recorder>();
 
@@ -23,9 +28,13 @@ public class ContactTests
         Assert.Equal(11, c.OtherLayer);
         Assert.Same(ground, c.OtherObject);
         Assert.Equal(0f, c.Point.Y, 1);
+        Assert.Equal(1f, c.Point.X, 1);
         Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal} should point from the ground to the ball");
+        // The ground comes up at the falling ball.
+        Assert.True(c.RelativeVelocity.Y > 3, $"relative velocity {c.RelativeVelocity}");
         Assert.Single(groundRec.Begins);
         Assert.True(groundRec.Begins[0].Normal.Y < -0.99f);
+        Assert.True(groundRec.Begins[0].RelativeVelocity.Y < -3, $"relative velocity {groundRec.Begins[0].RelativeVelocity}");
 
         // It bounces off, so the contact ends before the next begins.
         w.RunUntil(() => rec.Begins.Count == 2, 3);
@@ -77,6 +86,35 @@ public class ContactTests
         Assert.Single(childRec.Begins);
         Assert.Empty(off.Begins);
         Assert.Same(child.GetComponent<CircleCollider2D>(), rootRec.Begins[0].Collider);
+    }
+
+    [Fact]
+    public void A_collider_turned_off_while_touching_ends_its_own_contacts_only()
+    {
+        using var w = new TestWorld();
+        // The balls come first, so both pairs share the ground as their second collider.
+        var left = w.Ball("left", new Vector2(-2, 0.3f), 0.25f);
+        var right = w.Ball("right", new Vector2(2, 0.3f), 0.25f);
+        var ground = w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var groundRec = ground.AddComponent<Scene.Recorder>();
+        var leftRec = left.AddComponent<Scene.Recorder>();
+        var rightRec = right.AddComponent<Scene.Recorder>();
+        w.Run(1.5f);
+        Assert.Single(leftRec.Begins);
+        Assert.Single(rightRec.Begins);
+        Assert.Same(ground, leftRec.Begins[0].OtherObject);
+        Assert.Same(ground, rightRec.Begins[0].OtherObject);
+        Assert.Equal(new[] { left, right }.OrderBy(o => o.Name), groundRec.Begins.Select(b => b.OtherObject).OrderBy(o => o!.Name));
+        Assert.Empty(groundRec.Ends);
+
+        left.GetComponent<CircleCollider2D>()!.Enabled = false;
+        w.Run(0.1f);
+        var end = Assert.Single(groundRec.Ends);
+        Assert.Same(left, end.OtherObject);
+        Assert.Empty(rightRec.Ends);
+        w.Run(0.5f);
+        Assert.Single(groundRec.Ends);
+        Assert.Single(rightRec.Begins);
     }
 
     [Fact]
@@ -136,6 +174,102 @@ public class ContactTests
                 LayerCollisionMatrix.Reset();
             }
             Assert.True(LayerCollisionMatrix.Collide(8, 12));
+        }
+
+        [Fact]
+        public void Ignoring_and_restoring_a_pair_changes_that_pair_alone_both_ways()
+        {
+            try
+            {
+                var v = LayerCollisionMatrix.Version;
+                LayerCollisionMatrix.IgnoreLayerCollision(3, 31);
+                Assert.True(LayerCollisionMatrix.Version > v);
+                Assert.False(LayerCollisionMatrix.Collide(3, 31));
+                Assert.False(LayerCollisionMatrix.Collide(31, 3));
+                Assert.True(LayerCollisionMatrix.Collide(3, 30));
+                Assert.True(LayerCollisionMatrix.Collide(31, 31));
+                Assert.Equal(~(1 << 31), LayerCollisionMatrix.MaskFor(3));
+                Assert.Equal(~(1 << 3), LayerCollisionMatrix.MaskFor(31));
+                Assert.Equal(0, LayerCollisionMatrix.MaskFor(32));
+                Assert.Equal(0, LayerCollisionMatrix.MaskFor(-1));
+
+                v = LayerCollisionMatrix.Version;
+                LayerCollisionMatrix.IgnoreLayerCollision(31, 3, ignore: false);
+                Assert.True(LayerCollisionMatrix.Version > v);
+                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(3));
+                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(31));
+                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(32, 0));
+                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(0, -1));
+
+                LayerCollisionMatrix.IgnoreLayerCollision(5, 6);
+                v = LayerCollisionMatrix.Version;
+                LayerCollisionMatrix.Reset();
+                Assert.True(LayerCollisionMatrix.Version > v);
+                Assert.True(LayerCollisionMatrix.Collide(5, 6));
+            }
+            finally
+            {
+                LayerCollisionMatrix.Reset();
+            }
+        }
+
+        // A hand-edited file: comments and a trailing comma are fine, layer 0 and 31 are layers, the rest is refused.
+        [Fact]
+        public void A_matrix_file_takes_names_and_numbers_and_refuses_what_is_not_a_pair_of_layers()
+        {
+            try
+            {
+                LayerCollisionMatrix.LoadJson("""
+                    // the rope passes through the item
+                    { "ignore": [["Default", 31], [4, "Water"],], }
+                    """);
+                Assert.False(LayerCollisionMatrix.Collide(0, 31));
+                Assert.False(LayerCollisionMatrix.Collide(31, 0));
+                Assert.False(LayerCollisionMatrix.Collide(4, 4));
+                Assert.Equal(~(1 << 31), LayerCollisionMatrix.MaskFor(0));
+                Assert.Equal(~(1 << 4), LayerCollisionMatrix.MaskFor(4));
+                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(1));
+
+                // The same matrix again is no change; another one is.
+                var v = LayerCollisionMatrix.Version;
+                LayerCollisionMatrix.LoadJson("""{"ignore": [[31, 0], ["Water", 4]]}""");
+                Assert.Equal(v, LayerCollisionMatrix.Version);
+                LayerCollisionMatrix.LoadJson("""{"ignore": []}""");
+                Assert.True(LayerCollisionMatrix.Version > v);
+                Assert.True(LayerCollisionMatrix.Collide(0, 31));
+
+                foreach (var bad in new[] { """{"ignore": "Water"}""", """{"ignore": ["Water"]}""", """{"ignore": [["Water"]]}""",
+                             """{"ignore": [[1, 2, 3]]}""", """{"ignore": [[32, 1]]}""", """{"ignore": [[-1, 1]]}""", """{"ignore": [[1.5, 1]]}""" })
+                {
+                    var e = Assert.Throws<FormatException>(() => LayerCollisionMatrix.LoadJson(bad, "my.json"));
+                    Assert.StartsWith("my.json: ", e.Message);
+                }
+                Assert.True(LayerCollisionMatrix.Collide(0, 31), "a refused file changes nothing");
+            }
+            finally
+            {
+                LayerCollisionMatrix.Reset();
+            }
+        }
+
+        [Fact]
+        public void A_content_folder_without_a_matrix_file_keeps_everything_colliding_and_one_with_it_is_read()
+        {
+            var root = Path.Combine(Path.GetTempPath(), "plonk-matrix-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Directory.CreateDirectory(root);
+                Assert.False(LayerCollisionMatrix.LoadFromContent(root));
+                Directory.CreateDirectory(Path.Combine(root, "Project"));
+                File.WriteAllText(Path.Combine(root, LayerCollisionMatrix.ProjectFile), """{"ignore": [[7, 9]]}""");
+                Assert.True(LayerCollisionMatrix.LoadFromContent(root));
+                Assert.False(LayerCollisionMatrix.Collide(9, 7));
+            }
+            finally
+            {
+                LayerCollisionMatrix.Reset();
+                Directory.Delete(root, true);
+            }
         }
 
         [Fact]
