@@ -117,6 +117,35 @@ public class ContactTests
         Assert.Single(rightRec.Begins);
     }
 
+    sealed class Thrower : Component, IContactBeginHandler, ITriggerEnterHandler
+    {
+        public void OnContactBegin(Contact2D contact) => throw new InvalidOperationException("begin");
+        public void OnTriggerEnter(Collider2D other) => throw new InvalidOperationException("enter");
+    }
+
+    // In the game a fault in one handler is logged and the others still run; an inactive handler hears nothing.
+    [Fact]
+    public void A_handler_that_throws_is_counted_and_the_others_on_the_object_still_hear_it()
+    {
+        using var w = new TestWorld();
+        w.World.RethrowExceptions = false;
+        using var capture = Log.Capture();
+        var zone = w.Box("zone", new Vector2(0, 1), new Vector2(4, 0.5f));
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = true;
+        w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var ball = w.Ball("ball", new Vector2(0, 3), 0.25f);
+        ball.AddComponent<Thrower>();
+        var rec = ball.AddComponent<Scene.Recorder>();
+        var off = ball.AddComponent<Scene.Recorder>();
+        off.Enabled = false;
+        w.Run(2);
+        Assert.Single(rec.Enters);
+        Assert.NotEmpty(rec.Begins);
+        Assert.Empty(off.Enters);
+        Assert.Empty(off.Begins);
+        Assert.Equal(1 + rec.Begins.Count, w.World.ExceptionCount);
+    }
+
     [Fact]
     public void A_split_polygon_touching_with_several_pieces_still_reports_one_begin()
     {
