@@ -229,6 +229,10 @@ public class ContactTests
                 Assert.Equal(-1, LayerCollisionMatrix.MaskFor(31));
                 Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(32, 0));
                 Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(0, -1));
+                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(0, 32));
+                LayerCollisionMatrix.IgnoreLayerCollision(3, 31, ignore: false); // restoring a pair that collides keeps it so
+                Assert.True(LayerCollisionMatrix.Collide(3, 31));
+                Assert.True(LayerCollisionMatrix.Collide(31, 3));
 
                 LayerCollisionMatrix.IgnoreLayerCollision(5, 6);
                 v = LayerCollisionMatrix.Version;
