@@ -45,7 +45,8 @@ public sealed class GameFrameAllocationTests : IDisposable
         run.Press();
         Assert.True(run.Level.isMousePressed, "the press did not take the item");
         run.Drag(GamePlaythrough.DragPeriod); // a whole swing first; the measured ones end where the press was
-        var xs = new List<float>();
+        // Room for every frame of the windows up front: the list growing inside a window is the test's own allocation.
+        var xs = new List<float>(4 * GamePlaythrough.DragPeriod);
         var dragged = Allocations.LeastOverWindows(() =>
         {
             run.Drag();
