@@ -169,6 +169,15 @@ public sealed partial class LevelKit
     }
 
     /// <summary>A full-screen backdrop gradient (bottom colour to top colour), wider and taller than any screen.</summary>
+    /// <summary>A word that pops up over a place, bobbing, when a pose list shows it; hidden until then.</summary>
+    public Node PopWord(string name, float x, float y, string word, float size = 0.55f, Color? color = null, float outline = 0.08f)
+    {
+        var n = Add(new Node(name) { Active = false }.At(x, y));
+        n.Add(Art.Text("Word", 0, 0, word, size, color ?? Color.White, Draw.Fx(3), "title", outline));
+        n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
+        return n;
+    }
+
     public Node Sky(Color bottom, Color top) => Add(Art.Rect("Sky", 0, 0, 17, 21, bottom, Draw.Back(0), 0, top));
 
     // ---- the parts every level carries ----

@@ -46,13 +46,8 @@ public static partial class Levels
         }
 
         /// <summary>A word that pops up over the scene when the level is decided; hidden until then.</summary>
-        public static Node Word(LevelKit k, string name, float x, float y, string word, Color? color = null)
-        {
-            var n = k.Add(new Node(name) { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, word, 0.55f, color ?? Color.White, Draw.Fx(3), "title", 0.08f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        public static Node Word(LevelKit k, string name, float x, float y, string word, Color? color = null) =>
+            k.PopWord(name, x, y, word, color: color);
 
         /// <summary>
         /// A pop shown where the item is when a sensor loses the level: it jumps to the item each time it is switched on.

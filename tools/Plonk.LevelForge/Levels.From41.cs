@@ -21,13 +21,8 @@ public static partial class Levels
         public static readonly Color Straw = Color.Hex("#F2C66B");
 
         /// <summary>A word that pops up over a place when the level is decided; hidden until then.</summary>
-        public static Node Word(LevelKit k, string name, float x, float y, string text, Color color)
-        {
-            var n = k.Add(new Node(name) { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, text, 0.55f, color, Draw.Fx(3), "title", 0.08f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        public static Node Word(LevelKit k, string name, float x, float y, string text, Color color) =>
+            k.PopWord(name, x, y, text, color: color);
 
         /// <summary>The cheer over the win burst, high enough that the burst's own word leaves it readable.</summary>
         public static Node WinWord(LevelKit k, string name, string text)

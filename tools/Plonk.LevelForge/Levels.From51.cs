@@ -21,13 +21,8 @@ public static partial class Levels
         public static readonly Color SandDark = Color.Hex("#D9B36B");
 
         /// <summary>A word that pops up over a place, bobbing, hidden until shown.</summary>
-        public static Node Cheer(LevelKit k, string name, float x, float y, string word, float size = 0.55f)
-        {
-            var n = k.Add(new Node(name) { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, word, size, Color.White, Draw.Fx(3), "title", 0.08f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        public static Node Cheer(LevelKit k, string name, float x, float y, string word, float size = 0.55f) =>
+            k.PopWord(name, x, y, word, size);
 
         /// <summary>Open sea from the horizon down, with a lose sensor under its surface and a bed below.</summary>
         public static void Sea(LevelKit k, float surface, Color deep, Color top, bool front = true)

@@ -741,13 +741,7 @@ public static partial class Levels
     static class Kit61
     {
         /// <summary>A word that bobs over the goal once the level is won.</summary>
-        public static Node Cheer(LevelKit k, string word, float x, float y)
-        {
-            var n = k.Add(new Node("Cheer") { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, word, 0.5f, Color.White, Draw.Fx(3), "title", 0.07f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        public static Node Cheer(LevelKit k, string word, float x, float y) => k.PopWord("Cheer", x, y, word, 0.5f, outline: 0.07f);
 
         /// <summary>A pop of sparks and a word, hidden until something is missed.</summary>
         public static Node Bang(string name, float x, float y, string word, Color color)

@@ -774,13 +774,7 @@ public static partial class Levels
         }
 
         /// <summary>A word that bobs over the goal once the level is won; add it to the show-win list.</summary>
-        public static Node Cheer(LevelKit k, string word, float x, float y)
-        {
-            var n = k.Add(new Node("Cheer") { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, word, 0.55f, Color.White, Draw.Fx(3), "title", 0.08f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        public static Node Cheer(LevelKit k, string word, float x, float y) => k.PopWord("Cheer", x, y, word);
 
         /// <summary>
         /// A cheer that jumps to wherever the item has come to rest as it shows (a follower of the item), the word

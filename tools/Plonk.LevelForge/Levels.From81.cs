@@ -15,13 +15,8 @@ public static partial class Levels
         static readonly Color NightInk = Color.Hex("#1B1430");
 
         /// <summary>A word that pops up (hidden until a pose list shows it), bobbing.</summary>
-        static Node Word(LevelKit k, string name, float x, float y, string text, Color color, float size = 0.55f)
-        {
-            var n = k.Add(new Node(name) { Active = false }.At(x, y));
-            n.Add(Art.Text("Word", 0, 0, text, size, color, Draw.Fx(3), "title", 0.08f));
-            n.With<Bob>(c => { c[nameof(Bob.amplitude)] = 0.12f; c[nameof(Bob.period)] = 0.8f; });
-            return n;
-        }
+        static Node Word(LevelKit k, string name, float x, float y, string text, Color color, float size = 0.55f) =>
+            k.PopWord(name, x, y, text, size, color);
 
         /// <summary>A night sky with stars, the moon optional.</summary>
         static void Night(LevelKit k, Color bottom, Color top, int seed, Vector2? moon = null)

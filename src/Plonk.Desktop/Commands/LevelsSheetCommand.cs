@@ -110,23 +110,9 @@ public static class LevelsSheetCommand
                 stderr.WriteLine($"levels: no level templates between {from} and {(to == int.MaxValue ? "the last" : to)} under {root ?? "(no content folder)"}/Level.");
                 return 1;
             }
-            var fonts = FontLookup.FromSystem();
-            if (fonts == null)
-            {
-                stderr.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
+            var renderer = OffscreenRenderer.TryOpen(stderr, "levels: the sheet needs a GL device");
+            if (renderer == null) return 1;
             Prefs.UseInMemory();
-            OffscreenRenderer renderer;
-            try
-            {
-                renderer = new OffscreenRenderer(fonts);
-            }
-            catch (Exception e) when (e is InvalidOperationException or Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
-            {
-                stderr.WriteLine($"levels: the sheet needs a GL device (is DISPLAY set? Xvfb will do): {e.Message}");
-                return 1;
-            }
             using (renderer)
             {
                 var report = LevelsCheckCommand.Solve(levels, LevelsCheckCommand.MinPositions, LevelSolver.MomentsPerTurn, workers, stderr);

@@ -71,24 +71,9 @@ public sealed class PicturesCommand : ISubcommand
                 stderr.WriteLine($"pictures: no level templates under {LevelResources.LevelFolder(root)}.");
                 return 1;
             }
-            var fonts = FontLookup.FromSystem();
-            if (fonts == null)
-            {
-                stderr.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
+            var renderer = OffscreenRenderer.TryOpen(stderr, "pictures: no GL device");
+            if (renderer == null) return 1;
             Prefs.UseInMemory();
-
-            OffscreenRenderer renderer;
-            try
-            {
-                renderer = new OffscreenRenderer(fonts);
-            }
-            catch (Exception e) when (e is InvalidOperationException or Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
-            {
-                stderr.WriteLine($"pictures: no GL device (is DISPLAY set? Xvfb will do): {e.Message}");
-                return 1;
-            }
             using (renderer)
             {
                 var previousMeasurer = TextMetrics.Measurer;

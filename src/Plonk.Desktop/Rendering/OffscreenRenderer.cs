@@ -55,6 +55,29 @@ public sealed class OffscreenRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The system's fonts and a GL device to draw them with, for a command; null after telling
+    /// <paramref name="stderr"/> why (no font, or no device: <paramref name="noDevice"/> opens that line).
+    /// </summary>
+    public static OffscreenRenderer? TryOpen(TextWriter stderr, string noDevice)
+    {
+        var fonts = FontLookup.FromSystem();
+        if (fonts == null)
+        {
+            stderr.WriteLine(FontLookup.MissingFontMessage);
+            return null;
+        }
+        try
+        {
+            return new OffscreenRenderer(fonts);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
+        {
+            stderr.WriteLine($"{noDevice} (is DISPLAY set? Xvfb will do): {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The measurer text layout should use so it matches what <see cref="Render"/> draws.</summary>
     public ITextMeasurer TextMeasurer => _fonts;
 
