@@ -36,7 +36,7 @@ public enum Fault
 /// </summary>
 public sealed class DevServer : IDisposable
 {
-    readonly HttpListener _listener = new();
+    readonly HttpListener _listener;
     readonly ConcurrentDictionary<string, byte[]> _videos = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Fault> _faults = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
@@ -48,9 +48,23 @@ public sealed class DevServer : IDisposable
 
     public DevServer(int port = 0)
     {
-        Port = port == 0 ? FreePort() : port;
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A port found free can be taken by another server (a test beside this one) before ours binds it: a chosen
+        // port is tried again on a fresh one.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = port == 0 ? FreePort() : port;
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (port == 0 && attempt < 10)
+            {
+                _listener.Close();
+            }
+        }
         _loop = Task.Run(Loop);
     }
 
