@@ -32,6 +32,8 @@ public static class Resources
     }
 
     static SourceList Sources => World.Current.Services.Get<SourceList>();
+    // Loads outside any world (tools, content checks) see files only.
+    static SourceList? SourcesIfInWorld => World.CurrentOrNull?.Services.Get<SourceList>();
     static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
     // One lock per resource while it loads: two threads asking for it parse it once, and different resources
     // load side by side (under the global lock, 80 levels' first loads took 12 s of a levels check's 40).
@@ -330,13 +332,13 @@ public static class Resources
 
     static List<(Type, Func<string, object?>)> SourcesFor(Type type)
     {
-        var sources = Sources;
+        if (SourcesIfInWorld is not { } sources) return [];
         lock (sources) return sources.Items.Where(s => s.Type == type).ToList();
     }
 
     static bool HasSource(Type type)
     {
-        var sources = Sources;
+        if (SourcesIfInWorld is not { } sources) return false;
         lock (sources)
             foreach (var s in sources.Items)
                 if (s.Type == type) return true;

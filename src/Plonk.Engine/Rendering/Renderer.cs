@@ -13,8 +13,8 @@ public abstract class Renderer : Component
 
     public int SortingLayerIndex => SortingLayers.IndexOf(sortingLayer);
 
-    protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Register(this);
-    protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Unregister(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Register(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Unregister(this);
 
     /// <summary>Add geometry; the list's matrix already maps this object's local space to the screen.</summary>
     public abstract void Draw(DrawList list, RenderContext context);

@@ -45,8 +45,9 @@ public static class LevelPictureScene
     public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings)
     {
         var problems = new List<string>();
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World(previous?.Host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height }.MakeCurrent();
+        var host = World.HasCurrent ? World.Current.Host : null;
+        var world = new World(host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height };
+        using var scope = world.Enter();
         try
         {
             using var log = Log.Capture();
@@ -56,7 +57,7 @@ public static class LevelPictureScene
             var camera = cameraObject.AddComponent<Camera>();
             camera.orthographicSize = settings.VisibleWidth * settings.Height / settings.Width * 0.5f;
 
-            var root = template.Instantiate();
+            var root = template.Instantiate(world);
             Run(world, settings.FramesBeforePose, settings.FrameSeconds);
             if (settings.WinPose && !ShowWinPose(root, problems)) problems.Add($"{template.Name} has no {nameof(LevelContent)} on its root: drawn as it starts");
             Run(world, settings.FramesAfterPose, settings.FrameSeconds);
@@ -69,7 +70,6 @@ public static class LevelPictureScene
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 
