@@ -30,22 +30,22 @@ public sealed record LevelPictureFrame(DrawList List, Color Background, IReadOnl
 public static class LevelPictureScene
 {
     /// <summary>Builds level <paramref name="level"/> of the current content root.</summary>
-    public static LevelPictureFrame Build(int level, LevelPictureSettings settings)
+    public static LevelPictureFrame Build(int level, LevelPictureSettings settings, HostContext? host = null)
     {
         var path = LevelResources.Level(level);
         var template = Resources.Load<PrefabTemplate>(path)
                        ?? throw new ContentException($"No level template \"{path}\" under {Resources.Root ?? "(no content folder)"}.");
-        return Build(template, settings);
+        return Build(template, settings, host);
     }
 
     /// <summary>
-    /// Builds the template in a world of its own under the caller's host (its fonts measure the text); the
-    /// caller's world stays current.
+    /// Builds the template in a world of its own under <paramref name="host"/> (its fonts measure the text), else
+    /// the current world's host or a headless one; the caller's world stays current.
     /// </summary>
-    public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings)
+    public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings, HostContext? host = null)
     {
         var problems = new List<string>();
-        var host = World.HasCurrent ? World.Current.Host : null;
+        host ??= World.HasCurrent ? World.Current.Host : null;
         var world = new World(host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height };
         using var scope = world.Enter();
         try
