@@ -68,6 +68,19 @@ public sealed class World : IDisposable
     /// <summary>Settings store, sound, text metrics, links and data folder of the host running this world.</summary>
     public HostContext Host { get; }
 
+    ProjectSettings? _project;
+
+    /// <summary>
+    /// This world's project data: layer names, tags, sorting layers and the collision matrix. It starts as the
+    /// shared value loaded from the content in use (<see cref="Content.ProjectData.Current"/>); a change
+    /// (<see cref="Physics2D.IgnoreLayerCollision"/>, a test setting its own) replaces this world's value alone.
+    /// </summary>
+    public ProjectSettings Project
+    {
+        get => _project ??= Content.ProjectData.Current;
+        set => _project = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Set when disposal begins: singletons are not made again while the scene is torn down.</summary>
     public bool IsShuttingDown { get; private set; }
 
