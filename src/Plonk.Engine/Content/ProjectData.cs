@@ -22,7 +22,11 @@ public static class ProjectData
     /// The project data of the content folders in use (the first of <see cref="Resources.Roots"/> holding any),
     /// loaded once; the engine defaults when there is none.
     /// </summary>
-    public static ProjectSettings Current => RootWithProject() is { } root ? For(root) : ProjectSettings.Default;
+    public static ProjectSettings Current => ForRoots(Resources.Roots);
+
+    /// <summary>The project data of the first of <paramref name="roots"/> holding any; the defaults when none does.</summary>
+    public static ProjectSettings ForRoots(IReadOnlyList<string> roots) =>
+        RootWithProject(roots) is { } root ? For(root) : ProjectSettings.Default;
 
     /// <summary>The project data under <paramref name="contentRoot"/>, loaded on first use and kept.</summary>
     public static ProjectSettings For(string contentRoot) =>
@@ -84,7 +88,7 @@ public static class ProjectData
     /// <summary>A top-level section of layers.json (for example "physicsMatrix"), or null when absent.</summary>
     public static JsonElement? Section(string key, string? contentRoot = null)
     {
-        var root = contentRoot ?? RootWithProject();
+        var root = contentRoot ?? RootWithProject(Resources.Roots);
         if (root == null) return null;
         var path = Path.Combine(root, LayersFile);
         if (!File.Exists(path)) return null;
@@ -93,9 +97,8 @@ public static class ProjectData
     }
 
     // The first content folder in use with project data (fixture folders over the game's usually have none).
-    static string? RootWithProject()
+    static string? RootWithProject(IReadOnlyList<string> roots)
     {
-        var roots = Resources.Roots;
         foreach (var root in roots)
             if (File.Exists(Path.Combine(root, LayersFile)) || File.Exists(Path.Combine(root, PhysicsFile))) return root;
         return null;

@@ -70,6 +70,18 @@ public sealed class World : IDisposable
 
     ProjectSettings? _project;
 
+    // The content folders this world loads from in place of the process's, taken from where it was made
+    // (Resources.UseRoots), so it loads the same content whichever thread or flow steps it.
+    internal string[]? ContentRoots { get; private set; }
+    internal string? ContentRootsKey { get; private set; }
+
+    internal void UseContentRoots(string[]? roots)
+    {
+        ContentRoots = roots;
+        ContentRootsKey = roots is { Length: > 1 } ? string.Join('|', roots) : null;
+        _project = null; // project data follows the content
+    }
+
     /// <summary>
     /// This world's project data: layer names, tags, sorting layers and the collision matrix. It starts as the
     /// shared value loaded from the content in use (<see cref="Content.ProjectData.Current"/>); a change
@@ -77,7 +89,7 @@ public sealed class World : IDisposable
     /// </summary>
     public ProjectSettings Project
     {
-        get => _project ??= Content.ProjectData.Current;
+        get => _project ??= Content.ProjectData.ForRoots(Content.Resources.RootsOf(this));
         set => _project = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -87,6 +99,7 @@ public sealed class World : IDisposable
     public World(HostContext? host = null)
     {
         Host = host ?? new HostContext();
+        UseContentRoots(Content.Resources.RootsForNewWorld());
         Routines = new RoutineScheduler(this);
         FrameSystems.Register(this);
     }
