@@ -6,8 +6,9 @@ namespace Plonk.Engine;
 /// One game: its scene, its frame loop, its systems (<see cref="FrameSystems"/>), its services and the host
 /// context it runs in. The same loop runs headless and in the window:
 /// input → fixed steps (FixedUpdate, physics, contacts) → Start of new components → Update → routines → tweens
-/// → LateUpdate → end of frame (destructions, prefs flush). Each thread has its own current world and a world
-/// shares nothing with another, so tools and tests run several games side by side.
+/// → LateUpdate → end of frame (destructions, prefs flush). A world shares nothing with another: its objects,
+/// content folders and project data are its own, and a thread has a current world only while one runs on it,
+/// so tools and tests run several games side by side.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -84,7 +85,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// This world's project data: layer names, tags, sorting layers and the collision matrix. It starts as the
-    /// shared value loaded from the content in use (<see cref="Content.ProjectData.Current"/>); a change
+    /// shared value loaded from this world's content (<see cref="Content.ProjectData.ForRoots"/>); a change
     /// (<see cref="Physics2D.IgnoreLayerCollision"/>, a test setting its own) replaces this world's value alone.
     /// </summary>
     public ProjectSettings Project
