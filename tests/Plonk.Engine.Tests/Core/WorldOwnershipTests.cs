@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Plonk.Engine.Tests.Core;
 
 /// <summary>Whatever world is current, an engine call acting on an object acts in that object's own world.</summary>
@@ -138,5 +140,36 @@ public class WorldOwnershipTests
             Assert.Same(a, World.Current);
         }
         Assert.False(World.HasCurrent);
+    }
+    sealed class DrawProbe : Renderer
+    {
+        public Camera? Seen;
+        public World? DrawnIn;
+        public override void Draw(DrawList list, RenderContext context)
+        {
+            Seen = context.Camera;
+            DrawnIn = World.Current;
+        }
+    }
+
+    [Fact]
+    public void A_camera_and_a_draw_list_of_another_world_use_that_worlds_screen_and_camera()
+    {
+        using var a = new World { ScreenWidth = 540, ScreenHeight = 960 };
+        using var b = new World { ScreenWidth = 1000, ScreenHeight = 500, BottomInset = 100 };
+        new SceneObject(a, "A's camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var camera = new SceneObject(b, "B's camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var probe = new SceneObject(b, "B's drawing").AddComponent<DrawProbe>();
+        using (a.Enter())
+        {
+            Assert.Equal(1000f / 400f, camera.Aspect);
+            // The middle of the area above B's bottom strip.
+            Assert.Equal(new Vector3(500, 300, 0), camera.WorldToScreenPoint(Vector3.Zero));
+            Assert.Equal(Vector3.Zero, camera.ScreenToWorldPoint(new Vector3(500, 300, 0)));
+            b.GetSystem<RenderSystem>().Build(new DrawList());
+            Assert.Same(a, World.Current);
+        }
+        Assert.Same(camera, probe.Seen);
+        Assert.Same(b, probe.DrawnIn);
     }
 }
