@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Engine.Content;
 using Plonk.Testing;
 
 namespace Plonk.Gallery.Tests;
@@ -8,8 +9,10 @@ public class SoftBodyShowcaseTests
     [Fact]
     public void Blob_falls_onto_the_platform_with_the_guide_line_on_it_and_confetti_on_landing()
     {
+        using var root = Resources.UseRoot(Repository.Folder("content"));
         using var w = new TestWorld();
-        var jelly = SoftBodyShowcase.Build(w.World);
+        Galleries.Find("softbody")(w.World);
+        var jelly = w.World.Find("Jelly")!.GetComponent<SoftBody>()!;
         var line = w.World.Find("Guide Line")!.GetComponent<LineRenderer>()!;
         var confetti = w.World.Find("Confetti")!.GetComponent<ParticleEmitter>()!;
         w.Run(0.5f);

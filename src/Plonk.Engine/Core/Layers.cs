@@ -2,7 +2,8 @@ namespace Plonk.Engine;
 
 /// <summary>
 /// The 32 named layers and the known tags of the project. Project data (content/Project/layers.json) sets them
-/// at start-up; the defaults below match it so engine code and tests work without content.
+/// at start-up: the game's own names (its items' layers, "Win Place" and the other tags its levels use) come only
+/// from there. Without content only the names the engine itself uses are known.
 /// </summary>
 public static class Layers
 {
@@ -17,12 +18,8 @@ public static class Layers
     static Layers()
     {
         Configure(
-            new Dictionary<int, string>
-            {
-                [0] = "Default", [1] = "TransparentFX", [2] = "Ignore Raycast", [4] = "Water", [5] = "UI",
-                [8] = "Item", [9] = "DontDraw", [10] = "Rope", [11] = "Prop", [12] = "Vehicle",
-            },
-            ["Untagged", "MainCamera", "Player", "Win Place", "Lose Place", "Platform", "Wall"]);
+            new Dictionary<int, string> { [Default] = "Default", [IgnoreRaycast] = "Ignore Raycast" },
+            [SceneObject.Untagged, Camera.MainCameraTag]);
     }
 
     public static void Configure(IReadOnlyDictionary<int, string> layers, IEnumerable<string> tags)
