@@ -20,8 +20,8 @@ public static class UiBenchmark
 
     public static UiTimings MeasureScreen(int frames = 300, int warm = 50)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World().MakeCurrent();
+        var world = new World();
+        using var scope = world.Enter();
         try
         {
             world.ScreenWidth = 1080;
@@ -72,7 +72,6 @@ public static class UiBenchmark
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 
@@ -97,8 +96,8 @@ public static class UiBenchmark
     /// </summary>
     public static UiTimings MeasureScrollFrames(int frames = 300)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World().MakeCurrent();
+        var world = new World();
+        using var scope = world.Enter();
         try
         {
             world.ScreenWidth = 540;
@@ -130,7 +129,6 @@ public static class UiBenchmark
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 }

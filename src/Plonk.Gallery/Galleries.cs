@@ -1,5 +1,4 @@
 using Plonk.Engine;
-using Plonk.Engine.Content;
 
 namespace Plonk.Gallery;
 
@@ -26,15 +25,5 @@ public static class Galleries
 
     public static IReadOnlyCollection<string> Names => Scenes.Keys;
 
-    /// <summary>The scene by name. Galleries name the project's layers (the item's, the rope's), so the content's
-    /// project data is applied first, as loading a level's prefab would.</summary>
-    public static Action<World> Find(string name)
-    {
-        var build = Scenes[name];
-        return world =>
-        {
-            ProjectData.EnsureApplied();
-            build(world);
-        };
-    }
+    public static Action<World> Find(string name) => Scenes[name];
 }
