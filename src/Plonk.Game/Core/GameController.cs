@@ -347,19 +347,4 @@ public sealed class GameController : Component
 
     public bool NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
 
-    public void RePlayOnWin()
-    {
-        if (currentLevelID == SectionSettings.TotalLevel && levels.Count > 0 && levels[^1].State == LevelState.Pass)
-            LoadLevel(currentLevelID, false);
-        else
-            LoadLevel(currentLevelID - 1, false);
-    }
-
-    public void RePlayOnLose() => LoadLevel(currentLevelID, false);
-
-    public void PlaySoundHint()
-    {
-        var sound = SoundManager.instance;
-        if (sound != null) sound.PlayAudioClip(sound.hintButton);
-    }
 }

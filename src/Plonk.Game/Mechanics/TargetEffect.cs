@@ -54,6 +54,4 @@ public class TargetEffect : Component
     public virtual void MouseDown() { }
     public virtual void MouseEnter() { }
     public virtual void MouseUp() { }
-    public virtual void SwipeUp() { }
-    public virtual void SwipeDown() { }
 }

@@ -248,17 +248,13 @@ public sealed class ItemLevel : Component
     public CellSkin bgImageProcessing = new();
     public SceneObject? iconLock;
     public SceneObject? container;
-    bool showInUI;
     public bool isClickButton;
 #pragma warning restore IDE1006
-
-    public bool ShowInUI => showInUI;
 
     public void Init(int id)
     {
         ID = id;
         if (idText != null) idText.text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        showInUI = true;
         UpdateItem();
     }
 
@@ -287,20 +283,6 @@ public sealed class ItemLevel : Component
         if (button != null) button.interactable = enabled;
         idText?.SceneObject.SetActive(enabled);
         iconLock?.SetActive(!enabled);
-    }
-
-    public void ShowByOptimize()
-    {
-        if (showInUI) return;
-        container?.SetActive(true);
-        showInUI = true;
-    }
-
-    public void HideByOptimize()
-    {
-        if (!showInUI) return;
-        container?.SetActive(false);
-        showInUI = false;
     }
 
     public void OnLevelButtonClick()

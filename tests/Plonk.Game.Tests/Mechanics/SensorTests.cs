@@ -138,7 +138,7 @@ public class SensorTests
         using var rig = new LevelRig();
         var level = EnterDelayedLoseArea(rig);
         Assert.True(level.isLose2);
-        rig.Controller.RePlayOnLose();
+        rig.Controller.LoadLevel(rig.Controller.currentLevelID, false); // as the lose popup's replay does
         var fresh = rig.Level;
         rig.Run(1);
         Assert.NotSame(level, fresh);
