@@ -6,7 +6,7 @@ using Plonk.Game.Screens;
 
 namespace Plonk.Game.Mechanics;
 
-/// <summary>The steps the rigid and the normal drag targets share: the level, the guide line, the press and the drop.</summary>
+/// <summary>The steps the drag targets share: the level, the guide line, the press, the drop and the reports.</summary>
 static class DragSteps
 {
     const float LineLength = 100f;
