@@ -33,43 +33,25 @@ public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkin
     public static OfferDraw Draw(ShopPopup shop, OfferRandom random)
     {
         var categories = new List<int> { 0, 1, 2 };
-        if (shop.HatsComplete) categories.Remove(0);
-        if (shop.SkinsComplete) categories.Remove(1);
-        if (shop.BackgroundsComplete) categories.Remove(2);
+        if (shop.Hats.Complete) categories.Remove(0);
+        if (shop.Skins.Complete) categories.Remove(1);
+        if (shop.Backgrounds.Complete) categories.Remove(2);
         if (categories.Count == 0) return new OfferDraw(-1, null, null, null);
         var category = categories[random.Range(0, categories.Count)];
-        switch (category)
+        return category switch
         {
-            case 0:
-            {
-                var types = Enum.GetValues<HatType>().Where(t => !shop.ListHatActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, shop.shopHatItems.FirstOrDefault(i => i.Data.Type == type), null, null);
-            }
-            case 1:
-            {
-                var types = Enum.GetValues<SkinType>().Where(t => !shop.ListSkinActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, null, shop.shopSkinItems.FirstOrDefault(i => i.Data.Type == type), null);
-            }
-            default:
-            {
-                var types = Enum.GetValues<BackgroundType>().Where(t => !shop.ListBackgroundActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, null, null, shop.shopBackgroundItems.FirstOrDefault(i => i.Data.Type == type));
-            }
-        }
+            0 => new OfferDraw(category, shop.Hats.DrawLocked(random), null, null),
+            1 => new OfferDraw(category, null, shop.Skins.DrawLocked(random), null),
+            _ => new OfferDraw(category, null, null, shop.Backgrounds.DrawLocked(random)),
+        };
     }
 
     /// <summary>Hands the offered item to the shop, which makes it owned, current and saved.</summary>
     public void Apply(ShopPopup shop)
     {
-        if (Hat != null) shop.ChangeHat(Hat.Data.Type);
-        else if (Skin != null) shop.ChangeSkin(Skin.Data.Type);
-        else if (Background != null) shop.ChangeBackground(Background.Data.Type);
+        if (Hat != null) shop.Hats.Change(Hat.Data.Type);
+        else if (Skin != null) shop.Skins.Change(Skin.Data.Type);
+        else if (Background != null) shop.Backgrounds.Change(Background.Data.Type);
     }
 }
 
