@@ -102,6 +102,30 @@ static class DragSteps
         t.Position = new Vector3(x, p.Y, 0);
     }
 
+    /// <summary>A lose place touched: the level blocks at once and is lost after the item's lose delay.</summary>
+    public static void LoseAfterDelay(TargetEffect item)
+    {
+        item.isLose = true;
+        var level = Level;
+        if (level == null) return;
+        level.blockLevel = true;
+        TaskUtil.Delay(level, ReportLose, item.loseTime);
+    }
+
+    /// <summary>
+    /// True once, <see cref="TargetEffect.waitTime"/> after the first touch of a win place (<paramref name="waiting"/>
+    /// set): the moment of the win test. Counts the wait in <paramref name="waited"/>.
+    /// </summary>
+    public static bool WinTestDue(TargetEffect item, ref bool waiting, ref float waited)
+    {
+        if (!waiting) return false;
+        waited += Time.DeltaTime;
+        if (waited < item.waitTime) return false;
+        waited = 0;
+        waiting = false;
+        return true;
+    }
+
     public static void ReportLose()
     {
         if (GameController.instance != null) GameController.instance.DoLose();

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
-using Plonk.Game.Core;
 
 namespace Plonk.Game.Mechanics;
 
@@ -56,27 +55,14 @@ public sealed class DragSturdyTargetEffect : DraggedTargetEffect, IContactBeginH
     public void OnContactBegin(Contact2D contact)
     {
         var tag = contact.OtherTag;
-        if (!isLose && !isWin && tag == CheckWinLose.LosePlaceTag)
-        {
-            isLose = true;
-            var level = DragSteps.Level;
-            if (level != null)
-            {
-                level.blockLevel = true;
-                TaskUtil.Delay(level, DragSteps.ReportLose, loseTime);
-            }
-        }
+        if (!isLose && !isWin && tag == CheckWinLose.LosePlaceTag) DragSteps.LoseAfterDelay(this);
         if (!isWin && !waitingWin && !isLose && tag == CheckWinLose.WinPlaceTag) waitingWin = true;
     }
 
     /// <summary>The win test, <see cref="TargetEffect.waitTime"/> after the first touch of a win place.</summary>
     public void CheckWin()
     {
-        if (!waitingWin) return;
-        timeWaitingWin += Time.DeltaTime;
-        if (timeWaitingWin < waitTime) return;
-        timeWaitingWin = 0;
-        waitingWin = false;
+        if (!DragSteps.WinTestDue(this, ref waitingWin, ref timeWaitingWin)) return;
         var v = rb != null ? rb.Velocity : Vector2.Zero;
         if (v.X * v.X + v.Y * v.Y <= checkWinVelo && !isLose && CheckObjRotation())
         {

@@ -73,16 +73,10 @@ public sealed class DragTargetEffect : DraggedTargetEffect, ISoftBodyContactHand
     {
         if (isWin || isLose) return;
         var tag = contact.OtherTag;
-        var level = DragSteps.Level;
         if (tag == CheckWinLose.LosePlaceTag)
         {
-            isLose = true;
+            DragSteps.LoseAfterDelay(this);
             EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
-            if (level != null)
-            {
-                level.blockLevel = true;
-                TaskUtil.Delay(level, DragSteps.ReportLose, loseTime);
-            }
         }
         if (!isWin && !waitingWin && !isLose && tag == CheckWinLose.WinPlaceTag) waitingWin = true;
     }
@@ -90,11 +84,7 @@ public sealed class DragTargetEffect : DraggedTargetEffect, ISoftBodyContactHand
     /// <summary>The win test, <see cref="TargetEffect.waitTime"/> after the first touch of a win place.</summary>
     public void CheckWin()
     {
-        if (!waitingWin) return;
-        timeWaitingWin += Time.DeltaTime;
-        if (timeWaitingWin < waitTime) return;
-        timeWaitingWin = 0;
-        waitingWin = false;
+        if (!DragSteps.WinTestDue(this, ref waitingWin, ref timeWaitingWin)) return;
         var v = jellySprite != null ? jellySprite.CentreVelocity : Vector2.Zero;
         if (v.X * v.X + v.Y * v.Y > checkWinVelo || isLose || !CheckObjRotation())
         {
