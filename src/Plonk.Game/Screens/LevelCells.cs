@@ -7,20 +7,12 @@ using Plonk.Game.Services;
 
 namespace Plonk.Game.Screens;
 
-/// <summary>A cell of the level list: remembers the list's data and its own index in it.</summary>
+/// <summary>A cell of the level list.</summary>
 public class CellView : ListCellView
 {
-#pragma warning disable IDE1006 // the game's own names
-    protected List<Data>? _data;
-    protected int _startingIndex;
-#pragma warning restore IDE1006
-
-    public int StartingIndex => _startingIndex;
-
+    /// <summary>The list shows this cell at <paramref name="startingIndex"/> of its data; a row fills its level cells.</summary>
     public virtual void SetData(List<Data> data, int startingIndex)
     {
-        _data = data;
-        _startingIndex = startingIndex;
     }
 }
 
@@ -53,7 +45,6 @@ public sealed class LevelRowCellView : CellView
 
     public override void SetData(List<Data> data, int startingIndex)
     {
-        base.SetData(data, startingIndex);
         for (var i = 0; i < rowCellViews.Length; i++)
             rowCellViews[i]?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
     }
