@@ -65,19 +65,18 @@ static class DragSteps
         if (line != null) line.SceneObject.SetActive(true);
     }
 
-    /// <summary>Draws the guide line from the item straight down to what it would land on; returns the lower end.</summary>
-    public static Vector3 ShowLine(TargetEffect item)
+    /// <summary>Draws the guide line from the item straight down to what it would land on.</summary>
+    public static void ShowLine(TargetEffect item)
     {
+        var line = GuideLine;
+        if (line == null) return;
         var pos = item.Transform.Position;
         var hit = Physics2D.Linecast(new Vector2(pos.X, pos.Y), new Vector2(pos.X, pos.Y - LineLength), item.lineMask);
         var bottom = hit ? new Vector3(hit.Point.X, hit.Point.Y, 0) : new Vector3(pos.X, pos.Y - LineLength, pos.Z);
-        var line = GuideLine;
-        if (line == null) return bottom;
         line.SetTextureOffset(LineRenderer.MainTexture, new Vector2(Time.SinceStart, 0));
         if (line.PositionCount < 2) line.PositionCount = 2;
         line.SetPosition(0, pos);
         line.SetPosition(1, bottom);
-        return bottom;
     }
 
     /// <summary>What every drop does besides giving the body gravity: line off, drop sound, hints off, flags.</summary>

@@ -40,10 +40,10 @@ public abstract class DraggedTargetEffect : TargetEffect
         if (!DragSteps.Holding(this)) return;
         DragSteps.ShowGuide();
         var x = startPos.X + (DragSteps.FingerWorld(startMousePos).X - startMousePos.X);
-        if (CarryTo(x) && DragSteps.GuideLine != null) ShowLine();
+        if (CarryTo(x)) ShowLine();
     }
 
-    public void ShowLine() => bottomLine = DragSteps.ShowLine(this);
+    public void ShowLine() => DragSteps.ShowLine(this);
 
     public override void MouseUp()
     {
