@@ -59,17 +59,12 @@ public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkin
 public sealed class UnlockRandomItem : Component
 {
     public CosmeticIcon? _icon;
-#pragma warning disable IDE1006 // the game's own name
-    int currentItemType;
-#pragma warning restore IDE1006
-    ShopHatItem? _currentHatItem;
-    ShopSkinItem? _currentSkinItem;
-    ShopBackgroundItem? _currentBackgroundItem;
+    OfferDraw _offer;
     public bool scaleForBackgroundItem;
 
-    public int CurrentItemType => currentItemType;
+    public int CurrentItemType => _offer.Category;
 
-    public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
+    public OfferDraw Offer => _offer;
 
     bool _built;
 
@@ -89,24 +84,17 @@ public sealed class UnlockRandomItem : Component
             SceneObject.SetActive(false);
             return;
         }
-        _currentHatItem = null;
-        _currentSkinItem = null;
-        _currentBackgroundItem = null;
-        var draw = OfferDraw.Draw(shop, OfferRandom.Current);
-        currentItemType = draw.Category;
+        var draw = _offer = OfferDraw.Draw(shop, OfferRandom.Current);
         if (draw.IsEmpty)
         {
             SceneObject.SetActive(false);
             return;
         }
-        _currentHatItem = draw.Hat;
-        _currentSkinItem = draw.Skin;
-        _currentBackgroundItem = draw.Background;
         if (_icon != null) _icon.path = draw.IconPath ?? "";
         SceneObject.SetActive(true);
         if (scaleForBackgroundItem && _icon != null)
         {
-            var side = currentItemType == (int)ShopDataType.Background ? 120f : 140f;
+            var side = draw.Category == (int)ShopDataType.Background ? 120f : 140f;
             _icon.Rect.sizeDelta = new Vector2(side, side);
         }
     }
@@ -132,12 +120,7 @@ public sealed class ShopUnlockPopup : Component
     public CosmeticIcon? _icon;
     public SceneObject? _btnLoseIt;
     public UnlockRandomItem? _gameplayUnlockRandomItem;
-#pragma warning disable IDE1006 // the game's own name
-    int currentItemType;
-#pragma warning restore IDE1006
-    ShopHatItem? _currentHatItem;
-    ShopSkinItem? _currentSkinItem;
-    ShopBackgroundItem? _currentBackgroundItem;
+    OfferDraw _offer;
 
     Routine? _loseItDelay;
 
@@ -145,9 +128,9 @@ public sealed class ShopUnlockPopup : Component
     public const float LoseItDelay = 3f;
     public const float LoseItGrow = 0.5f;
 
-    public int CurrentItemType => currentItemType;
+    public int CurrentItemType => _offer.Category;
 
-    public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
+    public OfferDraw Offer => _offer;
 
     void EnsureLayout()
     {
@@ -188,15 +171,12 @@ public sealed class ShopUnlockPopup : Component
     public void TryGetRandomItem()
     {
         var shop = UIController.instance?.shopPopup;
-        _currentHatItem = null;
-        _currentSkinItem = null;
-        _currentBackgroundItem = null;
-        if (shop == null) return;
-        var draw = OfferDraw.Draw(shop, OfferRandom.Current);
-        currentItemType = draw.Category;
-        _currentHatItem = draw.Hat;
-        _currentSkinItem = draw.Skin;
-        _currentBackgroundItem = draw.Background;
+        if (shop == null)
+        {
+            _offer = _offer with { Hat = null, Skin = null, Background = null };
+            return;
+        }
+        var draw = _offer = OfferDraw.Draw(shop, OfferRandom.Current);
         if (_icon != null) _icon.path = draw.IconPath ?? "";
         SceneObject.SetActive(true);
     }
