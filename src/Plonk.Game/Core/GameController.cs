@@ -33,8 +33,6 @@ public sealed class GameController : Component
     public List<LevelData> levels = new();
 #pragma warning restore IDE1006
 
-    bool _isPlayAdsLevel;
-    bool _isReplayLevel;
     // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
     float _sceneMatch;
     int _fitWidth, _fitHeight;
@@ -42,18 +40,10 @@ public sealed class GameController : Component
     readonly HashSet<int> _missingLogged = new();
 
     /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
-    public bool IsPlayAdsLevel
-    {
-        get => _isPlayAdsLevel;
-        set => _isPlayAdsLevel = value;
-    }
+    public bool IsPlayAdsLevel { get; set; }
 
     /// <summary>Set by a replay button just before it loads; keeps the offer popup away from that load.</summary>
-    public bool IsReplayLevel
-    {
-        get => _isReplayLevel;
-        set => _isReplayLevel = value;
-    }
+    public bool IsReplayLevel { get; set; }
 
     /// <summary>Delay from the level root's pose callback to the popup.</summary>
     public const float PopupDelay = 0.5f;
