@@ -59,7 +59,7 @@ public sealed class AdCardPresenter : CardPresenter, IAdPresenter
     protected override void Update()
     {
         var session = Current;
-        var input = World.Current.GetSystem<InputSystem>().Captured;
+        var input = World.GetSystem<InputSystem>().Captured;
         if (session == null) return;
         // Without a pointer: Enter, Space or the south button close it as the × does, but only once the reward is
         // earned (or an interstitial may close), so a key meant for the game never throws a reward away.

@@ -65,7 +65,7 @@ public sealed class BannerCardPresenter : CardPresenter, IBannerPresenter
     /// </summary>
     void FitGameArea()
     {
-        var world = World.Current;
+        var world = World;
         int w = world.ScreenWidth, h = world.ScreenHeight;
         var resized = w != _fitWidth || h != _fitHeight;
         var held = world.FindSystem<InputSystem>()?.PointerHeld ?? false;
@@ -91,7 +91,7 @@ public sealed class BannerCardPresenter : CardPresenter, IBannerPresenter
     protected override void Update()
     {
         FitGameArea();
-        var input = World.Current.GetSystem<InputSystem>().Captured;
+        var input = World.GetSystem<InputSystem>().Captured;
         var slot = Showing;
         int w = Screen.Width, h = Screen.Height;
         if (slot == null || !input.PointerDown || !ShowsTall(slot, w, h)) return;
@@ -106,7 +106,7 @@ public sealed class BannerCardPresenter : CardPresenter, IBannerPresenter
     public override void Draw(DrawList list, RenderContext context)
     {
         int w = context.ScreenWidth, h = context.ScreenHeight;
-        var strip = World.Current.BottomInset;
+        var strip = World.BottomInset;
         if (strip > 0) list.FillRect(new Vector2(0, h - strip), new Vector2(w, strip), Color.Hex("#F2F2F2"));
         var slot = Showing;
         if (slot == null) return;

@@ -27,13 +27,13 @@ public abstract class CardPresenter : Renderer, IInputCapture
     protected override void OnEnable()
     {
         base.OnEnable();
-        World.Current.GetSystem<InputSystem>().AddCapture(this);
+        World.GetSystem<InputSystem>().AddCapture(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        World.Current.FindSystem<InputSystem>()?.RemoveCapture(this);
+        World.FindSystem<InputSystem>()?.RemoveCapture(this);
     }
 
     /// <summary>A line centred in its box (screen pixels, origin top left); an outline colour gives it a rim.</summary>
