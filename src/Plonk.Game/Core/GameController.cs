@@ -13,7 +13,7 @@ namespace Plonk.Game.Core;
 /// Drives the level flow: the level records, loading a level by number, the fixed steps after a win or a loss,
 /// the player's progress and where the popups' buttons lead.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, IGameAreaListener
 {
 #pragma warning disable IDE1006 // the game's own names
     public static GameController? instance
@@ -33,27 +33,16 @@ public sealed class GameController : Component
     public List<LevelData> levels = new();
 #pragma warning restore IDE1006
 
-    bool _isPlayAdsLevel;
-    bool _isReplayLevel;
     // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
     float _sceneMatch;
-    int _fitWidth, _fitHeight;
     // Level numbers already explained in the log, so asking again only shows the notice.
     readonly HashSet<int> _missingLogged = new();
 
     /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
-    public bool IsPlayAdsLevel
-    {
-        get => _isPlayAdsLevel;
-        set => _isPlayAdsLevel = value;
-    }
+    public bool IsPlayAdsLevel { get; set; }
 
     /// <summary>Set by a replay button just before it loads; keeps the offer popup away from that load.</summary>
-    public bool IsReplayLevel
-    {
-        get => _isReplayLevel;
-        set => _isReplayLevel = value;
-    }
+    public bool IsReplayLevel { get; set; }
 
     /// <summary>Delay from the level root's pose callback to the popup.</summary>
     public const float PopupDelay = 0.5f;
@@ -65,11 +54,13 @@ public sealed class GameController : Component
     protected override void Awake()
     {
         Singleton<GameController>.Register(this, SingletonPolicy.KeepLast);
+        SceneObject.World.GetSystem<GameArea>().AddListener(this);
         InitLevel();
     }
 
     protected override void OnDestroy()
     {
+        SceneObject.World.GetSystem<GameArea>().RemoveListener(this);
         Singleton<GameController>.Release(this);
     }
 
@@ -106,17 +97,12 @@ public sealed class GameController : Component
         return repaired;
     }
 
-    protected override void Update()
-    {
-        // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
-        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) FitCanvasScaler();
-    }
+    // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
+    void IGameAreaListener.GameAreaResized() => FitCanvasScaler();
 
     /// <summary>Narrow screens match the canvas by width, wide ones by height; 9:16 keeps what the scene set.</summary>
     void FitCanvasScaler()
     {
-        _fitWidth = Screen.Width;
-        _fitHeight = Screen.GameHeight;
         if (canvasScaler == null) return;
         var aspect = CurrentScreenAspect();
         canvasScaler.matchWidthOrHeight = aspect < 0.56f ? 0f : aspect > 0.56f ? 1f : _sceneMatch;
@@ -347,19 +333,4 @@ public sealed class GameController : Component
 
     public bool NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
 
-    public void RePlayOnWin()
-    {
-        if (currentLevelID == SectionSettings.TotalLevel && levels.Count > 0 && levels[^1].State == LevelState.Pass)
-            LoadLevel(currentLevelID, false);
-        else
-            LoadLevel(currentLevelID - 1, false);
-    }
-
-    public void RePlayOnLose() => LoadLevel(currentLevelID, false);
-
-    public void PlaySoundHint()
-    {
-        var sound = SoundManager.instance;
-        if (sound != null) sound.PlayAudioClip(sound.hintButton);
-    }
 }
