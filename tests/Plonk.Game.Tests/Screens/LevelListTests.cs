@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Engine.Content;
 using Plonk.Engine.UI;
 
 namespace Plonk.Game.Tests.Screens;
@@ -49,6 +50,37 @@ public sealed class LevelListTests
         s.ScrollPosition = 0;
         rig.Step();
         Assert.Equal("Cell 0 to 2", s.GetCellViewAtDataIndex(0)!.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(41)]
+    [InlineData(90)] // the last level with a picture
+    public void The_home_screen_makes_no_cells_and_a_worker_decodes_the_pictures_the_first_opening_shows(int last)
+    {
+        using var rig = new ScreensRig(last);
+        rig.Step();
+        var list = List(rig);
+        Assert.Equal(0, Scroller(rig).CreatedCellCount);
+        Assert.Null(list.PicturePreload); // out of the way of the first frames
+        rig.Step((int)MathF.Ceiling(ListLevel.PreloadAfter * 60) + 1);
+        Assert.Equal(0, Scroller(rig).CreatedCellCount);
+        Assert.True(list.PicturePreload!.Wait(TimeSpan.FromSeconds(30)), "the pictures were not decoded");
+        var decoded = list.PreloadedLevels.ToHashSet();
+
+        rig.Ui.home!.OnClose();
+        rig.Ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        rig.Step();
+        var shown = Scroller(rig).ActiveCellViews.OfType<LevelRowCellView>().SelectMany(r => r.rowCellViews)
+            .Where(c => c.ID is >= 1 and <= 90 && c.Container!.ActiveSelf).ToList();
+        Assert.Contains(shown, c => c.ID == last);
+        foreach (var cell in shown)
+        {
+            Assert.True(decoded.Contains(cell.ID), $"level {cell.ID} is shown but was not decoded beforehand");
+            Assert.Same(Resources.Load<Sprite>(LevelResources.Picture(cell.ID)), cell.currentItemWin!.GetComponent<Image>()!.sprite);
+        }
+        // Only about the rows the opening shows, not every level.
+        Assert.InRange(decoded.Count, shown.Count, shown.Count + 4 * 3);
     }
 
     [Theory]
