@@ -20,11 +20,13 @@ public static class Program
         try
         {
             return CommandLineApp.Run(args, Console.Out, Console.Error,
-                options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : world =>
-                {
-                    if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
-                    DamagedContentException.Guard(() => StartScene(world, options));
-                }));
+                options => options.Gallery != null
+                    ? WindowHost.Run(options, Galleries.Find(options.Gallery))
+                    : WindowHost.Run(options, world =>
+                    {
+                        if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
+                        DamagedContentException.Guard(() => StartScene(world, options));
+                    }, GameScene.Preload));
         }
         catch (DamagedContentException e)
         {

@@ -39,6 +39,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     // brings back every frame at once.
     public const double CalmAfterSeconds = 1.0;
     double _lastInput;
+    bool _collectDue;
     bool _calmSkip;
     bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
@@ -162,7 +163,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(FrameRate());
+        // MonoGame steps once before its loop and draws from the second step on, which waited out a frame first
+        // (about 15 ms). Until a picture is shown no step waits; each counts as a long frame, as the start's slow
+        // ones always did, so the first picture shows the moment it did (0.2 s).
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds
+            : !_shownAny && !_minimised ? _limiter.Skip() : _limiter.WaitForNextFrame(FrameRate());
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
@@ -200,7 +205,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         if (_events.Count > 0 || input.PointerDown || input.PointerHeld || input.PointerUp || input.AnyKeyDown) _lastInput = end;
         // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
         // collection only comes when more is allocated); one full collection in the level's fade gives it back.
-        if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The collection after the start waits for the first frame to be on screen (about 20 ms sooner): until then
+        // the player looks at an empty window.
+        if (_world.TakeLoadPause()) _collectDue = true;
+        if (_collectDue && _shownAny)
+        {
+            _collectDue = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         // The driver's and the loaders' free holes stay resident until handed back; a few times a minute is enough
         // and costs a fraction of a millisecond.
         if (Environment.TickCount64 >= _nextHeapRelease)

@@ -22,8 +22,14 @@ public static class WindowHost
     /// <summary>The start-up's compile profile in the data folder (written as the game ends).</summary>
     public const string StartupProfile = "startup.jitprofile";
 
-    public static int Run(DesktopOptions options, Action<World> startScene)
+    /// <summary>
+    /// Runs the window with the scene <paramref name="startScene"/> builds. <paramref name="prepare"/> (content
+    /// parsing that needs no world) runs on a worker meanwhile: SDL starting and the window opening take the main
+    /// thread for about 100 ms before the scene can be built.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World> startScene, Action? prepare = null)
     {
+        if (prepare != null) _ = Task.Run(prepare);
         SoftwareGl.LimitRasterThreads();
         NativeHeap.KeepFreedMemory();
         var dataDir = DataFolder.Resolve(options.DataDir);
