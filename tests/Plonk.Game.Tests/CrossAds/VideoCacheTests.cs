@@ -1,3 +1,4 @@
+using Plonk.Game.CrossAds;
 using Plonk.Game.Tests.Services;
 
 namespace Plonk.Game.Tests.CrossAds;

@@ -1,3 +1,4 @@
+using Plonk.Game.Props;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Props;

@@ -1,6 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Plonk.Engine;
+using Plonk.Game.Services;
 using Plonk.Game.Tests.Ads;
 using Plonk.Sdk;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Shop;
 using Plonk.Game.Tests.Screens;
 
 namespace Plonk.Game.Tests.Shop;
