@@ -30,6 +30,8 @@ public static class WindowHost
     public static int Run(DesktopOptions options, Action<World> startScene, Action? prepare = null)
     {
         if (prepare != null) _ = Task.Run(prepare);
+        // Fontconfig's lookup (about 8 ms) runs beside the settings' opening.
+        var fontLookup = Task.Run(FontLookup.FromSystem);
         SoftwareGl.LimitRasterThreads();
         NativeHeap.KeepFreedMemory();
         var dataDir = DataFolder.Resolve(options.DataDir);
@@ -51,13 +53,6 @@ public static class WindowHost
                 }
             }
 
-            var fonts = FontLookup.FromSystem();
-            if (fonts == null)
-            {
-                Console.Error.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
-
             SettingsStore store;
             try
             {
@@ -75,6 +70,14 @@ public static class WindowHost
             {
                 unwritable = e.Message;
                 store = SettingsStore.OpenReadOnly(dataDir);
+            }
+
+            var fonts = fontLookup.Result;
+            if (fonts == null)
+            {
+                store.Dispose();
+                Console.Error.WriteLine(FontLookup.MissingFontMessage);
+                return 1;
             }
 
             // The methods the last start compiled are compiled again on spare cores from its profile while this
