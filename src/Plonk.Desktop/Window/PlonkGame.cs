@@ -63,6 +63,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     /// <summary>A still screen is shown again this often anyway, in case the window system lost its pixels.</summary>
     const int StillRefreshFrames = 30;
 
+    /// <summary>The time each frame took to make once the start has settled (<see cref="StatsAfterSeconds"/>); logged at the end.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Game time before frames are counted in <see cref="Stats"/>: the start's own long frames stay out.</summary>
+    public const double StatsAfterSeconds = 1.0;
+
+    long _frameBegan;
+
     /// <summary>Frames drawn and presented, and frames skipped because they matched the one on screen.</summary>
     public int FramesShown { get; private set; }
     public int FramesSkipped { get; private set; }
@@ -114,7 +122,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _sdl = SdlEvents.TryInstall();
         // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
         _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal))];
-        Exiting += (_, _) => _keeper.Remember();
+        Exiting += (_, _) =>
+        {
+            _keeper.Remember();
+            Log.Info(Stats.Summary());
+        };
     }
 
     void OnSignal(PosixSignalContext context)
@@ -167,8 +179,12 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         // MonoGame steps once before its loop and draws from the second step on, which waited out a frame first
         // (about 15 ms). Until a picture is shown no step waits; each counts as a long frame, as the start's slow
         // ones always did, so the first picture shows the moment it did (0.2 s).
+        var made = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_frameBegan != 0 && GameTime >= StatsAfterSeconds && !_minimised)
+            Stats.Record((made - _frameBegan) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
         var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds
             : !_shownAny && !_minimised ? _limiter.Skip() : _limiter.WaitForNextFrame(FrameRate());
+        _frameBegan = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         _world.MakeCurrent();
