@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
+using Plonk.Gallery;
 using Plonk.Game.Boot;
 using Plonk.Game.Services;
 
@@ -16,13 +18,17 @@ public static class Program
         else GameScene.Build(world);
     };
 
+    // A method of its own, so compiling the window's start never loads the gallery assembly.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static Action<World> Gallery(string name) => Galleries.Find(name);
+
     public static int Main(string[] args)
     {
         try
         {
             return CommandLineApp.Run(args, Console.Out, Console.Error,
                 options => options.Gallery != null
-                    ? WindowHost.Run(options, Galleries.Find(options.Gallery))
+                    ? WindowHost.Run(options, Gallery(options.Gallery))
                     : WindowHost.Run(options, world =>
                     {
                         if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
