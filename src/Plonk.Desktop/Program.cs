@@ -33,7 +33,7 @@ public static class Program
                     {
                         if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
                         DamagedContentException.Guard(() => StartScene(world, options));
-                    }, GameScene.Preload));
+                    }, () => GameScene.Preload()));
         }
         catch (DamagedContentException e)
         {

@@ -21,22 +21,22 @@ public static class GameScene
     /// Needs no world: only files that are there are read, and missing or damaged content is left for the build
     /// to report.
     /// </summary>
-    public static void Preload()
+    public static (PrefabTemplate? Scene, SkeletonData? Rig) Preload()
     {
         SkeletonAssets.Register();
-        Parse<PrefabTemplate>(Path);
-        Parse<SkeletonData>(PlayerRig);
+        return (Parse<PrefabTemplate>(Path), Parse<SkeletonData>(PlayerRig));
     }
 
-    static void Parse<T>(string path) where T : class
+    static T? Parse<T>(string path) where T : class
     {
-        if (Resources.FindFile(typeof(T), path, out _) == null) return;
+        if (Resources.FindFile(typeof(T), path, out _) == null) return null;
         try
         {
-            Resources.Load<T>(path);
+            return Resources.Load<T>(path);
         }
         catch (ContentException)
         {
+            return null;
         }
     }
 
