@@ -121,7 +121,13 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
 
         static bool IsOrNullCall(IOperation operand)
         {
-            while (operand is IConversionOperation { IsImplicit: true } conversion) operand = conversion.Operand;
+            while (true)
+            {
+                if (operand is IConversionOperation { IsImplicit: true } conversion) operand = conversion.Operand;
+                // `a?.b.OrNull()` yields what its last step yields.
+                else if (operand is IConditionalAccessOperation access) operand = access.WhenNotNull;
+                else break;
+            }
             if (operand is not IInvocationOperation call) return false;
             var method = call.TargetMethod;
             return method.Name == OrNullName && method.ContainingType?.ToDisplayString() == OrNullHolderName;

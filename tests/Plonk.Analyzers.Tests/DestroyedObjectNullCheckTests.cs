@@ -60,6 +60,7 @@ public class DestroyedObjectNullCheckTests
     [InlineData("var b = o == null || m != null;")]
     [InlineData("var b = c.OrNull() is { } live;")]
     [InlineData("var b = c.OrNull() is not null;")]
+    [InlineData("var b = o.OrNull()?.GetComponent<Transform>().OrNull() is { } found;")]
     [InlineData("var b = c is Transform tr;")]
     [InlineData("var b = o.OrNull() is { Name: null };")]
     [InlineData("var n = s?.Length ?? 0; var y = x ?? s;")]
