@@ -195,12 +195,12 @@ public sealed class SoundManager : Component
 
     public void PlayAudioClip(AudioClip? clip)
     {
-        if (soundEnable) audioSource?.PlayOneShot(clip, volSound);
+        if (soundEnable) audioSource.OrNull()?.PlayOneShot(clip, volSound);
     }
 
     public void PlayRandomAudioClip(List<AudioClip> list)
     {
-        if (soundEnable) audioSource?.PlayOneShot(RandomPick(list), volSound);
+        if (soundEnable) audioSource.OrNull()?.PlayOneShot(RandomPick(list), volSound);
     }
 
     /// <summary>The level list's page sound; a drag while it still plays does not restart it.</summary>

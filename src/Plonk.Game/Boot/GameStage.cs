@@ -54,7 +54,7 @@ public sealed class GameStage
                 root.AddComponent<SdkFrameClock>().scheduler = servicesClock;
         if (!liveAds)
             using (world.Enter())
-                if (AdsManager.Instance is { } ads)
+                if (AdsManager.Instance.OrNull() is { } ads)
                 {
                     var still = new ManualSdkScheduler();
                     if (ads.VideoAds == null && ads.Max == null) ads.SdkScheduler = still;
@@ -97,7 +97,7 @@ public sealed class GameStage
     /// <summary>Leaves whatever screen is up and plays <paramref name="level"/>, as choosing it and pressing play does.</summary>
     public LevelContent? Play(int level)
     {
-        Screens.home?.OnClose();
+        Screens.home.OrNull()?.OnClose();
         Hud.OnOpen();
         Controller.LoadLevel(level, false);
         return Controller.currentLevel;

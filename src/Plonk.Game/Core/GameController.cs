@@ -102,7 +102,7 @@ public sealed class GameController : Component
         Log.Warning($"Stored progress is {what}; continuing from level {repaired} and storing that.");
         SectionSettings.LastLevel = repaired;
         ProgressWasRepaired = true;
-        UIController.instance?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");
+        UIController.instance.OrNull()?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");
         return repaired;
     }
 
@@ -257,9 +257,9 @@ public sealed class GameController : Component
         IsReplayLevel = false;
         var ui = UIController.instance;
         if (ui == null) return;
-        ui.gamePlay?.OnClose();
-        ui.winPopup?.OnClose();
-        ui.losePopup?.OnClose();
+        ui.gamePlay.OrNull()?.OnClose();
+        ui.winPopup.OrNull()?.OnClose();
+        ui.losePopup.OrNull()?.OnClose();
         ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
         ui.ShowNotice(notice);
     }
