@@ -112,7 +112,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             TrimCache(null);
         }
 
-        videoPlayer = GetComponent<CrossAdsVideoPlayer>() ?? AddComponent<CrossAdsVideoPlayer>();
+        videoPlayer = GetComponent<CrossAdsVideoPlayer>().OrNull() ?? AddComponent<CrossAdsVideoPlayer>();
         videoPlayer.isLooping = true;
         videoPlayer.muted = true;
 
@@ -126,7 +126,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         textGameName = crossAdsPrefab.textGameName;
         viewFrame = crossAdsPrefab.viewFrame;
         objCrossAds = crossAdsPrefab.objCrossAds;
-        viewFrameCanvasGroup = viewFrame?.GetComponent<CanvasGroup>();
+        viewFrameCanvasGroup = viewFrame.OrNull()?.GetComponent<CanvasGroup>();
         videoPlayer.picture = crossAdsPrefab.picture;
         if (viewFrame != null)
         {
@@ -221,7 +221,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         foreach (var shown in Candidates()) listed.Add(shown.id);
         var spare = new List<string>(2);
         if (keep != null) spare.Add(keep);
-        if (videoPlayer is { url.Length: > 0 } player) spare.Add(player.url);
+        if (videoPlayer.OrNull() is { url.Length: > 0 } player) spare.Add(player.url);
         foreach (var name in VideoCache.Trim(folder, maxCacheBytes, listed, spare))
             Log.Info("Cross Ads videos over " + (maxCacheBytes / 1048576.0).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MB: removed " + name);
     }
@@ -264,7 +264,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         if (GetCachePath(input) is { } path && File.Exists(path))
         {
             VideoCache.MarkUsed(path, Clock.Now);
-            videoPlayer?.SetSource(path, input);
+            videoPlayer.OrNull()?.SetSource(path, input);
             _reveal = TaskUtil.Delay(this, Reveal, delay);
         }
     }
@@ -280,10 +280,10 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         }
         viewFrame.SetActive(true);
         var grow = Tween.Scale(viewFrame.Transform, Vector3.One, 0.35f).SetOwner(this);
-        if (crossAdsPrefab?.curveIn is { } curve) grow.SetEase(curve);
-        if (viewFrameCanvasGroup is { } group)
+        if (crossAdsPrefab.OrNull()?.curveIn is { } curve) grow.SetEase(curve);
+        if (viewFrameCanvasGroup.OrNull() is { } group)
             Tween.Alpha(() => group.alpha, a => group.alpha = a, 1f, 0.35f).SetEase(Ease.InQuad).SetOwner(this);
-        videoPlayer?.Play();
+        videoPlayer.OrNull()?.Play();
         if (textGameName != null) textGameName.text = input?.gameName ?? "";
     }
 
@@ -293,9 +293,9 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         StopRoutine(_reveal);
         _reveal = null;
         crossAdsPrefab.SceneObject.SetActive(false);
-        viewFrame?.SetActive(false);
-        objCrossAds?.SetActive(false);
-        videoPlayer?.Stop();
+        viewFrame.OrNull()?.SetActive(false);
+        objCrossAds.OrNull()?.SetActive(false);
+        videoPlayer.OrNull()?.Stop();
     }
 
     /// <summary>The view's tap: the promoted game's link, or a word about the connection.</summary>
@@ -307,7 +307,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             return;
         }
         if (input == null || string.IsNullOrEmpty(input.gameUrl)) return;
-        if (Bridge.Instance is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
+        if (Bridge.Instance.OrNull() is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
         else LinkLauncher.Default.Open(input.gameUrl);
     }
 }
