@@ -29,7 +29,7 @@ public sealed class GamePlay : Component
     public float ButtonAreaBottom()
     {
         if (buttonArea == null) return 0;
-        var canvas = buttonArea.GetComponentInParent<Canvas>()?.RootCanvas;
+        var canvas = buttonArea.GetComponentInParent<Canvas>().OrNull()?.RootCanvas;
         if (canvas == null) return 0;
         // A new match on the scaler (a resized window) is laid out at the next draw; measure the new one now.
         var scaler = canvas.GetComponent<CanvasScaler>();
@@ -41,21 +41,21 @@ public sealed class GamePlay : Component
     {
         SceneObject.SetActive(true);
         if (Ui != null) Ui.currentState = UIController.State.Play;
-        Bridge.Instance?.ShowMaxBannerAd();
-        UnlockRandomItem?.TryGetRandomItem();
+        Bridge.Instance.OrNull()?.ShowMaxBannerAd();
+        UnlockRandomItem.OrNull()?.TryGetRandomItem();
     }
 
     /// <summary>Shop: opens unless the released item is still falling.</summary>
     public void OnClickBtnShop()
     {
-        var level = GameController.instance?.currentLevel;
+        var level = GameController.instance.OrNull()?.currentLevel;
         if (level != null && level.IsFall) return;
-        UIController.instance?.shopPopup?.OnOpen();
+        UIController.instance.OrNull()?.shopPopup.OrNull()?.OnOpen();
     }
 
     public void OnClose()
     {
-        Bridge.Instance?.ShowAdmobBannerAd();
+        Bridge.Instance.OrNull()?.ShowAdmobBannerAd();
         SceneObject.SetActive(false);
         if (Ui != null) Ui.currentState = UIController.State.None;
     }
@@ -70,13 +70,13 @@ public sealed class GamePlay : Component
         {
             var ui = UIController.instance;
             var game = GameController.instance;
-            game?.DestroyLevel();
+            game.OrNull()?.DestroyLevel();
             var sound = SoundManager.instance;
             if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
-            if (game != null && game.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+            if (game != null && game.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
             HideHint(game); // the level object lives until the end of the frame
             OnClose();
-            ui?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+            ui.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
         });
     }
 
@@ -89,9 +89,9 @@ public sealed class GamePlay : Component
     public void OnClickSkipLevel()
     {
         if (!Playing) return;
-        var level = GameController.instance?.currentLevel;
+        var level = GameController.instance.OrNull()?.currentLevel;
         if (level != null && (level.blockLevel || level.isLose)) return;
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
             // The reward skips the level it was bought on, never one loaded since.
@@ -108,14 +108,14 @@ public sealed class GamePlay : Component
     public void OnClickWatchHintVideo()
     {
         if (!Playing) return;
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
-            UIController.instance?.hintObj?.SetActive(false);
+            UIController.instance.OrNull()?.hintObj.OrNull()?.SetActive(false);
             if (gc != null && gc.currentLevel != null) gc.currentLevel.Hint(true);
             var sound = SoundManager.instance;
-            sound?.PlayAudioClip(sound.hintButton);
-            if (gc != null) Bridge.Instance?.SendEventShowHint(gc.currentLevelID);
+            if (sound != null) sound.PlayAudioClip(sound.hintButton);
+            if (gc != null) Bridge.Instance.OrNull()?.SendEventShowHint(gc.currentLevelID);
         });
     }
 }

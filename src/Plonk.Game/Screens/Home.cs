@@ -31,13 +31,13 @@ public sealed class Home : Component
     /// <summary>Seconds the settings group takes to fold or unfold; the settings button is ignored meanwhile.</summary>
     public const float SettingAnimTime = 0.5f;
 
-    static CrossAdsEvent? CrossAds => UIController.instance?.crossAdsHome;
+    static CrossAdsEvent? CrossAds => UIController.instance.OrNull()?.crossAdsHome;
 
     protected override void Start()
     {
         UpdateSoundState();
         UpdateMusicState();
-        TaskUtil.Delay(this, () => CrossAds?.ShowCrossAds(), 0.1f);
+        TaskUtil.Delay(this, () => CrossAds.OrNull()?.ShowCrossAds(), 0.1f);
     }
 
     public void UpdateSoundState()
@@ -56,16 +56,16 @@ public sealed class Home : Component
     {
         SceneObject.SetActive(true);
         UpdateSoundState();
-        TaskUtil.Delay(this, () => CrossAds?.ShowCrossAds(), 0.25f);
+        TaskUtil.Delay(this, () => CrossAds.OrNull()?.ShowCrossAds(), 0.25f);
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         World.Current.LoadFinished();
     }
 
     public void OnClose()
     {
-        CrossAds?.HideCrossAds();
+        CrossAds.OrNull()?.HideCrossAds();
         ResetZoomSetting();
         SceneObject.SetActive(false);
     }
@@ -73,7 +73,7 @@ public sealed class Home : Component
     public void OnClickBtnPlay()
     {
         OnClose();
-        UIController.instance?.gamePlay?.OnOpen();
+        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
         var gc = GameController.instance;
         // A level without content brings the player back here with a notice, and the menu music with it.
         var loaded = gc == null || gc.LoadLevel(gc.currentLevelID, false);
@@ -86,12 +86,12 @@ public sealed class Home : Component
     public void OnClickSelectLevel()
     {
         var gc = GameController.instance;
-        gc?.DestroyLevel();
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+        gc.OrNull()?.DestroyLevel();
+        if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
         OnClose();
-        UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        UIController.instance.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
     }
 
     public void OnSettingButtonClick()
@@ -100,7 +100,7 @@ public sealed class Home : Component
         if (settingGroupShowing) ZoomInSetting();
         else ZoomOutSetting();
         var sound = SoundManager.instance;
-        sound?.PlayAudioClip(sound.settingButton);
+        if (sound != null) sound.PlayAudioClip(sound.settingButton);
     }
 
     /// <summary>Unfolds the settings group.</summary>
@@ -114,7 +114,7 @@ public sealed class Home : Component
         settingGroupShowing = showing;
         isPlaySettingAnim = true;
         foreach (var b in listSettingButton)
-            if (b != null) b.SceneObject.GetComponent<TweenAnimation>()?.Restart(id);
+            if (b != null) b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Restart(id);
         TaskUtil.Delay(this, () => isPlaySettingAnim = false, SettingAnimTime);
     }
 
@@ -127,8 +127,8 @@ public sealed class Home : Component
         {
             if (b == null) continue;
             var anim = b.SceneObject.GetComponent<TweenAnimation>();
-            anim?.Kill(OutAnimation);
-            anim?.Kill(InAnimation);
+            anim.OrNull()?.Kill(OutAnimation);
+            anim.OrNull()?.Kill(InAnimation);
             b.LocalScale = Vector3.Zero;
         }
     }
@@ -151,7 +151,7 @@ public sealed class Home : Component
         sound.UpdateVolume();
     }
 
-    public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
+    public void OnClickBtnShop() => UIController.instance.OrNull()?.shopPopup.OrNull()?.OnOpen();
 
-    public void OnClickPrivacyPolicy() => Bridge.Instance?.PrivacyPolicy();
+    public void OnClickPrivacyPolicy() => Bridge.Instance.OrNull()?.PrivacyPolicy();
 }

@@ -38,7 +38,7 @@ public abstract class LevelEndPopup : Component
         foreach (var b in listButton)
         {
             if (b == null) continue;
-            b.SceneObject.GetComponent<TweenAnimation>()?.Kill(DisplayAnimation);
+            b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Kill(DisplayAnimation);
             b.LocalScale = Vector3.Zero;
         }
         SceneObject.SetActive(false);
@@ -55,7 +55,7 @@ public abstract class LevelEndPopup : Component
     protected void DisplayButtons()
     {
         foreach (var b in listButton)
-            if (b != null) b.SceneObject.GetComponent<TweenAnimation>()?.Restart(DisplayAnimation);
+            if (b != null) b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Restart(DisplayAnimation);
     }
 
     /// <summary>Decides <see cref="checkoutSelect"/> before any progress update, and logs the level.</summary>
@@ -101,19 +101,19 @@ public abstract class LevelEndPopup : Component
     protected void PlayLoadedLevel()
     {
         InterstitialRule();
-        UIController.instance?.gamePlay?.OnOpen();
+        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
         OnClose();
     }
 
     /// <summary>The home button: drops the level and leads to the level list with its music.</summary>
     protected void GoHome()
     {
-        GameController.instance?.DestroyLevel();
+        GameController.instance.OrNull()?.DestroyLevel();
         InterstitialRule();
         OnClose();
-        UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        UIController.instance.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
     }
 
     /// <summary>Next, or the lose popup's skip, under the cover: the popup closes, then the game goes on.</summary>
@@ -139,13 +139,13 @@ public abstract class LevelEndPopup : Component
         }
         if (!gc.NextLevel()) return; // no such level yet: the player is on the level list with a notice
         InterstitialRule();
-        ui.gamePlay?.OnOpen();
+        ui.gamePlay.OrNull()?.OnOpen();
     }
 
     /// <summary>From level 4 on, leaving a level asks for a (paced) interstitial.</summary>
     static void InterstitialRule()
     {
         var gc = GameController.instance;
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+        if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
     }
 }

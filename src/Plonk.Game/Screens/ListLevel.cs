@@ -105,7 +105,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             _data.Add(new RowData { idRow = r + 1 });
         }
         _data.Add(new FooterData());
-        scroller?.ReloadData(0f);
+        scroller.OrNull()?.ReloadData(0f);
     }
 
     // ---- the list's delegate ----
@@ -123,7 +123,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             row.SetData(_data, cellIndex);
             return row;
         }
-        var footer = (CellView)list.GetCellView(footerCellTemplate ?? throw new InvalidOperationException("The level list has no footer cell template."));
+        var footer = (CellView)list.GetCellView(footerCellTemplate.OrNull() ?? throw new InvalidOperationException("The level list has no footer cell template."));
         footer.Name = "[Cross Ads]";
         footer.SetData(_data, cellIndex);
         return footer;
@@ -169,7 +169,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     internal void ReturnPicture(SceneObject picture)
     {
         if (!picture) return;
-        _pictureStore ??= new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
+        if (_pictureStore == null) _pictureStore = new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
         _pictureStore.SceneObject.SetActive(false);
         picture.Transform.SetParent(_pictureStore, worldPositionStays: false);
     }
@@ -190,19 +190,19 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnOpen(bool scrollToFirst, bool firstOpen)
     {
         Init();
-        var c = container ?? SceneObject;
+        var c = container.OrNull() ?? SceneObject;
         SceneObject.SetActive(true);
         c.SetActive(true);
         c.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (Ui != null) Ui.currentState = UIController.State.None;
-        Ui?.gamePlay?.OnClose();
+        Ui.OrNull()?.gamePlay.OrNull()?.OnClose();
         if (scroller == null)
         {
             showing = true;
             return;
         }
         // The rectangles must know the screen before the jump measures the view.
-        scroller.GetComponentInParent<Canvas>()?.RootCanvas.Layout();
+        scroller.GetComponentInParent<Canvas>().OrNull()?.RootCanvas.Layout();
         scroller.ReloadData(0f);
         var (row, s, cell) = JumpTarget(scrollToFirst, firstOpen);
         scroller.JumpToDataIndex(row, s, cell);
@@ -227,7 +227,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnClose()
     {
         showing = false;
-        (container ?? SceneObject).SetActive(false);
+        (container.OrNull() ?? SceneObject).SetActive(false);
     }
 
     public void OnClickBackToMainMenu()
@@ -237,22 +237,22 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         ui.StartFadeScreen(() =>
         {
             var gc = GameController.instance;
-            if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
+            if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
             OnClose();
-            UIController.instance?.home?.OnOpen();
+            UIController.instance.OrNull()?.home.OrNull()?.OnOpen();
             var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+            if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         });
     }
 
     /// <summary>Bound to the start of a drag on the list.</summary>
-    public void OnBeginDrag() => SoundManager.instance?.PlayNextPageLevel();
+    public void OnBeginDrag() => SoundManager.instance.OrNull()?.PlayNextPageLevel();
 
     // ---- desktop: wheel and keys ----
 
     protected override void Update()
     {
-        if (!showing || scroller == null || !(container ?? SceneObject).ActiveInHierarchy) return;
+        if (!showing || scroller == null || !(container.OrNull() ?? SceneObject).ActiveInHierarchy) return;
         if (Ui != null && Ui.IsCovered) return;
         var wheel = Input.WheelDelta;
         if (wheel != 0) Glide(-wheel * WheelStep);
@@ -308,7 +308,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         foreach (var c in scroller.ActiveCellViews)
             if (c is LevelRowCellView row)
                 foreach (var cell in row.rowCellViews)
-                    if (cell != null && cell.ID == _focusLevel && cell.Container is { } box && box.ActiveSelf)
+                    if (cell != null && cell.ID == _focusLevel && cell.Container.OrNull() is { } box && box.ActiveSelf)
                     {
                         cell.OnLevelButtonClick();
                         return;

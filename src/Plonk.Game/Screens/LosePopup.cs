@@ -23,7 +23,7 @@ public sealed class LosePopup : LevelEndPopup
         NoteLevel("Lose popup");
         DisplayButtons();
         FadeIn();
-        UIController.instance?.crossAdsLosePopup?.ShowCrossAds();
+        UIController.instance.OrNull()?.crossAdsLosePopup.OrNull()?.ShowCrossAds();
     }
 
     protected override void Update()
@@ -51,7 +51,7 @@ public sealed class LosePopup : LevelEndPopup
     // Replay and home switch at once, without the cover.
     public void OnClickReplayLevel()
     {
-        if (LeaveForReplay() is not { } gc) return;
+        if (LeaveForReplay().OrNull() is not { } gc) return;
         if (gc.LoadLevel(gc.currentLevelID, gc.IsPlayAdsLevel)) PlayLoadedLevel();
     }
 
@@ -64,7 +64,7 @@ public sealed class LosePopup : LevelEndPopup
     public void OnClickNextLevel()
     {
         if (IsLeaving) return;
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
             var ui = UIController.instance;

@@ -114,7 +114,7 @@ public sealed class RatePopup : Component
         {
             if (btnX != null) Tween.Scale(btnX.Transform, Vector3.One, 0.25f).SetOwner(this);
         }, CloseButtonDelay);
-        UIController.instance?.FadeInPanel();
+        UIController.instance.OrNull()?.FadeInPanel();
     }
 
     public void SetUp()
@@ -154,14 +154,14 @@ public sealed class RatePopup : Component
     {
         Log.Error("Rate");
         RateController.HasRate = true;
-        Bridge.Instance?.OpenRate();
+        Bridge.Instance.OrNull()?.OpenRate();
         OnClose();
     }
 
     public void OnClose()
     {
         if (!IsOpen) return;
-        UIController.instance?.FadeOutPanel();
+        UIController.instance.OrNull()?.FadeOutPanel();
         Tween.KillAll(this);
         foreach (var o in new[] { btnX, btnRate, container })
             if (o != null)
