@@ -93,14 +93,14 @@ public sealed class Bridge : Component
     public void SendEventToAdjust(string eventToken) =>
         ExecuteOnMainThread.Enqueue(() => AdjustSdk.Current.TrackEvent(new AdjustEvent(eventToken)));
 
-    public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current?.IsServicesInitialized ?? false;
+    public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current.OrNull()?.IsServicesInitialized ?? false;
 
     // ---- ads ----
 
     public void ShowInterstitialAd(bool ignoreAdDuration)
     {
         Log.Info("Show Interstitial Ad");
-        AdsManager.Instance?.ShowInterstitialAd(ignoreAdDuration);
+        AdsManager.Instance.OrNull()?.ShowInterstitialAd(ignoreAdDuration);
     }
 
 #pragma warning disable IDE1006 // the game's own parameter name
@@ -108,13 +108,13 @@ public sealed class Bridge : Component
 #pragma warning restore IDE1006
     {
         Log.Info("Show Rewarded Ad");
-        AdsManager.Instance?.ShowRewardedAd(OnCompleted);
+        AdsManager.Instance.OrNull()?.ShowRewardedAd(OnCompleted);
     }
 
     public void ShowAppOpenAd(bool ignoreAdDuration)
     {
         Log.Info("Show AppOpen Ad");
-        AdsManager.Instance?.ShowAppOpenAd(ignoreAdDuration);
+        AdsManager.Instance.OrNull()?.ShowAppOpenAd(ignoreAdDuration);
     }
 
     /// <summary>Gameplay: the MAX banner, and never the AdMob one beside it.</summary>
@@ -137,9 +137,9 @@ public sealed class Bridge : Component
         ads.HideMaxBannerAd();
     }
 
-    public bool IsAdsReady() => AdsManager.Instance?.IsInitialized() ?? false;
-    public bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
-    public bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
+    public bool IsAdsReady() => AdsManager.Instance.OrNull()?.IsInitialized() ?? false;
+    public bool IsRewardedAdReady() => AdsManager.Instance.OrNull()?.IsRewardedAdReady() ?? false;
+    public bool IsInterstitialAdReady() => AdsManager.Instance.OrNull()?.IsInterstitialAdReady() ?? false;
 
     // ---- cross promotion ----
 
@@ -150,19 +150,19 @@ public sealed class Bridge : Component
     public void ShowCrossAds(UiRect container, float scale, float delayShow)
     {
         container.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
-        if (container.GetComponent<Image>() is { } image)
+        if (container.GetComponent<Image>().OrNull() is { } image)
         {
             image.Enabled = false; // gone from this frame on; the component itself goes at the frame's end
             Destroy(image);
         }
-        CrossAdsManager.Instance?.ShowCrossAds(container, delayShow);
+        CrossAdsManager.Instance.OrNull()?.ShowCrossAds(container, delayShow);
     }
 
     /// <summary>Hides the promotion view wherever it is; callers name their slot, but there is only one view.</summary>
     public void HideCrossAds(UiRect container)
     {
         _ = container;
-        CrossAdsManager.Instance?.HideCrossAds();
+        CrossAdsManager.Instance.OrNull()?.HideCrossAds();
     }
 
     // ---- links ----
@@ -191,7 +191,7 @@ public sealed class Bridge : Component
     // A link that is no web address at all is the build's fault: the launcher has logged it, and there is nothing to show.
     static void ShowNoBrowser(string what, string url)
     {
-        if (LinkLauncher.Normalize(url) is { } shown) UIController.instance?.ShowNotice(NoBrowserNotice(what, shown), NoBrowserNoticeSeconds);
+        if (LinkLauncher.Normalize(url) is { } shown) UIController.instance.OrNull()?.ShowNotice(NoBrowserNotice(what, shown), NoBrowserNoticeSeconds);
     }
 
 }

@@ -43,7 +43,7 @@ public abstract class ShopItemBase : Component
     /// <summary>Frame colours for items drawn without sprites: locked, owned, current.</summary>
     public Color lockColor = Color.Hex("#B8C4D6"), unlockColor = Color.Hex("#FFFFFF"), currentColor = Color.Hex("#FFE27A");
 
-    protected static ShopPopup? Shop => UIController.instance?.shopPopup;
+    protected static ShopPopup? Shop => UIController.instance.OrNull()?.shopPopup;
 
     internal abstract bool IsCurrent(ShopPopup shop);
 
@@ -53,13 +53,13 @@ public abstract class ShopItemBase : Component
     {
         var shop = Shop;
         if (shop == null) return;
-        _lockIcon?.SetActive(false);
-        _tickIcon?.SetActive(false);
-        _currentIcon?.SetActive(false);
+        _lockIcon.OrNull()?.SetActive(false);
+        _tickIcon.OrNull()?.SetActive(false);
+        _currentIcon.OrNull()?.SetActive(false);
         if (IsCurrent(shop))
         {
-            _currentIcon?.SetActive(true);
-            _tickIcon?.SetActive(true);
+            _currentIcon.OrNull()?.SetActive(true);
+            _tickIcon.OrNull()?.SetActive(true);
             SetFrame(_currentSprite, currentColor);
         }
         else if (IsOwned(shop))
@@ -68,7 +68,7 @@ public abstract class ShopItemBase : Component
         }
         else
         {
-            _lockIcon?.SetActive(true);
+            _lockIcon.OrNull()?.SetActive(true);
             SetFrame(_lockSprite, lockColor);
         }
     }
@@ -90,7 +90,7 @@ public abstract class ShopItemBase : Component
             return;
         }
         // The reward may come after the shop has closed; it applies all the same.
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
             var s = Shop;
             if (s == null) return;
@@ -105,7 +105,7 @@ public abstract class ShopItemBase : Component
     {
     }
 
-    protected static void RedrawHudOffer() => UIController.instance?.gamePlay?.UnlockRandomItem?.TryGetRandomItem();
+    protected static void RedrawHudOffer() => UIController.instance.OrNull()?.gamePlay.OrNull()?.UnlockRandomItem.OrNull()?.TryGetRandomItem();
 }
 
 public sealed class ShopHatItem : ShopItemBase

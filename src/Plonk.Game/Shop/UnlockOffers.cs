@@ -22,7 +22,7 @@ public sealed class OfferRandom
 /// <summary>What one offer draw picked: the category and the item, or nothing.</summary>
 public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkinItem? Skin, ShopBackgroundItem? Background)
 {
-    public string? IconPath => Hat?.Data.IconUnlockPath ?? Skin?.Data.IconUnlockPath ?? Background?.Data.IconUnlockPath;
+    public string? IconPath => Hat.OrNull()?.Data.IconUnlockPath ?? Skin.OrNull()?.Data.IconUnlockPath ?? Background.OrNull()?.Data.IconUnlockPath;
 
     public bool IsEmpty => Hat == null && Skin == null && Background == null;
 
@@ -101,7 +101,7 @@ public sealed class UnlockRandomItem : Component
     public void TryGetRandomItem()
     {
         EnsureLayout();
-        var shop = UIController.instance?.shopPopup;
+        var shop = UIController.instance.OrNull()?.shopPopup;
         if (shop == null || shop.AllComplete)
         {
             SceneObject.SetActive(false);
@@ -133,9 +133,9 @@ public sealed class UnlockRandomItem : Component
     {
         // The offer as it stood at the press is what the reward pays out.
         var offer = Offer;
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
-            var shop = UIController.instance?.shopPopup;
+            var shop = UIController.instance.OrNull()?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
             if (!IsDestroyed) SceneObject.SetActive(false);
@@ -177,7 +177,7 @@ public sealed class ShopUnlockPopup : Component
     {
         get
         {
-            var shop = UIController.instance?.shopPopup;
+            var shop = UIController.instance.OrNull()?.shopPopup;
             return shop != null && !shop.AllComplete;
         }
     }
@@ -205,7 +205,7 @@ public sealed class ShopUnlockPopup : Component
 
     public void TryGetRandomItem()
     {
-        var shop = UIController.instance?.shopPopup;
+        var shop = UIController.instance.OrNull()?.shopPopup;
         _currentHatItem = null;
         _currentSkinItem = null;
         _currentBackgroundItem = null;
@@ -222,13 +222,13 @@ public sealed class ShopUnlockPopup : Component
     public void OnGetIt()
     {
         var offer = Offer;
-        Bridge.Instance?.ShowRewardedAd(() =>
+        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
         {
-            var shop = UIController.instance?.shopPopup;
+            var shop = UIController.instance.OrNull()?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
-            var hud = _gameplayUnlockRandomItem ?? UIController.instance?.gamePlay?.UnlockRandomItem;
-            hud?.TryGetRandomItem();
+            var hud = _gameplayUnlockRandomItem.OrNull() ?? UIController.instance.OrNull()?.gamePlay.OrNull()?.UnlockRandomItem;
+            hud.OrNull()?.TryGetRandomItem();
             if (!IsDestroyed) OnClose();
         });
     }
