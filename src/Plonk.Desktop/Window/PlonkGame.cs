@@ -297,7 +297,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         else _calmSkip = false;
         (_drawList, _shown) = (_shown, _drawList);
         _world.GetSystem<RenderSystem>().Build(_drawList);
-        var background = Camera.Main?.backgroundColor ?? Engine.Color.Black;
+        var background = Camera.Main.OrNull()?.backgroundColor ?? Engine.Color.Black;
         var textures = TextureStamp(_drawList);
         var still = _shownAny && _framesSinceShown < StillRefreshFrames && !ScreenshotDue
                     && background == _shownBackground && textures == _shownTextures && _drawList.SameContent(_shown);
@@ -330,7 +330,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
-    public static bool LevelInPlay() => GameController.instance?.currentLevel is { isWin: false, isLose: false };
+    public static bool LevelInPlay() => GameController.instance.OrNull()?.currentLevel.OrNull() is { isWin: false, isLose: false };
 
     /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
     public static bool BodiesAtRest(World world)
