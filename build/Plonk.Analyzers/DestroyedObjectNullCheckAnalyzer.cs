@@ -8,8 +8,9 @@ namespace Plonk.Analyzers;
 /// <summary>
 /// A destroyed engine object compares equal to null through the engine's <c>==</c>, but <c>?.</c>, <c>??</c>,
 /// <c>??=</c> and null patterns test the bare reference, so a destroyed object slips through them as live.
-/// This reports each of them whose operand is an engine object, unless the operand already went through
-/// <c>OrNull()</c>, which hands back null for a destroyed object.
+/// This reports each of them whose operand is an engine object, unless the operand is the result of a method
+/// marked <c>[LiveResult]</c>: <c>OrNull()</c>, which hands back null for a destroyed object, and the lookups that
+/// skip destroyed ones (<c>GetComponent</c>, ...).
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
@@ -17,8 +18,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
     public const string Id = "PLONK0001";
 
     const string EngineObjectName = "Plonk.Engine.EngineObject";
-    const string OrNullHolderName = "Plonk.Engine.EngineObjectExtensions";
-    const string OrNullName = "OrNull";
+    const string LiveResultName = "Plonk.Engine.LiveResultAttribute";
 
     static readonly DiagnosticDescriptor Rule = new(
         Id,
@@ -40,7 +40,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
         {
             var engineObject = start.Compilation.GetTypeByMetadataName(EngineObjectName);
             if (engineObject is null) return;
-            var checker = new Checker(engineObject);
+            var checker = new Checker(engineObject, start.Compilation.GetTypeByMetadataName(LiveResultName));
             start.RegisterOperationAction(checker.ConditionalAccess, OperationKind.ConditionalAccess);
             start.RegisterOperationAction(checker.Coalesce, OperationKind.Coalesce);
             start.RegisterOperationAction(checker.CoalesceAssignment, OperationKind.CoalesceAssignment);
@@ -49,7 +49,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
         });
     }
 
-    sealed class Checker(INamedTypeSymbol engineObject)
+    sealed class Checker(INamedTypeSymbol engineObject, INamedTypeSymbol? liveResult)
     {
         public void ConditionalAccess(OperationAnalysisContext c)
         {
@@ -94,7 +94,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
             Report(c, op.Syntax, "'is { }'", op.InputType, "x.OrNull() is { } y, or x != null");
         }
 
-        bool Guarded(IOperation operand) => IsEngineObject(operand.Type) && !IsOrNullCall(operand);
+        bool Guarded(IOperation operand) => IsEngineObject(operand.Type) && !IsLiveCall(operand);
 
         static IIsPatternOperation? EnclosingIsPattern(IPatternOperation pattern)
         {
@@ -107,19 +107,19 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
         }
 
         // A pattern straight on `x.OrNull()` (also under `not`) already sees destroyed objects as null.
-        static bool TestsOrNull(IPatternOperation pattern)
+        bool TestsOrNull(IPatternOperation pattern)
         {
             var top = EnclosingIsPattern(pattern);
             if (top is null) return false;
             // Only the outermost pattern sees the tested value itself; nested ones see its members.
             for (IOperation? p = pattern.Parent; p != top; p = p!.Parent)
                 if (p is not INegatedPatternOperation) return false;
-            return IsOrNullCall(top.Value);
+            return IsLiveCall(top.Value);
         }
 
         static bool IsNullConstant(IOperation value) => value.ConstantValue.HasValue && value.ConstantValue.Value is null;
 
-        static bool IsOrNullCall(IOperation operand)
+        bool IsLiveCall(IOperation operand)
         {
             while (true)
             {
@@ -128,9 +128,10 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
                 else if (operand is IConditionalAccessOperation access) operand = access.WhenNotNull;
                 else break;
             }
-            if (operand is not IInvocationOperation call) return false;
-            var method = call.TargetMethod;
-            return method.Name == OrNullName && method.ContainingType?.ToDisplayString() == OrNullHolderName;
+            if (liveResult is null || operand is not IInvocationOperation call) return false;
+            foreach (var a in call.TargetMethod.OriginalDefinition.GetAttributes())
+                if (SymbolEqualityComparer.Default.Equals(a.AttributeClass, liveResult)) return true;
+            return false;
         }
 
         bool IsEngineObject(ITypeSymbol? type)

@@ -38,6 +38,8 @@ public class DestroyedObjectNullCheckTests
         { "var b = o is { Name: \"a\" };", "'is { }'" },
         { "var b = t.OrNull() is { Parent: null };", "'is null'" },
         { "switch (c) { case null: break; }", "'is null'" },
+        // Live when looked up, not later.
+        { "var found = other.GetComponent<Mine>(); var h = found?.Hits;", "'?.'" },
     };
 
     [Theory]
@@ -64,6 +66,8 @@ public class DestroyedObjectNullCheckTests
     [InlineData("var b = c is Transform tr;")]
     [InlineData("var b = o.OrNull() is { Name: null };")]
     [InlineData("var n = s?.Length ?? 0; var y = x ?? s;")]
+    [InlineData("var h = c.OrNull()?.GetComponent<Mine>()?.Hits;")]
+    [InlineData("var k = c.OrNull()?.GetComponentInParent<Component>() ?? other;")]
     public void Leaves_alone_what_already_sees_a_destroyed_object_as_null(string body) =>
         Assert.Empty(Diagnose(body));
 

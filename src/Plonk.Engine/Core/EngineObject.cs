@@ -57,5 +57,13 @@ public static class EngineObjectExtensions
     /// The object while it lives, null once destroyed: what <c>?.</c> and <c>??</c> need in front of them to
     /// skip a destroyed object the way <c>== null</c> does.
     /// </summary>
+    [LiveResult]
     public static T? OrNull<T>(this T? o) where T : EngineObject => o is null || o._destroyed ? null : o;
 }
+
+/// <summary>
+/// The method returns null or an object not destroyed (a lookup that skips destroyed ones), so <c>?.</c> and
+/// <c>??</c> straight on its result need no <c>OrNull()</c>; the build's destroyed-object rule reads it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LiveResultAttribute : Attribute;
