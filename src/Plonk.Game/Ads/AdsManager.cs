@@ -76,9 +76,9 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     /// <summary>Keep the bottom strip clear for banners; headless stages turn it off.</summary>
     public bool reserveBannerStrip = true;
 
-    AdCardPresenter FullScreenPresenter => SceneObject.GetComponent<AdCardPresenter>().OrNull() ?? SceneObject.AddComponent<AdCardPresenter>();
+    AdCardPresenter FullScreenPresenter => SceneObject.GetComponent<AdCardPresenter>() ?? SceneObject.AddComponent<AdCardPresenter>();
 
-    BannerCardPresenter BannerPresenter => SceneObject.GetComponent<BannerCardPresenter>().OrNull() ?? SceneObject.AddComponent<BannerCardPresenter>();
+    BannerCardPresenter BannerPresenter => SceneObject.GetComponent<BannerCardPresenter>() ?? SceneObject.AddComponent<BannerCardPresenter>();
 
     /// <summary>Seconds of scaled game time since the app started; also read when SDK notices arrive.</summary>
     float Clock => (float)(_world ?? World.Current).Clock.SinceStart;

@@ -71,7 +71,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     int FormHeight(BannerSlot? slot, int w, int h)
     {
         if (slot != null) return slot.Expanded ? ExpandedHeight(w, h) : StripHeight(w, h);
-        return GetComponent<AdsManager>().OrNull() is { reserveBannerStrip: false } ? 0 : StripHeight(w, h);
+        return GetComponent<AdsManager>() is { reserveBannerStrip: false } ? 0 : StripHeight(w, h);
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class LevelContent : Component
     protected override void Awake()
     {
         Input.MultiTouchEnabled = false;
-        levelSound = GetComponent<LevelSound>().OrNull() ?? GetComponentInChildren<LevelSound>();
+        levelSound = GetComponent<LevelSound>() ?? GetComponentInChildren<LevelSound>();
         if (inputManager != null)
         {
             // The touch input's lists hold plain actions, which a template cannot bind: the root joins them here.

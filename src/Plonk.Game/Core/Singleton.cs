@@ -93,7 +93,7 @@ public static class Singleton<T> where T : Component, new()
                 if (reg.Value == null)
                 {
                     // Creation registers the new component from its own creation step.
-                    var found = world.FindFirst<T>().OrNull() ?? new SceneObject(world, typeof(T).Name).AddComponent<T>();
+                    var found = world.FindFirst<T>() ?? new SceneObject(world, typeof(T).Name).AddComponent<T>();
                     reg.Value = found;
                     found.SceneObject.SurvivesSceneLoads = true;
                 }

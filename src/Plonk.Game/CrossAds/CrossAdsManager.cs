@@ -112,7 +112,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             TrimCache(null);
         }
 
-        videoPlayer = GetComponent<CrossAdsVideoPlayer>().OrNull() ?? AddComponent<CrossAdsVideoPlayer>();
+        videoPlayer = GetComponent<CrossAdsVideoPlayer>() ?? AddComponent<CrossAdsVideoPlayer>();
         videoPlayer.isLooping = true;
         videoPlayer.muted = true;
 

@@ -32,7 +32,7 @@ public static class AdGallery
         var ads = AdsManager.Instance!;
         if (videoAds != null)
         {
-            videoAds.Presenter ??= ads.GetComponent<AdCardPresenter>().OrNull() ?? ads.AddComponent<AdCardPresenter>();
+            videoAds.Presenter ??= ads.GetComponent<AdCardPresenter>() ?? ads.AddComponent<AdCardPresenter>();
             ads.VideoAds = videoAds;
         }
         return new SceneObject("AdGallery").AddComponent<AdGalleryButtons>();
@@ -57,7 +57,7 @@ public sealed class AdGalleryButtons : Renderer
         return (new Vector2((Screen.Width - size.X) * 0.5f, Screen.Height * y), size);
     }
 
-    static bool AdOnScreen => AdsManager.Instance.OrNull()?.GetComponent<AdCardPresenter>().OrNull()?.Current != null;
+    static bool AdOnScreen => AdsManager.Instance.OrNull()?.GetComponent<AdCardPresenter>()?.Current != null;
 
     protected override void Update()
     {

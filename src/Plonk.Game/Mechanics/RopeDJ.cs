@@ -73,7 +73,7 @@ public sealed class RopeDJ : Component
         var anchor = new SceneObject(SceneObject.World, AnchorName, Transform);
         anchor.Transform.Position = new Vector3(position, 0);
         // The body first, so the joint never meets a dynamic one.
-        var body = anchor.GetComponent<Rigidbody2D>().OrNull() ?? anchor.AddComponent<Rigidbody2D>();
+        var body = anchor.GetComponent<Rigidbody2D>() ?? anchor.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Static;
         var dj = anchor.AddComponent<DistanceJoint2D>();
         dj.ConnectedBody = connectedObject;

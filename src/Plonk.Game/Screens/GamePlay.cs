@@ -29,7 +29,7 @@ public sealed class GamePlay : Component
     public float ButtonAreaBottom()
     {
         if (buttonArea == null) return 0;
-        var canvas = buttonArea.GetComponentInParent<Canvas>().OrNull()?.RootCanvas;
+        var canvas = buttonArea.GetComponentInParent<Canvas>()?.RootCanvas;
         if (canvas == null) return 0;
         // A new match on the scaler (a resized window) is laid out at the next draw; measure the new one now.
         var scaler = canvas.GetComponent<CanvasScaler>();

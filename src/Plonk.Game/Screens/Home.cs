@@ -114,7 +114,7 @@ public sealed class Home : Component
         settingGroupShowing = showing;
         isPlaySettingAnim = true;
         foreach (var b in listSettingButton)
-            if (b != null) b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Restart(id);
+            if (b != null) b.SceneObject.GetComponent<TweenAnimation>()?.Restart(id);
         TaskUtil.Delay(this, () => isPlaySettingAnim = false, SettingAnimTime);
     }
 

@@ -154,7 +154,7 @@ public sealed class LevelCellView : Component
         currentItemWin = null;
         if (list == null || itemWinParent == null) return;
         currentItemWin = list.TakePicture(n, itemWinParent);
-        if (currentItemWin.OrNull()?.GetComponent<Image>().OrNull() is { } picture)
+        if (currentItemWin.OrNull()?.GetComponent<Image>() is { } picture)
             picture.color = list.HasContent(n) ? Color.White : MissingPictureTint;
     }
 

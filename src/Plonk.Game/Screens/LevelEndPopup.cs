@@ -38,7 +38,7 @@ public abstract class LevelEndPopup : Component
         foreach (var b in listButton)
         {
             if (b == null) continue;
-            b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Kill(DisplayAnimation);
+            b.SceneObject.GetComponent<TweenAnimation>()?.Kill(DisplayAnimation);
             b.LocalScale = Vector3.Zero;
         }
         SceneObject.SetActive(false);
@@ -55,7 +55,7 @@ public abstract class LevelEndPopup : Component
     protected void DisplayButtons()
     {
         foreach (var b in listButton)
-            if (b != null) b.SceneObject.GetComponent<TweenAnimation>().OrNull()?.Restart(DisplayAnimation);
+            if (b != null) b.SceneObject.GetComponent<TweenAnimation>()?.Restart(DisplayAnimation);
     }
 
     /// <summary>Decides <see cref="checkoutSelect"/> before any progress update, and logs the level.</summary>

@@ -202,7 +202,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             return;
         }
         // The rectangles must know the screen before the jump measures the view.
-        scroller.GetComponentInParent<Canvas>().OrNull()?.RootCanvas.Layout();
+        scroller.GetComponentInParent<Canvas>()?.RootCanvas.Layout();
         scroller.ReloadData(0f);
         var (row, s, cell) = JumpTarget(scrollToFirst, firstOpen);
         scroller.JumpToDataIndex(row, s, cell);

@@ -163,7 +163,7 @@ public sealed partial class UIController : Component
 
     // The groups' anchored heights as the scene set them: a position against their anchors, so the same
     // whatever the canvas size is when it is read.
-    static float RectY(SceneObject? group) => group.OrNull()?.GetComponent<UiRect>().OrNull()?.anchoredPosition.Y ?? 0f;
+    static float RectY(SceneObject? group) => group.OrNull()?.GetComponent<UiRect>()?.anchoredPosition.Y ?? 0f;
 
     static void PlaceY(SceneObject? group, float y)
     {

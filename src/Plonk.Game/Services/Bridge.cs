@@ -150,7 +150,7 @@ public sealed class Bridge : Component
     public void ShowCrossAds(UiRect container, float scale, float delayShow)
     {
         container.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
-        if (container.GetComponent<Image>().OrNull() is { } image)
+        if (container.GetComponent<Image>() is { } image)
         {
             image.Enabled = false; // gone from this frame on; the component itself goes at the frame's end
             Destroy(image);

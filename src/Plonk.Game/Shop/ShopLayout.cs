@@ -219,7 +219,7 @@ public static class ShopLayout
     public static void BuildOfferButton(UnlockRandomItem offer)
     {
         var root = offer.SceneObject;
-        var rect = root.GetComponent<UiRect>().OrNull() ?? root.AddComponent<UiRect>();
+        var rect = root.GetComponent<UiRect>() ?? root.AddComponent<UiRect>();
         if (rect.sizeDelta == new Vector2(100, 100)) rect.sizeDelta = new Vector2(190, 190);
         var side = rect.sizeDelta.X;
         var img = Card(root, Color.Hex("#FFE27A"), side * 0.5f, 8);
