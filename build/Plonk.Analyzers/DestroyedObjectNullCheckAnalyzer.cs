@@ -123,7 +123,8 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
         {
             while (true)
             {
-                if (operand is IConversionOperation { IsImplicit: true } conversion) operand = conversion.Operand;
+                // A cast (`as` too) keeps what it is given alive or null.
+                if (operand is IConversionOperation conversion) operand = conversion.Operand;
                 // `a?.b.OrNull()` yields what its last step yields.
                 else if (operand is IConditionalAccessOperation access) operand = access.WhenNotNull;
                 else break;

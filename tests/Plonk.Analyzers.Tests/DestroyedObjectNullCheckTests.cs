@@ -68,6 +68,7 @@ public class DestroyedObjectNullCheckTests
     [InlineData("var n = s?.Length ?? 0; var y = x ?? s;")]
     [InlineData("var h = c.OrNull()?.GetComponent<Mine>()?.Hits;")]
     [InlineData("var k = c.OrNull()?.GetComponentInParent<Component>() ?? other;")]
+    [InlineData("var k = (other.SceneObject.GetComponent(typeof(Mine)) as Mine)?.Hits;")]
     public void Leaves_alone_what_already_sees_a_destroyed_object_as_null(string body) =>
         Assert.Empty(Diagnose(body));
 
