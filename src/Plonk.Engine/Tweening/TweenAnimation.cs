@@ -208,7 +208,7 @@ public sealed class TweenAnimation : Component
 
     object? ResolveTarget(TweenEntry e)
     {
-        var c = e.target ?? Transform;
+        var c = e.target.OrNull() ?? Transform;
         switch (e.kind)
         {
             case TweenKind.Move:
@@ -217,9 +217,9 @@ public sealed class TweenAnimation : Component
             case TweenKind.Rotate:
                 return c.Transform;
             case TweenKind.Fade:
-                return c as IAlphaTarget ?? c.SceneObject.GetComponent<IAlphaTarget>() ?? (object?)(c as Renderer ?? c.SceneObject.GetComponent<Renderer>());
+                return c as IAlphaTarget ?? c.SceneObject.GetComponent<IAlphaTarget>() ?? (object?)((c as Renderer).OrNull() ?? c.SceneObject.GetComponent<Renderer>());
             case TweenKind.Color:
-                return c as IColorTarget ?? c.SceneObject.GetComponent<IColorTarget>() ?? (object?)(c as Renderer ?? c.SceneObject.GetComponent<Renderer>());
+                return c as IColorTarget ?? c.SceneObject.GetComponent<IColorTarget>() ?? (object?)((c as Renderer).OrNull() ?? c.SceneObject.GetComponent<Renderer>());
             default:
                 return c as IFloatTarget ?? c.SceneObject.GetComponent<IFloatTarget>();
         }
