@@ -2,15 +2,16 @@ using System.Diagnostics;
 
 namespace Plonk.Analyzers.Tests;
 
-/// <summary>The rule reaches every shipped assembly but the engine, whichever way a project file is edited.</summary>
+/// <summary>The rule reaches every shipped assembly, whichever way a project file is edited.</summary>
 public class CoverageTests
 {
     [Theory]
     [InlineData("src/Plonk.Game/Plonk.Game.csproj", true)]
     [InlineData("src/Plonk.Sdk/Plonk.Sdk.csproj", true)]
     [InlineData("src/Plonk.Desktop/Plonk.Desktop.csproj", true)]
-    [InlineData("src/Plonk.Engine/Plonk.Engine.csproj", false)]
-    public void Shipped_projects_but_the_engine_are_checked(string project, bool checkedByRule)
+    [InlineData("src/Plonk.Engine/Plonk.Engine.csproj", true)]
+    [InlineData("tools/Plonk.LevelForge/Plonk.LevelForge.csproj", false)]
+    public void Shipped_projects_are_checked(string project, bool checkedByRule)
     {
         var root = Root();
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
