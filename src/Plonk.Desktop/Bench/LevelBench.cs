@@ -47,7 +47,6 @@ public static class LevelBench
 
     static double MeasureLoad(int number, int loads)
     {
-        Prefs.UseInMemory();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
         var stage = GameStage.Build(host.World);
         host.Step();
@@ -79,7 +78,6 @@ public static class LevelBench
 
     static double MeasureFall(int number, int frames)
     {
-        Prefs.UseInMemory();
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
         var stage = GameStage.Build(host.World);
         host.Step();

@@ -20,10 +20,8 @@ public static class PhysicsBenchmark
 
     public static PhysicsBenchResult Measure(int steps = 1000, int warmSteps = 200, int batch = 50)
     {
-        var previous = World.HasCurrent ? World.Current : null;
         using var world = new World();
-        world.MakeCurrent();
-        try
+        using var scope = world.Enter();
         {
             var physics = world.GetSystem<PhysicsSystem>();
             BuildReferenceScene(world);
@@ -49,10 +47,6 @@ public static class PhysicsBenchmark
                 theirs.Add(sw.Elapsed.TotalMilliseconds / batch);
             }
             return new PhysicsBenchResult(Median(ours), Median(theirs), bodies, joints);
-        }
-        finally
-        {
-            previous?.MakeCurrent();
         }
     }
 

@@ -33,7 +33,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         interactable && IsActiveAndEnabled && CanvasGroup.Resolve(Transform).Interactable;
 
     /// <summary>The pointer is down on this widget and still over it.</summary>
-    public bool IsPressed => _down && IsInteractable() && (World.Current.FindSystem<UiEventSystem>()?.IsPressing(this) ?? false);
+    public bool IsPressed => _down && IsInteractable() && (World.FindSystem<UiEventSystem>()?.IsPressing(this) ?? false);
 
     protected override void Awake()
     {

@@ -17,8 +17,8 @@ public static class UiBenchmark
 
     public static UiTimings MeasureScreen(int frames = 300, int warm = 50)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World().MakeCurrent();
+        var world = new World();
+        using var scope = world.Enter();
         try
         {
             world.ScreenWidth = 1080;
@@ -69,7 +69,6 @@ public static class UiBenchmark
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 

@@ -199,7 +199,7 @@ public sealed class GameController : Component
         }
         var bridge = Bridge.Instance;
         if (bridge != null) bridge.SendEventLoadLevel(currentLevelID);
-        World.Current.LoadFinished();
+        World.LoadFinished();
 
         var offer = ui != null ? ui.shopUnlockPopup : null;
         if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))

@@ -71,8 +71,8 @@ public static class UiGallery
     /// </summary>
     public static UiTimings MeasureScrollFrames(int frames = 300)
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World().MakeCurrent();
+        var world = new World();
+        using var scope = world.Enter();
         try
         {
             world.ScreenWidth = 540;
@@ -104,7 +104,6 @@ public static class UiGallery
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 

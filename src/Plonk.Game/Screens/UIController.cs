@@ -123,7 +123,7 @@ public sealed partial class UIController : Component
         _hintY = RectY(hintObj);
         _skipY = RectY(skipObj);
         FitTallScreen();
-        World.Current.LoadFinished(); // the scene is built and its first screen chosen
+        World.LoadFinished(); // the scene is built and its first screen chosen
     }
 
     /// <summary>

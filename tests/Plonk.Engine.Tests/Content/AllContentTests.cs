@@ -36,7 +36,7 @@ public class AllContentTests
     {
         if (rel.StartsWith("Project/", StringComparison.Ordinal))
         {
-            if (rel == ProjectData.LayersFile) Assert.NotNull(ProjectData.Read(root)); // applying here would race other tests
+            if (rel is ProjectData.LayersFile or ProjectData.PhysicsFile) Assert.Equal("Item", ProjectData.Load(root).LayerToName(8));
             else if (rel == ProjectData.ProjectFile) Assert.Equal("Plonk", ProjectData.ReadProject(root).Name);
             return true;
         }
