@@ -8,9 +8,9 @@ namespace Plonk.Analyzers;
 /// <summary>
 /// A destroyed engine object compares equal to null through the engine's <c>==</c>, but <c>?.</c>, <c>??</c>,
 /// <c>??=</c> and null patterns test the bare reference, so a destroyed object slips through them as live.
-/// This reports each of them whose operand is an engine object, unless the operand is the result of a method
-/// marked <c>[LiveResult]</c>: <c>OrNull()</c>, which hands back null for a destroyed object, and the lookups that
-/// skip destroyed ones (<c>GetComponent</c>, ...).
+/// This reports each of them whose operand is an engine object, unless the operand is the result of a method or
+/// property marked <c>[LiveResult]</c>: <c>OrNull()</c>, which hands back null for a destroyed object, and the
+/// lookups that skip destroyed ones (<c>GetComponent</c>, the game's manager names, ...).
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
@@ -129,8 +129,14 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
                 else if (operand is IConditionalAccessOperation access) operand = access.WhenNotNull;
                 else break;
             }
-            if (liveResult is null || operand is not IInvocationOperation call) return false;
-            foreach (var a in call.TargetMethod.OriginalDefinition.GetAttributes())
+            ISymbol? source = operand switch
+            {
+                IInvocationOperation call => call.TargetMethod.OriginalDefinition,
+                IPropertyReferenceOperation property => property.Property.OriginalDefinition,
+                _ => null,
+            };
+            if (liveResult is null || source is null) return false;
+            foreach (var a in source.GetAttributes())
                 if (SymbolEqualityComparer.Default.Equals(a.AttributeClass, liveResult)) return true;
             return false;
         }

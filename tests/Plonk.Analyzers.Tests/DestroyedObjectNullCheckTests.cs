@@ -9,11 +9,17 @@ namespace Plonk.Analyzers.Tests;
 public class DestroyedObjectNullCheckTests
 {
     // Each snippet is the body of M, with o a SceneObject, c a Component, t a Transform, m the snippet's own
-    // component type and g a type parameter bound to Component; all may be null.
+    // component type and g a type parameter bound to Component; all may be null. Managers holds one name
+    // marked live and one not.
     const string Frame = """
         #nullable enable
         using Plonk.Engine;
         sealed class Mine : Component { public int Hits; }
+        static class Managers
+        {
+            [LiveResult] public static Mine? Registered => null;
+            public static Mine? Remembered => null;
+        }
         static class Snippet
         {
             static void M<TC>(SceneObject? o, Component? c, Transform? t, Mine? m, TC? g, Component other, string? s, object? x)
@@ -40,6 +46,7 @@ public class DestroyedObjectNullCheckTests
         { "switch (c) { case null: break; }", "'is null'" },
         // Live when looked up, not later.
         { "var found = other.GetComponent<Mine>(); var h = found?.Hits;", "'?.'" },
+        { "var h = Managers.Remembered?.Hits;", "'?.'" },
     };
 
     [Theory]
@@ -69,6 +76,7 @@ public class DestroyedObjectNullCheckTests
     [InlineData("var h = c.OrNull()?.GetComponent<Mine>()?.Hits;")]
     [InlineData("var k = c.OrNull()?.GetComponentInParent<Component>() ?? other;")]
     [InlineData("var k = (other.SceneObject.GetComponent(typeof(Mine)) as Mine)?.Hits;")]
+    [InlineData("var h = Managers.Registered?.Hits ?? 0; var b = Managers.Registered is { Hits: 1 };")]
     public void Leaves_alone_what_already_sees_a_destroyed_object_as_null(string body) =>
         Assert.Empty(Diagnose(body));
 

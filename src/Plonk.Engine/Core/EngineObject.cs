@@ -68,8 +68,8 @@ public static class EngineObjectExtensions
 }
 
 /// <summary>
-/// The method returns null or an object not destroyed (a lookup that skips destroyed ones), so <c>?.</c> and
-/// <c>??</c> straight on its result need no <c>OrNull()</c>; the build's destroyed-object rule reads it.
+/// The method or property returns null or an object not destroyed (a lookup that skips destroyed ones), so
+/// <c>?.</c> and <c>??</c> straight on its result need no <c>OrNull()</c>; the build's destroyed-object rule reads it.
 /// </summary>
-[AttributeUsage(AttributeTargets.Method)]
+[AttributeUsage(AttributeTargets.Method | AttributeTargets.Property)]
 public sealed class LiveResultAttribute : Attribute;
