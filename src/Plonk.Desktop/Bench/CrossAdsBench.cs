@@ -53,7 +53,7 @@ public static class CrossAdsBench
         Prefs.SetInt(CrossAdsManager.CROSS_ADS_TOTAL, 1);
         CrossAdsManager.SaveCrossAdsInfo(new CrossAdsInfo(90, "http://127.0.0.1/none.mp4", "https://example.com", "Bench"), 0);
         host.Step(30);
-        if (stage.Screens.crossAdsHome.OrNull()?.container.OrNull() is { } slot) Bridge.Instance.OrNull()?.ShowCrossAds(slot, 1f, 0f);
+        if (stage.Screens.crossAdsHome.OrNull()?.container.OrNull() is { } slot) Bridge.Instance?.ShowCrossAds(slot, 1f, 0f);
         host.Step(60);
         var cross = CrossAdsManager.Instance!;
         if (server != null)

@@ -68,7 +68,7 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     /// <summary>Where MAX revenue is logged: the bridge's analytics service unless set.</summary>
     public IAnalyticsService? Analytics
     {
-        get => _analytics ?? Bridge.Instance.OrNull()?.Analytics;
+        get => _analytics ?? Bridge.Instance?.Analytics;
         set => _analytics = value;
     }
 

@@ -15,6 +15,7 @@ namespace Plonk.Game.Audio;
 public sealed class SoundManager : Component
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; players are bound by content
+    [LiveResult]
     public static SoundManager? instance
     {
         get => Singleton<SoundManager>.Current;

@@ -35,7 +35,7 @@ public static class GameScene
         using (world.Enter())
         {
             root.AddComponent<SdkFrameClock>().scheduler = clock;
-            if (AdsManager.Instance.OrNull() is { } ads) ads.SdkScheduler = clock;
+            if (AdsManager.Instance is { } ads) ads.SdkScheduler = clock;
         }
         return root;
     }

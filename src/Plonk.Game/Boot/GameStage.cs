@@ -51,7 +51,7 @@ public sealed class GameStage
         }
         var root = GameScene.Build(world);
         if (servicesClock != null) root.AddComponent<SdkFrameClock>().scheduler = servicesClock;
-        if (!liveAds && AdsManager.Instance.OrNull() is { } ads)
+        if (!liveAds && AdsManager.Instance is { } ads)
         {
             var still = new ManualSdkScheduler();
             if (ads.VideoAds == null && ads.Max == null) ads.SdkScheduler = still;

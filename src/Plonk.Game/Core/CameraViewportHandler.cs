@@ -16,6 +16,7 @@ public sealed class CameraViewportHandler : Component
 {
     public enum Constraint { Landscape = 0, Portrait = 1 }
 
+    [LiveResult]
     public static CameraViewportHandler? Instance
     {
         get => Singleton<CameraViewportHandler>.Current;
@@ -109,14 +110,14 @@ public sealed class CameraViewportHandler : Component
     /// <summary>World units the view must come down for the item's band to clear the HUD's buttons; 0 when it does.</summary>
     float DropBelowHud()
     {
-        var hud = UIController.instance.OrNull()?.gamePlay;
+        var hud = UIController.instance?.gamePlay;
         if (!keepItemsBelowHud || camera == null || hud == null) return 0;
         var buttons = hud.ButtonAreaBottom();
         if (buttons <= 0) return 0;
         var wanted = buttons + MathF.Min(HudClearancePixels, HudClearanceShare * Screen.GameHeight);
         var perPixel = camera.UnitsPerPixel;
         // A level started on a very tall screen is drawn larger, its item higher, and stays so after a resize.
-        var level = GameController.instance.OrNull()?.currentLevel;
+        var level = GameController.instance?.currentLevel;
         var bandTop = itemBandTop * (level != null ? level.Transform.LocalScale.Y : 1f);
         var bandNow = (_homeY + camera.orthographicSize - bandTop) / perPixel;
         return MathF.Max(0, wanted - bandNow) * perPixel;

@@ -16,6 +16,7 @@ namespace Plonk.Game.Core;
 public sealed class GameController : Component
 {
 #pragma warning disable IDE1006 // the game's own names
+    [LiveResult]
     public static GameController? instance
     {
         get => Singleton<GameController>.Current;
@@ -102,7 +103,7 @@ public sealed class GameController : Component
         Log.Warning($"Stored progress is {what}; continuing from level {repaired} and storing that.");
         SectionSettings.LastLevel = repaired;
         ProgressWasRepaired = true;
-        UIController.instance.OrNull()?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");
+        UIController.instance?.ShowNotice($"Your saved level could not be used, so you continue from level {repaired}.");
         return repaired;
     }
 

@@ -307,7 +307,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             return;
         }
         if (input == null || string.IsNullOrEmpty(input.gameUrl)) return;
-        if (Bridge.Instance.OrNull() is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
+        if (Bridge.Instance is { } bridge) bridge.OpenLink(input.gameUrl, "game's page");
         else LinkLauncher.Default.Open(input.gameUrl);
     }
 }

@@ -34,11 +34,11 @@ public sealed class CrossAdsEvent : Component
 
     public void ShowCrossAds()
     {
-        if (container != null) Bridge.Instance.OrNull()?.ShowCrossAds(container, sacle, ShowDelay);
+        if (container != null) Bridge.Instance?.ShowCrossAds(container, sacle, ShowDelay);
     }
 
     public void HideCrossAds()
     {
-        if (container != null) Bridge.Instance.OrNull()?.HideCrossAds(container);
+        if (container != null) Bridge.Instance?.HideCrossAds(container);
     }
 }

@@ -57,14 +57,14 @@ public sealed class AdGalleryButtons : Renderer
         return (new Vector2((Screen.Width - size.X) * 0.5f, Screen.Height * y), size);
     }
 
-    static bool AdOnScreen => AdsManager.Instance.OrNull()?.GetComponent<AdCardPresenter>()?.Current != null;
+    static bool AdOnScreen => AdsManager.Instance?.GetComponent<AdCardPresenter>()?.Current != null;
 
     protected override void Update()
     {
         if (!Input.PointerDown || AdOnScreen) return;
         var p = new Vector2(Input.PointerPosition.X, Screen.Height - Input.PointerPosition.Y);
-        if (Inside(p, RewardedButton)) Bridge.Instance.OrNull()?.ShowRewardedAd(() => rewardsEarned++);
-        else if (Inside(p, InterstitialButton)) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+        if (Inside(p, RewardedButton)) Bridge.Instance?.ShowRewardedAd(() => rewardsEarned++);
+        else if (Inside(p, InterstitialButton)) Bridge.Instance?.ShowInterstitialAd(false);
     }
 
     static bool Inside(Vector2 p, (Vector2 Min, Vector2 Size) r) =>

@@ -32,7 +32,7 @@ public sealed class KeyDrag : Component
     {
         var world = SceneObject.World;
         var input = world.GetSystem<InputSystem>();
-        var level = GameController.instance.OrNull()?.currentLevel;
+        var level = GameController.instance?.currentLevel;
         var cam = Camera.Main;
         if (level == null || cam == null || !Playable(level))
         {

@@ -60,7 +60,7 @@ public sealed class LampOnOff : Component
         battat(contac);
     }
 
-    static bool Covered() => UIController.instance.OrNull() is { AnyPopupOpen: true };
+    static bool Covered() => UIController.instance is { AnyPopupOpen: true };
 
     static bool Decided() => DragSteps.Level.OrNull() is { } level && (level.isWin || level.isLose);
 

@@ -41,21 +41,21 @@ public sealed class GamePlay : Component
     {
         SceneObject.SetActive(true);
         if (Ui != null) Ui.currentState = UIController.State.Play;
-        Bridge.Instance.OrNull()?.ShowMaxBannerAd();
+        Bridge.Instance?.ShowMaxBannerAd();
         UnlockRandomItem.OrNull()?.TryGetRandomItem();
     }
 
     /// <summary>Shop: opens unless the released item is still falling.</summary>
     public void OnClickBtnShop()
     {
-        var level = GameController.instance.OrNull()?.currentLevel;
+        var level = GameController.instance?.currentLevel;
         if (level != null && level.IsFall) return;
-        UIController.instance.OrNull()?.shopPopup.OrNull()?.OnOpen();
+        UIController.instance?.shopPopup.OrNull()?.OnOpen();
     }
 
     public void OnClose()
     {
-        Bridge.Instance.OrNull()?.ShowAdmobBannerAd();
+        Bridge.Instance?.ShowAdmobBannerAd();
         SceneObject.SetActive(false);
         if (Ui != null) Ui.currentState = UIController.State.None;
     }
@@ -73,7 +73,7 @@ public sealed class GamePlay : Component
             game.OrNull()?.DestroyLevel();
             var sound = SoundManager.instance;
             if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
-            if (game != null && game.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+            if (game != null && game.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             HideHint(game); // the level object lives until the end of the frame
             OnClose();
             ui.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
@@ -89,9 +89,9 @@ public sealed class GamePlay : Component
     public void OnClickSkipLevel()
     {
         if (!Playing) return;
-        var level = GameController.instance.OrNull()?.currentLevel;
+        var level = GameController.instance?.currentLevel;
         if (level != null && (level.blockLevel || level.isLose)) return;
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
             // The reward skips the level it was bought on, never one loaded since.
@@ -108,14 +108,14 @@ public sealed class GamePlay : Component
     public void OnClickWatchHintVideo()
     {
         if (!Playing) return;
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
-            UIController.instance.OrNull()?.hintObj.OrNull()?.SetActive(false);
+            UIController.instance?.hintObj.OrNull()?.SetActive(false);
             if (gc != null && gc.currentLevel != null) gc.currentLevel.Hint(true);
             var sound = SoundManager.instance;
             if (sound != null) sound.PlayAudioClip(sound.hintButton);
-            if (gc != null) Bridge.Instance.OrNull()?.SendEventShowHint(gc.currentLevelID);
+            if (gc != null) Bridge.Instance?.SendEventShowHint(gc.currentLevelID);
         });
     }
 }

@@ -31,7 +31,7 @@ public sealed class Home : Component
     /// <summary>Seconds the settings group takes to fold or unfold; the settings button is ignored meanwhile.</summary>
     public const float SettingAnimTime = 0.5f;
 
-    static CrossAdsEvent? CrossAds => UIController.instance.OrNull()?.crossAdsHome;
+    static CrossAdsEvent? CrossAds => UIController.instance?.crossAdsHome;
 
     protected override void Start()
     {
@@ -73,7 +73,7 @@ public sealed class Home : Component
     public void OnClickBtnPlay()
     {
         OnClose();
-        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
+        UIController.instance?.gamePlay.OrNull()?.OnOpen();
         var gc = GameController.instance;
         // A level without content brings the player back here with a notice, and the menu music with it.
         var loaded = gc == null || gc.LoadLevel(gc.currentLevelID, false);
@@ -87,11 +87,11 @@ public sealed class Home : Component
     {
         var gc = GameController.instance;
         gc.OrNull()?.DestroyLevel();
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
         var sound = SoundManager.instance;
         if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
         OnClose();
-        UIController.instance.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
     }
 
     public void OnSettingButtonClick()
@@ -151,7 +151,7 @@ public sealed class Home : Component
         sound.UpdateVolume();
     }
 
-    public void OnClickBtnShop() => UIController.instance.OrNull()?.shopPopup.OrNull()?.OnOpen();
+    public void OnClickBtnShop() => UIController.instance?.shopPopup.OrNull()?.OnOpen();
 
-    public void OnClickPrivacyPolicy() => Bridge.Instance.OrNull()?.PrivacyPolicy();
+    public void OnClickPrivacyPolicy() => Bridge.Instance?.PrivacyPolicy();
 }

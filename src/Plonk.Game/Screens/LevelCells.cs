@@ -199,7 +199,7 @@ public sealed class LevelCellView : Component
         {
             if (list == null || !list.IsUnlockedByAds(n))
             {
-                Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+                Bridge.Instance?.ShowRewardedAd(() =>
                 {
                     var l = ListLevel.instance;
                     var ui = UIController.instance;
@@ -211,9 +211,9 @@ public sealed class LevelCellView : Component
                     {
                         var s = SoundManager.instance;
                         if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-                        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
-                        GameController.instance.OrNull()?.LoadLevel(n, true);
-                        ListLevel.instance.OrNull()?.OnClose();
+                        UIController.instance?.gamePlay.OrNull()?.OnOpen();
+                        GameController.instance?.LoadLevel(n, true);
+                        ListLevel.instance?.OnClose();
                     });
                 });
                 return;
@@ -226,11 +226,11 @@ public sealed class LevelCellView : Component
         {
             var s = SoundManager.instance;
             if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-            UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
+            UIController.instance?.gamePlay.OrNull()?.OnOpen();
             var gc = GameController.instance;
-            if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+            if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             gc.OrNull()?.LoadLevel(n, adsLevel);
-            ListLevel.instance.OrNull()?.OnClose();
+            ListLevel.instance?.OnClose();
         });
     }
 }
@@ -311,10 +311,10 @@ public sealed class ItemLevel : Component
             sound.PlayAudioClip(sound.choiceLevel);
             sound.PlayBackgroundSound(sound.listMusicGamePlay);
         }
-        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
+        UIController.instance?.gamePlay.OrNull()?.OnOpen();
         var gc = GameController.instance;
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
         gc.OrNull()?.LoadLevel(ID, false);
-        ListLevel.instance.OrNull()?.OnClose();
+        ListLevel.instance?.OnClose();
     }
 }

@@ -101,17 +101,17 @@ public abstract class LevelEndPopup : Component
     protected void PlayLoadedLevel()
     {
         InterstitialRule();
-        UIController.instance.OrNull()?.gamePlay.OrNull()?.OnOpen();
+        UIController.instance?.gamePlay.OrNull()?.OnOpen();
         OnClose();
     }
 
     /// <summary>The home button: drops the level and leads to the level list with its music.</summary>
     protected void GoHome()
     {
-        GameController.instance.OrNull()?.DestroyLevel();
+        GameController.instance?.DestroyLevel();
         InterstitialRule();
         OnClose();
-        UIController.instance.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+        UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
         var sound = SoundManager.instance;
         if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
     }
@@ -146,6 +146,6 @@ public abstract class LevelEndPopup : Component
     static void InterstitialRule()
     {
         var gc = GameController.instance;
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
     }
 }

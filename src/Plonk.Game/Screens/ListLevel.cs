@@ -27,6 +27,7 @@ public sealed class FooterData : Data { }
 public sealed class ListLevel : Component, IRecyclingListDelegate
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static ListLevel? instance
     {
         get => Singleton<ListLevel>.Current;
@@ -237,16 +238,16 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         ui.StartFadeScreen(() =>
         {
             var gc = GameController.instance;
-            if (gc != null && gc.currentLevelID > 3) Bridge.Instance.OrNull()?.ShowInterstitialAd(false);
+            if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             OnClose();
-            UIController.instance.OrNull()?.home.OrNull()?.OnOpen();
+            UIController.instance?.home.OrNull()?.OnOpen();
             var sound = SoundManager.instance;
             if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         });
     }
 
     /// <summary>Bound to the start of a drag on the list.</summary>
-    public void OnBeginDrag() => SoundManager.instance.OrNull()?.PlayNextPageLevel();
+    public void OnBeginDrag() => SoundManager.instance?.PlayNextPageLevel();
 
     // ---- desktop: wheel and keys ----
 

@@ -23,7 +23,7 @@ public sealed class LosePopup : LevelEndPopup
         NoteLevel("Lose popup");
         DisplayButtons();
         FadeIn();
-        UIController.instance.OrNull()?.crossAdsLosePopup.OrNull()?.ShowCrossAds();
+        UIController.instance?.crossAdsLosePopup.OrNull()?.ShowCrossAds();
     }
 
     protected override void Update()
@@ -64,7 +64,7 @@ public sealed class LosePopup : LevelEndPopup
     public void OnClickNextLevel()
     {
         if (IsLeaving) return;
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
             var ui = UIController.instance;

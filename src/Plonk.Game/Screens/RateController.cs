@@ -14,6 +14,7 @@ namespace Plonk.Game.Screens;
 public sealed class RateController : Component
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static RateController? instance
     {
         get => Singleton<RateController>.Current;
@@ -114,7 +115,7 @@ public sealed class RatePopup : Component
         {
             if (btnX != null) Tween.Scale(btnX.Transform, Vector3.One, 0.25f).SetOwner(this);
         }, CloseButtonDelay);
-        UIController.instance.OrNull()?.FadeInPanel();
+        UIController.instance?.FadeInPanel();
     }
 
     public void SetUp()
@@ -154,14 +155,14 @@ public sealed class RatePopup : Component
     {
         Log.Error("Rate");
         RateController.HasRate = true;
-        Bridge.Instance.OrNull()?.OpenRate();
+        Bridge.Instance?.OpenRate();
         OnClose();
     }
 
     public void OnClose()
     {
         if (!IsOpen) return;
-        UIController.instance.OrNull()?.FadeOutPanel();
+        UIController.instance?.FadeOutPanel();
         Tween.KillAll(this);
         foreach (var o in new[] { btnX, btnRate, container })
             if (o != null)

@@ -22,7 +22,7 @@ public sealed partial class UIController
     public void OnBackKey()
     {
         if (IsCovered) return;
-        var rate = RateController.instance.OrNull()?.RatePopup;
+        var rate = RateController.instance?.RatePopup;
         if (rate != null && rate.IsOpen)
         {
             // Like its close button, which only shows after a second.

@@ -19,6 +19,7 @@ public sealed partial class UIController : Component
     public enum State { None = 0, Play = 1 }
 
 #pragma warning disable IDE1006 // the game's own names
+    [LiveResult]
     public static UIController? instance
     {
         get => Singleton<UIController>.Current;
@@ -185,7 +186,7 @@ public sealed partial class UIController : Component
     public bool AnyPopupOpen =>
         winPopup != null && winPopup.SceneObject.ActiveSelf || losePopup != null && losePopup.SceneObject.ActiveSelf ||
         shopPopup != null && shopPopup.IsOpen || shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf ||
-        RateController.instance.OrNull()?.RatePopup.OrNull() is { IsOpen: true };
+        RateController.instance?.RatePopup.OrNull() is { IsOpen: true };
 
     /// <summary>Covers the screen (0.5 s InBack), runs the callback in the frame it is covered, then uncovers.</summary>
     public void StartFadeScreen(Callback? callback)

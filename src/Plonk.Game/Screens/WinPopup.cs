@@ -13,9 +13,9 @@ public sealed class WinPopup : LevelEndPopup
         Show();
         DisplayButtons();
         NoteLevel("Win popup");
-        GameController.instance.OrNull()?.NextLevelData();
+        GameController.instance?.NextLevelData();
         FadeIn();
-        UIController.instance.OrNull()?.crossAdsWinPopup.OrNull()?.ShowCrossAds();
+        UIController.instance?.crossAdsWinPopup.OrNull()?.ShowCrossAds();
         // The check sees the following level's number, as the progress is already recorded.
         var rate = RateController.instance;
         if (rate != null) TaskUtil.Delay(rate, rate.CheckRateStatus, RateCheckDelay);

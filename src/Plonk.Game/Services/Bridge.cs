@@ -38,6 +38,7 @@ public sealed class Bridge : Component
         set => _links = value;
     }
 
+    [LiveResult]
     public static Bridge? Instance => Singleton<Bridge>.FindOrCreate(LogLevel.Error, nameof(Bridge));
 
     protected override void Awake() => Singleton<Bridge>.Register(this, SingletonPolicy.KeepFirstDestroyOthers, persistent: true);
@@ -93,14 +94,14 @@ public sealed class Bridge : Component
     public void SendEventToAdjust(string eventToken) =>
         ExecuteOnMainThread.Enqueue(() => AdjustSdk.Current.TrackEvent(new AdjustEvent(eventToken)));
 
-    public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current.OrNull()?.IsServicesInitialized ?? false;
+    public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current?.IsServicesInitialized ?? false;
 
     // ---- ads ----
 
     public void ShowInterstitialAd(bool ignoreAdDuration)
     {
         Log.Info("Show Interstitial Ad");
-        AdsManager.Instance.OrNull()?.ShowInterstitialAd(ignoreAdDuration);
+        AdsManager.Instance?.ShowInterstitialAd(ignoreAdDuration);
     }
 
 #pragma warning disable IDE1006 // the game's own parameter name
@@ -108,13 +109,13 @@ public sealed class Bridge : Component
 #pragma warning restore IDE1006
     {
         Log.Info("Show Rewarded Ad");
-        AdsManager.Instance.OrNull()?.ShowRewardedAd(OnCompleted);
+        AdsManager.Instance?.ShowRewardedAd(OnCompleted);
     }
 
     public void ShowAppOpenAd(bool ignoreAdDuration)
     {
         Log.Info("Show AppOpen Ad");
-        AdsManager.Instance.OrNull()?.ShowAppOpenAd(ignoreAdDuration);
+        AdsManager.Instance?.ShowAppOpenAd(ignoreAdDuration);
     }
 
     /// <summary>Gameplay: the MAX banner, and never the AdMob one beside it.</summary>
@@ -137,9 +138,9 @@ public sealed class Bridge : Component
         ads.HideMaxBannerAd();
     }
 
-    public bool IsAdsReady() => AdsManager.Instance.OrNull()?.IsInitialized() ?? false;
-    public bool IsRewardedAdReady() => AdsManager.Instance.OrNull()?.IsRewardedAdReady() ?? false;
-    public bool IsInterstitialAdReady() => AdsManager.Instance.OrNull()?.IsInterstitialAdReady() ?? false;
+    public bool IsAdsReady() => AdsManager.Instance?.IsInitialized() ?? false;
+    public bool IsRewardedAdReady() => AdsManager.Instance?.IsRewardedAdReady() ?? false;
+    public bool IsInterstitialAdReady() => AdsManager.Instance?.IsInterstitialAdReady() ?? false;
 
     // ---- cross promotion ----
 
@@ -155,14 +156,14 @@ public sealed class Bridge : Component
             image.Enabled = false; // gone from this frame on; the component itself goes at the frame's end
             Destroy(image);
         }
-        CrossAdsManager.Instance.OrNull()?.ShowCrossAds(container, delayShow);
+        CrossAdsManager.Instance?.ShowCrossAds(container, delayShow);
     }
 
     /// <summary>Hides the promotion view wherever it is; callers name their slot, but there is only one view.</summary>
     public void HideCrossAds(UiRect container)
     {
         _ = container;
-        CrossAdsManager.Instance.OrNull()?.HideCrossAds();
+        CrossAdsManager.Instance?.HideCrossAds();
     }
 
     // ---- links ----
@@ -191,7 +192,7 @@ public sealed class Bridge : Component
     // A link that is no web address at all is the build's fault: the launcher has logged it, and there is nothing to show.
     static void ShowNoBrowser(string what, string url)
     {
-        if (LinkLauncher.Normalize(url) is { } shown) UIController.instance.OrNull()?.ShowNotice(NoBrowserNotice(what, shown), NoBrowserNoticeSeconds);
+        if (LinkLauncher.Normalize(url) is { } shown) UIController.instance?.ShowNotice(NoBrowserNotice(what, shown), NoBrowserNoticeSeconds);
     }
 
 }

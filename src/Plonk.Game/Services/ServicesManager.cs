@@ -179,7 +179,7 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
                     if (WholeSeconds(key, value.StringValue) is { } duration) ads.OrNull()?.SetAdDuration(duration);
                     break;
                 case "ad_inhouse":
-                    if (value.StringValue.Length > 0) CrossAdsManager.Instance.OrNull()?.InitCrossAds(value.StringValue);
+                    if (value.StringValue.Length > 0) CrossAdsManager.Instance?.InitCrossAds(value.StringValue);
                     break;
                 case "banner_refresh_time":
                     if (WholeSeconds(key, value.StringValue) is { } refresh) ads.OrNull()?.SetBannerRefreshTime(refresh);

@@ -43,7 +43,7 @@ public abstract class ShopItemBase : Component
     /// <summary>Frame colours for items drawn without sprites: locked, owned, current.</summary>
     public Color lockColor = Color.Hex("#B8C4D6"), unlockColor = Color.Hex("#FFFFFF"), currentColor = Color.Hex("#FFE27A");
 
-    protected static ShopPopup? Shop => UIController.instance.OrNull()?.shopPopup;
+    protected static ShopPopup? Shop => UIController.instance?.shopPopup;
 
     internal abstract bool IsCurrent(ShopPopup shop);
 
@@ -90,7 +90,7 @@ public abstract class ShopItemBase : Component
             return;
         }
         // The reward may come after the shop has closed; it applies all the same.
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
             var s = Shop;
             if (s == null) return;
@@ -105,7 +105,7 @@ public abstract class ShopItemBase : Component
     {
     }
 
-    protected static void RedrawHudOffer() => UIController.instance.OrNull()?.gamePlay.OrNull()?.UnlockRandomItem.OrNull()?.TryGetRandomItem();
+    protected static void RedrawHudOffer() => UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem.OrNull()?.TryGetRandomItem();
 }
 
 public sealed class ShopHatItem : ShopItemBase

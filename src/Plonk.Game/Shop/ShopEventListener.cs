@@ -51,7 +51,7 @@ public sealed class ShopEventListener : Component
     public void UpdateData(ShopDataType type)
     {
         if (type != _dataType) return;
-        var shop = UIController.instance.OrNull()?.shopPopup;
+        var shop = UIController.instance?.shopPopup;
         switch (type)
         {
             case ShopDataType.Background:

@@ -101,7 +101,7 @@ public sealed class UnlockRandomItem : Component
     public void TryGetRandomItem()
     {
         EnsureLayout();
-        var shop = UIController.instance.OrNull()?.shopPopup;
+        var shop = UIController.instance?.shopPopup;
         if (shop == null || shop.AllComplete)
         {
             SceneObject.SetActive(false);
@@ -133,9 +133,9 @@ public sealed class UnlockRandomItem : Component
     {
         // The offer as it stood at the press is what the reward pays out.
         var offer = Offer;
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
-            var shop = UIController.instance.OrNull()?.shopPopup;
+            var shop = UIController.instance?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
             if (!IsDestroyed) SceneObject.SetActive(false);
@@ -177,7 +177,7 @@ public sealed class ShopUnlockPopup : Component
     {
         get
         {
-            var shop = UIController.instance.OrNull()?.shopPopup;
+            var shop = UIController.instance?.shopPopup;
             return shop != null && !shop.AllComplete;
         }
     }
@@ -205,7 +205,7 @@ public sealed class ShopUnlockPopup : Component
 
     public void TryGetRandomItem()
     {
-        var shop = UIController.instance.OrNull()?.shopPopup;
+        var shop = UIController.instance?.shopPopup;
         _currentHatItem = null;
         _currentSkinItem = null;
         _currentBackgroundItem = null;
@@ -222,12 +222,12 @@ public sealed class ShopUnlockPopup : Component
     public void OnGetIt()
     {
         var offer = Offer;
-        Bridge.Instance.OrNull()?.ShowRewardedAd(() =>
+        Bridge.Instance?.ShowRewardedAd(() =>
         {
-            var shop = UIController.instance.OrNull()?.shopPopup;
+            var shop = UIController.instance?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
-            var hud = _gameplayUnlockRandomItem.OrNull() ?? UIController.instance.OrNull()?.gamePlay.OrNull()?.UnlockRandomItem;
+            var hud = _gameplayUnlockRandomItem.OrNull() ?? UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem;
             hud.OrNull()?.TryGetRandomItem();
             if (!IsDestroyed) OnClose();
         });
