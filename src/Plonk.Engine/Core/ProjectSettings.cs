@@ -23,14 +23,13 @@ public sealed class ProjectSettings
         _masks = masks;
     }
 
-    /// <summary>The engine's own defaults; they match the game's content, so engine code and tests work without it.</summary>
+    /// <summary>
+    /// Without content: only the names the engine itself uses. The game's own (its items' layers, "Win Place" and
+    /// the other tags its levels use) come from its project data.
+    /// </summary>
     public static ProjectSettings Default { get; } = Create(
-        new Dictionary<int, string>
-        {
-            [0] = "Default", [1] = "TransparentFX", [2] = "Ignore Raycast", [4] = "Water", [5] = "UI",
-            [8] = "Item", [9] = "DontDraw", [10] = "Rope", [11] = "Prop", [12] = "Vehicle",
-        },
-        ["Untagged", "MainCamera", "Player", "Win Place", "Lose Place", "Platform", "Wall"],
+        new Dictionary<int, string> { [Layers.Default] = "Default", [Layers.IgnoreRaycast] = "Ignore Raycast" },
+        [SceneObject.Untagged, Camera.MainCameraTag],
         ["Background", "Default", "Foreground", "Effects", "UI", "Overlay"]);
 
     /// <summary>Layers by index, tags and sorting layers; every layer collides with every other.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plonk.Engine.Content;
 using Plonk.Testing;
 
@@ -12,6 +13,8 @@ public class AllContentTests
     [Fact]
     public void Every_content_file_loads()
     {
+        // Content binds the types of loaded code; nothing else here runs the game's.
+        Assembly.Load("Plonk.Game");
         var root = Fixtures.GameContent;
         using var scope = Resources.UseRoot(root);
         var failures = new List<string>();

@@ -208,7 +208,9 @@ public class ContactTests
 
     public class LayerMatrix
     {
-        static readonly ProjectSettings Project = ProjectSettings.Default;
+        // The layers the matrix files below name, as a game's project data would give them.
+        static readonly ProjectSettings Project = ProjectSettings.Create(
+            new Dictionary<int, string> { [0] = "Default", [4] = "Water", [8] = "Item", [10] = "Rope" }, [], ["Default"]);
 
         [Fact]
         public void Ignoring_a_pair_in_one_world_lets_it_pass_through_there_alone_and_restoring_makes_it_land()
