@@ -10,6 +10,8 @@ public class CoverageTests
     [InlineData("src/Plonk.Sdk/Plonk.Sdk.csproj", true)]
     [InlineData("src/Plonk.Desktop/Plonk.Desktop.csproj", true)]
     [InlineData("src/Plonk.Engine/Plonk.Engine.csproj", true)]
+    [InlineData("src/Plonk.Gallery/Plonk.Gallery.csproj", true)]
+    [InlineData("src/Plonk.Bench/Plonk.Bench.csproj", true)]
     [InlineData("tools/Plonk.LevelForge/Plonk.LevelForge.csproj", false)]
     public void Shipped_projects_are_checked(string project, bool checkedByRule)
     {
