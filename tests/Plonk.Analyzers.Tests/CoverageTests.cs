@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Plonk.Analyzers.Tests;
 
-/// <summary>The rule reaches every shipped assembly, whichever way a project file is edited.</summary>
+/// <summary>The rule reaches every assembly of the game and its tools, whichever way a project file is edited.</summary>
 public class CoverageTests
 {
     [Theory]
@@ -12,8 +12,9 @@ public class CoverageTests
     [InlineData("src/Plonk.Engine/Plonk.Engine.csproj", true)]
     [InlineData("src/Plonk.Gallery/Plonk.Gallery.csproj", true)]
     [InlineData("src/Plonk.Bench/Plonk.Bench.csproj", true)]
-    [InlineData("tools/Plonk.LevelForge/Plonk.LevelForge.csproj", false)]
-    public void Shipped_projects_are_checked(string project, bool checkedByRule)
+    [InlineData("tools/Plonk.LevelForge/Plonk.LevelForge.csproj", true)]
+    [InlineData("tests/Plonk.Game.Tests/Plonk.Game.Tests.csproj", false)]
+    public void Game_and_tool_projects_are_checked_tests_are_not(string project, bool checkedByRule)
     {
         var root = Root();
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true };
