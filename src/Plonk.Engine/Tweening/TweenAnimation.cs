@@ -208,7 +208,9 @@ public sealed class TweenAnimation : Component
 
     object? ResolveTarget(TweenEntry e)
     {
-        var c = e.target.OrNull() ?? Transform;
+        // No target means this object; one given that has since been destroyed leaves the entry nothing to drive.
+        var c = ReferenceEquals(e.target, null) ? Transform : e.target;
+        if (c == null) return null;
         switch (e.kind)
         {
             case TweenKind.Move:
