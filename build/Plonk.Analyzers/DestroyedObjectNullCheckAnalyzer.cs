@@ -76,7 +76,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
         {
             var op = (IConstantPatternOperation)c.Operation;
             if (!IsNullConstant(op.Value) || !IsEngineObject(op.InputType)) return;
-            if (TestsOrNull(op)) return;
+            if (TestsLiveValue(op)) return;
             var negated = op.Parent is INegatedPatternOperation;
             var where = (IOperation?)EnclosingIsPattern(op) ?? op;
             Report(c, where.Syntax, negated ? "'is not null'" : "'is null'", op.InputType,
@@ -90,7 +90,7 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
             if (!IsEngineObject(op.InputType)) return;
             if (!SymbolEqualityComparer.Default.Equals(op.MatchedType.WithNullableAnnotation(NullableAnnotation.None),
                     op.InputType.WithNullableAnnotation(NullableAnnotation.None))) return;
-            if (TestsOrNull(op)) return;
+            if (TestsLiveValue(op)) return;
             Report(c, op.Syntax, "'is { }'", op.InputType, "x.OrNull() is { } y, or x != null");
         }
 
@@ -106,8 +106,8 @@ public sealed class DestroyedObjectNullCheckAnalyzer : DiagnosticAnalyzer
             return null;
         }
 
-        // A pattern straight on `x.OrNull()` (also under `not`) already sees destroyed objects as null.
-        bool TestsOrNull(IPatternOperation pattern)
+        // A pattern straight on `x.OrNull()` or another live result (also under `not`) sees no destroyed object.
+        bool TestsLiveValue(IPatternOperation pattern)
         {
             var top = EnclosingIsPattern(pattern);
             if (top is null) return false;
