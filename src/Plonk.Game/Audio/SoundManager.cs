@@ -211,14 +211,6 @@ public sealed class SoundManager : Component
     }
 
     // Sound plays on while an advertisement shows; the ad layer may call these hooks, which leave it so.
-    public void MuteSoundWhenAdsOpen()
-    {
-    }
-
-    public void PlaySoundWhenAdsClose()
-    {
-    }
-
     /// <summary>Fades the player out over half the duration, runs the callback, then fades it in again.</summary>
     IEnumerator IEFadeInSound(AudioPlayer source, float duration, Action? callback)
     {

@@ -49,12 +49,7 @@ public static class LevelDrop
     public static int SpinFrames(int level)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = GameStage.Build(host.World);
-        host.Step();
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
-        var root = stage.Play(level);
+        var (_, root) = Start(host, level);
         var item = root != null ? root.GetComponentInChildren<TargetEffect>() : null;
         var perFrame = item != null ? SpinPerFrame(item, HeadlessHost.FrameTime) : 0;
         return perFrame == 0 ? 0 : (int)MathF.Round(360f / MathF.Abs(perFrame));
@@ -91,12 +86,7 @@ public static class LevelDrop
     public static (float? Line, float? Hand) HintX(int level)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = GameStage.Build(host.World);
-        host.Step();
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
-        var root = stage.Play(level);
+        var (_, root) = Start(host, level);
         if (root == null) return (null, null);
         // Levels 1 and 2 lay the hint out a moment after the start.
         host.Step(PressFrame);
@@ -114,15 +104,9 @@ public static class LevelDrop
     /// </summary>
     public static DropResult Play(HeadlessHost host, int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0, bool inPlace = false)
     {
-        var stage = GameStage.Build(host.World);
-        host.Step();
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
         // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
         // offer before playing.
-        stage.Controller.IsReplayLevel = true;
-        var root = stage.Play(level);
+        var (stage, root) = Start(host, level, asReplay: true);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);
         var item = root.GetComponentInChildren<TargetEffect>();
@@ -147,6 +131,18 @@ public static class LevelDrop
         var seconds = host.GameTime - released;
         var outcome = root.isWin ? DropOutcome.Win : root.isLose ? DropOutcome.Lose : DropOutcome.Timeout;
         return new DropResult(level, releaseX, outcome, seconds, moment, inPlace);
+    }
+
+    /// <summary>The game scene built in the host's world, cleared, and <paramref name="level"/> playing in it.</summary>
+    static (GameStage Stage, LevelContent? Root) Start(HeadlessHost host, int level, bool asReplay = false)
+    {
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        stage.ClearLevel();
+        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
+        RandomImage.random = new Random(level);
+        if (asReplay) stage.Controller.IsReplayLevel = true;
+        return (stage, stage.Play(level));
     }
 
     static Vector2 Screen2(Vector3 p) => new(p.X, p.Y);

@@ -73,9 +73,6 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
 
     static string? Folder => World.Current.Host.DataFolder;
 
-    /// <summary>The data folder plus the cache file pattern, or null when nothing is kept on disk.</summary>
-    public static string? VideoCachePath => Folder is { } f ? Path.Combine(f, "cache{0}.mp4") : null;
-
     /// <summary>The entry's cache file; the id is a number, so the path stays inside the data folder.</summary>
     public static string? GetCachePath(CrossAdsInfo entry) =>
         Folder is { } f ? Path.Combine(f, "cache" + entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".mp4") : null;

@@ -95,15 +95,8 @@ public sealed class RopeDJ : Component
         return _hits;
     }
 
-    /// <summary>
-    /// Where a new anchor goes on the way from the hanging body to <paramref name="startPos"/> (the newest
-    /// anchor): where the rope first touches an obstacle, seen from the body; <paramref name="startPos"/> when
-    /// there is none.
-    /// </summary>
-    public Vector3 GetHookPosition(Vector2 startPos) =>
-        TryGetHook(startPos, out var hook, out _) ? new Vector3(hook, 0) : new Vector3(startPos, 0);
-
-    // Only the stretch GetHits tested counts: an obstacle the body brushes within the tolerance is what that
+    // Where a new anchor goes on the way from the hanging body to startPos (the newest anchor): where the rope
+    // first touches an obstacle, seen from the body. Only the stretch GetHits tested counts: an obstacle the body brushes within the tolerance is what that
     // test leaves out, and hooking there would pin the rope to the body's surroundings instead of the obstacle
     // that caught it. Finding nothing means no wrap, not a second anchor on top of the newest.
     bool TryGetHook(Vector2 startPos, out Vector2 hook, out Vector2 normal)

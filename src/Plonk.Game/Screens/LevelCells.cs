@@ -7,20 +7,12 @@ using Plonk.Game.Services;
 
 namespace Plonk.Game.Screens;
 
-/// <summary>A cell of the level list: remembers the list's data and its own index in it.</summary>
+/// <summary>A cell of the level list.</summary>
 public class CellView : ListCellView
 {
-#pragma warning disable IDE1006 // the game's own names
-    protected List<Data>? _data;
-    protected int _startingIndex;
-#pragma warning restore IDE1006
-
-    public int StartingIndex => _startingIndex;
-
+    /// <summary>The list shows this cell at <paramref name="startingIndex"/> of its data; a row fills its level cells.</summary>
     public virtual void SetData(List<Data> data, int startingIndex)
     {
-        _data = data;
-        _startingIndex = startingIndex;
     }
 }
 
@@ -53,7 +45,6 @@ public sealed class LevelRowCellView : CellView
 
     public override void SetData(List<Data> data, int startingIndex)
     {
-        base.SetData(data, startingIndex);
         for (var i = 0; i < rowCellViews.Length; i++)
             rowCellViews[i].OrNull()?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
     }
@@ -232,89 +223,5 @@ public sealed class LevelCellView : Component
             gc.OrNull()?.LoadLevel(n, adsLevel);
             ListLevel.instance?.OnClose();
         });
-    }
-}
-
-/// <summary>A plain level button: number, background by state and a lock; starts its level at once.</summary>
-public sealed class ItemLevel : Component
-{
-#pragma warning disable IDE1006 // the game's own names
-    public int ID;
-    public Button? button;
-    public Text? idText;
-    public Image? bgImage;
-    public CellSkin bgImagePass = new();
-    public CellSkin bgImageLock = new();
-    public CellSkin bgImageProcessing = new();
-    public SceneObject? iconLock;
-    public SceneObject? container;
-    bool showInUI;
-    public bool isClickButton;
-#pragma warning restore IDE1006
-
-    public bool ShowInUI => showInUI;
-
-    public void Init(int id)
-    {
-        ID = id;
-        if (idText != null) idText.text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        showInUI = true;
-        UpdateItem();
-    }
-
-    public void UpdateUI() => UpdateItem();
-
-    public void UpdateItem()
-    {
-        var gc = GameController.instance;
-        if (gc == null || ID < 1 || ID > gc.levels.Count) return;
-        switch (gc.levels[ID - 1].State)
-        {
-            case LevelState.Pass: Look(bgImagePass, enabled: true); break;
-            case LevelState.Unlock: Look(bgImageProcessing, enabled: true); break;
-            case LevelState.Lock: Look(bgImageLock, enabled: false); break;
-        }
-    }
-
-    void Look(CellSkin skin, bool enabled)
-    {
-        if (bgImage != null)
-        {
-            bgImage.color = skin.color;
-            bgImage.gradientTop = skin.gradientTop;
-            bgImage.outlineColor = skin.outlineColor;
-        }
-        if (button != null) button.interactable = enabled;
-        idText.OrNull()?.SceneObject.SetActive(enabled);
-        iconLock.OrNull()?.SetActive(!enabled);
-    }
-
-    public void ShowByOptimize()
-    {
-        if (showInUI) return;
-        container.OrNull()?.SetActive(true);
-        showInUI = true;
-    }
-
-    public void HideByOptimize()
-    {
-        if (!showInUI) return;
-        container.OrNull()?.SetActive(false);
-        showInUI = false;
-    }
-
-    public void OnLevelButtonClick()
-    {
-        var sound = SoundManager.instance;
-        if (sound != null)
-        {
-            sound.PlayAudioClip(sound.choiceLevel);
-            sound.PlayBackgroundSound(sound.listMusicGamePlay);
-        }
-        UIController.instance?.gamePlay.OrNull()?.OnOpen();
-        var gc = GameController.instance;
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
-        gc.OrNull()?.LoadLevel(ID, false);
-        ListLevel.instance?.OnClose();
     }
 }

@@ -60,7 +60,6 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     public SceneObject? Container => container;
     public RecyclingListView? Scroller => scroller;
-    public int NumberOfCellsPerRow => numberOfCellsPerRow;
     public IReadOnlyList<Data> Items => _data;
 
     /// <summary>The level the keyboard's Enter would start.</summary>

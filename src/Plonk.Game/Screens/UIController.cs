@@ -220,13 +220,6 @@ public sealed partial class UIController : Component, IGameAreaListener
         StartRoutine(FadeIn(panelPopup, 0.25f, null));
     }
 
-    public void FadeInPanelForLoading()
-    {
-        if (panelPopup == null) return;
-        panelPopup.SceneObject.SetActive(true);
-        StartRoutine(FadeIn(panelPopup, 0.1f, null));
-    }
-
     public void FadeOutPanel()
     {
         if (panelPopup == null) return;
@@ -267,16 +260,4 @@ public sealed partial class UIController : Component, IGameAreaListener
             }
         }
     }
-
-    public void ChangeWhiteImageSizeForIphoneX(float bottomSize)
-    {
-        if (whiteBottomImage == null) return;
-        var parentHeight = whiteBottomImage.ParentRect.OrNull()?.Size.Y ?? 0f;
-        var span = whiteBottomImage.anchorMax.Y - whiteBottomImage.anchorMin.Y;
-        whiteBottomImage.sizeDelta = new Vector2(whiteBottomImage.sizeDelta.X, bottomSize - parentHeight * span);
-    }
-
-    public void ShowWhiteImage() => whiteBottomImage.OrNull()?.SceneObject.SetActive(true);
-
-    public void HideWhiteImage() => whiteBottomImage.OrNull()?.SceneObject.SetActive(false);
 }

@@ -6,7 +6,6 @@ using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;
 
-[Collection(nameof(CameraViewportCollection))]
 public class CameraViewportHandlerTests
 {
     static CameraViewportHandler Fit(TestWorld w, int width, int height, CameraViewportHandler.Constraint constraint, Vector3 at = default)
@@ -108,6 +107,3 @@ public class CameraViewportHandlerTests
         Assert.Equal(before, fit.BottomLeft);
     }
 }
-
-[CollectionDefinition(nameof(CameraViewportCollection), DisableParallelization = true)]
-public class CameraViewportCollection;

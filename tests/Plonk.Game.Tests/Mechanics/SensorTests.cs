@@ -111,7 +111,7 @@ public class SensorTests
         MoveTo(first, new Vector3(2, 2, 0));
         rig.Step(2);
         Assert.True(sensor.isDone);
-        Assert.True(level.BlockLevel);
+        Assert.True(level.blockLevel);
         Assert.True(level.isLose2);
         MoveTo(second, new Vector3(2.2f, 2, 0));
         rig.Run(0.15);
@@ -125,7 +125,7 @@ public class SensorTests
     {
         using var rig = new LevelRig();
         var level = EnterDelayedLoseArea(rig);
-        Assert.True(level.BlockLevel); // the loss is on its way
+        Assert.True(level.blockLevel); // the loss is on its way
         rig.Controller.DoWin();
         rig.Run(1);
         Assert.True(level.isWin);
@@ -138,7 +138,7 @@ public class SensorTests
         using var rig = new LevelRig();
         var level = EnterDelayedLoseArea(rig);
         Assert.True(level.isLose2);
-        rig.Controller.RePlayOnLose();
+        rig.Controller.LoadLevel(rig.Controller.currentLevelID, false); // as the lose popup's replay does
         var fresh = rig.Level;
         rig.Run(1);
         Assert.NotSame(level, fresh);
