@@ -297,7 +297,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         else _calmSkip = false;
         (_drawList, _shown) = (_shown, _drawList);
         _world.GetSystem<RenderSystem>().Build(_drawList);
-        var background = Camera.Main.OrNull()?.backgroundColor ?? Engine.Color.Black;
+        var background = Camera.Main?.backgroundColor ?? Engine.Color.Black;
         var textures = TextureStamp(_drawList);
         var still = _shownAny && _framesSinceShown < StillRefreshFrames && !ScreenshotDue
                     && background == _shownBackground && textures == _shownTextures && _drawList.SameContent(_shown);

@@ -93,7 +93,7 @@ public sealed class GamePlaythrough : IDisposable
     /// <summary>Frames of the held finger swinging sideways about where it pressed, one move per frame.</summary>
     public void Drag(int frames = 1)
     {
-        var cam = Camera.Main.OrNull() ?? throw new InvalidOperationException("The game scene has no camera.");
+        var cam = Camera.Main ?? throw new InvalidOperationException("The game scene has no camera.");
         var swing = DragSwing / cam.UnitsPerPixel;
         for (var i = 0; i < frames; i++)
         {
@@ -127,7 +127,7 @@ public sealed class GamePlaythrough : IDisposable
 
     Vector2 ScreenOf(Vector3 world)
     {
-        var cam = Camera.Main.OrNull() ?? throw new InvalidOperationException("The game scene has no camera.");
+        var cam = Camera.Main ?? throw new InvalidOperationException("The game scene has no camera.");
         var p = cam.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
