@@ -48,6 +48,8 @@ public sealed class LevelListTests
         var last = (LevelRowCellView)s.GetCellViewAtDataIndex(49)!;
         Assert.Equal("Cell 147 to 149", last.Name);
         Assert.Equal([148, 149, 150], last.rowCellViews.Select(c => c.ID));
+        Assert.Equal("150", last.rowCellViews[2].levelText!.text);
+        Assert.True(List(rig).HasContent(150));
         Assert.All(last.rowCellViews, c => Assert.True(c.Container!.ActiveSelf));
         s.ScrollPosition = 0;
         rig.Step();
@@ -78,6 +80,7 @@ public sealed class LevelListTests
         }
         Assert.NotNull(s.GetCellViewAtDataIndex(row));
         Assert.Equal(current, List(rig).FocusLevel);
+        Assert.True(Marked(rig, current));
     }
 
     [Fact]
@@ -131,6 +134,7 @@ public sealed class LevelListTests
     [Theory]
     [InlineData(7, 10, false)] // at or below the frontier: no ad, not an ad level
     [InlineData(10, 10, false)]
+    [InlineData(1, 1, false)]
     public void An_open_level_starts_under_the_cover_without_an_ad(int n, int lastLevel, bool adsLevel)
     {
         using var rig = new ScreensRig(lastLevel);
@@ -142,6 +146,7 @@ public sealed class LevelListTests
         Assert.Equal(adsLevel, rig.Game.IsPlayAdsLevel);
         Assert.Equal(UIController.State.Play, rig.Ui.currentState);
         Assert.False(rig.ListShown);
+        Assert.False(List(rig).Container!.ActiveInHierarchy); // not left drawn under the level
     }
 
     [Fact]
@@ -243,18 +248,43 @@ public sealed class LevelListTests
         rig.Run(3f);
         Assert.Equal(0f, s.ScrollPosition, 1);
 
+        Assert.True(Marked(rig, 1));
         foreach (var key in new[] { "Down", "Down", "Right" }) rig.PressKey(key);
         Assert.Equal(8, List(rig).FocusLevel);
+        Assert.True(Marked(rig, 8));
+        Assert.False(Marked(rig, 1));
         rig.PressKey("PageDown");
-        Assert.True(List(rig).FocusLevel > 20);
+        var paged = List(rig).FocusLevel;
+        Assert.True(paged > 20);
         rig.Run(2f);
-        var focusedRow = (List(rig).FocusLevel - 1) / 3;
-        Assert.True(s.CellStart(focusedRow) + 205 <= s.ScrollPosition + s.ScrollRectSize + 1, $"row {focusedRow} at {s.CellStart(focusedRow)}, view {s.ScrollPosition}+{s.ScrollRectSize}");
+        AssertInView(paged);
+        Assert.True(Marked(rig, paged));
+        rig.PressKey("Up");
+        Assert.Equal(paged - 3, List(rig).FocusLevel);
+        rig.PressKey("PageUp");
+        Assert.Equal(paged - 3 - (paged - 8), List(rig).FocusLevel); // a page back is as far as a page on
+        rig.Run(2f);
+        AssertInView(List(rig).FocusLevel);
+        for (var i = 0; i < 6; i++) rig.PressKey("Down"); // faster than the list glides
+        rig.Run(2f);
+        AssertInView(List(rig).FocusLevel);
         var target = List(rig).FocusLevel;
         rig.PressKey("Enter");
         rig.FinishFade();
         Assert.Equal(target, rig.Game.currentLevelID);
+
+        // The focused row, all of it, in the view.
+        void AssertInView(int level)
+        {
+            var row = (level - 1) / 3;
+            var (top, view) = (s.CellStart(row), s.ScrollRectSize);
+            Assert.True(top >= s.ScrollPosition - 1 && top + 205 <= s.ScrollPosition + view + 1, $"row {row} at {top}, view {s.ScrollPosition}+{view}");
+        }
     }
+
+    /// <summary>The focus mark shows on the cell of level <paramref name="n"/> among the rows on screen.</summary>
+    static bool Marked(ScreensRig rig, int n) =>
+        Scroller(rig).ActiveCellViews.OfType<LevelRowCellView>().SelectMany(r => r.rowCellViews).Single(c => c.ID == n).focusObj!.ActiveSelf;
 
     [Fact]
     public void Escape_and_the_back_button_go_home_with_the_menu_music()
