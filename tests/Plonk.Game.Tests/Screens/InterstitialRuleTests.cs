@@ -50,6 +50,7 @@ public sealed class InterstitialRuleTests
         rig.FinishFade();
         Assert.Equal(asked, rig.Interstitials - before);
         Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.Equal(UIController.State.None, rig.Ui.currentState);
         // The list takes over: the HUD goes and the list's music starts.
         Assert.True(rig.ListShown);
         Assert.False(rig.Ui.gamePlay.SceneObject.ActiveSelf);

@@ -147,6 +147,25 @@ public sealed class LevelListTests
         Assert.Equal(UIController.State.Play, rig.Ui.currentState);
         Assert.False(rig.ListShown);
         Assert.False(List(rig).Container!.ActiveInHierarchy); // not left drawn under the level
+        rig.PressKey(UIController.BackKey); // in the level, Escape is the HUD's back: to the list, not home
+        rig.FinishFade();
+        Assert.True(rig.ListShown);
+        Assert.False(rig.Ui.home!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_starts_the_focused_level_scrolled_out_of_view()
+    {
+        using var rig = new ScreensRig(30);
+        OpenAt(rig, 2);
+        var s = Scroller(rig);
+        s.ScrollPosition = s.ScrollSize; // the list's end, far from level 2's row
+        rig.Step();
+        Assert.Null(s.GetCellViewAtDataIndex(0));
+        rig.PressKey("Enter");
+        rig.FinishFade();
+        Assert.Equal(2, rig.Game.currentLevelID);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
     }
 
     [Fact]
@@ -269,9 +288,12 @@ public sealed class LevelListTests
         rig.Run(2f);
         AssertInView(List(rig).FocusLevel);
         var target = List(rig).FocusLevel;
+        var loads = Loads(rig);
         rig.PressKey("Enter");
+        rig.PressKey("Enter"); // again, under the cover: the cover takes it
         rig.FinishFade();
         Assert.Equal(target, rig.Game.currentLevelID);
+        Assert.Equal(loads + 1, Loads(rig));
 
         // The focused row, all of it, in the view.
         void AssertInView(int level)
@@ -282,6 +304,8 @@ public sealed class LevelListTests
         }
     }
 
+    static int Loads(ScreensRig rig) => rig.Ads.Log.Lines.Count(l => l.Message.StartsWith("Load Level ", StringComparison.Ordinal));
+
     /// <summary>The focus mark shows on the cell of level <paramref name="n"/> among the rows on screen.</summary>
     static bool Marked(ScreensRig rig, int n) =>
         Scroller(rig).ActiveCellViews.OfType<LevelRowCellView>().SelectMany(r => r.rowCellViews).Single(c => c.ID == n).focusObj!.ActiveSelf;
@@ -291,6 +315,8 @@ public sealed class LevelListTests
     {
         using var rig = new ScreensRig(2);
         OpenAt(rig, 2);
+        var sound = SoundManager.instance!;
+        sound.PlayBackgroundSound(sound.listMusicSelectLevel); // the list's own, as from a level
         rig.PressKey(UIController.BackKey);
         rig.FinishFade();
         Assert.False(rig.ListShown);
