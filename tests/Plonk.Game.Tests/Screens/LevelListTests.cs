@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 using Plonk.Game.Audio;
@@ -190,6 +191,13 @@ public sealed class LevelListTests
         Assert.False(picture.ActiveInHierarchy);
         Assert.Single(first.itemWinParent!.Children);
         Assert.Equal("4", first.levelText!.text);
+
+        // Back to level 1: its picture comes out of the store, over the cell.
+        row.SetData([.. List(rig).Items], 0);
+        rig.Step();
+        Assert.Same(picture, first.currentItemWin);
+        Assert.True(picture.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(first.itemWinParent.Position, picture.Transform.Position) < 0.5f, "the picture is off its cell");
     }
 
     [Fact]
@@ -204,12 +212,16 @@ public sealed class LevelListTests
         b.SetData(items, 0); // b takes levels 1 to 3, whose pictures a still holds
         a.SetData(items, 1);
         a.SetData(items, 2);
+        rig.Step();
         foreach (var cell in a.rowCellViews.Concat(b.rowCellViews))
         {
             var picture = cell.currentItemWin!;
             Assert.Equal(cell.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Name);
             Assert.True(picture.Transform.IsChildOf(cell.itemWinParent!), $"level {cell.ID}'s picture is elsewhere");
             Assert.True(picture.ActiveInHierarchy);
+            // Drawn over its cell, not where it was in the row it came from; a 9:16 picture in a square keeps its shape.
+            Assert.True(Vector3.Distance(cell.itemWinParent!.Position, picture.Transform.Position) < 0.5f, $"level {cell.ID}'s picture is off its cell");
+            Assert.True(picture.GetComponent<Image>()!.preserveAspect);
         }
     }
 
