@@ -286,7 +286,7 @@ public sealed class LevelListTests
         Assert.False(Marked(rig, 1));
         rig.PressKey("PageDown");
         var paged = List(rig).FocusLevel;
-        Assert.True(paged > 20);
+        Assert.Equal(8 + 3 * ((int)(s.ScrollRectSize / ListLevel.CellSize) - 1), paged); // a page: a row fewer than the view holds
         rig.Run(2f);
         AssertInView(paged);
         Assert.True(Marked(rig, paged));
