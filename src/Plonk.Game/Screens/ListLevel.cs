@@ -27,6 +27,7 @@ public sealed class FooterData : Data { }
 public sealed class ListLevel : Component, IRecyclingListDelegate
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static ListLevel? instance
     {
         get => Singleton<ListLevel>.Current;
@@ -103,7 +104,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void LoadData()
     {
         FillData();
-        scroller?.ReloadData(0f);
+        scroller.OrNull()?.ReloadData(0f);
     }
 
     void FillData()
@@ -186,7 +187,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             row.SetData(_data, cellIndex);
             return row;
         }
-        var footer = (CellView)list.GetCellView(footerCellTemplate ?? throw new InvalidOperationException("The level list has no footer cell template."));
+        var footer = (CellView)list.GetCellView(footerCellTemplate.OrNull() ?? throw new InvalidOperationException("The level list has no footer cell template."));
         footer.Name = "[Cross Ads]";
         footer.SetData(_data, cellIndex);
         return footer;
@@ -233,7 +234,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     internal void ReturnPicture(SceneObject picture)
     {
         if (!picture) return;
-        _pictureStore ??= new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
+        if (_pictureStore == null) _pictureStore = new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
         _pictureStore.SceneObject.SetActive(false);
         picture.Transform.SetParent(_pictureStore, worldPositionStays: false);
     }
@@ -254,12 +255,12 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnOpen(bool scrollToFirst, bool firstOpen)
     {
         Init(opening: true);
-        var c = container ?? SceneObject;
+        var c = container.OrNull() ?? SceneObject;
         SceneObject.SetActive(true);
         c.SetActive(true);
         c.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (Ui != null) Ui.currentState = UIController.State.None;
-        Ui?.gamePlay?.OnClose();
+        Ui.OrNull()?.gamePlay.OrNull()?.OnClose();
         if (scroller == null)
         {
             showing = true;
@@ -291,7 +292,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnClose()
     {
         showing = false;
-        (container ?? SceneObject).SetActive(false);
+        (container.OrNull() ?? SceneObject).SetActive(false);
     }
 
     public void OnClickBackToMainMenu()
@@ -303,9 +304,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             var gc = GameController.instance;
             if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             OnClose();
-            UIController.instance?.home?.OnOpen();
+            UIController.instance?.home.OrNull()?.OnOpen();
             var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+            if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         });
     }
 
@@ -321,7 +322,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             _preloadDue = false;
             if (!showing) PreloadPictures();
         }
-        if (!showing || scroller == null || !(container ?? SceneObject).ActiveInHierarchy) return;
+        if (!showing || scroller == null || !(container.OrNull() ?? SceneObject).ActiveInHierarchy) return;
         if (Ui != null && Ui.IsCovered) return;
         var wheel = Input.WheelDelta;
         if (wheel != 0) Glide(-wheel * WheelStep);
@@ -377,7 +378,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         foreach (var c in scroller.ActiveCellViews)
             if (c is LevelRowCellView row)
                 foreach (var cell in row.rowCellViews)
-                    if (cell != null && cell.ID == _focusLevel && cell.Container is { } box && box.ActiveSelf)
+                    if (cell != null && cell.ID == _focusLevel && cell.Container.OrNull() is { } box && box.ActiveSelf)
                     {
                         cell.OnLevelButtonClick();
                         return;

@@ -82,7 +82,8 @@ public class CameraViewportHandlerTests
         using var w = new TestWorld();
         var fit = Fit(w, 540, 960, CameraViewportHandler.Constraint.Portrait);
         Assert.Equal(10f, fit.UnitsSize);
-        foreach (var (width, height, units) in new[] { (1000, 600, 10f), (400, 1100, 15.5f), (460, 1000, 11.5f), (540, 960, 10f) })
+        // The last two change only the width, then only the height.
+        foreach (var (width, height, units) in new[] { (1000, 600, 10f), (400, 1100, 15.5f), (460, 1000, 11.5f), (540, 960, 10f), (460, 960, 11.5f), (460, 1200, 15.5f) })
         {
             w.World.ScreenWidth = width;
             w.World.ScreenHeight = height;
