@@ -27,11 +27,13 @@ public static class Program
         try
         {
             return CommandLineApp.Run(args, Console.Out, Console.Error,
-                options => WindowHost.Run(options, options.Gallery != null ? Gallery(options.Gallery) : world =>
-                {
-                    if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
-                    DamagedContentException.Guard(() => StartScene(world, options));
-                }));
+                options => options.Gallery != null
+                    ? WindowHost.Run(options, Gallery(options.Gallery))
+                    : WindowHost.Run(options, world =>
+                    {
+                        if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
+                        DamagedContentException.Guard(() => StartScene(world, options));
+                    }, () => GameScene.Preload()));
         }
         catch (DamagedContentException e)
         {

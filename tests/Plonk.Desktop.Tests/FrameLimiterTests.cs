@@ -63,4 +63,19 @@ public class FrameLimiterTests
         Assert.Equal(FrameLimiter.MaxFrameTime, limiter.WaitForNextFrame(60));
         Assert.Equal(0, clock.Slept);
     }
+
+    [Fact]
+    public void A_skipped_frame_goes_at_once_as_the_longest_and_the_next_is_timed_from_it()
+    {
+        var clock = new FakeClock(0.00001, 0);
+        var limiter = new FrameLimiter(clock.Now, clock.Sleep);
+        clock.Work(0.004);
+        Assert.Equal(FrameLimiter.MaxFrameTime, limiter.Skip());
+        Assert.Equal(0, clock.Slept);
+        // The wait after it counts from the skip, not from the frame before it.
+        clock.Work(0.002);
+        var dt = limiter.WaitForNextFrame(60);
+        Assert.InRange(dt, 1.0 / 60 - 1e-6, 1.0 / 60 + 0.0001);
+        Assert.InRange(clock.Slept, 1.0 / 60 - 0.002 - FrameLimiter.SpinTail - 0.0001, 1.0 / 60 - 0.002);
+    }
 }

@@ -62,10 +62,10 @@ public class LiveWindowInputTests
         game.WaitForLine("LevelLoaded_02", 30);
     }
 
-    // Mesa's software rasteriser starts a thread per core unless told; the game tells it two, and a value the player
+    // Mesa's software rasteriser starts a thread per core unless told; the game tells it one, and a value the player
     // set would win. Where a GPU driver draws there are no such threads and nothing to count.
     [XdotoolFact]
-    public void Software_gl_draws_with_two_raster_threads()
+    public void Software_gl_draws_with_one_raster_thread()
     {
         var dir = PlonkProcess.TempDir();
         using var game = LiveGame.Start(dir, Path.Combine(dir, "data"));

@@ -1,23 +1,40 @@
 using System.Diagnostics;
 using Plonk.DevServer;
 
-// dotnet run --project tools/Plonk.DevServer -- [--port N] [--videos DIR]
+// dotnet run --project tools/Plonk.DevServer -- [--port N] [--videos DIR | --clips N --clip-bytes B] [--slow]
+// --port 0 takes any free port (the first line says which); --clips serves N containers of B bytes without a
+// picture; --slow sends every video over a slow line (about 3 MB/s), so downloads last a while.
 var port = 8931;
 string? videos = null;
+var clips = 0;
+var clipBytes = 0;
+var slow = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--port" && i + 1 < args.Length) port = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
     else if (args[i] == "--videos" && i + 1 < args.Length) videos = args[++i];
+    else if (args[i] == "--clips" && i + 1 < args.Length) clips = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--clip-bytes" && i + 1 < args.Length) clipBytes = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--slow") slow = true;
     else
     {
-        Console.Error.WriteLine("usage: Plonk.DevServer [--port N] [--videos DIR]");
+        Console.Error.WriteLine("usage: Plonk.DevServer [--port N] [--videos DIR | --clips N --clip-bytes B] [--slow]");
         return 2;
     }
 }
 
 using var server = new DevServer(port);
 var names = new List<string>();
-if (videos != null)
+if (clips > 0)
+{
+    for (var i = 1; i <= clips; i++)
+    {
+        var name = $"clip{i}.mp4";
+        server.AddVideo(name, DevServer.MakeClip(Math.Max(0, clipBytes - 144) + i));
+        names.Add(name);
+    }
+}
+else if (videos != null)
 {
     foreach (var file in Directory.GetFiles(videos, "*.mp4").Order(StringComparer.Ordinal))
     {
@@ -36,6 +53,8 @@ else
         names.Add(name);
     }
 }
+if (slow)
+    foreach (var name in names) server.SetFault("/videos/" + name, Fault.Trickle);
 var entries = names.Select((n, i) => $"{i + 1}-{server.VideoUrl(n)}-https://example.com/game{i + 1}-Game {i + 1}");
 server.Config = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
 {

@@ -53,6 +53,16 @@ public sealed class FrameLimiter
         return (float)Math.Min(dt, MaxFrameTime);
     }
 
+    /// <summary>
+    /// A frame that goes at once and counts as the longest one (<see cref="MaxFrameTime"/>), as a slow start's
+    /// frames did: the first picture comes sooner and shows the same moment. The next frame is timed from here.
+    /// </summary>
+    public float Skip()
+    {
+        _last = _now();
+        return MaxFrameTime;
+    }
+
     double Elapsed(long now) => (now - _last) / (double)Stopwatch.Frequency;
 
     [StructLayout(LayoutKind.Sequential)]

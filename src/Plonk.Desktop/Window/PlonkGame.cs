@@ -40,6 +40,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     // brings back every frame at once.
     public const double CalmAfterSeconds = 1.0;
     double _lastInput;
+    bool _collectDue;
     bool _calmSkip;
     bool _minimised;
     readonly List<SdlEvents.Event> _events = new();
@@ -61,6 +62,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     /// <summary>A still screen is shown again this often anyway, in case the window system lost its pixels.</summary>
     const int StillRefreshFrames = 30;
+
+    /// <summary>The time each frame took to make once the start has settled (<see cref="StatsAfterSeconds"/>); logged at the end.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Game time before frames are counted in <see cref="Stats"/>: the start's own long frames stay out.</summary>
+    public const double StatsAfterSeconds = 1.0;
+
+    long _frameBegan;
 
     /// <summary>Frames drawn and presented, and frames skipped because they matched the one on screen.</summary>
     public int FramesShown { get; private set; }
@@ -113,7 +122,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         _sdl = SdlEvents.TryInstall();
         // Ended from outside (a logout, Ctrl+C, kill): close as the close button does, so the window is remembered.
         _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal))];
-        Exiting += (_, _) => _keeper.Remember();
+        Exiting += (_, _) =>
+        {
+            _keeper.Remember();
+            Log.Info(Stats.Summary());
+        };
     }
 
     void OnSignal(PosixSignalContext context)
@@ -163,7 +176,15 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(FrameRate());
+        // MonoGame steps once before its loop and draws from the second step on, which waited out a frame first
+        // (about 15 ms). Until a picture is shown no step waits; each counts as a long frame, as the start's slow
+        // ones always did, so the first picture shows the moment it did (0.2 s).
+        var made = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_frameBegan != 0 && GameTime >= StatsAfterSeconds && !_minimised)
+            Stats.Record((made - _frameBegan) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds
+            : !_shownAny && !_minimised ? _limiter.Skip() : _limiter.WaitForNextFrame(FrameRate());
+        _frameBegan = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
         using var scope = _world.Enter(); // input and the load pause are read around the frame
@@ -201,7 +222,14 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         if (_events.Count > 0 || input.PointerDown || input.PointerHeld || input.PointerUp || input.AnyKeyDown) _lastInput = end;
         // Loading leaves megabytes of garbage that the allocation-free frames after it would keep for good (a
         // collection only comes when more is allocated); one full collection in the level's fade gives it back.
-        if (_world.TakeLoadPause()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The collection after the start waits for the first frame to be on screen (about 20 ms sooner): until then
+        // the player looks at an empty window.
+        if (_world.TakeLoadPause()) _collectDue = true;
+        if (_collectDue && _shownAny)
+        {
+            _collectDue = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         // The driver's and the loaders' free holes stay resident until handed back; a few times a minute is enough
         // and costs a fraction of a millisecond.
         if (Environment.TickCount64 >= _nextHeapRelease)
@@ -330,7 +358,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
-    public static bool LevelInPlay() => GameController.instance?.currentLevel is { isWin: false, isLose: false };
+    public static bool LevelInPlay() => GameController.instance?.currentLevel.OrNull() is { isWin: false, isLose: false };
 
     /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
     public static bool BodiesAtRest(World world)

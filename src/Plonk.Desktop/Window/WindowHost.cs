@@ -22,8 +22,16 @@ public static class WindowHost
     /// <summary>The start-up's compile profile in the data folder (written as the game ends).</summary>
     public const string StartupProfile = "startup.jitprofile";
 
-    public static int Run(DesktopOptions options, Action<World> startScene)
+    /// <summary>
+    /// Runs the window with the scene <paramref name="startScene"/> builds. <paramref name="prepare"/> (content
+    /// parsing that needs no world) runs on a worker meanwhile: SDL starting and the window opening take the main
+    /// thread for about 100 ms before the scene can be built.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World> startScene, Action? prepare = null)
     {
+        if (prepare != null) _ = Task.Run(prepare);
+        // Fontconfig's lookup (about 8 ms) runs beside the settings' opening.
+        var fontLookup = Task.Run(FontLookup.FromSystem);
         SoftwareGl.LimitRasterThreads();
         NativeHeap.KeepFreedMemory();
         var dataDir = DataFolder.Resolve(options.DataDir);
@@ -45,13 +53,6 @@ public static class WindowHost
                 }
             }
 
-            var fonts = FontLookup.FromSystem();
-            if (fonts == null)
-            {
-                Console.Error.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
-
             SettingsStore store;
             try
             {
@@ -69,6 +70,14 @@ public static class WindowHost
             {
                 unwritable = e.Message;
                 store = SettingsStore.OpenReadOnly(dataDir);
+            }
+
+            var fonts = fontLookup.Result;
+            if (fonts == null)
+            {
+                store.Dispose();
+                Console.Error.WriteLine(FontLookup.MissingFontMessage);
+                return 1;
             }
 
             // The methods the last start compiled are compiled again on spare cores from its profile while this

@@ -1,5 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
+using Plonk.Engine.Skeleton;
 using Plonk.Game.Ads;
 using Plonk.Game.Services;
 using Plonk.Sdk;
@@ -13,6 +14,34 @@ public static class GameScene
 
     /// <summary>The camera fitter's scale in the game scene (its content says the same): 10 units across at 9:16.</summary>
     public const float LevelUnitsScale = 16f / 9f;
+
+    /// <summary>
+    /// Parses what building the scene reads first (the scene with its screens, the player rig on the home screen)
+    /// into the resource cache, so that the build, on another thread meanwhile, finds it done or waits for it.
+    /// Needs no world: only files that are there are read, and missing or damaged content is left for the build
+    /// to report.
+    /// </summary>
+    public static (PrefabTemplate? Scene, SkeletonData? Rig) Preload()
+    {
+        SkeletonAssets.Register();
+        return (Parse<PrefabTemplate>(Path), Parse<SkeletonData>(PlayerRig));
+    }
+
+    static T? Parse<T>(string path) where T : class
+    {
+        if (Resources.FindFile(typeof(T), path, out _) == null) return null;
+        try
+        {
+            return Resources.Load<T>(path);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The player's rig, which the home screen, the popups and the shop draw.</summary>
+    public const string PlayerRig = "Skeletons/player";
 
     /// <summary>Builds the game scene in <paramref name="world"/> from content; returns its root object.</summary>
     public static SceneObject Build(World world)

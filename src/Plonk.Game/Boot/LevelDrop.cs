@@ -94,7 +94,7 @@ public static class LevelDrop
         if (hint == null) return (null, null);
         var line = hint.linePos.Length > 0 ? hint.linePos[^1] : null;
         var hand = hint.points.Count > 0 ? hint.points[^1] : null;
-        return (line?.Position.X, hand?.Position.X);
+        return (line.OrNull()?.Position.X, hand.OrNull()?.Position.X);
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ namespace Plonk.Game.Core;
 public sealed class GameController : Component, IGameAreaListener
 {
 #pragma warning disable IDE1006 // the game's own names
+    [LiveResult]
     public static GameController? instance
     {
         get => Singleton<GameController>.Current;
@@ -243,9 +244,9 @@ public sealed class GameController : Component, IGameAreaListener
         IsReplayLevel = false;
         var ui = UIController.instance;
         if (ui == null) return;
-        ui.gamePlay?.OnClose();
-        ui.winPopup?.OnClose();
-        ui.losePopup?.OnClose();
+        ui.gamePlay.OrNull()?.OnClose();
+        ui.winPopup.OrNull()?.OnClose();
+        ui.losePopup.OrNull()?.OnClose();
         ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
         ui.ShowNotice(notice);
     }

@@ -60,7 +60,7 @@ public sealed class RopeDJ : Component
         joints = new List<Joint>();
         var p = Transform.Position;
         CreateNewJoint(new Vector2(p.X, p.Y));
-        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
     }
 
     protected override void FixedUpdate() => CreateNewLink();
@@ -189,7 +189,7 @@ public sealed class RopeDJ : Component
     /// <summary>The line from this object through every anchor to the hanging body.</summary>
     public void DrawLine()
     {
-        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
         if (lineRenderer == null) return;
         if (joints != null && joints.Count > 0)
         {
@@ -197,7 +197,7 @@ public sealed class RopeDJ : Component
             lineRenderer.SetPosition(0, Transform.Position);
             for (var i = 0; i < joints.Count; i++)
             {
-                var next = joints[i].dj?.ConnectedBody;
+                var next = joints[i].dj.OrNull()?.ConnectedBody;
                 // A body gone mid-frame leaves the point where the one before it is.
                 var at = next != null ? next.Position : XY(lineRenderer.GetPosition(i));
                 lineRenderer.SetPosition(i + 1, new Vector3(at, 0));

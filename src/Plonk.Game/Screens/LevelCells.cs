@@ -28,13 +28,13 @@ public sealed class CrossAdsCellView : CellView
     protected override void Start()
     {
         _started = true;
-        crossAds?.ShowCrossAds();
+        crossAds.OrNull()?.ShowCrossAds();
     }
 
     // Scrolled back in or the list reopened: the view may have moved to another slot meanwhile.
     protected override void OnEnable()
     {
-        if (_started) crossAds?.ShowCrossAds();
+        if (_started) crossAds.OrNull()?.ShowCrossAds();
     }
 }
 
@@ -46,12 +46,12 @@ public sealed class LevelRowCellView : CellView
     public override void SetData(List<Data> data, int startingIndex)
     {
         for (var i = 0; i < rowCellViews.Length; i++)
-            rowCellViews[i]?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
+            rowCellViews[i].OrNull()?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
     }
 
     public override void RefreshCellView()
     {
-        foreach (var cell in rowCellViews) cell?.ShowFocus();
+        foreach (var cell in rowCellViews) cell.OrNull()?.ShowFocus();
     }
 }
 
@@ -104,15 +104,15 @@ public sealed class LevelCellView : Component
     public void SetData(Data data, int n)
     {
         var total = SectionSettings.TotalLevel;
-        container?.SetActive(n <= total);
+        container.OrNull()?.SetActive(n <= total);
         if (n > total) return;
         ID = n;
         var list = ListLevel.instance;
         if (levelText != null) levelText.text = list != null ? list.LevelName(n) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetPicture(n, list);
-        lockObj?.SetActive(false);
-        tickObj?.SetActive(false);
-        currentObj?.SetActive(false);
+        lockObj.OrNull()?.SetActive(false);
+        tickObj.OrNull()?.SetActive(false);
+        currentObj.OrNull()?.SetActive(false);
         ShowFocus();
 
         if (list != null && !list.HasContent(n))
@@ -136,7 +136,7 @@ public sealed class LevelCellView : Component
     {
         // A picture is shared through the list's store: another cell showing its level may have taken it since.
         if (currentItemWin != null && (!currentItemWin || !ReferenceEquals(currentItemWin.Transform.Parent, itemWinParent))) currentItemWin = null;
-        if (currentItemWin != null && currentItemWin.Name == (list?.LevelName(n) ?? "")) return;
+        if (currentItemWin != null && currentItemWin.Name == (list.OrNull()?.LevelName(n) ?? "")) return;
         if (currentItemWin != null)
         {
             if (list != null) list.ReturnPicture(currentItemWin);
@@ -145,7 +145,7 @@ public sealed class LevelCellView : Component
         currentItemWin = null;
         if (list == null || itemWinParent == null) return;
         currentItemWin = list.TakePicture(n, itemWinParent);
-        if (currentItemWin?.GetComponent<Image>() is { } picture)
+        if (currentItemWin.OrNull()?.GetComponent<Image>() is { } picture)
             picture.color = list.HasContent(n) ? Color.White : MissingPictureTint;
     }
 
@@ -159,13 +159,13 @@ public sealed class LevelCellView : Component
         }
         if (levelText != null) levelText.color = text;
         if (outline != null) outline.effectColor = rim;
-        mark?.SetActive(true);
+        mark.OrNull()?.SetActive(true);
     }
 
     internal void ShowFocus()
     {
         var list = ListLevel.instance;
-        focusObj?.SetActive(list != null && list.FocusLevel == ID && ID >= 1);
+        focusObj.OrNull()?.SetActive(list != null && list.FocusLevel == ID && ID >= 1);
     }
 
     public void OnLevelButtonClick()
@@ -178,7 +178,7 @@ public sealed class LevelCellView : Component
     public static void Choose(int n)
     {
         var sound = SoundManager.instance;
-        sound?.PlayAudioClip(sound.choiceLevel);
+        if (sound != null) sound.PlayAudioClip(sound.choiceLevel);
         var list = ListLevel.instance;
         if (list != null && !list.HasContent(n))
         {
@@ -202,7 +202,7 @@ public sealed class LevelCellView : Component
                     {
                         var s = SoundManager.instance;
                         if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-                        UIController.instance?.gamePlay?.OnOpen();
+                        UIController.instance?.gamePlay.OrNull()?.OnOpen();
                         GameController.instance?.LoadLevel(n, true);
                         ListLevel.instance?.OnClose();
                     });
@@ -217,10 +217,10 @@ public sealed class LevelCellView : Component
         {
             var s = SoundManager.instance;
             if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-            UIController.instance?.gamePlay?.OnOpen();
+            UIController.instance?.gamePlay.OrNull()?.OnOpen();
             var gc = GameController.instance;
             if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
-            gc?.LoadLevel(n, adsLevel);
+            gc.OrNull()?.LoadLevel(n, adsLevel);
             ListLevel.instance?.OnClose();
         });
     }

@@ -27,6 +27,7 @@ public sealed class FooterData : Data { }
 public sealed class ListLevel : Component, IRecyclingListDelegate
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static ListLevel? instance
     {
         get => Singleton<ListLevel>.Current;
@@ -56,6 +57,19 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     Transform? _pictureStore;
     int _focusLevel = 1;
     bool _ready;
+    // Holds what the worker decoded for the first opening, so a level played meanwhile does not unload it.
+    Sprite?[] _preloaded = [];
+    bool _preloadDue;
+
+    /// <summary>The worker decoding the first opening's pictures, once started.</summary>
+    internal Task? PicturePreload { get; private set; }
+
+    /// <summary>Levels whose pictures the worker decoded and the list keeps.</summary>
+    internal IEnumerable<int> PreloadedLevels => Enumerable.Range(0, _preloaded.Length).Where(n => _preloaded[n] != null);
+
+    /// <summary>Unscaled seconds of game time before the pictures of the first opening are decoded: out of the way
+    /// of the first frame, in time for a player who opens the list at once (the opening then waits for the rest).</summary>
+    public const float PreloadAfter = 0.25f;
 
     public SceneObject? Container => container;
     public RecyclingListView? Scroller => scroller;
@@ -70,19 +84,30 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     protected override void OnDestroy() => Singleton<ListLevel>.Release(this);
 
-    protected override void Start() => Init();
+    protected override void Start() => Init(opening: false);
 
-    // Also from an opening that comes before this component's first frame.
-    void Init()
+    // Also from an opening that comes before this component's first frame. The cells are made when the list first
+    // opens: made here, behind the home screen, their two dozen pictures were decoded before the game's first
+    // frame (about 85 ms of a 300 ms start). The pictures that opening shows are decoded on a worker once the
+    // first frames are on screen (PreloadAfter).
+    void Init(bool opening)
     {
         if (_ready) return;
         _ready = true;
         if (scroller != null) scroller.Delegate = this;
         ListLevelUnlockByAds = SectionSettings.GetListLevelUnlockByAds;
-        LoadData();
+        FillData();
+        _preloadDue = !opening && !showing;
     }
 
+    /// <summary>Reads the levels again and rebuilds the visible cells.</summary>
     public void LoadData()
+    {
+        FillData();
+        scroller.OrNull()?.ReloadData(0f);
+    }
+
+    void FillData()
     {
         var total = SectionSettings.TotalLevel;
         var perRow = Math.Max(1, numberOfCellsPerRow);
@@ -104,7 +129,47 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             _data.Add(new RowData { idRow = r + 1 });
         }
         _data.Add(new FooterData());
-        scroller?.ReloadData(0f);
+    }
+
+    /// <summary>
+    /// Decodes, on a worker, the pictures of the rows the list shows when it opens on the last level reached, and
+    /// keeps them: the opening then finds them loaded. A picture not decoded yet is loaded there as before.
+    /// </summary>
+    void PreloadPictures()
+    {
+        if (scroller == null) return;
+        var perRow = Math.Max(1, numberOfCellsPerRow);
+        var rows = (_levelNames.Length - 2) / perRow + 1;
+        var (row, _, _) = JumpTarget(scrollToFirst: false, firstOpen: true);
+        // The opening centres the row, or shows the last rows against the bottom, or the first against the top: a
+        // view's worth of rows around it, a part of one at each edge.
+        var inView = (int)MathF.Ceiling(MathF.Max(scroller.ScrollRectSize, CellSize) / CellSize) + 1;
+        var top = Math.Clamp(row - inView / 2, 0, Math.Max(0, rows - inView));
+        var first = top * perRow + 1;
+        var last = Math.Min(_levelNames.Length - 1, (top + inView) * perRow);
+        var wanted = new List<int>();
+        for (var n = first; n <= last; n++)
+            if (_hasContent[n]) wanted.Add(n);
+        if (wanted.Count == 0) return;
+        var kept = _preloaded = new Sprite?[_levelNames.Length];
+        var world = SceneObject.World;
+        PicturePreload = Task.Run(() =>
+        {
+            using var current = world.Enter();
+            foreach (var n in wanted)
+            {
+                if (world.IsShuttingDown) return;
+                try
+                {
+                    var path = LevelResources.Picture(n);
+                    if (Resources.Exists<Sprite>(path)) kept[n] = Resources.Load<Sprite>(path);
+                }
+                catch (ContentException)
+                {
+                    // Damaged: the opening loads it on the main thread and reports it there.
+                }
+            }
+        });
     }
 
     // ---- the list's delegate ----
@@ -122,7 +187,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             row.SetData(_data, cellIndex);
             return row;
         }
-        var footer = (CellView)list.GetCellView(footerCellTemplate ?? throw new InvalidOperationException("The level list has no footer cell template."));
+        var footer = (CellView)list.GetCellView(footerCellTemplate.OrNull() ?? throw new InvalidOperationException("The level list has no footer cell template."));
         footer.Name = "[Cross Ads]";
         footer.SetData(_data, cellIndex);
         return footer;
@@ -146,7 +211,8 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             // Looked up once per level: a level without a picture stays without one.
             if (n < 1 || n >= _pictureLooked.Length || _pictureLooked[n]) return null;
             _pictureLooked[n] = true;
-            var sprite = Resources.Exists<Sprite>(LevelResources.Picture(n)) ? Resources.Load<Sprite>(LevelResources.Picture(n)) : null;
+            var sprite = n < _preloaded.Length && _preloaded[n] is { } decoded ? decoded
+                : Resources.Exists<Sprite>(LevelResources.Picture(n)) ? Resources.Load<Sprite>(LevelResources.Picture(n)) : null;
             if (sprite == null) return null;
             picture = new SceneObject(SceneObject.World, LevelName(n), parent);
             var rect = picture.AddComponent<UiRect>();
@@ -168,7 +234,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     internal void ReturnPicture(SceneObject picture)
     {
         if (!picture) return;
-        _pictureStore ??= new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
+        if (_pictureStore == null) _pictureStore = new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
         _pictureStore.SceneObject.SetActive(false);
         picture.Transform.SetParent(_pictureStore, worldPositionStays: false);
     }
@@ -188,13 +254,13 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     public void OnOpen(bool scrollToFirst, bool firstOpen)
     {
-        Init();
-        var c = container ?? SceneObject;
+        Init(opening: true);
+        var c = container.OrNull() ?? SceneObject;
         SceneObject.SetActive(true);
         c.SetActive(true);
         c.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (Ui != null) Ui.currentState = UIController.State.None;
-        Ui?.gamePlay?.OnClose();
+        Ui.OrNull()?.gamePlay.OrNull()?.OnClose();
         if (scroller == null)
         {
             showing = true;
@@ -226,7 +292,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnClose()
     {
         showing = false;
-        (container ?? SceneObject).SetActive(false);
+        (container.OrNull() ?? SceneObject).SetActive(false);
     }
 
     public void OnClickBackToMainMenu()
@@ -238,9 +304,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             var gc = GameController.instance;
             if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             OnClose();
-            UIController.instance?.home?.OnOpen();
+            UIController.instance?.home.OrNull()?.OnOpen();
             var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+            if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         });
     }
 
@@ -251,7 +317,12 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     protected override void Update()
     {
-        if (!showing || scroller == null || !(container ?? SceneObject).ActiveInHierarchy) return;
+        if (_preloadDue && Time.UnscaledSinceStart >= PreloadAfter)
+        {
+            _preloadDue = false;
+            if (!showing) PreloadPictures();
+        }
+        if (!showing || scroller == null || !(container.OrNull() ?? SceneObject).ActiveInHierarchy) return;
         if (Ui != null && Ui.IsCovered) return;
         var wheel = Input.WheelDelta;
         if (wheel != 0) Glide(-wheel * WheelStep);
@@ -307,7 +378,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         foreach (var c in scroller.ActiveCellViews)
             if (c is LevelRowCellView row)
                 foreach (var cell in row.rowCellViews)
-                    if (cell != null && cell.ID == _focusLevel && cell.Container is { } box && box.ActiveSelf)
+                    if (cell != null && cell.ID == _focusLevel && cell.Container.OrNull() is { } box && box.ActiveSelf)
                     {
                         cell.OnLevelButtonClick();
                         return;

@@ -37,6 +37,7 @@ public sealed class Bridge : Component
         set => _links = value;
     }
 
+    [LiveResult]
     public static Bridge? Instance => Singleton<Bridge>.FindOrCreate(LogLevel.Error, nameof(Bridge));
 
     protected override void Awake() => Singleton<Bridge>.Register(this, SingletonPolicy.KeepFirstDestroyOthers, persistent: true);

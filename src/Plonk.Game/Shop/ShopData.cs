@@ -56,13 +56,13 @@ public abstract class ShopItemBase : Component
     {
         var shop = Shop;
         if (shop == null) return;
-        _lockIcon?.SetActive(false);
-        _tickIcon?.SetActive(false);
-        _currentIcon?.SetActive(false);
+        _lockIcon.OrNull()?.SetActive(false);
+        _tickIcon.OrNull()?.SetActive(false);
+        _currentIcon.OrNull()?.SetActive(false);
         if (IsCurrent(shop))
         {
-            _currentIcon?.SetActive(true);
-            _tickIcon?.SetActive(true);
+            _currentIcon.OrNull()?.SetActive(true);
+            _tickIcon.OrNull()?.SetActive(true);
             SetFrame(_currentSprite, currentColor);
         }
         else if (IsOwned(shop))
@@ -71,7 +71,7 @@ public abstract class ShopItemBase : Component
         }
         else
         {
-            _lockIcon?.SetActive(true);
+            _lockIcon.OrNull()?.SetActive(true);
             SetFrame(_lockSprite, lockColor);
         }
     }
@@ -108,7 +108,7 @@ public abstract class ShopItemBase : Component
     {
     }
 
-    protected static void RedrawHudOffer() => UIController.instance?.gamePlay?.UnlockRandomItem?.TryGetRandomItem();
+    protected static void RedrawHudOffer() => UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem.OrNull()?.TryGetRandomItem();
 }
 
 /// <summary>A shop item of one category: whether it is worn or owned, and changing to it, are its shelf's.</summary>

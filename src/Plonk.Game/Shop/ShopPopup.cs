@@ -68,26 +68,26 @@ public sealed class ShopPopup : Component
 
     public void OnToggleChange(bool isOn)
     {
-        _hatTab?.SetActive(false);
-        _skinTab?.SetActive(false);
-        _backgroundTab?.SetActive(false);
-        _hatDisableObj?.SetActive(true);
-        _skinDisableObj?.SetActive(true);
-        _themeDisableObj?.SetActive(true);
+        _hatTab.OrNull()?.SetActive(false);
+        _skinTab.OrNull()?.SetActive(false);
+        _backgroundTab.OrNull()?.SetActive(false);
+        _hatDisableObj.OrNull()?.SetActive(true);
+        _skinDisableObj.OrNull()?.SetActive(true);
+        _themeDisableObj.OrNull()?.SetActive(true);
         if (_hatToggle != null && _hatToggle.isOn)
         {
-            _hatTab?.SetActive(true);
-            _hatDisableObj?.SetActive(false);
+            _hatTab.OrNull()?.SetActive(true);
+            _hatDisableObj.OrNull()?.SetActive(false);
         }
         else if (_skinToggle != null && _skinToggle.isOn)
         {
-            _skinTab?.SetActive(true);
-            _skinDisableObj?.SetActive(false);
+            _skinTab.OrNull()?.SetActive(true);
+            _skinDisableObj.OrNull()?.SetActive(false);
         }
         else if (_backgroundToggle != null && _backgroundToggle.isOn)
         {
-            _backgroundTab?.SetActive(true);
-            _themeDisableObj?.SetActive(false);
+            _backgroundTab.OrNull()?.SetActive(true);
+            _themeDisableObj.OrNull()?.SetActive(false);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class OfferRandom
 /// <summary>What one offer draw picked: the category and the item, or nothing.</summary>
 public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkinItem? Skin, ShopBackgroundItem? Background)
 {
-    public string? IconPath => Hat?.Data.IconUnlockPath ?? Skin?.Data.IconUnlockPath ?? Background?.Data.IconUnlockPath;
+    public string? IconPath => Hat.OrNull()?.Data.IconUnlockPath ?? Skin.OrNull()?.Data.IconUnlockPath ?? Background.OrNull()?.Data.IconUnlockPath;
 
     public bool IsEmpty => Hat == null && Skin == null && Background == null;
 
@@ -189,8 +189,8 @@ public sealed class ShopUnlockPopup : Component
             var shop = UIController.instance?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
-            var hud = _gameplayUnlockRandomItem ?? UIController.instance?.gamePlay?.UnlockRandomItem;
-            hud?.TryGetRandomItem();
+            var hud = _gameplayUnlockRandomItem.OrNull() ?? UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem;
+            hud.OrNull()?.TryGetRandomItem();
             if (!IsDestroyed) OnClose();
         });
     }
