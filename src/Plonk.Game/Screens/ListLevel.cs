@@ -102,7 +102,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             _data.Add(new RowData { idRow = r + 1 });
         }
         _data.Add(new FooterData());
-        scroller?.ReloadData(0f);
+        // Cells are laid out when the list opens (OnOpen reloads it): a hidden list's cells are never seen, and
+        // building them cost every game start, and every drop of levels check, a screenful of rows.
+        if (showing) scroller?.ReloadData(0f);
     }
 
     // ---- the list's delegate ----
