@@ -37,7 +37,26 @@ public sealed partial class PhysicsSystem : EngineSystem
         _matrixVersion = LayerCollisionMatrix.Version;
     }
 
-    internal AetherWorld AetherWorld { get; }
+    internal AetherWorld AetherWorld { get; private set; }
+
+    /// <summary>
+    /// Starts the physics world afresh once nothing is left in it, as a new world would be: the library's broad
+    /// phase hands out its slots in the order of everything added and removed before, and that order decides
+    /// which contact is solved first, so a scene that plays one level after another would not play a level the
+    /// way a new scene does without this.
+    /// </summary>
+    public void Restart()
+    {
+        if (AetherWorld.IsLocked) throw new InvalidOperationException("The physics world cannot restart inside its step.");
+        if (_bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0)
+            throw new InvalidOperationException($"The physics world still holds {_bodies.Count} bodies, {_colliders.Count} colliders and {_joints.Count} joints.");
+        AetherWorld = new AetherWorld(AetherWorld.Gravity);
+        _ground = null;
+        _dirtyColliders.Clear();
+        _dirtyJoints.Clear();
+        _queued.Clear();
+        ClearPairs();
+    }
 
     /// <summary>Runs after the components' FixedUpdate; before other systems of the step.</summary>
     public override int Order => 0;

@@ -112,6 +112,12 @@ public static class LevelDrop
     {
         var stage = GameStage.Build(host.World);
         host.Step();
+        return Drop(host, stage, level, releaseX, maxSeconds, waitFrames, moment, inPlace);
+    }
+
+    /// <summary>One drop in a game scene whose first frame has run, from its start level cleared away.</summary>
+    internal static DropResult Drop(HeadlessHost host, GameStage stage, int level, float releaseX, float maxSeconds, int waitFrames, int moment, bool inPlace)
+    {
         stage.ClearLevel();
         // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
         RandomImage.random = new Random(level);

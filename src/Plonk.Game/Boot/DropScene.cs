@@ -1,0 +1,64 @@
+using Plonk.Engine;
+using Plonk.Engine.Hosting;
+
+namespace Plonk.Game.Boot;
+
+/// <summary>
+/// One game scene, built once, that plays drop after drop as <see cref="LevelDrop.Run"/> plays each in a scene of
+/// its own: before every drop but the first it goes back to the start a new scene has. Building the scene was most
+/// of a drop's cost and all of its garbage. The start is put back in full where a drop can notice it: the level
+/// goes, the physics world starts afresh, the clock and the host's time go back to before the first frame, and that
+/// first frame is played again with the level the scene started on, which leaves the broad phase as a new scene's.
+/// What else a drop leaves (progress, coins, a popup) never reaches the next drop's outcome; `levels check --json`
+/// over every level is the same byte for byte either way.
+/// </summary>
+public sealed class DropScene : IDisposable
+{
+    readonly HeadlessHost _host;
+    readonly HeadlessHost.TimeMark _start;
+    readonly int _startLevel;
+    bool _used;
+
+    public GameStage Stage { get; }
+
+    public World World => _host.World;
+
+    public DropScene()
+    {
+        _host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
+        using (_host.World.Enter())
+        {
+            Stage = GameStage.Build(_host.World);
+            _start = _host.MarkTime();
+            _host.Step();
+            _startLevel = Stage.Controller.currentLevelPrefab != null ? Stage.Controller.currentLevelID : 0;
+        }
+    }
+
+    /// <summary>Plays one drop as <see cref="LevelDrop.Run"/> does; its level stays in the scene until the next.</summary>
+    public DropResult Run(int level, float releaseX, float maxSeconds = LevelDrop.DefaultMaxSeconds, int waitFrames = 0, int moment = 0, bool inPlace = false)
+    {
+        using (_host.World.Enter())
+        {
+            if (_used) Restart();
+            _used = true;
+            return LevelDrop.Drop(_host, Stage, level, releaseX, maxSeconds, waitFrames, moment, inPlace);
+        }
+    }
+
+    void Restart()
+    {
+        Stage.ClearLevel();
+        _host.World.GetSystem<PhysicsSystem>().Restart();
+        _host.Rewind(_start);
+        if (_startLevel <= 0)
+        {
+            _host.Step();
+            return;
+        }
+        Stage.Controller.LoadLevel(_startLevel, false);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+}
