@@ -1,7 +1,8 @@
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
-using Plonk.Game;
+using Plonk.Game.Boot;
+using Plonk.Game.Services;
 
 namespace Plonk.Desktop;
 

@@ -1,5 +1,5 @@
 using Plonk.Engine.Rendering.Images;
-using Plonk.Game;
+using Plonk.Game.Core;
 using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Plonk.Game;
+using Plonk.Game.Core;
 using Plonk.Testing;
 
 namespace Plonk.Desktop.Tests;

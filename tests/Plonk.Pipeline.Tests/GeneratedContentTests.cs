@@ -1,5 +1,6 @@
 using System.Text;
-using Plonk.Game;
+using Plonk.Game.Core;
+using Plonk.Game.Props;
 using Plonk.Testing;
 using Forge = Plonk.LevelForge.Program;
 using RigTool = Plonk.SkelGen.Program;

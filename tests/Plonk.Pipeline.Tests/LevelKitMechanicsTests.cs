@@ -25,7 +25,7 @@ public sealed class LevelKitMechanicsTests : IDisposable
 
     static LevelKit Sturdy()
     {
-        var k = new LevelKit(41, "Kit Sturdy") { Kind = ItemKind.Sturdy, Spin = Plonk.Game.TypeEffect.Normal, SturdySpeed = 0, ItemSize = new Vector2(0.9f, 0.9f) };
+        var k = new LevelKit(41, "Kit Sturdy") { Kind = ItemKind.Sturdy, Spin = Plonk.Game.Mechanics.TypeEffect.Normal, SturdySpeed = 0, ItemSize = new Vector2(0.9f, 0.9f) };
         k.Ground(-4);
         k.Add(LevelKit.Solid("Pad", 2, -3.5f, 2.4f, 1, "Win Place"));
         return k;
@@ -33,7 +33,7 @@ public sealed class LevelKitMechanicsTests : IDisposable
 
     static LevelKit Cart()
     {
-        var k = new LevelKit(42, "Kit Cart") { Kind = ItemKind.Normal, Spin = Plonk.Game.TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.6f, 0.6f) };
+        var k = new LevelKit(42, "Kit Cart") { Kind = ItemKind.Normal, Spin = Plonk.Game.Mechanics.TypeEffect.Normal, RoundItem = true, ItemSize = new Vector2(0.6f, 0.6f) };
         k.Add(LevelKit.Solid("Road", 0, -3, 17, 0.2f, null, friction: 0));
         var cart = k.Cart("Cart", -2, -2.75f, 1.6f, 0.3f, 120);
         cart.Add(LevelKit.Solid("Lip L", -0.75f, 0.3f, 0.1f, 0.5f, null, friction: 0.9f));
@@ -54,12 +54,12 @@ public sealed class LevelKitMechanicsTests : IDisposable
     {
         var plain = Sturdy();
         Assert.DoesNotContain("idea", plain.Build().ToJsonString());
-        var k = new LevelKit(43, "Kit Idea") { Idea = "A crate on a pad: drop it flat", Kind = ItemKind.Sturdy, Spin = Plonk.Game.TypeEffect.Normal, SturdySpeed = 0, ItemSize = new Vector2(0.9f, 0.9f) };
+        var k = new LevelKit(43, "Kit Idea") { Idea = "A crate on a pad: drop it flat", Kind = ItemKind.Sturdy, Spin = Plonk.Game.Mechanics.TypeEffect.Normal, SturdySpeed = 0, ItemSize = new Vector2(0.9f, 0.9f) };
         k.Ground(-4);
         k.Add(LevelKit.Solid("Pad", 2, -3.5f, 2.4f, 1, "Win Place"));
         Write(k);
-        Assert.Equal("A crate on a pad: drop it flat", Plonk.Game.LevelResources.Idea(_root, 43));
-        Assert.Equal("", Plonk.Game.LevelResources.Idea(_root, 44)); // no such level
+        Assert.Equal("A crate on a pad: drop it flat", Plonk.Game.Core.LevelResources.Idea(_root, 43));
+        Assert.Equal("", Plonk.Game.Core.LevelResources.Idea(_root, 44)); // no such level
         using var roots = Resources.UseRoots(_root, Repository.Folder("content"));
         Assert.Equal(DropOutcome.Win, LevelDrop.Run(43, 2).Outcome);
         Assert.Equal(DropOutcome.Lose, LevelDrop.Run(43, -2).Outcome);

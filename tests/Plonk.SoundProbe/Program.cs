@@ -4,7 +4,8 @@ using Plonk.Desktop.Audio;
 using Plonk.Engine;
 using Plonk.Engine.Audio;
 using Plonk.Engine.Content;
-using Plonk.Game;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
 
 // Plonk.SoundProbe win|win-no-effects|switches-off
 // A won level as the game plays it: gameplay music for 2 s, then the win sequence (PauseMusicSound and PlayWin in

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
 
 namespace Plonk.LevelForge;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
+using Plonk.Game.Screens;
 
 namespace Plonk.LevelForge;
 

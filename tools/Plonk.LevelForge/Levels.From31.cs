@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
 using static Plonk.LevelForge.LevelKit;
 
 namespace Plonk.LevelForge;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
 using static Plonk.LevelForge.LevelKit;
 
 namespace Plonk.LevelForge;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Game.Props;
 using static Plonk.LevelForge.LevelKit;
 
 namespace Plonk.LevelForge;

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Plonk.Engine.Content;
 using Plonk.Engine.Rendering.Images;
+using Plonk.Game.Core;
 
 namespace Plonk.LevelForge;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Game.Props;
 
 namespace Plonk.LevelForge;
 

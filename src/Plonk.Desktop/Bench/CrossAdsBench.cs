@@ -1,8 +1,9 @@
 using Plonk.DevServer;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
-using Plonk.Game;
 using Plonk.Game.Boot;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Services;
 using Plonk.Sdk;
 
 namespace Plonk.Desktop.Bench;

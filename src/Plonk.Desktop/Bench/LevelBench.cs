@@ -5,8 +5,9 @@ using Plonk.Desktop.Commands;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
-using Plonk.Game;
 using Plonk.Game.Boot;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 
 namespace Plonk.Desktop.Bench;
 

@@ -1,7 +1,8 @@
 using Plonk.Engine.Hosting;
 using Plonk.Engine.UI;
-using Plonk.Game;
 using Plonk.Game.Boot;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Desktop.Bench;
 

@@ -1,6 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
-using Plonk.Game;
+using Plonk.Game.Gallery;
 
 namespace Plonk.Desktop.Bench;
 

@@ -1,5 +1,4 @@
 using Plonk.Engine;
-using Plonk.Game;
 using Plonk.Game.Gallery;
 
 namespace Plonk.Desktop.CommandLine;

@@ -2,8 +2,8 @@ using System.CommandLine;
 using Plonk.Desktop.CommandLine;
 using Plonk.Engine;
 using Plonk.Engine.Content;
-using Plonk.Game;
 using Plonk.Game.Boot;
+using Plonk.Game.Core;
 
 namespace Plonk.Desktop.Commands;
 

@@ -6,7 +6,7 @@ using Plonk.Desktop.Rendering;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Rendering.Images;
-using Plonk.Game;
+using Plonk.Game.Core;
 
 namespace Plonk.Desktop.Commands;
 

@@ -7,6 +7,7 @@ using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Rendering;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Core;
 using Plonk.Sdk.Admob;
 
 namespace Plonk.Desktop.Window;
@@ -329,7 +330,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
-    public static bool LevelInPlay() => Game.GameController.instance?.currentLevel is { isWin: false, isLose: false };
+    public static bool LevelInPlay() => GameController.instance?.currentLevel is { isWin: false, isLose: false };
 
     /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
     public static bool BodiesAtRest(World world)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Sdk;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// Draws every network's full-screen ad (a promo card for Plonk with a countdown ring and a close button) over

@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>AdMob identifiers and switches of this build; loaded from the "AdmobSettings" asset.</summary>
 public sealed class AdmobSettings

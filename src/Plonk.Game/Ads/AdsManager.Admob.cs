@@ -4,7 +4,7 @@ using Plonk.Sdk;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Admob;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// The AdMob network: the app-open ad shown on return to the foreground and the banner of every screen but

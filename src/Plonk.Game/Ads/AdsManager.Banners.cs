@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 public sealed partial class AdsManager
 {

@@ -1,9 +1,10 @@
 using Plonk.Engine;
+using Plonk.Game.Core;
 using Plonk.Sdk;
 using Plonk.Sdk.Amazon;
 using Plonk.Sdk.Max;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// The MAX network with Amazon bidding: the gameplay banner and the interstitials and rewarded ads asked for

@@ -1,7 +1,7 @@
 using Plonk.Engine;
 using Plonk.Sdk.VideoAds;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// The video ad network: the fallback for interstitials and rewarded ads. Its notices arrive on SDK threads;

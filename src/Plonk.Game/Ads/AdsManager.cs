@@ -1,8 +1,10 @@
 using Plonk.Engine;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 using Plonk.Sdk;
 using Plonk.Sdk.Analytics;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// The ads facade: owns the ad networks, picks the one that serves each request and paces full-screen ads.

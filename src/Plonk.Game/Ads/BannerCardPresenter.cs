@@ -2,7 +2,7 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Sdk;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>
 /// Draws the networks' banners as our own ad cards at the bottom of the window and keeps the box of the form on

@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>MAX key, unit ids and switches of this build; loaded from the "MaxSettings" asset.</summary>
 public sealed class MaxSettings

@@ -1,7 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>Typed settings assets by resource path ("AdmobSettings" → content/AdmobSettings.asset.json).</summary>
 internal static class SettingsAsset

@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Ads;
 
 /// <summary>The video ad network's game ids and placements of this build; loaded from "VideoAdsSettings".</summary>
 public sealed class VideoAdsSettings

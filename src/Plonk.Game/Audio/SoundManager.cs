@@ -3,8 +3,9 @@ using Plonk.Engine;
 using Plonk.Engine.Audio;
 using Plonk.Engine.Content;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Audio;
 
 /// <summary>
 /// Owns the background music and the shared sound effects, and the player's music and effects switches, which

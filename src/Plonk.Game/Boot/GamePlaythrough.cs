@@ -3,6 +3,8 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 
 namespace Plonk.Game.Boot;
 

@@ -1,8 +1,10 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
+using Plonk.Game.Ads;
+using Plonk.Game.Services;
 using Plonk.Sdk;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Boot;
 
 /// <summary>The one game scene: camera, level parent, the UI canvas with every screen and popup, and the services.</summary>
 public static class GameScene

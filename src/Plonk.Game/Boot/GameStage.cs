@@ -1,4 +1,10 @@
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
+using Plonk.Game.Shop;
 using Plonk.Sdk;
 using Plonk.Sdk.VideoAds;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Boot;
 

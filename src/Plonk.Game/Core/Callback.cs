@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>A completion notice or event handler with no arguments.</summary>
 public delegate void Callback();

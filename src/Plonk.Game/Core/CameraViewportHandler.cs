@@ -1,7 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// On the main camera: sizes it so a fixed number of world units stays visible across one axis, chosen from

@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 // The saved settings keep these by member name, so renaming a member loses players' items.
 

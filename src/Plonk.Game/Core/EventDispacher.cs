@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// The current world's string-keyed publish and subscribe. One bus per callback shape, and each argument-type

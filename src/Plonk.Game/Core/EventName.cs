@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>Event names of <see cref="EventDispacher"/>; each constant is its own text.</summary>
 public static class EventName

@@ -2,8 +2,12 @@ using System.Globalization;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// Drives the level flow: the level records, loading a level by number, the fixed steps after a win or a loss,

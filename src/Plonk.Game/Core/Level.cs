@@ -1,8 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Props;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// The older level root: a picture before and after the solution, a hint and a tick, and its own win sequence.

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// The root of every level template: forwards the level's press, hold and release to the touched level object

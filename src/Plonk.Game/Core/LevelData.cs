@@ -1,7 +1,7 @@
 using System.Globalization;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>One level's record: its zero-based index and its state, read lazily and written through at once.</summary>
 public sealed class LevelData(int id)

@@ -1,7 +1,8 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
+using Plonk.Game.Props;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>How a level's win picture is framed and how long the level runs before it is taken.</summary>
 public sealed record LevelPictureSettings

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// Where a level lives in content: its template ("Level/lv" + n) and its win picture ("ItemWin/" + n).

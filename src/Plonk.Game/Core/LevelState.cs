@@ -1,4 +1,4 @@
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>A level's saved state, stored as its number.</summary>
 public enum LevelState

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// Bools and lists kept as single settings values. The encodings are saved data and must stay readable:

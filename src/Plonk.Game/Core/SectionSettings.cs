@@ -1,7 +1,7 @@
 using System.Globalization;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// The player's progress and choices in the settings store. Holds no state: every read goes to the store and

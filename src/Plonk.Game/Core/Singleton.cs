@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>How a second component of a singleton type is treated at creation.</summary>
 public enum SingletonPolicy

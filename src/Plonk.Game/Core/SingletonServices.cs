@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>
 /// Persistent singleton base of the long-lived service managers. One instance per <typeparamref name="T"/> in each

@@ -1,7 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>Starts a named looping animation on a world skeleton, for bindings made in content.</summary>
 public sealed class SpineAnimUtil : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>Delayed actions as timed routines owned by a component, so they die with their owner.</summary>
 public static class TaskUtil

@@ -1,6 +1,6 @@
 using Plonk.Engine.Tweening;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Core;
 
 /// <summary>Delayed callbacks through the tween engine, for code that wants a tween handle back.</summary>
 public static class Utility

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>One promoted game: its id (which names its cached video), video, link and name.</summary>
 public sealed class CrossAdsInfo

@@ -5,8 +5,10 @@ using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>
 /// Cross promotion: the list of the makers' other games from remote configuration, their videos downloaded

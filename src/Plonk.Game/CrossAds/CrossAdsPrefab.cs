@@ -1,8 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>The root of the cross-promotion view: its parts, and the tap that the manager decides.</summary>
 public sealed class CrossAdsPrefab : Component

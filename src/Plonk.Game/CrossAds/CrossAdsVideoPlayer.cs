@@ -2,7 +2,7 @@ using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>
 /// Plays the chosen cached video, muted and looping, into the view's picture. Without a video decoder on this

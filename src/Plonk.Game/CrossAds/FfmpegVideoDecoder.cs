@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>
 /// Decodes a video file with the system's ffmpeg on a background thread: muted, fitted into a small box as RGBA,

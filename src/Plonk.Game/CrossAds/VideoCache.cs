@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>
 /// The promotion videos in the data folder ("cache{id}.mp4"): what a killed download left behind goes at start,

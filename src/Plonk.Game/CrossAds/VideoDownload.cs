@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Plonk.Game;
+namespace Plonk.Game.CrossAds;
 
 /// <summary>
 /// Downloads one promotion video off the game's thread: capped in size and time, written to a temporary file

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Services;
 using Plonk.Sdk;
 using Plonk.Sdk.Analytics;
 using Plonk.Sdk.VideoAds;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Gallery;
 
 /// <summary>
 /// A dev scene for looking at the ad card on its own: two button-like rectangles that ask the bridge for a

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Props;
 
 namespace Plonk.Game.Gallery;
 

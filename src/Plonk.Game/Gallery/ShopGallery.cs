@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Shop;
 
 namespace Plonk.Game.Gallery;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
 using Plonk.Engine.UI;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Gallery;
 
 /// <summary>
 /// A dev scene for looking at the UI widgets and the character on their own: buttons (one with the game's press

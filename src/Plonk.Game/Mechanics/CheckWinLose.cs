@@ -1,6 +1,7 @@
 using Plonk.Engine;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>A sensor that reports a win or a loss from the tag of the place it enters. Every entry reports again.</summary>
 public sealed class CheckWinLose : Component, ITriggerEnterHandler, ISoftBodyTriggerHandler

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// The item of levels decided by something else: dragged and dropped like the others, it sets the vehicles and

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>The steps the rigid and the normal drag targets share: the level, the guide line, the press and the drop.</summary>
 static class DragSteps

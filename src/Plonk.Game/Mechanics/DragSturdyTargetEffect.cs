@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// The rigid item: one body that hangs and turns steadily (speed × 10 degrees a second, whatever the frame rate)

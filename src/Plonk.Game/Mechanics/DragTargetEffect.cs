@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// The jelly item: hangs (and may spin) until the player drags it sideways and lets go; then it falls, and its

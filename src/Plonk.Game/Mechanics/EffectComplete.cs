@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>The particle effects played just after a win.</summary>
 public sealed class EffectComplete : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// Reads the primary pointer every frame: press, hold and release callbacks, swipes in the first moments of a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>Whether the pointer is over the UI, so a press on the HUD does not also start a drag.</summary>
 public static class InputUtil

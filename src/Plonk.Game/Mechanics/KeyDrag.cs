@@ -1,8 +1,10 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// Carries the item with the keyboard or a gamepad by driving the pointer itself: the first push of an arrow

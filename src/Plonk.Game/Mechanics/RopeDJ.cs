@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>
 /// A rope from this object to a hanging body that bends around obstacles. It is not a chain of links: one

@@ -1,6 +1,7 @@
 using Plonk.Engine;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Mechanics;
 
 /// <summary>A sensor that loses the level when the first object of <see cref="loseLayer"/> enters it.</summary>
 public sealed class WinLoseTargetEffect : Component, ITriggerEnterHandler, ISoftBodyTriggerHandler

@@ -3,8 +3,12 @@ using Plonk.Engine;
 using Plonk.Engine.Audio;
 using Plonk.Engine.Skeleton;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>Plays a sound each time its object is switched on; an <see cref="id"/> of 0 keeps it silent.</summary>
 public sealed class ImpactPlayAudio : Component

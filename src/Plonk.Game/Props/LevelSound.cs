@@ -1,7 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Audio;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>A level's own win and fail sounds, played when the level root asks.</summary>
 public sealed class LevelSound : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>Rocks the object back and forth about its pivot, like something hanging.</summary>
 public sealed class Swing : Component

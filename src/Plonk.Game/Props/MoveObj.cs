@@ -1,8 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>Slides the object from one point to another at a steady pace, over and over or once.</summary>
 public sealed class MoveObj : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>
 /// A vehicle that drives off with its rider when the item lands on a platform ("OnPlayerMove"); with

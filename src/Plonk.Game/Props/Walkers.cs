@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Props;
 
 /// <summary>The movers that stop for good when the hint shows ("OnLeftRightEffectChange" with true).</summary>
 static class MoverSteps

@@ -2,8 +2,9 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Audio;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// The game's button press: a click sound, a quick grow and shrink back, and only then the button's action.

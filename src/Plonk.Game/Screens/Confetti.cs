@@ -2,7 +2,7 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// A burst of confetti over the rectangle each time the object is shown: bright pieces thrown up from the

@@ -1,7 +1,11 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
+using Plonk.Game.Shop;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>The gameplay heads-up display: level title and the back, hint and skip buttons.</summary>
 public sealed class GamePlay : Component

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// The home screen: play continues with the level the player was last on, the level list button opens the list,

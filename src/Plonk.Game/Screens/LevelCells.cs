@@ -1,7 +1,11 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>A cell of the level list: remembers the list's data and its own index in it.</summary>
 public class CellView : ListCellView

@@ -3,8 +3,11 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// What the win and lose popups share: showing and closing, one way out per opening, and the steps of those

@@ -2,8 +2,11 @@ using System.Globalization;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>An item of the level list's data: a row of levels or the footer.</summary>
 public class Data { }

@@ -1,7 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>The lose popup: replay, back to the level list, or skip the level for a rewarded ad.</summary>
 public sealed class LosePopup : LevelEndPopup

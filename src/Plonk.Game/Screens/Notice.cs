@@ -4,7 +4,7 @@ using System.Text;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// A short message for the player on a rounded panel low on the screen: fades in, stays a moment, fades out.

@@ -2,8 +2,10 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Tweening;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>
 /// Decides when to ask for a store rating (after the wins of levels 5, 15 and 50) and remembers the answer: once

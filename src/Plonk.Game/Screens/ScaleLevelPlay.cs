@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>As <see cref="ScaleScreen"/>, but never leaves the object wider than scale 1: levels only shrink.</summary>
 public sealed class ScaleLevelPlay : Component

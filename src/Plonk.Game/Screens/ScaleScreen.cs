@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>Scales the object once at creation by the screen's aspect against a 9:16 design.</summary>
 public sealed class ScaleScreen : Component

@@ -1,6 +1,6 @@
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>Escape (a gamepad's east button) stands in for the phone's back button.</summary>
 public sealed partial class UIController

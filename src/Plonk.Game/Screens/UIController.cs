@@ -3,8 +3,14 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Ads;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Shop;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 /// <summary>The screen controller: every screen and popup, the input state and the cover fade.</summary>
 [ExecutionOrder(10)] // its first frame must follow the game controller's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 public enum IconKind { Back, Skip, Hint, Replay, Next, Play, List, Video, Star, Music, MusicOff, Sound, SoundOff, Gear, Shield, Lock, Tick, Close }
 

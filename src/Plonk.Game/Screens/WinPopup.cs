@@ -1,4 +1,6 @@
-namespace Plonk.Game;
+using Plonk.Game.Core;
+using Plonk.Game.Shop;
+namespace Plonk.Game.Screens;
 
 /// <summary>The win popup: records the progress, then next level, replay or back to the level list.</summary>
 public sealed class WinPopup : LevelEndPopup

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Screens;
 
 public enum HintType
 {

@@ -1,10 +1,14 @@
 using System.Globalization;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Screens;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Analytics;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Services;
 
 /// <summary>
 /// The game's one way out: analytics events, ads, and external links all go through here. Analytics events are

@@ -1,4 +1,5 @@
-namespace Plonk.Game;
+using Plonk.Game.Ads;
+namespace Plonk.Game.Services;
 
 /// <summary>The store page, privacy-policy and terms-of-service links of this build ("Links" asset).</summary>
 public sealed class LinkSettings

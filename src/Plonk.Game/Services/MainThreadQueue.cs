@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Plonk.Engine;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Services;
 
 /// <summary>
 /// Work handed to the game's thread: any thread may append, the owning component drains it once a frame.

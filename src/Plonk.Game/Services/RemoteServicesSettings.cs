@@ -1,4 +1,5 @@
-namespace Plonk.Game;
+using Plonk.Game.Ads;
+namespace Plonk.Game.Services;
 
 /// <summary>Where remote configuration is fetched from ("RemoteServices" asset); empty means offline.</summary>
 public sealed class RemoteServicesSettings

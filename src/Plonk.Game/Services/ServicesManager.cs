@@ -1,11 +1,14 @@
 using System.Globalization;
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.CrossAds;
 using Plonk.Sdk;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Analytics;
 using Plonk.Sdk.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Services;
 
 /// <summary>
 /// Starts the remote services: the social SDK at creation; then, once the services client's dependencies check

@@ -1,7 +1,7 @@
 using Plonk.Engine;
 using Plonk.Sdk;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Services;
 
 /// <summary>
 /// The clock the current world's remote-service stand-ins run on, set before the services are made. A headless

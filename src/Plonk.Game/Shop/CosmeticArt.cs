@@ -2,8 +2,9 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>
 /// The backdrops, drawn from our own shapes into a rectangle (y up). Each is a scene of its own, kept low and

@@ -1,8 +1,11 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>Category codes; the offers number their categories the same way.</summary>
 public enum ShopDataType { Hat = 0, Skin = 1, Background = 2 }

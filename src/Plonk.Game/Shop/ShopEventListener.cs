@@ -1,7 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>Keeps a character's hat or skin, or a backdrop, in step with what the shop has current.</summary>
 public sealed class ShopEventListener : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Screens;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>
 /// Lays out the shop, the offer popup and the offer button from the catalogue records, in the look of the other

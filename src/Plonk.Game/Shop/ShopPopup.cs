@@ -1,8 +1,9 @@
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>The shop: three tab pages of hats, skins and backgrounds, what the player owns and what is worn.</summary>
 public sealed class ShopPopup : Component

@@ -2,8 +2,11 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Tweening;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
 
-namespace Plonk.Game;
+namespace Plonk.Game.Shop;
 
 /// <summary>The random source of the offers, one per game, so a test can seed it.</summary>
 public sealed class OfferRandom

@@ -88,8 +88,12 @@ public class ContactTests
         Assert.Same(child.GetComponent<CircleCollider2D>(), rootRec.Begins[0].Collider);
     }
 
-    [Fact]
-    public void A_collider_turned_off_while_touching_ends_its_own_contacts_only()
+    // The physics library reports the end of a removed fixture's contact only to the other fixture, and only
+    // the first fixture of a contact counts it: a ball (a circle) is the second against a box, the ground the first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_turned_off_while_touching_ends_its_own_contacts_only(bool groundOff)
     {
         using var w = new TestWorld();
         // The balls come first, so both pairs share the ground as their second collider.
@@ -107,6 +111,18 @@ public class ContactTests
         Assert.Equal(new[] { left, right }.OrderBy(o => o.Name), groundRec.Begins.Select(b => b.OtherObject).OrderBy(o => o!.Name));
         Assert.Empty(groundRec.Ends);
 
+        if (groundOff)
+        {
+            ground.GetComponent<BoxCollider2D>()!.Enabled = false;
+            w.Run(0.1f);
+            Assert.Same(ground, Assert.Single(leftRec.Ends).OtherObject);
+            Assert.Same(ground, Assert.Single(rightRec.Ends).OtherObject);
+            Assert.Equal(2, groundRec.Ends.Count);
+            w.Run(0.5f);
+            Assert.Single(leftRec.Ends);
+            Assert.Single(rightRec.Ends);
+            return;
+        }
         left.GetComponent<CircleCollider2D>()!.Enabled = false;
         w.Run(0.1f);
         var end = Assert.Single(groundRec.Ends);
@@ -146,21 +162,31 @@ public class ContactTests
         Assert.Equal(1 + rec.Begins.Count, w.World.ExceptionCount);
     }
 
-    [Fact]
-    public void A_split_polygon_touching_with_several_pieces_still_reports_one_begin()
+    // Level, both legs land in one step; tilted, one leg lands first and the pair changes while it touches.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(12f)]
+    public void A_split_polygon_touching_with_several_pieces_still_reports_one_begin_and_one_end(float tilt)
     {
         using var w = new TestWorld();
         w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
         var o = w.Make("gear");
         o.Transform.Position = new Vector3(0, 1, 0);
-        o.AddComponent<Rigidbody2D>();
+        o.Transform.Rotation = tilt;
+        var rb = o.AddComponent<Rigidbody2D>();
         var poly = o.AddComponent<PolygonCollider2D>();
-        // A U shape: concave, both legs land at once.
+        // A U shape: concave, split into pieces.
         poly.points = [new(-1, -0.5f), new(-0.6f, -0.5f), new(-0.6f, 0.2f), new(0.6f, 0.2f), new(0.6f, -0.5f), new(1, -0.5f), new(1, 0.5f), new(-1, 0.5f)];
         var rec = o.AddComponent<Scene.Recorder>();
         w.Run(2);
         Assert.True(poly.FixtureCount > 1);
         Assert.Single(rec.Begins);
+        Assert.Empty(rec.Ends);
+
+        rb.Velocity = new Vector2(0, 8);
+        w.Run(0.3f);
+        Assert.Single(rec.Begins);
+        Assert.Single(rec.Ends);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Gallery;
+using Plonk.Game.Services;
 
 namespace Plonk.Game.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Plonk.Game.Ads;
+using Plonk.Game.Services;
 namespace Plonk.Game.Tests.Ads;
 
 public sealed class AdSettingsTests

@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Game.Ads;
 using Plonk.Sdk;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Admob;

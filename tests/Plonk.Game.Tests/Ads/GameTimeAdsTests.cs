@@ -1,5 +1,7 @@
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Ads;
+using Plonk.Game.Boot;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Ads;

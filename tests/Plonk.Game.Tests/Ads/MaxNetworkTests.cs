@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Game.Services;
 using Plonk.Sdk.Max;
 
 namespace Plonk.Game.Tests.Ads;

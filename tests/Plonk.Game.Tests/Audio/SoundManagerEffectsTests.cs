@@ -1,5 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Audio;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
 
 namespace Plonk.Game.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using Plonk.Engine.Audio;
 using Plonk.Engine.Content;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
 using Plonk.Testing;
 using EngineAudio = Plonk.Engine.Audio.Audio;
 

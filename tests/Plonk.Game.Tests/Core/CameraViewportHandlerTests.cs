@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Boot;
+using Plonk.Game.Core;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;

@@ -1,5 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Game.Boot;
+using Plonk.Game.Mechanics;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;

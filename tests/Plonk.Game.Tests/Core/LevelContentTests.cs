@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Props;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Core;
 

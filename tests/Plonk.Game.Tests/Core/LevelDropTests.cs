@@ -1,6 +1,7 @@
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
 using Plonk.Game.Boot;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Core;
 

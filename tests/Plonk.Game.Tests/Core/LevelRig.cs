@@ -3,6 +3,8 @@ using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
 using Plonk.Game.Boot;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;

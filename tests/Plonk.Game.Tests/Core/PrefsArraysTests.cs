@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Game.Core;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;

@@ -1,7 +1,10 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Ads;
 using Plonk.Game.Boot;
+using Plonk.Game.Core;
+using Plonk.Game.Services;
 using Plonk.Sdk.Analytics;
 
 namespace Plonk.Game.Tests.Core;

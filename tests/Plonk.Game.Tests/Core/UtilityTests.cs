@@ -1,3 +1,4 @@
+using Plonk.Game.Core;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;

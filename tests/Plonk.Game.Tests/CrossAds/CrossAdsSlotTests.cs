@@ -1,4 +1,6 @@
 using Plonk.Engine;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Screens;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.CrossAds;

@@ -3,6 +3,8 @@ using Plonk.DevServer;
 using Plonk.Engine;
 using Plonk.Engine.Storage;
 using Plonk.Engine.UI;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Services;
 using Plonk.Game.Tests.Services;
 
 namespace Plonk.Game.Tests.CrossAds;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Plonk.Engine;
+using Plonk.Game.CrossAds;
 using Plonk.Game.Tests.Services;
 
 namespace Plonk.Game.Tests.CrossAds;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Mechanics;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Mechanics;

@@ -2,6 +2,8 @@ using Plonk.Engine;
 using Plonk.Engine.Hosting;
 using Plonk.Engine.Skeleton;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Props;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;

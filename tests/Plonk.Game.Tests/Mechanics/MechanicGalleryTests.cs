@@ -1,6 +1,9 @@
 using Plonk.Engine.Content;
 using Plonk.Engine.Hosting;
+using Plonk.Game.Core;
 using Plonk.Game.Gallery;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Screens;
 using Plonk.Game.Tests.Core;
 using Plonk.Testing;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Core;
+using Plonk.Game.Props;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;
@@ -240,6 +242,8 @@ public class MoverTests
         Assert.Equal(1, slider.Transform.Position.X, 1); // linear: halfway after half the time
         rig.Run(0.6);
         Assert.InRange(slider.Transform.Position.X, 0, 0.3f); // jumped back and started again
+        rig.Run(0.4);
+        Assert.Equal(1, slider.Transform.Position.X, 1); // and slides on
 
         var follower = At("Follower", 5, 5, active: false).AddComponent<FollowObj>();
         follower.target = b.Transform;

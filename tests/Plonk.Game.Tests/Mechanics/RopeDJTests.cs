@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
 using Plonk.Testing;
 

@@ -1,3 +1,6 @@
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Props;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Mechanics;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
 using Plonk.Sdk;
 
 namespace Plonk.Game.Tests.Screens;

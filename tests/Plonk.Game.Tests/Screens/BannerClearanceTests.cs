@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
 
 namespace Plonk.Game.Tests.Screens;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Audio;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Screens;

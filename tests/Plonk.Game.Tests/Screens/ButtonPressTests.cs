@@ -1,6 +1,8 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

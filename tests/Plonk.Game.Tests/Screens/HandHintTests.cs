@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Game.Screens;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Audio;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
+using Plonk.Game.Services;
 
 namespace Plonk.Game.Tests.Screens;
 

@@ -1,3 +1,4 @@
+using Plonk.Game.Audio;
 namespace Plonk.Game.Tests.Screens;
 
 public sealed class InterstitialRuleTests

@@ -1,5 +1,8 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Mechanics;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

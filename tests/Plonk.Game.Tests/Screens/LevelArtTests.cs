@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;

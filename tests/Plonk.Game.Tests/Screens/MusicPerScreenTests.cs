@@ -1,4 +1,5 @@
 using Plonk.Engine.Audio;
+using Plonk.Game.Audio;
 using Plonk.Game.Tests.Audio;
 
 namespace Plonk.Game.Tests.Screens;

@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

@@ -1,3 +1,5 @@
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 namespace Plonk.Game.Tests.Screens;
 
 /// <summary>Outcomes through the game controller, so the popups open on its own timeline in the game scene.</summary>

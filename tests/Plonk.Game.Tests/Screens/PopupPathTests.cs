@@ -1,4 +1,6 @@
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

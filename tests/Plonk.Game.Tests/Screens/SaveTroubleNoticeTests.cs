@@ -1,5 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.Storage;
+using Plonk.Game.Core;
 using Plonk.Game.Tests.Core;
 
 namespace Plonk.Game.Tests.Screens;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Game.Screens;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Screens;

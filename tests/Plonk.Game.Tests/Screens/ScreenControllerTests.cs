@@ -1,4 +1,7 @@
 using Plonk.Engine;
+using Plonk.Game.Ads;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

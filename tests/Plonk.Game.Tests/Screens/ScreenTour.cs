@@ -1,5 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
 

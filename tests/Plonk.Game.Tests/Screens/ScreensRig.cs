@@ -2,6 +2,9 @@ using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Engine.UI;
+using Plonk.Game.Boot;
+using Plonk.Game.Core;
+using Plonk.Game.Screens;
 using Plonk.Game.Tests.Ads;
 using Plonk.Sdk.VideoAds;
 

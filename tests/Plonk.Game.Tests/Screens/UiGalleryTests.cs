@@ -1,4 +1,5 @@
 using Plonk.Engine;
+using Plonk.Game.Gallery;
 using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Screens;

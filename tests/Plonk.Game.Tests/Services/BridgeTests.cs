@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Plonk.Engine;
+using Plonk.Game.Services;
 using Plonk.Game.Tests.Ads;
 using Plonk.Sdk;
 
@@ -159,7 +160,7 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_gameplay_swaps_a_loaded_max_banner_back_for_the_admob_one()
+    public void Leaving_gameplay_swaps_a_loaded_max_banner_back_for_the_admob_one_and_the_next_level_swaps_it_in_again()
     {
         var admob = new FakeBanner();
         var max = new FakeBanner();
@@ -177,6 +178,12 @@ public sealed class BridgeTests : IDisposable
             ["Show Max Banner Ad", "Showing Max banner view.", "Show Admob Banner Ad", "Showing banner view.", "Loading the banner ad.",
                 "Hiding Max banner view.", "Failed to load banner. Error: SDK not initialized (code 0)"],
             _rig.Log.Lines.Select(l => l.Message).Where(m => m.Contains("anner", StringComparison.Ordinal)));
+
+        // Back in a level, the Max banner takes over again.
+        _bridge.ShowMaxBannerAd();
+        _rig.Step();
+        Assert.Equal((true, false), (max.Visible, admob.Visible));
+        Assert.True(_rig.Ads.isShowingMaxBanner);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Services;
 using Plonk.Game.Tests.Screens;
 
 namespace Plonk.Game.Tests.Services;

@@ -1,6 +1,7 @@
 using Plonk.DevServer;
 using Plonk.Engine;
 using Plonk.Engine.Storage;
+using Plonk.Game.Services;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Services;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Plonk.Engine;
 using Plonk.Engine.Storage;
+using Plonk.Game.CrossAds;
+using Plonk.Game.Services;
 using Plonk.Game.Tests.Ads;
 using Plonk.Sdk;
 using Plonk.Sdk.Services;

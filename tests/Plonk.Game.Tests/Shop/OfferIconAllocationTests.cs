@@ -1,6 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Content;
 using Plonk.Game.Boot;
+using Plonk.Game.Shop;
 using Plonk.Game.Tests.Core;
 using Plonk.Testing;
 

@@ -1,5 +1,7 @@
 using Plonk.Engine;
 using Plonk.Engine.Skeleton;
+using Plonk.Game.Core;
+using Plonk.Game.Shop;
 using Plonk.Game.Tests.Screens;
 
 namespace Plonk.Game.Tests.Shop;

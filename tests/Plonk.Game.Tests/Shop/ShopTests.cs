@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
+using Plonk.Game.Shop;
 using Plonk.Game.Tests.Screens;
 
 namespace Plonk.Game.Tests.Shop;
@@ -53,7 +55,11 @@ public sealed class ShopTests
         {
             var list = items.ToList();
             Assert.Single(list, i => i._currentIcon!.ActiveSelf && i._tickIcon!.ActiveSelf);
+            Assert.Single(list, i => i._tickIcon!.ActiveSelf);
             Assert.Equal(list.Count - 1, list.Count(i => i._lockIcon!.ActiveSelf));
+            // Drawn without sprites: the frame's colour tells current from locked.
+            Assert.Equal(list[0].currentColor, list[0]._image!.color);
+            Assert.All(list.Skip(1), i => Assert.Equal(i.lockColor, i._image!.color));
         }
         Assert.Equal(Enum.GetValues<HatType>(), shop.shopHatItems.Select(i => i.Data.Type));
         Assert.All(shop.shopHatItems, i => Assert.Equal("Shop/HatReward/" + i.Data.Type, i.Data.IconUnlockPath));
@@ -73,8 +79,12 @@ public sealed class ShopTests
         Assert.Equal("marker", Prefs.GetString(SectionSettings.ListHatActivesKey));
         Assert.Equal("Normal", Prefs.GetString(SectionSettings.CurrentHatDataKey));
         Assert.True(owned._currentIcon!.ActiveSelf);
-        Assert.False(shop.shopHatItems[4]._currentIcon!.ActiveSelf);
-        Assert.False(shop.shopHatItems[4]._lockIcon!.ActiveSelf);
+        Assert.Equal(owned.currentColor, owned._image!.color);
+        var left = shop.shopHatItems[4]; // current before, owned now
+        Assert.False(left._currentIcon!.ActiveSelf);
+        Assert.False(left._tickIcon!.ActiveSelf);
+        Assert.False(left._lockIcon!.ActiveSelf);
+        Assert.Equal(left.unlockColor, left._image!.color);
 
         Prefs.DeleteKey(SectionSettings.CurrentHatDataKey);
         var skinCurrent = shop.CurrentSkin!;
