@@ -11,8 +11,9 @@ namespace Plonk.Desktop.Commands;
 /// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]</c>: drops every
 /// level's item at N release positions across the camera view, and a spinning item at several moments across
 /// one turn, and reports where it wins and whether each level keeps the level rules (<see cref="LevelRules"/>); exit 1
-/// when a level has no winning drop or breaks a rule. Every drop is a game of its own
-/// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
+/// when a level has no winning drop or breaks a rule. Every drop plays as a game of its own in this process, N at
+/// a time on N threads (one per core unless <c>--workers</c> says otherwise), each thread on a scene of its own put
+/// back to its start before each drop (<see cref="DropScene"/>).
 /// </summary>
 public sealed class LevelsCheckCommand : ISubcommand
 {
