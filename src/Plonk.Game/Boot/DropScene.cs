@@ -9,8 +9,8 @@ namespace Plonk.Game.Boot;
 /// of a drop's cost and all of its garbage. The start is put back in full where a drop can notice it: the level
 /// goes, the physics world starts afresh, the clock and the host's time go back to before the first frame, and that
 /// first frame is played again with the level the scene started on, which leaves the broad phase as a new scene's.
-/// What else a drop leaves (progress, coins, a popup) never reaches the next drop's outcome; `levels check --json`
-/// over every level is the same byte for byte either way.
+/// What else a drop leaves (progress, coins, a popup) stays: none of it reached an outcome (`levels check --json`
+/// over every level is the same byte for byte either way, and <c>DropSceneTests</c> compares every body's pose).
 /// </summary>
 public sealed class DropScene : IDisposable
 {
@@ -51,12 +51,7 @@ public sealed class DropScene : IDisposable
         Stage.ClearLevel();
         _host.World.GetSystem<PhysicsSystem>().Restart();
         _host.Rewind(_start);
-        if (_startLevel <= 0)
-        {
-            _host.Step();
-            return;
-        }
-        Stage.Controller.LoadLevel(_startLevel, false);
+        if (_startLevel > 0) Stage.Controller.LoadLevel(_startLevel, false);
         _host.Step();
     }
 
