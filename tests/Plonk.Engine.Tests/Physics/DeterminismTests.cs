@@ -59,6 +59,14 @@ public class DeterminismTests
     {
         using var w = new TestWorld();
         var start = w.World.Clock.Save();
+        PlayAnother(w);
+        if (restart) w.World.GetSystem<PhysicsSystem>().Restart();
+        w.World.Clock.Restore(start);
+        return RunScene(w);
+    }
+
+    static void PlayAnother(TestWorld w)
+    {
         var before = new List<SceneObject>();
         for (var i = 0; i < 9; i++) before.Add(w.Ball("other" + i, new Vector2(i * 0.5f - 2, i), 0.25f + i * 0.02f));
         before.Add(w.Box("floor", new Vector2(0, -3), new Vector2(10, 1)));
@@ -66,9 +74,6 @@ public class DeterminismTests
         // Removed in another order than added, as a level's tree comes down.
         foreach (var o in before.AsEnumerable().Reverse().Where((_, i) => i % 2 == 0).Concat(before.Where((_, i) => i % 2 == 0))) EngineObject.Destroy(o);
         w.World.ProcessDestroyQueue();
-        if (restart) w.World.GetSystem<PhysicsSystem>().Restart();
-        w.World.Clock.Restore(start);
-        return RunScene(w);
     }
 
     [Fact]
@@ -78,6 +83,25 @@ public class DeterminismTests
         Assert.Equal(fresh, RunSceneAfterAnother(restart: true));
         // Without the restart the broad phase's history shows: the fixture behind this test.
         Assert.NotEqual(fresh, RunSceneAfterAnother(restart: false));
+    }
+
+    [Fact]
+    public void A_world_restarted_from_the_log_of_another_worlds_past_plays_a_scene_as_that_world_does()
+    {
+        using var recorded = new TestWorld();
+        var start = recorded.World.Clock.Save();
+        var physics = recorded.World.GetSystem<PhysicsSystem>();
+        physics.RestartRecording();
+        PlayAnother(recorded);
+        var log = physics.TakeRecording();
+        recorded.World.Clock.Restore(start);
+        var afterPast = RunScene(recorded);
+
+        using var replayed = new TestWorld();
+        replayed.World.GetSystem<PhysicsSystem>().Restart(log);
+        Assert.True(log.Count > 0);
+        Assert.Equal(afterPast, RunScene(replayed));
+        Assert.NotEqual(RunScene(), afterPast);
     }
 
     [Fact]
