@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Plonk.Desktop.CommandLine;
 using Plonk.Desktop.Window;
 using Plonk.Engine;
+using Plonk.Gallery;
 using Plonk.Game.Boot;
 using Plonk.Game.Services;
 
@@ -16,12 +18,16 @@ public static class Program
         else GameScene.Build(world);
     };
 
+    // A method of its own, so compiling the window's start never loads the gallery assembly.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static Action<World> Gallery(string name) => Galleries.Find(name);
+
     public static int Main(string[] args)
     {
         try
         {
             return CommandLineApp.Run(args, Console.Out, Console.Error,
-                options => WindowHost.Run(options, options.Gallery != null ? Galleries.Find(options.Gallery) : world =>
+                options => WindowHost.Run(options, options.Gallery != null ? Gallery(options.Gallery) : world =>
                 {
                     if (options.RemoteConfig != null) RemoteServicesSettings.UseEndpoint(options.RemoteConfig);
                     DamagedContentException.Guard(() => StartScene(world, options));

@@ -4,14 +4,11 @@ namespace Plonk.Desktop.Tests;
 
 public class ContentTypesTests
 {
-    // The development server lies beside the game but holds no content; listing its types would load the network
-    // stack it is built on.
+    // A type of the executable is found once loaded, as a gallery's are once --gallery loads them.
     [Fact]
-    public void Assemblies_not_built_on_the_engine_are_not_searched_for_content_types()
+    public void Loaded_assemblies_are_searched_for_content_types()
     {
-        Assert.NotNull(typeof(DevServer.DevServer).Assembly);
-        Assert.Null(ContentTypes.FindType("DevServer", out var problem));
-        Assert.Equal("unknown type \"DevServer\"", problem);
         Assert.Equal(typeof(Window.PlonkGame), ContentTypes.FindType("PlonkGame", out _));
+        Assert.Equal(typeof(Gallery.Poke), ContentTypes.FindType("Poke", out _));
     }
 }

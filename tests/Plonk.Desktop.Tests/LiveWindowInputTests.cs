@@ -129,10 +129,32 @@ public class LiveWindowInputTests
         // resident, and more for the code they bring.
         foreach (var library in new[] { "System.Net.Http.dll", "System.Net.Sockets.dll", "System.Net.NetworkInformation.dll", "System.Diagnostics.Process.dll", "System.Text.RegularExpressions.dll", "System.Private.Uri.dll" })
             Assert.DoesNotContain(library, maps);
+        // Of our own assemblies only the game's: the galleries, the bench and the development server beside it load
+        // only for --gallery and bench. The game's own show that managed assemblies are seen here at all.
+        var ours = MappedPlonkAssemblies(maps);
+        Assert.Contains("Plonk.Game.dll", ours);
+        Assert.Subset(ShippedAssemblies, ours);
         // The game was started from this environment (its own ALSOFT_DRIVERS, if any, left alone).
         var audio = Plonk.Desktop.Audio.OpenAlBackends.ChooseHere();
         if (!audio.Open) Assert.DoesNotContain("libopenal", maps);
         if (!audio.Open || audio.Drivers != null) Assert.DoesNotContain("libpulse", maps);
+    }
+
+    static readonly HashSet<string> ShippedAssemblies = ["Plonk.dll", "Plonk.Engine.dll", "Plonk.Game.dll", "Plonk.Sdk.dll"];
+
+    static HashSet<string> MappedPlonkAssemblies(string maps) =>
+        maps.Split('\n').Select(l => Path.GetFileName(l.Trim())).Where(n => n.StartsWith("Plonk", StringComparison.Ordinal) && n.EndsWith(".dll", StringComparison.Ordinal)).ToHashSet();
+
+    // The other side of the check above: a gallery run does load the gallery assembly (and nothing of the bench).
+    [XdotoolFact]
+    public void A_gallery_run_loads_the_gallery_assembly()
+    {
+        var dir = PlonkProcess.TempDir();
+        using var game = LiveGame.Start(dir, Path.Combine(dir, "data"), "--gallery", "sturdy");
+        Thread.Sleep(2000); // the window is up; its first frames build the gallery
+        var ours = MappedPlonkAssemblies(File.ReadAllText($"/proc/{game.Pid}/maps"));
+        Assert.Contains("Plonk.Gallery.dll", ours);
+        Assert.DoesNotContain("Plonk.Bench.dll", ours);
     }
 
     // A scripted run takes no input from the window. X reports the resting pointer as a move into a window

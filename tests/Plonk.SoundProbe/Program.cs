@@ -22,7 +22,8 @@ var mode = args[0];
 
 var device = MonoGameAudioDevice.OpenOrSilent();
 // An in-memory store: never the player's own settings.
-using var world = new World(new HostContext { Audio = new ReportingDevice(device) }).MakeCurrent();
+using var world = new World(new HostContext { Audio = new ReportingDevice(device) });
+using var scope = world.Enter();
 SectionSettings.MusicEnable = mode != "switches-off";
 SectionSettings.SoundEnable = mode == "win";
 SoundManager.random = new Random(1);

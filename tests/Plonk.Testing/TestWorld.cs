@@ -2,16 +2,19 @@ using Plonk.Engine;
 
 namespace Plonk.Testing;
 
-/// <summary>A fresh world made current on this thread; component exceptions fail the test.</summary>
+/// <summary>A fresh world, current on this thread until disposed; component exceptions fail the test.</summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
+
+    readonly World.CurrentScope _scope;
 
     public World World { get; }
 
     public TestWorld()
     {
-        World = new World { RethrowExceptions = true }.MakeCurrent();
+        World = new World { RethrowExceptions = true };
+        _scope = World.Enter();
     }
 
     public void Step(int frames = 1)
@@ -31,5 +34,9 @@ public sealed class TestWorld : IDisposable
 
     public SceneObject Make(string name, Transform? parent = null) => new(World, name, parent);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _scope.Dispose();
+    }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Plonk.Gallery;
 
 namespace Plonk.Desktop.CommandLine;
 
@@ -71,7 +72,7 @@ public sealed class WindowOptions
     readonly Option<string?> _script = OptionKinds.Valued("--script", "FILE", "feed pointer and key events from FILE (instead of the window's)", static t => t, null);
     readonly Option<bool> _fixedStep = OptionKinds.Flag("--fixed-step", "use a fixed 1/60 s frame time (ads and services on game time too)");
     readonly Option<string?> _remoteConfig = OptionKinds.Valued("--remote-config", "URL", "fetch remote configuration from URL (http or https)", ParseUrl, null);
-    readonly Option<string?> _gallery = OptionKinds.Valued("--gallery", "NAME", "open a gallery scene: " + string.Join(", ", Galleries.Names), ParseGallery, null);
+    readonly Option<string?> _gallery = OptionKinds.Valued("--gallery", "NAME", "open a gallery scene instead of the game", ParseGallery, null);
 
     public void AddTo(Command command)
     {
@@ -110,6 +111,7 @@ public sealed class WindowOptions
             ? text
             : throw new OptionsException($"--remote-config needs an http or https address, not '{text}'.");
 
+    // Only a run given --gallery gets here, and only it loads the gallery assembly.
     static string? ParseGallery(string name) =>
         Galleries.Names.Contains(name) ? name : throw new OptionsException($"--gallery takes one of {string.Join(", ", Galleries.Names)}, not '{name}'.");
 }

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Plonk.Desktop.Bench;
+using Plonk.Bench;
 using Plonk.Desktop.CommandLine;
 using Plonk.Engine;
 

@@ -125,6 +125,5 @@ public sealed class LevelsCheckCommand : ISubcommand
     }
 
     /// <summary>The level numbers with a template under the first content folder, in order.</summary>
-    public static List<int> FindLevels(int from, int to) =>
-        Resources.Root is { } root ? LevelResources.Numbers(root, from, to) : [];
+    public static List<int> FindLevels(int from, int to) => LevelResources.InContent(from, to);
 }

@@ -112,29 +112,19 @@ public static class LevelsSheetCommand
             }
             var renderer = OffscreenRenderer.TryOpen(stderr, "levels: the sheet needs a GL device");
             if (renderer == null) return 1;
-            Prefs.UseInMemory();
             using (renderer)
             {
                 var report = LevelsCheckCommand.Solve(levels, LevelsCheckCommand.MinPositions, LevelSolver.MomentsPerTurn, workers, stderr);
                 if (report == null) return 1;
                 var rules = LevelRules.Judge(report);
                 var (left, right) = LevelDrop.VisibleRange();
-                var previousMeasurer = TextMetrics.Measurer;
-                TextMetrics.Measurer = renderer.TextMeasurer;
-                try
+                Directory.CreateDirectory(output);
+                foreach (var page in report.GroupBy(r => SheetLayout.Page(r.Level)))
                 {
-                    Directory.CreateDirectory(output);
-                    foreach (var page in report.GroupBy(r => SheetLayout.Page(r.Level)))
-                    {
-                        var image = Draw(renderer, page.ToList(), rules, root, right - left, left, right);
-                        var path = Path.Combine(output, $"sheet-{page.Key.ToString("00", CultureInfo.InvariantCulture)}.png");
-                        PngFile.Write(path, image);
-                        stdout.WriteLine($"levels: wrote {path} (levels {page.First().Level}–{page.Last().Level})");
-                    }
-                }
-                finally
-                {
-                    TextMetrics.Measurer = previousMeasurer;
+                    var image = Draw(renderer, page.ToList(), rules, root, right - left, left, right);
+                    var path = Path.Combine(output, $"sheet-{page.Key.ToString("00", CultureInfo.InvariantCulture)}.png");
+                    PngFile.Write(path, image);
+                    stdout.WriteLine($"levels: wrote {path} (levels {page.First().Level}–{page.Last().Level})");
                 }
             }
             return 0;

@@ -73,23 +73,13 @@ public sealed class PicturesCommand : ISubcommand
             }
             var renderer = OffscreenRenderer.TryOpen(stderr, "pictures: no GL device");
             if (renderer == null) return 1;
-            Prefs.UseInMemory();
             using (renderer)
             {
-                var previousMeasurer = TextMetrics.Measurer;
-                TextMetrics.Measurer = renderer.TextMeasurer;
-                try
-                {
-                    var failed = 0;
-                    foreach (var level in levels)
-                        if (!(check ? Check(renderer, root, level, stdout) : Make(renderer, root, level, stdout))) failed++;
-                    if (check && failed > 0) stdout.WriteLine($"{failed} picture(s) need drawing again: tools/rebuild-levels");
-                    return failed == 0 ? 0 : 1;
-                }
-                finally
-                {
-                    TextMetrics.Measurer = previousMeasurer;
-                }
+                var failed = 0;
+                foreach (var level in levels)
+                    if (!(check ? Check(renderer, root, level, stdout) : Make(renderer, root, level, stdout))) failed++;
+                if (check && failed > 0) stdout.WriteLine($"{failed} picture(s) need drawing again: tools/rebuild-levels");
+                return failed == 0 ? 0 : 1;
             }
         }
         finally
@@ -101,7 +91,7 @@ public sealed class PicturesCommand : ISubcommand
     /// <summary>Draws one level's picture as the game draws it.</summary>
     public static (RasterImage Image, IReadOnlyList<string> Problems) Draw(OffscreenRenderer renderer, int level, LevelPictureSettings settings)
     {
-        var frame = LevelPictureScene.Build(level, settings);
+        var frame = LevelPictureScene.Build(level, settings, new HostContext { Text = renderer.TextMeasurer });
         return (renderer.Render(frame.List, frame.Background, settings.Width, settings.Height), frame.Problems);
     }
 

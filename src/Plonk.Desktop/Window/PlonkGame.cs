@@ -129,7 +129,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _keeper.Place();
-        _world.MakeCurrent();
+        using var scope = _world.Enter(); // the scene is built before the first frame
         UpdateScreenSize();
         _startScene(_world);
     }
@@ -166,7 +166,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
         var dt = _options.FixedStep ? (float)TargetElapsedTime.TotalSeconds : _limiter.WaitForNextFrame(FrameRate());
         if (_closeAsked) Exit();
         _keeper.Watch(Window.Handle);
-        _world.MakeCurrent();
+        using var scope = _world.Enter(); // input and the load pause are read around the frame
         UpdateScreenSize();
         var input = _world.GetSystem<InputSystem>();
         // A scripted run takes its pointer and keys from the script alone. The window's would mix in: X reports the
@@ -283,7 +283,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override bool BeginDraw()
     {
-        _world.MakeCurrent();
+        using var scope = _world.Enter(); // drawing reads the camera and the game's state between frames
         UpdateScreenSize();
         if (Calm() && !ScreenshotDue)
         {

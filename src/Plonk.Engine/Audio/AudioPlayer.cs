@@ -2,7 +2,7 @@ namespace Plonk.Engine.Audio;
 
 /// <summary>
 /// A sound source on a scene object: one assigned clip played with <see cref="Play"/>, plus overlapping
-/// one-shots. Plays through <see cref="Audio.Device"/>; stops when disabled or destroyed.
+/// one-shots. Plays through its world's <see cref="HostContext.Audio"/>; stops when disabled or destroyed.
 /// </summary>
 public class AudioPlayer : Component
 {
@@ -40,14 +40,14 @@ public class AudioPlayer : Component
     /// <summary>Start the assigned clip when the player is enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
-    public bool IsPlaying => _voice != null && ReferenceEquals(_voiceDevice, Audio.Device) && _voice.IsPlaying;
+    public bool IsPlaying => _voice != null && ReferenceEquals(_voiceDevice, World.Host.Audio) && _voice.IsPlaying;
 
     /// <summary>Starts the assigned clip from its beginning; nothing without a clip.</summary>
     public void Play()
     {
         if (_clip == null) return;
         EnsureSystem();
-        var device = Audio.Device;
+        var device = World.Host.Audio;
         if (_voice == null || !ReferenceEquals(_voiceDevice, device))
         {
             DropVoice();
@@ -66,7 +66,7 @@ public class AudioPlayer : Component
     {
         if (clip == null) return;
         EnsureSystem();
-        Audio.Device.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        World.Host.Audio.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
     }
 
     protected override void OnEnable()
@@ -80,7 +80,7 @@ public class AudioPlayer : Component
 
     void EnsureSystem()
     {
-        if (World.HasCurrent) World.Current.GetSystem<AudioSystem>();
+        World.GetSystem<AudioSystem>();
     }
 
     void DropVoice()

@@ -6,5 +6,5 @@ namespace Plonk.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    protected internal override void EndFrame() => Audio.Device.Update(World.Clock.UnscaledDeltaTime);
+    protected internal override void EndFrame() => World.Host.Audio.Update(World.Clock.UnscaledDeltaTime);
 }

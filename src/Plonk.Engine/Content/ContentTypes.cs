@@ -4,7 +4,7 @@ namespace Plonk.Engine.Content;
 
 /// <summary>
 /// Finds the public types content names by short name ("Rigidbody", "AdmobSettings") across the game's assemblies
-/// (every Plonk.* assembly built on the engine, loaded or lying next to the executable).
+/// (every Plonk.* assembly loaded, and the Plonk.* libraries those outside the executable are built from).
 /// </summary>
 public static class ContentTypes
 {
@@ -52,7 +52,7 @@ public static class ContentTypes
             var assemblies = AppDomain.CurrentDomain.GetAssemblies();
             if (_byName == null || assemblies.Length != _assemblyCount)
             {
-                LoadSiblingAssemblies();
+                LoadReferencedAssemblies();
                 assemblies = AppDomain.CurrentDomain.GetAssemblies();
                 _assemblyCount = assemblies.Length;
                 _byName = Index(assemblies);
@@ -61,40 +61,40 @@ public static class ContentTypes
         }
     }
 
-    static void LoadSiblingAssemblies()
+    // A library the loaded game code is built from may hold types content names before any code of it ran (a
+    // settings asset's type in Plonk.Sdk). The executable's own references are left to load as its code runs: it
+    // refers to the gallery and the bench, which a player's run never loads.
+    static void LoadReferencedAssemblies()
     {
-        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        string[] files;
-        try
+        var entry = Assembly.GetEntryAssembly();
+        var loaded = AppDomain.CurrentDomain.GetAssemblies().Where(a => IsOurs(a.GetName().Name)).ToList();
+        var seen = loaded.Select(a => a.GetName().Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        for (var i = 0; i < loaded.Count; i++)
         {
-            files = Directory.GetFiles(AppContext.BaseDirectory, "Plonk*.dll");
-        }
-        catch (IOException)
-        {
-            return;
-        }
-        foreach (var file in files)
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (loaded.Contains(name)) continue;
-            try
+            if (loaded[i] == entry || loaded[i].IsDynamic) continue;
+            foreach (var reference in loaded[i].GetReferencedAssemblies())
             {
-                Assembly.Load(new AssemblyName(name));
-            }
-            catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException)
-            {
-                Log.Warning($"Content types: could not load {file}: {e.Message}");
+                if (!IsOurs(reference.Name) || !seen.Add(reference.Name!)) continue;
+                try
+                {
+                    loaded.Add(Assembly.Load(reference));
+                }
+                catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException)
+                {
+                    Log.Warning($"Content types: could not load {reference.Name}: {e.Message}");
+                }
             }
         }
     }
+
+    static bool IsOurs(string? name) => name != null && name.StartsWith("Plonk", StringComparison.Ordinal);
 
     static Dictionary<string, List<Type>> Index(Assembly[] assemblies)
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (var a in assemblies)
         {
-            var an = a.GetName().Name ?? "";
-            if (!an.StartsWith("Plonk", StringComparison.Ordinal) || a.IsDynamic || !BuiltOnEngine(a)) continue;
+            if (!IsOurs(a.GetName().Name) || a.IsDynamic) continue;
             // Content names public types only. Listing every type would also load each private one (async state
             // machines, generated regexes) and with them libraries no frame needs (the HTTP stack, regexes).
             Type[] types;
@@ -115,14 +115,6 @@ public static class ContentTypes
             }
         }
         return byName;
-    }
-
-    // Tools beside the game (the development server) hold no content, and listing their types would load the
-    // network stack they are built on: about 3 MB resident for nothing.
-    static bool BuiltOnEngine(Assembly a)
-    {
-        var engine = typeof(ContentTypes).Assembly;
-        return a == engine || a.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name);
     }
 
     static void Add(Dictionary<string, List<Type>> map, string key, Type t)

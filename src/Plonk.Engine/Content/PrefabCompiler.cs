@@ -19,6 +19,9 @@ internal sealed class PrefabCompiler : IReferenceScope
     readonly List<TemplateComponent> _components = new();
     TemplateObject _root = null!;
 
+    // Templates are shared by every world, so they read the content's own project data, never a world's copy.
+    readonly ProjectSettings _project = ProjectData.Current;
+
     PrefabCompiler(string file) => _file = file;
 
     public static object LoadFile(string fullPath)
@@ -29,7 +32,6 @@ internal sealed class PrefabCompiler : IReferenceScope
 
     public static PrefabTemplate Compile(byte[] utf8, string file)
     {
-        ProjectData.EnsureApplied();
         var stack = _compiling ??= new List<string>();
         if (stack.Contains(file)) throw new ContentException($"{file}: the prefab contains itself ({string.Join(" → ", stack)} → {file})");
         stack.Add(file);
@@ -73,13 +75,13 @@ internal sealed class PrefabCompiler : IReferenceScope
         if (node.Get("tag") is { } tag)
         {
             t.Tag = Text(tag, where with { Field = "tag" });
-            if (!Layers.IsKnownTag(t.Tag)) throw (where with { Field = "tag" }).Error($"unknown tag \"{t.Tag}\" (known: {string.Join(", ", Layers.Tags.Order())})", tag);
+            if (!_project.IsKnownTag(t.Tag)) throw (where with { Field = "tag" }).Error($"unknown tag \"{t.Tag}\" (known: {string.Join(", ", _project.Tags.Order())})", tag);
             t.HasTag = true;
         }
         if (node.Get("layer") is { } layer)
         {
             var layerName = Text(layer, where with { Field = "layer" });
-            t.Layer = Layers.NameToLayer(layerName);
+            t.Layer = _project.NameToLayer(layerName);
             if (t.Layer < 0) throw (where with { Field = "layer" }).Error($"unknown layer \"{layerName}\"", layer);
             t.HasLayer = true;
         }

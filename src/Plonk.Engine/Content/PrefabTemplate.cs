@@ -44,10 +44,16 @@ public sealed class PrefabTemplate
     public static PrefabTemplate Parse(string json, string file = "inline.prefab.json") =>
         PrefabCompiler.Compile(System.Text.Encoding.UTF8.GetBytes(json), file);
 
-    /// <summary>Builds a copy under <paramref name="parent"/> (at the scene root when null) and returns its root object.</summary>
-    public SceneObject Instantiate(Transform? parent = null)
+    /// <summary>Builds a copy under <paramref name="parent"/> (at the current world's root when null) and returns its root object.</summary>
+    public SceneObject Instantiate(Transform? parent = null) =>
+        Instantiate(parent != null ? parent.SceneObject.World : World.Current, parent);
+
+    /// <summary>Builds a copy at the root of <paramref name="world"/>, from outside any frame too.</summary>
+    public SceneObject Instantiate(World world) => Instantiate(world, null);
+
+    SceneObject Instantiate(World world, Transform? parent)
     {
-        var world = parent != null ? parent.SceneObject.World : World.Current;
+        using var scope = world.Enter();
         using (world.DeferLifecycle())
         {
             var root = Build(world, parent, null);

@@ -1,51 +1,47 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Plonk.Engine.Content;
 
 /// <summary>
-/// Project-wide data under content/Project/: project.json (name, version) and layers.json with the 32 layer
-/// names by index ("layers"), the tags ("tags"), the sorting layers in draw order ("sortingLayers") and the
-/// layer collision matrix ("physicsMatrix"), which this loader leaves to the physics code through
-/// <see cref="Section"/>.
+/// Project-wide data under content/Project/: project.json (name, version), layers.json with the 32 layer
+/// names by index ("layers"), the tags ("tags") and the sorting layers in draw order ("sortingLayers"), and
+/// physics.json with the layer pairs that do not collide. Loaded once per content folder into an immutable
+/// <see cref="ProjectSettings"/> that every world starts from (<see cref="World.Project"/>).
 /// </summary>
 public static class ProjectData
 {
     public const string LayersFile = "Project/layers.json";
     public const string ProjectFile = "Project/project.json";
+    public const string PhysicsFile = "Project/physics.json";
 
-    static readonly object Gate = new();
-    static readonly HashSet<string> Checked = new();
-    static string? _appliedText;
+    // Immutable values, so sharing them between worlds and threads needs no lock.
+    static readonly ConcurrentDictionary<string, Lazy<ProjectSettings>> Loaded = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Applies layers.json of the current content root, once per root; a root without the file keeps what is
-    /// configured, and identical data is not applied again (so other threads never see layers being reset).
+    /// The project data of the content folders in use (the first of <see cref="Resources.Roots"/> holding any),
+    /// loaded once; the engine defaults when there is none.
     /// </summary>
-    public static void EnsureApplied()
-    {
-        var root = RootWithLayers();
-        if (root == null) return;
-        lock (Gate)
-        {
-            if (!Checked.Add(root)) return;
-            var path = Path.Combine(root, LayersFile);
-            if (!File.Exists(path)) return;
-            var text = File.ReadAllText(path);
-            if (text == _appliedText) return;
-            Apply(root);
-            _appliedText = text;
-        }
-    }
+    public static ProjectSettings Current => ForRoots(Resources.Roots);
 
-    /// <summary>Reads layers.json under <paramref name="contentRoot"/> and configures layers, tags and sorting layers.
-    /// Returns false when the file does not exist (the engine defaults stay).</summary>
-    public static bool Apply(string contentRoot)
+    /// <summary>The project data of the first of <paramref name="roots"/> holding any; the defaults when none does.</summary>
+    public static ProjectSettings ForRoots(IReadOnlyList<string> roots) =>
+        RootWithProject(roots) is { } root ? For(root) : ProjectSettings.Default;
+
+    /// <summary>The project data under <paramref name="contentRoot"/>, loaded on first use and kept.</summary>
+    public static ProjectSettings For(string contentRoot) =>
+        Loaded.GetOrAdd(Path.GetFullPath(contentRoot), static root => new Lazy<ProjectSettings>(() => Load(root))).Value;
+
+    /// <summary>
+    /// Reads the project data under <paramref name="contentRoot"/>: layers.json (the engine defaults without it)
+    /// and physics.json (everything collides without it).
+    /// </summary>
+    public static ProjectSettings Load(string contentRoot)
     {
-        var data = Read(contentRoot);
-        if (data == null) return false;
-        Layers.Configure(data.Layers, data.Tags);
-        SortingLayers.Configure(data.SortingLayers);
-        return true;
+        var layers = Read(contentRoot);
+        var data = layers == null ? ProjectSettings.Default : ProjectSettings.Create(layers.Layers, layers.Tags, layers.SortingLayers);
+        var physics = Path.Combine(contentRoot, PhysicsFile);
+        return File.Exists(physics) ? data.WithCollisionMatrix(File.ReadAllText(physics), physics) : data;
     }
 
     /// <summary>Reads and checks layers.json without applying it; null when the file does not exist.</summary>
@@ -92,7 +88,7 @@ public static class ProjectData
     /// <summary>A top-level section of layers.json (for example "physicsMatrix"), or null when absent.</summary>
     public static JsonElement? Section(string key, string? contentRoot = null)
     {
-        var root = contentRoot ?? RootWithLayers();
+        var root = contentRoot ?? RootWithProject(Resources.Roots);
         if (root == null) return null;
         var path = Path.Combine(root, LayersFile);
         if (!File.Exists(path)) return null;
@@ -100,13 +96,12 @@ public static class ProjectData
         return doc.RootElement.TryGetProperty(key, out var v) ? v.Clone() : null;
     }
 
-    // The first content folder in use that has layers.json (fixture folders over the game's usually have none).
-    static string? RootWithLayers()
+    // The first content folder in use with project data (fixture folders over the game's usually have none).
+    static string? RootWithProject(IReadOnlyList<string> roots)
     {
-        var roots = Resources.Roots;
         foreach (var root in roots)
-            if (File.Exists(Path.Combine(root, LayersFile))) return root;
-        return roots.Count > 0 ? roots[0] : null;
+            if (File.Exists(Path.Combine(root, LayersFile)) || File.Exists(Path.Combine(root, PhysicsFile))) return root;
+        return null;
     }
 
     /// <summary>The project's name and version from project.json.</summary>

@@ -32,11 +32,14 @@ public static class Resources
     }
 
     static SourceList Sources => World.Current.Services.Get<SourceList>();
+    // Loads outside any world (tools, content checks) see files only.
+    static SourceList? SourcesIfInWorld => World.CurrentOrNull?.Services.Get<SourceList>();
     static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), Entry> Cache = new();
     // One lock per resource while it loads: two threads asking for it parse it once, and different resources
     // load side by side (under the global lock, 80 levels' first loads took 12 s of a levels check's 40).
     static readonly ConcurrentDictionary<(string? Root, string Path, Type Type), object> Loading = new();
-    // Folders searched in order, first file wins (fixture content over the game's).
+    // Folders searched in order, first file wins (fixture content over the game's): outside any world those of
+    // this async flow; in a world, the world's own (taken from the flow when it was made).
     static readonly AsyncLocal<string[]?> ScopedRoots = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> Loaded = new();
     static string? _root;
@@ -55,20 +58,7 @@ public static class Resources
     /// <summary>The content folder in use; null when none was found. Settable for tools and tests.</summary>
     public static string? Root
     {
-        get
-        {
-            if (ScopedRoots.Value is { } scoped) return scoped[0];
-            if (Volatile.Read(ref _rootResolved)) return _root;
-            lock (Gate)
-            {
-                if (!_rootResolved)
-                {
-                    _root = ContentRoot.Find();
-                    Volatile.Write(ref _rootResolved, true);
-                }
-                return _root;
-            }
-        }
+        get => Scoped is { } scoped ? scoped[0] : ProcessRoot;
         set
         {
             lock (Gate)
@@ -80,30 +70,66 @@ public static class Resources
         }
     }
 
-    /// <summary>Uses another content folder on this async flow until disposed (tests with fixture content).</summary>
+    /// <summary>Uses another content folder until disposed (tests with fixture content); see <see cref="UseRoots"/>.</summary>
     public static IDisposable UseRoot(string folder) => UseRoots(folder);
 
     /// <summary>
-    /// Uses several content folders on this async flow until disposed: a path is looked up in each in turn, so
-    /// the first folder's files stand in for the later ones' (fixture levels inside the game's own content).
+    /// Uses several content folders until disposed: a path is looked up in each in turn, so the first folder's
+    /// files stand in for the later ones' (fixture levels inside the game's own content). They hold for this async
+    /// flow and the worlds made in it, and for the current world if there is one.
     /// </summary>
     public static IDisposable UseRoots(params string[] folders)
     {
         if (folders.Length == 0) throw new ArgumentException("at least one folder", nameof(folders));
+        var roots = folders.Select(Path.GetFullPath).ToArray();
         var previous = ScopedRoots.Value;
-        ScopedRoots.Value = folders.Select(Path.GetFullPath).ToArray();
-        return new RootScope(previous);
+        ScopedRoots.Value = roots;
+        var world = World.CurrentOrNull;
+        var worldBefore = world?.ContentRoots;
+        world?.UseContentRoots(roots);
+        return new RootScope(previous, world, worldBefore);
     }
 
-    sealed class RootScope(string[]? previous) : IDisposable
+    sealed class RootScope(string[]? previous, World? world, string[]? worldBefore) : IDisposable
     {
-        public void Dispose() => ScopedRoots.Value = previous;
+        public void Dispose()
+        {
+            ScopedRoots.Value = previous;
+            world?.UseContentRoots(worldBefore);
+        }
     }
+
+    /// <summary>The folders a new world takes as its own: the current world's, else this flow's (null: the process's).</summary>
+    internal static string[]? RootsForNewWorld() => World.CurrentOrNull is { } w ? w.ContentRoots : ScopedRoots.Value;
+
+    // The folders in use in place of the process's: the current world's own, else outside any world the flow's.
+    static string[]? Scoped => World.CurrentOrNull is { } w ? w.ContentRoots : ScopedRoots.Value;
 
     /// <summary>Every folder searched, in order; empty when no content folder was found.</summary>
-    public static IReadOnlyList<string> Roots => ScopedRoots.Value ?? (Root is { } r ? [r] : []);
+    public static IReadOnlyList<string> Roots => Scoped ?? (Root is { } r ? [r] : []);
 
-    static string? RootsKey => ScopedRoots.Value is { Length: > 1 } many ? string.Join('|', many) : Root;
+    /// <summary>The folders <paramref name="world"/> loads from, whichever world is current.</summary>
+    public static IReadOnlyList<string> RootsOf(World world) => world.ContentRoots ?? (ProcessRoot is { } r ? [r] : []);
+
+    static string? ProcessRoot
+    {
+        get
+        {
+            if (Volatile.Read(ref _rootResolved)) return _root;
+            lock (Gate)
+            {
+                if (!_rootResolved)
+                {
+                    _root = ContentRoot.Find();
+                    Volatile.Write(ref _rootResolved, true);
+                }
+                return _root;
+            }
+        }
+    }
+
+    static string? RootsKey => World.CurrentOrNull is { ContentRoots: { Length: > 1 } } w ? w.ContentRootsKey
+        : Scoped is { Length: > 1 } many ? string.Join('|', many) : Root;
 
     /// <summary>The resource-style path of a content file ("Level/lv1.prefab.json"), relative to the folder holding it.</summary>
     public static string RelativePath(string fullPath)
@@ -346,13 +372,13 @@ public static class Resources
 
     static List<(Type, Func<string, object?>)> SourcesFor(Type type)
     {
-        var sources = Sources;
+        if (SourcesIfInWorld is not { } sources) return [];
         lock (sources) return sources.Items.Where(s => s.Type == type).ToList();
     }
 
     static bool HasSource(Type type)
     {
-        var sources = Sources;
+        if (SourcesIfInWorld is not { } sources) return false;
         lock (sources)
             foreach (var s in sources.Items)
                 if (s.Type == type) return true;

@@ -31,6 +31,9 @@ public abstract class Component : EngineObject
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The world this component's object lives in; everything the engine does to it happens there.</summary>
+    public World World => SceneObject.World;
+
     public override string Name
     {
         get => _sceneObject?.Name ?? GetType().Name;
@@ -39,6 +42,8 @@ public abstract class Component : EngineObject
 
     public string Tag => SceneObject.Tag;
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    internal override World? OwnWorld => _sceneObject?.World;
 
     /// <summary>Enabled flag; the component only runs while enabled and its object active in the hierarchy.</summary>
     public bool Enabled
@@ -49,8 +54,10 @@ public abstract class Component : EngineObject
             if (_enabled == value || this is Transform) return;
             _enabled = value;
             if (_sceneObject == null || !_awoken) return;
-            if (value && _sceneObject.ActiveInHierarchy) World.Current.GoLive(this);
-            else if (!value) World.Current.GoDormant(this);
+            var world = _sceneObject.World;
+            using var scope = world.Enter();
+            if (value && _sceneObject.ActiveInHierarchy) world.GoLive(this);
+            else if (!value) world.GoDormant(this);
         }
     }
 
@@ -86,11 +93,11 @@ public abstract class Component : EngineObject
     // ---- timed routines ----
 
     /// <summary>Starts a timed routine owned by this component; its first part runs at once.</summary>
-    public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => World.Current.Routines.StopOwnedBy(this);
+    public void StopAllRoutines() => World.Routines.StopOwnedBy(this);
 
     // ---- component lookups ----
 

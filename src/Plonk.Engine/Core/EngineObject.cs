@@ -34,18 +34,24 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
-    /// <summary>Destroys an object or component at the end of the current frame.</summary>
+    /// <summary>The world the object lives in (a component's is its scene object's); null for one not attached.</summary>
+    internal abstract World? OwnWorld { get; }
+
+    /// <summary>Destroys an object or component at the end of its world's frame.</summary>
     public static void Destroy(EngineObject? target)
     {
         if (IsEmpty(target)) return;
-        World.Current.QueueDestroy(target!);
+        WorldOf(target!).QueueDestroy(target!);
     }
+
+    static World WorldOf(EngineObject target) =>
+        target.OwnWorld ?? throw new InvalidOperationException($"{target} belongs to no world: it is not attached to a scene object.");
 
     /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of scaled time.</summary>
     public static void Destroy(EngineObject? target, float delay)
     {
         if (IsEmpty(target)) return;
         if (delay <= 0f) { Destroy(target); return; }
-        World.Current.QueueDestroyLater(target!, delay);
+        WorldOf(target!).QueueDestroyLater(target!, delay);
     }
 }

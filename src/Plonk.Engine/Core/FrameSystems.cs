@@ -15,6 +15,7 @@ public static class FrameSystems
     public static void Register(World world)
     {
         world.AddSystem(new InputSystem());
+        world.AddSystem(new GameArea());
         world.AddSystem(new FocusNavigator());
         world.AddSystem(new UiEventSystem());
         world.AddSystem(new UiHitTesting());

@@ -1,75 +1,27 @@
+using Plonk.Engine.Content;
+
 namespace Plonk.Engine;
 
 /// <summary>
-/// The 32 named layers and the known tags of the project. Project data (content/Project/layers.json) sets them
-/// at start-up; the defaults below match it so engine code and tests work without content.
+/// The layer names and known tags of the project data in use: the current world's (<see cref="World.Project"/>),
+/// or outside any world the data loaded from the content folder (<see cref="ProjectData.Current"/>).
 /// </summary>
 public static class Layers
 {
-    // Replaced whole, never changed in place: games on other threads read them without a lock.
-    static string[] _names = new string[32];
-    static HashSet<string> _knownTags = new(StringComparer.Ordinal);
-    static readonly object Gate = new();
-
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
-    static Layers()
-    {
-        Configure(
-            new Dictionary<int, string>
-            {
-                [0] = "Default", [1] = "TransparentFX", [2] = "Ignore Raycast", [4] = "Water", [5] = "UI",
-                [8] = "Item", [9] = "DontDraw", [10] = "Rope", [11] = "Prop", [12] = "Vehicle",
-            },
-            ["Untagged", "MainCamera", "Player", "Win Place", "Lose Place", "Platform", "Wall"]);
-    }
-
-    public static void Configure(IReadOnlyDictionary<int, string> layers, IEnumerable<string> tags)
-    {
-        lock (Gate)
-        {
-            var names = new string[32];
-            Array.Fill(names, "");
-            foreach (var (index, name) in layers)
-            {
-                if ((uint)index >= 32) throw new ArgumentOutOfRangeException(nameof(layers), index, "Layers run from 0 to 31.");
-                names[index] = name;
-            }
-            var known = new HashSet<string>(StringComparer.Ordinal) { SceneObject.Untagged };
-            foreach (var t in tags) known.Add(t);
-            Volatile.Write(ref _names, names);
-            Volatile.Write(ref _knownTags, known);
-        }
-    }
+    static ProjectSettings Project => World.CurrentOrNull?.Project ?? ProjectData.Current;
 
     /// <summary>The layer's index, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name)
-    {
-        var names = Volatile.Read(ref _names);
-        for (var i = 0; i < 32; i++)
-            if (names[i] == name && name.Length > 0) return i;
-        return -1;
-    }
+    public static int NameToLayer(string name) => Project.NameToLayer(name);
 
-    public static string LayerToName(int layer) => (uint)layer < 32 ? Volatile.Read(ref _names)[layer] : "";
+    public static string LayerToName(int layer) => Project.LayerToName(layer);
 
     /// <summary>Bit mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var n in names)
-        {
-            var i = NameToLayer(n);
-            if (i >= 0) mask |= 1 << i;
-        }
-        return mask;
-    }
+    public static int GetMask(params string[] names) => Project.GetMask(names);
 
-    public static bool IsKnownTag(string tag) => Volatile.Read(ref _knownTags).Contains(tag);
+    public static bool IsKnownTag(string tag) => Project.IsKnownTag(tag);
 
-    public static IReadOnlyCollection<string> Tags
-    {
-        get => Volatile.Read(ref _knownTags).ToArray();
-    }
+    public static IReadOnlyCollection<string> Tags => Project.Tags;
 }

@@ -145,6 +145,7 @@ public sealed class RoutineScheduler
             return r;
         }
         _routines.Add(r);
+        using var scope = _world.Enter(); // its first part runs now, in its owner's world
         r.Step(_world.Clock);
         return r;
     }

@@ -16,6 +16,7 @@ public sealed class SceneObject : EngineObject
     int _layer;
 
     public World World { get; }
+    internal override World? OwnWorld => World;
     public Transform Transform { get; }
     public string Tag
     {
@@ -32,8 +33,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Kept when a new scene is loaded (only meaningful on root objects).</summary>
     public bool SurvivesSceneLoads { get; set; }
 
+    /// <summary>Under <paramref name="parent"/> in its world, else at the root of the current one.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
-        : this(World.Current, name, parent)
+        : this(parent?.SceneObject.World ?? World.Current, name, parent)
     {
     }
 
@@ -92,6 +94,7 @@ public sealed class SceneObject : EngineObject
         var parent = Transform.Parent?.SceneObject;
         var now = _activeSelf && (parent == null || parent._activeInHierarchy);
         if (now == wasActive && now == _activeInHierarchy) return;
+        using var scope = World.Enter();
         if (now) World.ActivateTree(this);
         else World.DeactivateTree(this);
     }

@@ -6,8 +6,9 @@ namespace Plonk.Engine;
 /// One game: its scene, its frame loop, its systems (<see cref="FrameSystems"/>), its services and the host
 /// context it runs in. The same loop runs headless and in the window:
 /// input → fixed steps (FixedUpdate, physics, contacts) → Start of new components → Update → routines → tweens
-/// → LateUpdate → end of frame (destructions, prefs flush). Each thread has its own current world and a world
-/// shares nothing with another, so tools and tests run several games side by side.
+/// → LateUpdate → end of frame (destructions, prefs flush). A world shares nothing with another: its objects,
+/// content folders and project data are its own, and a thread has a current world only while one runs on it,
+/// so tools and tests run several games side by side.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -68,40 +69,101 @@ public sealed class World : IDisposable
     /// <summary>Settings store, sound, text metrics, links and data folder of the host running this world.</summary>
     public HostContext Host { get; }
 
+    ProjectSettings? _project;
+
+    // The content folders this world loads from in place of the process's, taken from where it was made
+    // (Resources.UseRoots), so it loads the same content whichever thread or flow steps it.
+    internal string[]? ContentRoots { get; private set; }
+    internal string? ContentRootsKey { get; private set; }
+
+    internal void UseContentRoots(string[]? roots)
+    {
+        ContentRoots = roots;
+        ContentRootsKey = roots is { Length: > 1 } ? string.Join('|', roots) : null;
+        _project = null; // project data follows the content
+    }
+
+    /// <summary>
+    /// This world's project data: layer names, tags, sorting layers and the collision matrix. It starts as the
+    /// shared value loaded from this world's content (<see cref="Content.ProjectData.ForRoots"/>); a change
+    /// (<see cref="Physics2D.IgnoreLayerCollision"/>, a test setting its own) replaces this world's value alone.
+    /// </summary>
+    public ProjectSettings Project
+    {
+        get => _project ??= Content.ProjectData.ForRoots(Content.Resources.RootsOf(this));
+        set => _project = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Set when disposal begins: singletons are not made again while the scene is torn down.</summary>
     public bool IsShuttingDown { get; private set; }
 
     public World(HostContext? host = null)
     {
         Host = host ?? new HostContext();
+        UseContentRoots(Content.Resources.RootsForNewWorld());
         Routines = new RoutineScheduler(this);
         FrameSystems.Register(this);
     }
 
-    /// <summary>The world of this thread; one is made on first use.</summary>
-    public static World Current => _current ??= new World();
+    /// <summary>
+    /// The world this thread is running: set while a world steps (<see cref="Step"/>), while it builds or tears down
+    /// objects (lifecycle calls, <see cref="Enter"/> scopes of tools and tests) and nowhere else. Reading it outside
+    /// those is a mistake in the caller, so it throws instead of handing out a world nobody meant.
+    /// </summary>
+    public static World Current => _current ?? throw NoCurrentWorld();
 
     public static bool HasCurrent => _current != null;
 
-    public World MakeCurrent()
+    /// <summary>The current world, or null outside every world (for what has a fallback, such as project data).</summary>
+    internal static World? CurrentOrNull => _current;
+
+    // Only on the error path: names the first caller outside this class, so the message says who asked.
+    static InvalidOperationException NoCurrentWorld()
     {
-        _current = this;
-        return this;
+        var caller = "?";
+        foreach (var frame in new System.Diagnostics.StackTrace(1, false).GetFrames())
+        {
+            var m = frame.GetMethod();
+            if (m?.DeclaringType is not { } type || type == typeof(World)) continue;
+            var name = m.Name.StartsWith("get_", StringComparison.Ordinal) || m.Name.StartsWith("set_", StringComparison.Ordinal) ? m.Name[4..] : m.Name;
+            var typeName = type.Name.IndexOf('`') is var tick and > 0 ? type.Name[..tick] : type.Name;
+            caller = $"{typeName}.{name}";
+            break;
+        }
+        return new InvalidOperationException(
+            $"{caller} asked for World.Current on a thread running no world. A world is current only while it steps " +
+            "or builds; code outside a frame names its world, or enters it for a while with `using (world.Enter())`.");
     }
 
-    /// <summary>Makes this world current on this thread until the scope ends, then restores the one before.</summary>
+    /// <summary>
+    /// Makes this world current on this thread until the scope ends, then restores the one before: the building
+    /// scope of tools, tests and hosts that reach the game's static names from outside a frame.
+    /// </summary>
     public CurrentScope Enter()
     {
         var previous = _current;
         _current = this;
-        return new CurrentScope(previous);
+        return new CurrentScope(this, previous);
     }
 
     public readonly struct CurrentScope : IDisposable
     {
+        readonly World? _world;
         readonly World? _previous;
-        internal CurrentScope(World? previous) => _previous = previous;
-        public void Dispose() => _current = _previous;
+
+        internal CurrentScope(World world, World? previous)
+        {
+            _world = world;
+            _previous = previous;
+        }
+
+        public void Dispose()
+        {
+            // Scopes ended out of order leave the newer one current; another world disposed meanwhile is not
+            // brought back.
+            if (_world == null || !ReferenceEquals(_current, _world)) return;
+            _current = _previous is { IsShuttingDown: true } && !ReferenceEquals(_previous, _world) ? null : _previous;
+        }
     }
 
     public IReadOnlyList<Transform> RootTransforms => _roots;
@@ -164,7 +226,7 @@ public sealed class World : IDisposable
         }
         finally
         {
-            _current = previous ?? this;
+            _current = previous;
         }
     }
 
@@ -297,6 +359,7 @@ public sealed class World : IDisposable
     internal void EndDeferred()
     {
         if (--_deferDepth > 0) return;
+        using var scope = Enter();
         var built = _deferredRoots.ToArray();
         _deferredRoots.Clear();
         foreach (var o in built)
@@ -306,6 +369,7 @@ public sealed class World : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (_deferDepth > 0) return;
+        using var scope = Enter();
         if (c.SceneObject.ActiveInHierarchy) Awaken(c);
     }
 
@@ -485,6 +549,7 @@ public sealed class World : IDisposable
     /// <summary>Carries out the destructions queued so far (normally at the end of the frame).</summary>
     public void ProcessDestroyQueue()
     {
+        using var scope = Enter();
         for (var i = 0; i < _destroyQueue.Count; i++) // destructions may queue more
         {
             switch (_destroyQueue[i])
@@ -627,7 +692,7 @@ public sealed class World : IDisposable
         }
         finally
         {
-            _current = ReferenceEquals(previous, this) ? null : previous;
+            _current = previous; // the scope that made it current, if any, ends it
         }
     }
 }

@@ -10,6 +10,9 @@ public sealed class HeadlessHost : IDisposable
 
     ScriptPlayer? _script;
     readonly bool _ownsWorld;
+    // The host's world is current on the thread that made it until the host is disposed: tools and tests build
+    // and inspect the game between frames through its static names.
+    readonly World.CurrentScope _scope;
 
     public World World { get; }
 
@@ -30,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
         World = world ?? new World();
         World.ScreenWidth = width;
         World.ScreenHeight = height;
-        World.MakeCurrent();
+        _scope = World.Enter();
         World.GetSystem<InputSystem>();
     }
 
@@ -47,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
     public void Step(int frames = 1)
     {
-        World.MakeCurrent();
+        using var scope = World.Enter(); // drawing reads the world's camera between its frames
         for (var i = 0; i < frames; i++)
         {
             var end = GameTime + FrameTime;
@@ -102,5 +105,6 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (_ownsWorld) World.Dispose();
+        _scope.Dispose();
     }
 }

@@ -14,8 +14,8 @@ public struct Touch
 }
 
 /// <summary>
-/// Takes input away from the game while it is up: a full-screen ad takes everything (pointer and keys), a banner
-/// only the presses that start on it. Asked on the game's thread at the start of every frame.
+/// Takes input away from the game while it is up: a full-screen overlay takes everything (pointer and keys), a strip
+/// at the edge only the presses that start on it. Asked on the game's thread at the start of every frame.
 /// </summary>
 public interface IInputCapture
 {
@@ -103,7 +103,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True when a capture took everything this frame: the game saw no pointer or key event.</summary>
     public bool AllCaptured { get; private set; }
 
-    /// <summary>The one gate between the host's events and the game (a full-screen ad, a banner).</summary>
+    /// <summary>The one gate between the host's events and the game (a full-screen overlay, an edge strip).</summary>
     public void AddCapture(IInputCapture capture)
     {
         if (!_captures.Contains(capture)) _captures.Add(capture);
@@ -151,7 +151,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Takes this frame's press of <paramref name="key"/> away from readers after this one.</summary>
     public bool ConsumeKeyDown(string key) => _keysDown.Remove(key);
 
-    /// <summary>True when a press at the point would go to a capture (a banner) rather than the game.</summary>
+    /// <summary>True when a press at the point would go to a capture (an edge strip) rather than the game.</summary>
     public bool IsCapturedAt(Vector2 screenLowerLeft) => AllCaptured || CapturesPress(screenLowerLeft);
 
     protected internal override void BeginFrame()

@@ -40,7 +40,7 @@ public abstract class Collider2D : Component
         }
     }
 
-    protected override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().AddCollider(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().AddCollider(this);
 
     protected override void OnDisable() => _system?.RemoveCollider(this);
 

@@ -46,7 +46,7 @@ public abstract class Joint2D : Component
 
     protected override void OnEnable()
     {
-        _system = World.Current.GetSystem<PhysicsSystem>();
+        _system = World.GetSystem<PhysicsSystem>();
         _system.AddJoint(this);
     }
 

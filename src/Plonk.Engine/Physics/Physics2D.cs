@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Plonk.Engine;
 
 /// <summary>
-/// Queries of the current world's physics. Every cast returns all hits sorted by distance, then by the order
-/// in which the colliders joined the world; triggers count unless <see cref="QueriesHitTriggers"/> is off.
-/// A zero-length line or cast finds what lies under (or within the radius of) its start point.
+/// Queries and settings of the current world's physics. Every cast returns all hits sorted by distance, then by
+/// the order in which the colliders joined the world; triggers count unless <see cref="QueriesHitTriggers"/> is
+/// off. A zero-length line or cast finds what lies under (or within the radius of) its start point.
 /// </summary>
 public static class Physics2D
 {
@@ -13,12 +13,11 @@ public static class Physics2D
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
-    [ThreadStatic] static bool _triggersOff;
-
+    /// <summary>Whether this world's queries find triggers (on by default).</summary>
     public static bool QueriesHitTriggers
     {
-        get => !_triggersOff;
-        set => _triggersOff = !value;
+        get => Sys.QueriesHitTriggers;
+        set => Sys.QueriesHitTriggers = value;
     }
 
     static PhysicsSystem Sys => World.Current.GetSystem<PhysicsSystem>();
@@ -29,8 +28,14 @@ public static class Physics2D
         set => Sys.Gravity = value;
     }
 
-    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => LayerCollisionMatrix.IgnoreLayerCollision(a, b, ignore);
-    public static bool GetIgnoreLayerCollision(int a, int b) => !LayerCollisionMatrix.Collide(a, b);
+    /// <summary>Keeps layers <paramref name="a"/> and <paramref name="b"/> apart in the current world alone.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        var world = World.Current;
+        world.Project = world.Project.WithLayerCollision(a, b, ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => !World.Current.Project.Collide(a, b);
 
     // ---- rays ----
 

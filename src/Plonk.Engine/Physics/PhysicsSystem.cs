@@ -26,7 +26,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     readonly OnCollisionEventHandler _onCollision;
     readonly OnSeparationEventHandler _onSeparation;
     int _nextSequence;
-    int _matrixVersion;
+    ProjectSettings? _filtersBuiltFor; // the project data the colliders' filters were last built from
     AetherBody? _ground;
 
     public PhysicsSystem()
@@ -34,7 +34,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         AetherWorld = new AetherWorld(DefaultGravity.ToX());
         _onCollision = OnFixtureCollision;
         _onSeparation = OnFixtureSeparation;
-        _matrixVersion = LayerCollisionMatrix.Version;
     }
 
     internal AetherWorld AetherWorld { get; private set; }
@@ -97,6 +96,9 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Runs after the components' FixedUpdate; before other systems of the step.</summary>
     public override int Order => 0;
+
+    /// <summary>Whether this world's queries find triggers (<see cref="Physics2D.QueriesHitTriggers"/>).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
 
     public Vector2 Gravity
     {
@@ -287,8 +289,9 @@ public sealed partial class PhysicsSystem : EngineSystem
             rb._syncedPosition = p;
             rb._syncedRotation = r;
         }
-        var matrixChanged = _matrixVersion != LayerCollisionMatrix.Version;
-        _matrixVersion = LayerCollisionMatrix.Version;
+        var project = World.Project;
+        var matrixChanged = !ReferenceEquals(_filtersBuiltFor, project);
+        _filtersBuiltFor = project;
         foreach (var c in _colliders)
         {
             if (matrixChanged || c._builtLayer != c.SceneObject.Layer) ApplyFilter(c);
@@ -460,7 +463,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var layer = c.SceneObject.Layer;
         c._builtLayer = layer;
         var category = (Category)(1 << layer);
-        var mask = (Category)LayerCollisionMatrix.MaskFor(layer);
+        var mask = (Category)World.Project.MaskFor(layer);
         foreach (var f in c._fixtures)
         {
             f.CollisionCategories = category;

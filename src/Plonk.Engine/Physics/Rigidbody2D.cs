@@ -216,7 +216,7 @@ public sealed class Rigidbody2D : Component
     public Vector2 GetPointVelocity(Vector2 worldPoint) =>
         Body?.GetLinearVelocityFromWorldPoint(worldPoint.ToX()).ToN() ?? Vector2.Zero;
 
-    protected override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().AddBody(this);
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().AddBody(this);
 
     protected override void OnDisable() => _system?.RemoveBody(this);
 

@@ -15,7 +15,8 @@ public sealed class Camera : Component
     public float orthographicSize = 5f;
     public Color backgroundColor = Color.Hex("#8FD3F4");
 
-    public float Aspect => (float)Screen.Width / Screen.GameHeight;
+    // The screen of this camera's own world, whichever world is current.
+    public float Aspect => (float)World.ScreenWidth / World.GameAreaHeight;
     public float HalfWidth => orthographicSize * Aspect;
 
 
@@ -49,14 +50,16 @@ public sealed class Camera : Component
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), (screen.Y - Screen.BottomInset) / Screen.GameHeight, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, World.ScreenWidth), (screen.Y - Inset) / World.GameAreaHeight, screen.Z));
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Screen.Width, v.Y * Screen.GameHeight + Screen.BottomInset, v.Z);
+        return new Vector3(v.X * World.ScreenWidth, v.Y * World.GameAreaHeight + Inset, v.Z);
     }
 
+    int Inset => Math.Clamp(World.BottomInset, 0, World.ScreenHeight);
+
     /// <summary>World units per screen pixel.</summary>
-    public float UnitsPerPixel => 2f * orthographicSize / Screen.GameHeight;
+    public float UnitsPerPixel => 2f * orthographicSize / World.GameAreaHeight;
 }

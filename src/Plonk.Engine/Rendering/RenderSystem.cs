@@ -26,10 +26,11 @@ public sealed class RenderSystem : EngineSystem
 
     public void Build(DrawList list)
     {
+        using var scope = World.Enter(); // renderers draw in their own world, whoever asks
         var w = World.ScreenWidth;
         var h = World.ScreenHeight;
         list.Begin(w, h);
-        var camera = Camera.Main;
+        var camera = World.GetSystem<MainCameraCache>().Main;
         // The camera fills the area above the bottom strip; screen-space renderers still get the whole screen.
         var worldToScreen = WorldToScreen(camera, w, World.GameAreaHeight);
         var context = new RenderContext(camera, worldToScreen, w, h);

@@ -11,10 +11,10 @@ public abstract class Renderer : Component
     public int sortingOrder;
     public Color color = Color.White;
 
-    public int SortingLayerIndex => SortingLayers.IndexOf(sortingLayer);
+    public int SortingLayerIndex => World.Project.SortingIndex(sortingLayer);
 
-    protected override void OnEnable() => World.Current.GetSystem<RenderSystem>().Register(this);
-    protected override void OnDisable() => World.Current.GetSystem<RenderSystem>().Unregister(this);
+    protected override void OnEnable() => World.GetSystem<RenderSystem>().Register(this);
+    protected override void OnDisable() => World.GetSystem<RenderSystem>().Unregister(this);
 
     /// <summary>Add geometry; the list's matrix already maps this object's local space to the screen.</summary>
     public abstract void Draw(DrawList list, RenderContext context);
@@ -29,19 +29,13 @@ public abstract class Renderer : Component
 /// <summary>What renderers may need beyond the draw list.</summary>
 public readonly record struct RenderContext(Camera? Camera, System.Numerics.Matrix3x2 WorldToScreen, int ScreenWidth, int ScreenHeight);
 
-/// <summary>Sorting layer names in draw order; project data may replace them.</summary>
+/// <summary>Sorting layer names in draw order, of the project data in use (as <see cref="Layers"/>).</summary>
 public static class SortingLayers
 {
-    static string[] _names = ["Background", "Default", "Foreground", "Effects", "UI", "Overlay"];
+    static ProjectSettings Project => World.CurrentOrNull?.Project ?? Content.ProjectData.Current;
 
-    public static void Configure(IEnumerable<string> names) => _names = names.ToArray();
-
-    public static IReadOnlyList<string> Names => _names;
+    public static IReadOnlyList<string> Names => Project.SortingLayers;
 
     /// <summary>The layer's draw position; unknown names draw with "Default".</summary>
-    public static int IndexOf(string name)
-    {
-        var i = Array.IndexOf(_names, name);
-        return i >= 0 ? i : Math.Max(0, Array.IndexOf(_names, "Default"));
-    }
+    public static int IndexOf(string name) => Project.SortingIndex(name);
 }

@@ -40,19 +40,20 @@ public static class SkeletonAssets
     public static SkeletonData? Load(string resourcePath)
     {
         Register();
-        var failed = World.Current.Services.Get<FailedSkeletons>();
+        // Remembered by the world asking (outside any world, by nobody: a tool asks once).
+        var failed = World.CurrentOrNull?.Services.Get<FailedSkeletons>();
         // Keyed by the content roots too: a test may lay other content over the game's.
         var key = string.Join('|', Resources.Roots) + "|" + resourcePath;
-        if (failed.Paths.Contains(key)) return null;
+        if (failed != null && failed.Paths.Contains(key)) return null;
         try
         {
             var data = Resources.Load<SkeletonData>(resourcePath);
-            if (data == null) failed.Paths.Add(key);
+            if (data == null) failed?.Paths.Add(key);
             return data;
         }
         catch (ContentException e)
         {
-            failed.Paths.Add(key);
+            failed?.Paths.Add(key);
             Log.Error($"Skeleton \"{resourcePath}\" cannot be loaded: {e.Message}");
             return null;
         }

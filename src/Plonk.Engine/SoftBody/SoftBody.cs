@@ -60,7 +60,7 @@ public sealed class SoftBody : Component, IContactBeginHandler, ITriggerEnterHan
     {
         foreach (var o in _ringObjects)
             if (o) o.SetActive(true);
-        _system = World.Current.GetSystem<PhysicsSystem>();
+        _system = World.GetSystem<PhysicsSystem>();
         _system.AddListener(this);
     }
 

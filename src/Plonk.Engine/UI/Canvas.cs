@@ -60,16 +60,16 @@ public sealed class Canvas : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        UiSystem.Current.Register(this);
+        World.GetSystem<UiSystem>().Register(this);
         // Made here, outside the frame's walk over the systems.
-        World.Current.GetSystem<InputSystem>();
-        World.Current.GetSystem<UiEventSystem>();
+        World.GetSystem<InputSystem>();
+        World.GetSystem<UiEventSystem>();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Unregister(this);
+        World.GetSystem<UiSystem>().Unregister(this);
     }
 
     /// <summary>Sizes the canvas to the screen and lays out every rectangle under it.</summary>
@@ -89,15 +89,15 @@ public sealed class Canvas : Renderer
             root.Layout(activeOnly);
             return;
         }
-        var w = World.Current.ScreenWidth;
+        var w = World.ScreenWidth;
         // The canvas fits the area above the bottom strip; its top edge is the screen's.
-        var h = World.Current.GameAreaHeight;
+        var h = World.GameAreaHeight;
         var scaler = GetComponent<CanvasScaler>();
         _scale = scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(w, h) : 1f;
         if (_scale <= 0 || float.IsNaN(_scale)) _scale = 1f;
         _screenW = w;
-        _screenH = World.Current.ScreenHeight;
-        _inset = World.Current.BottomInset;
+        _screenH = World.ScreenHeight;
+        _inset = World.BottomInset;
         var rect = Rect;
         rect._isCanvasRoot = true;
         rect.pivot = UiRect.Centre;
@@ -112,8 +112,8 @@ public sealed class Canvas : Renderer
     public Matrix3x2 ToScreen(Transform t)
     {
         var root = RootCanvas;
-        if (root._screenW != World.Current.ScreenWidth || root._screenH != World.Current.ScreenHeight ||
-            root._inset != World.Current.BottomInset) root.Layout();
+        if (root._screenW != World.ScreenWidth || root._screenH != World.ScreenHeight ||
+            root._inset != World.BottomInset) root.Layout();
         return t.LocalToWorld * root._worldToRoot * root._rootToScreen;
     }
 

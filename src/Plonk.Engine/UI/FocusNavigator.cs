@@ -6,8 +6,8 @@ namespace Plonk.Engine.UI;
 /// The keyboard's and gamepad's focus: one control of the open screen, moved with Tab/Shift+Tab (the shoulders)
 /// and the arrows (d-pad, stick), pressed with Enter/Space (south) through the pointer's own path, so it clicks
 /// exactly what a mouse click there would. A control counts while a press at its centre would reach it: covered,
-/// hidden, scrolled away or under an ad, it does not. Moving the real pointer hides the ring; the next key shows
-/// it where it was. A screen that steers with the arrows itself (the item's drag, the level list) claims them each
+/// hidden, scrolled away or under an input capture, it does not. Moving the real pointer hides the ring; the next key shows
+/// it where it was. A screen that steers with the arrows itself claims them each
 /// frame; Tab and a focused control's press still work there.
 /// </summary>
 public sealed class FocusNavigator : EngineSystem

@@ -29,7 +29,7 @@ public sealed class FocusRing : Renderer
 
     public override void Draw(DrawList list, RenderContext context)
     {
-        var nav = World.Current.FindSystem<FocusNavigator>();
+        var nav = World.FindSystem<FocusNavigator>();
         if (nav == null || !nav.RingShown) return;
         var b = FocusNavigator.Bounds(nav.Focused!);
         if (b.Width <= 0 || b.Height <= 0) return;

@@ -19,7 +19,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Scale factor while pressed, for <see cref="SelectableTransition.Scale"/>.</summary>
     public float pressedScale = 0.92f;
-    /// <summary>Keys and a gamepad may move the focus here (clear it for ads).</summary>
+    /// <summary>Keys and a gamepad may move the focus here (clear it for a control only a pointer should press).</summary>
     public bool focusable = true;
     /// <summary>The focus starts on the highest of a screen's controls (PLAY, NEXT); 0 for the rest.</summary>
     public int focusPriority;
@@ -33,7 +33,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         interactable && IsActiveAndEnabled && CanvasGroup.Resolve(Transform).Interactable;
 
     /// <summary>The pointer is down on this widget and still over it.</summary>
-    public bool IsPressed => _down && IsInteractable() && (World.Current.FindSystem<UiEventSystem>()?.IsPressing(this) ?? false);
+    public bool IsPressed => _down && IsInteractable() && (World.FindSystem<UiEventSystem>()?.IsPressing(this) ?? false);
 
     protected override void Awake()
     {

@@ -33,7 +33,7 @@ public sealed class UiEventSystem : EngineSystem
         // Never create systems here: the world is walking its system list.
         var input = World.FindSystem<InputSystem>();
         if (input == null) return;
-        // A capture (a full-screen ad) took the press away: it ends here, without a click.
+        // A capture (a full-screen overlay) took the press away: it ends here, without a click.
         if (_event != null && !input.PointerHeld && !input.PointerUp) Cancel();
         if (input.PointerDown) Press(input.PointerPosition);
         if (_event != null && (input.PointerHeld || input.PointerUp)) Move(input.PointerPosition);

@@ -44,13 +44,13 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
     protected override void OnEnable()
     {
         base.OnEnable();
-        World.Current.GetSystem<InputSystem>().AddCapture(this);
+        World.GetSystem<InputSystem>().AddCapture(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        World.Current.FindSystem<InputSystem>()?.RemoveCapture(this);
+        World.FindSystem<InputSystem>()?.RemoveCapture(this);
     }
 
     public void Dismiss(AdShowSession session) => Interlocked.CompareExchange(ref _session, null, session);
@@ -78,7 +78,7 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
     protected override void Update()
     {
         var session = Current;
-        var input = World.Current.GetSystem<InputSystem>().Captured;
+        var input = World.GetSystem<InputSystem>().Captured;
         if (session == null) return;
         // Without a pointer: Enter, Space or the south button close it as the × does, but only once the reward is
         // earned (or an interstitial may close), so a key meant for the game never throws a reward away.

@@ -52,7 +52,6 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     /// <summary>The MAX banner; set by the MAX network once it has created one.</summary>
     public IBannerView? maxBannerView;
 
-    World? _world;
     ISdkScheduler? _scheduler;
     IAnalyticsService? _analytics;
 
@@ -81,11 +80,10 @@ public sealed partial class AdsManager : SingletonServices<AdsManager>
     BannerCardPresenter BannerPresenter => SceneObject.GetComponent<BannerCardPresenter>() ?? SceneObject.AddComponent<BannerCardPresenter>();
 
     /// <summary>Seconds of scaled game time since the app started; also read when SDK notices arrive.</summary>
-    float Clock => (float)(_world ?? World.Current).Clock.SinceStart;
+    float Clock => (float)World.Clock.SinceStart;
 
     protected override void OnSingletonAwake()
     {
-        _world = World.Current;
         lastTimeShowAd = Clock;
         lastTimeShowFullScreenAd = Clock;
         LoadMaxSettings();

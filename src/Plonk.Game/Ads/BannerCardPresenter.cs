@@ -58,13 +58,13 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     protected override void OnEnable()
     {
         base.OnEnable();
-        World.Current.GetSystem<InputSystem>().AddCapture(this);
+        World.GetSystem<InputSystem>().AddCapture(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        World.Current.FindSystem<InputSystem>()?.RemoveCapture(this);
+        World.FindSystem<InputSystem>()?.RemoveCapture(this);
     }
 
     /// <summary>Pixels of the form the banner shows now: its tall form, its strip, or the reserved strip when none is up.</summary>
@@ -81,7 +81,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     /// </summary>
     void FitGameArea()
     {
-        var world = World.Current;
+        var world = World;
         int w = world.ScreenWidth, h = world.ScreenHeight;
         var resized = w != _fitWidth || h != _fitHeight;
         var held = world.FindSystem<InputSystem>()?.PointerHeld ?? false;
@@ -107,7 +107,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     protected override void Update()
     {
         FitGameArea();
-        var input = World.Current.GetSystem<InputSystem>().Captured;
+        var input = World.GetSystem<InputSystem>().Captured;
         var slot = Showing;
         int w = Screen.Width, h = Screen.Height;
         if (slot == null || !input.PointerDown || !ShowsTall(slot, w, h)) return;
@@ -122,7 +122,7 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     public override void Draw(DrawList list, RenderContext context)
     {
         int w = context.ScreenWidth, h = context.ScreenHeight;
-        var strip = World.Current.BottomInset;
+        var strip = World.BottomInset;
         if (strip > 0) list.FillRect(new Vector2(0, h - strip), new Vector2(w, strip), Color.Hex("#F2F2F2"));
         var slot = Showing;
         if (slot == null) return;

@@ -19,8 +19,7 @@ public static class GameScene
     {
         var template = Resources.Load<PrefabTemplate>(Path)
                        ?? throw new ContentException($"The game scene \"{Path}\" is missing from the content folder.");
-        if (!ReferenceEquals(World.Current, world)) world.MakeCurrent();
-        return template.Instantiate();
+        return template.Instantiate(world);
     }
 
     /// <summary>

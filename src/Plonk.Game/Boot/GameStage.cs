@@ -37,6 +37,7 @@ public sealed class GameStage
     /// </summary>
     public static GameStage Build(World world, bool liveAds = false)
     {
+        using var scope = world.Enter();
         // The remote services start offline on game frames: analytics flows, nothing is fetched or downloaded.
         ManualSdkScheduler? servicesClock = null;
         if (!liveAds)
@@ -49,20 +50,16 @@ public sealed class GameStage
             }
         }
         var root = GameScene.Build(world);
-        if (servicesClock != null)
-            using (world.Enter())
-                root.AddComponent<SdkFrameClock>().scheduler = servicesClock;
-        if (!liveAds)
-            using (world.Enter())
-                if (AdsManager.Instance is { } ads)
-                {
-                    var still = new ManualSdkScheduler();
-                    if (ads.VideoAds == null && ads.Max == null) ads.SdkScheduler = still;
-                    ads.VideoAds ??= new VideoAdsClient(new VideoAdsSandboxSettings(), still);
-                    // Nothing will ever show here, so the game keeps the whole screen.
-                    ads.reserveBannerStrip = false;
-                    world.BottomInset = 0;
-                }
+        if (servicesClock != null) root.AddComponent<SdkFrameClock>().scheduler = servicesClock;
+        if (!liveAds && AdsManager.Instance is { } ads)
+        {
+            var still = new ManualSdkScheduler();
+            if (ads.VideoAds == null && ads.Max == null) ads.SdkScheduler = still;
+            ads.VideoAds ??= new VideoAdsClient(new VideoAdsSandboxSettings(), still);
+            // Nothing will ever show here, so the game keeps the whole screen.
+            ads.reserveBannerStrip = false;
+            world.BottomInset = 0;
+        }
         static T Need<T>(T? part, string what) where T : class =>
             part ?? throw new InvalidOperationException($"The game scene \"{GameScene.Path}\" has no {what}.");
         var screens = Need(UIController.instance, "screen controller");
@@ -90,6 +87,7 @@ public sealed class GameStage
     public void ClearLevel()
     {
         if (Controller.currentLevelPrefab == null) return;
+        using var scope = Root.World.Enter();
         Controller.DestroyLevel();
         Root.World.ProcessDestroyQueue();
     }
@@ -97,6 +95,7 @@ public sealed class GameStage
     /// <summary>Leaves whatever screen is up and plays <paramref name="level"/>, as choosing it and pressing play does.</summary>
     public LevelContent? Play(int level)
     {
+        using var scope = Root.World.Enter();
         Screens.home?.OnClose();
         Hud.OnOpen();
         Controller.LoadLevel(level, false);

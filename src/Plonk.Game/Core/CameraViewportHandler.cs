@@ -12,7 +12,7 @@ namespace Plonk.Game.Core;
 /// items sweep sits below the HUD's buttons: a press meant for the item cannot land on an ad button. Only the
 /// height changes, so every drop lands where it did, and the view gives up ground below the level instead.
 /// </summary>
-public sealed class CameraViewportHandler : Component
+public sealed class CameraViewportHandler : Component, IGameAreaListener
 {
     public enum Constraint { Landscape = 0, Portrait = 1 }
 
@@ -43,7 +43,6 @@ public sealed class CameraViewportHandler : Component
     float _width;
     float _height;
     Vector3 _bl, _bc, _br, _ml, _mc, _mr, _tl, _tc, _tr;
-    int _fitWidth, _fitHeight;
     float _homeY, _drop;
 
     public float Width => _width;
@@ -58,9 +57,19 @@ public sealed class CameraViewportHandler : Component
     public Vector3 TopCenter => _tc;
     public Vector3 TopRight => _tr;
 
-    protected override void Awake() => Singleton<CameraViewportHandler>.Register(this, SingletonPolicy.KeepLast);
+    protected override void Awake()
+    {
+        Singleton<CameraViewportHandler>.Register(this, SingletonPolicy.KeepLast);
+        SceneObject.World.GetSystem<GameArea>().AddListener(this);
+    }
 
-    protected override void OnDestroy() => Singleton<CameraViewportHandler>.Release(this);
+    protected override void OnDestroy()
+    {
+        SceneObject.World.GetSystem<GameArea>().RemoveListener(this);
+        Singleton<CameraViewportHandler>.Release(this);
+    }
+
+    void IGameAreaListener.GameAreaResized() => Fit();
 
     protected override void Start()
     {
@@ -74,21 +83,18 @@ public sealed class CameraViewportHandler : Component
         Fit();
     }
 
-    // After every Update: the game controller's own Update is what gives a resized window's canvas its match.
+    // After every Update and the canvas's layout of a resized game area: the HUD's buttons move with the banner
+    // strip's height and the canvas's match as well as the window's size.
     protected override void LateUpdate()
     {
         if (camera == null) return;
-        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) Fit();
-        // The HUD's buttons move with the banner strip's height as well as the window's size.
-        else if (MathF.Abs(DropBelowHud() - _drop) > 1e-4f) Place();
+        if (MathF.Abs(DropBelowHud() - _drop) > 1e-4f) Place();
     }
 
     /// <summary>Chooses the visible units for the screen's aspect and recomputes the rectangle.</summary>
     void Fit()
     {
         if (camera == null) return;
-        _fitWidth = Screen.Width;
-        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         var rounded = gc != null ? gc.CurrentScreenAspect() : RoundedAspect(camera.Aspect);
         UnitsSize = UnitsFor(rounded) * unitsScale;

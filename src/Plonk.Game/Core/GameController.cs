@@ -13,7 +13,7 @@ namespace Plonk.Game.Core;
 /// Drives the level flow: the level records, loading a level by number, the fixed steps after a win or a loss,
 /// the player's progress and where the popups' buttons lead.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, IGameAreaListener
 {
 #pragma warning disable IDE1006 // the game's own names
     public static GameController? instance
@@ -37,7 +37,6 @@ public sealed class GameController : Component
     bool _isReplayLevel;
     // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
     float _sceneMatch;
-    int _fitWidth, _fitHeight;
     // Level numbers already explained in the log, so asking again only shows the notice.
     readonly HashSet<int> _missingLogged = new();
 
@@ -65,11 +64,13 @@ public sealed class GameController : Component
     protected override void Awake()
     {
         Singleton<GameController>.Register(this, SingletonPolicy.KeepLast);
+        SceneObject.World.GetSystem<GameArea>().AddListener(this);
         InitLevel();
     }
 
     protected override void OnDestroy()
     {
+        SceneObject.World.GetSystem<GameArea>().RemoveListener(this);
         Singleton<GameController>.Release(this);
     }
 
@@ -106,17 +107,12 @@ public sealed class GameController : Component
         return repaired;
     }
 
-    protected override void Update()
-    {
-        // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
-        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) FitCanvasScaler();
-    }
+    // A resized game area (window or banner) gets the rule again: a wide one matched by width would blow the UI up.
+    void IGameAreaListener.GameAreaResized() => FitCanvasScaler();
 
     /// <summary>Narrow screens match the canvas by width, wide ones by height; 9:16 keeps what the scene set.</summary>
     void FitCanvasScaler()
     {
-        _fitWidth = Screen.Width;
-        _fitHeight = Screen.GameHeight;
         if (canvasScaler == null) return;
         var aspect = CurrentScreenAspect();
         canvasScaler.matchWidthOrHeight = aspect < 0.56f ? 0f : aspect > 0.56f ? 1f : _sceneMatch;
@@ -199,7 +195,7 @@ public sealed class GameController : Component
         }
         var bridge = Bridge.Instance;
         if (bridge != null) bridge.SendEventLoadLevel(currentLevelID);
-        World.Current.LoadFinished();
+        World.LoadFinished();
 
         var offer = ui != null ? ui.shopUnlockPopup : null;
         if (!IsReplayLevel && offer != null && offer.CanOpen && IsOfferLevel(id))

@@ -31,23 +31,24 @@ public sealed record LevelPictureFrame(DrawList List, Color Background, IReadOnl
 public static class LevelPictureScene
 {
     /// <summary>Builds level <paramref name="level"/> of the current content root.</summary>
-    public static LevelPictureFrame Build(int level, LevelPictureSettings settings)
+    public static LevelPictureFrame Build(int level, LevelPictureSettings settings, HostContext? host = null)
     {
         var path = LevelResources.Level(level);
         var template = Resources.Load<PrefabTemplate>(path)
                        ?? throw new ContentException($"No level template \"{path}\" under {Resources.Root ?? "(no content folder)"}.");
-        return Build(template, settings);
+        return Build(template, settings, host);
     }
 
     /// <summary>
-    /// Builds the template in a world of its own under the caller's host (its fonts measure the text); the
-    /// caller's world stays current.
+    /// Builds the template in a world of its own under <paramref name="host"/> (its fonts measure the text), else
+    /// the current world's host or a headless one; the caller's world stays current.
     /// </summary>
-    public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings)
+    public static LevelPictureFrame Build(PrefabTemplate template, LevelPictureSettings settings, HostContext? host = null)
     {
         var problems = new List<string>();
-        var previous = World.HasCurrent ? World.Current : null;
-        var world = new World(previous?.Host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height }.MakeCurrent();
+        host ??= World.HasCurrent ? World.Current.Host : null;
+        var world = new World(host) { ScreenWidth = settings.Width, ScreenHeight = settings.Height };
+        using var scope = world.Enter();
         try
         {
             using var log = Log.Capture();
@@ -57,7 +58,7 @@ public static class LevelPictureScene
             var camera = cameraObject.AddComponent<Camera>();
             camera.orthographicSize = settings.VisibleWidth * settings.Height / settings.Width * 0.5f;
 
-            var root = template.Instantiate();
+            var root = template.Instantiate(world);
             Run(world, settings.FramesBeforePose, settings.FrameSeconds);
             if (settings.WinPose && !ShowWinPose(root, problems)) problems.Add($"{template.Name} has no {nameof(LevelContent)} on its root: drawn as it starts");
             Run(world, settings.FramesAfterPose, settings.FrameSeconds);
@@ -70,7 +71,6 @@ public static class LevelPictureScene
         finally
         {
             world.Dispose();
-            previous?.MakeCurrent();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Plonk.Engine.Content;
 
 namespace Plonk.Game.Core;
 
@@ -25,6 +26,10 @@ public static partial class LevelResources
 
     /// <summary>The folder holding the level templates.</summary>
     public static string LevelFolder(string contentRoot) => Path.GetDirectoryName(LevelFile(contentRoot, 1))!;
+
+    /// <summary>The level numbers with a template in the loaded content, in order; none without a content folder.</summary>
+    public static List<int> InContent(int from = 1, int to = int.MaxValue) =>
+        Resources.Root is { } root ? Numbers(root, from, to) : [];
 
     /// <summary>The level numbers with a template under <paramref name="contentRoot"/>, in order.</summary>
     public static List<int> Numbers(string contentRoot, int from = 1, int to = int.MaxValue)

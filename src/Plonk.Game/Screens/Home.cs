@@ -60,7 +60,7 @@ public sealed class Home : Component
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
         var sound = SoundManager.instance;
         sound?.PlayBackgroundSound(sound.listMusicMainMenu);
-        World.Current.LoadFinished();
+        World.LoadFinished();
     }
 
     public void OnClose()

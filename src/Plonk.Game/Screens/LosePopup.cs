@@ -6,7 +6,7 @@ using Plonk.Game.Services;
 namespace Plonk.Game.Screens;
 
 /// <summary>The lose popup: replay, back to the level list, or skip the level for a rewarded ad.</summary>
-public sealed class LosePopup : LevelEndPopup
+public sealed class LosePopup : LevelEndPopup, IGameAreaListener
 {
     public Button? buttonReplay;
 
@@ -14,7 +14,6 @@ public sealed class LosePopup : LevelEndPopup
     public const float TallReplayY = -1050f;
 
     float? _replayY; // as the scene placed it
-    int _fitWidth, _fitHeight;
 
     public override void OnOpen()
     {
@@ -26,10 +25,11 @@ public sealed class LosePopup : LevelEndPopup
         UIController.instance?.crossAdsLosePopup?.ShowCrossAds();
     }
 
-    protected override void Update()
-    {
-        if (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight) PlaceReplay();
-    }
+    protected override void Awake() => SceneObject.World.GetSystem<GameArea>().AddListener(this);
+
+    protected override void OnDestroy() => SceneObject.World.GetSystem<GameArea>().RemoveListener(this);
+
+    void IGameAreaListener.GameAreaResized() => PlaceReplay();
 
     /// <summary>
     /// Very tall screens take the replay button lower, at once; others keep it where the scene put it, so a
@@ -37,8 +37,6 @@ public sealed class LosePopup : LevelEndPopup
     /// </summary>
     void PlaceReplay()
     {
-        _fitWidth = Screen.Width;
-        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         if (gc == null || buttonReplay == null) return;
         var t = buttonReplay.Transform;

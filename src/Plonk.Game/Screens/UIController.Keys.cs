@@ -9,7 +9,6 @@ public sealed partial class UIController
 
     protected override void Update()
     {
-        FitIfResized();
         if (SceneObject.World.Host.Notices.Count > 0) ShowHostNotices(); // e.g. saves failing mid-game
         if (NavKeys.Pressed(SceneObject.World.GetSystem<InputSystem>(), NavKeys.Back)) OnBackKey();
     }

@@ -14,7 +14,7 @@ namespace Plonk.Game.Screens;
 
 /// <summary>The screen controller: every screen and popup, the input state and the cover fade.</summary>
 [ExecutionOrder(10)] // its first frame must follow the game controller's
-public sealed partial class UIController : Component
+public sealed partial class UIController : Component, IGameAreaListener
 {
     public enum State { None = 0, Play = 1 }
 
@@ -55,12 +55,12 @@ public sealed partial class UIController : Component
     public const float TallScreenRaise = 50f;
 
     float _hintY, _skipY;
-    int _fitWidth, _fitHeight;
     public Notice? notice;
 
     protected override void Awake()
     {
         Singleton<UIController>.Register(this, SingletonPolicy.KeepFirst);
+        SceneObject.World.GetSystem<GameArea>().AddListener(this);
         Time.TargetFrameRate = 60;
         // Play without a pointer: the focus ring over every screen, and the item carried by keys or a gamepad.
         if (GetComponent<FocusRing>() == null) AddComponent<FocusRing>();
@@ -70,6 +70,7 @@ public sealed partial class UIController : Component
     protected override void OnDestroy()
     {
         if (_ads != null) _ads.RewardedUnavailable -= OnRewardedUnavailable;
+        SceneObject.World.GetSystem<GameArea>().RemoveListener(this);
         Singleton<UIController>.Release(this);
     }
 
@@ -123,7 +124,7 @@ public sealed partial class UIController : Component
         _hintY = RectY(hintObj);
         _skipY = RectY(skipObj);
         FitTallScreen();
-        World.Current.LoadFinished(); // the scene is built and its first screen chosen
+        World.LoadFinished(); // the scene is built and its first screen chosen
     }
 
     /// <summary>
@@ -145,16 +146,14 @@ public sealed partial class UIController : Component
     }
 
     /// <summary>A resized game area (window or banner) may have crossed the very-tall line either way.</summary>
-    void FitIfResized()
+    void IGameAreaListener.GameAreaResized()
     {
-        if (home != null && (Screen.Width != _fitWidth || Screen.GameHeight != _fitHeight)) FitTallScreen();
+        if (home != null) FitTallScreen();
     }
 
     /// <summary>Very tall screens (aspect below 0.4) take the hint and skip groups 50 units higher.</summary>
     void FitTallScreen()
     {
-        _fitWidth = Screen.Width;
-        _fitHeight = Screen.GameHeight;
         var gc = GameController.instance;
         var raise = gc != null && gc.CurrentScreenAspect() < 0.4f ? TallScreenRaise : 0f;
         PlaceY(hintObj, _hintY + raise);

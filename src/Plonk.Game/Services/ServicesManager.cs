@@ -32,14 +32,14 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
     /// <summary>Where the stand-ins run; a scheduler whose time never passes keeps them from doing anything.</summary>
     public ISdkScheduler Scheduler
     {
-        get => _scheduler ?? World.Current.Services.Get<ServicesTime>().Scheduler ?? ThreadPoolSdkScheduler.Shared;
+        get => _scheduler ?? World.Services.Get<ServicesTime>().Scheduler ?? ThreadPoolSdkScheduler.Shared;
         set => _scheduler = value;
     }
 
     /// <summary>The services client; by default one on <see cref="Scheduler"/> with the content's endpoint.</summary>
     public ServicesClient Client
     {
-        get => _client ??= new ServicesClient(Scheduler, World.Current.Services.Get<ServicesTime>().Offline ? null : EndpointFromContent());
+        get => _client ??= new ServicesClient(Scheduler, World.Services.Get<ServicesTime>().Offline ? null : EndpointFromContent());
         set => _client = value;
     }
 

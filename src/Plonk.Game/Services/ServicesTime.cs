@@ -23,5 +23,5 @@ public sealed class SdkFrameClock : Component
     public ManualSdkScheduler? scheduler;
 #pragma warning restore IDE1006
 
-    protected override void Update() => scheduler?.AdvanceTo(TimeSpan.FromSeconds(World.Current.Clock.UnscaledSinceStart));
+    protected override void Update() => scheduler?.AdvanceTo(TimeSpan.FromSeconds(World.Clock.UnscaledSinceStart));
 }

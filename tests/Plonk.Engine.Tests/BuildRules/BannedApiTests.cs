@@ -69,6 +69,8 @@ public sealed class BannedApiTests
     [InlineData("src/Plonk.Engine/Plonk.Engine.csproj", "Window")]
     [InlineData("src/Plonk.Sdk/Plonk.Sdk.csproj", "Window")]
     [InlineData("src/Plonk.Game/Plonk.Game.csproj", "Window;WallClock")]
+    [InlineData("src/Plonk.Gallery/Plonk.Gallery.csproj", "Window;WallClock")]
+    [InlineData("src/Plonk.Bench/Plonk.Bench.csproj", "Window")]
     public async Task Real_projects_carry_their_lists_and_keep_the_ban_an_error(string project, string bans)
     {
         var r = await Dotnet.Run(Repository.Root, "msbuild", Path.Combine(Repository.Root, project),

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plonk.Engine.Content;
 using Plonk.Testing;
 
@@ -12,6 +13,8 @@ public class AllContentTests
     [Fact]
     public void Every_content_file_loads()
     {
+        // Content binds the types of loaded code; nothing else here runs the game's.
+        Assembly.Load("Plonk.Game");
         var root = Fixtures.GameContent;
         using var scope = Resources.UseRoot(root);
         var failures = new List<string>();
@@ -36,7 +39,7 @@ public class AllContentTests
     {
         if (rel.StartsWith("Project/", StringComparison.Ordinal))
         {
-            if (rel == ProjectData.LayersFile) Assert.NotNull(ProjectData.Read(root)); // applying here would race other tests
+            if (rel is ProjectData.LayersFile or ProjectData.PhysicsFile) Assert.Equal("Item", ProjectData.Load(root).LayerToName(8));
             else if (rel == ProjectData.ProjectFile) Assert.Equal("Plonk", ProjectData.ReadProject(root).Name);
             return true;
         }

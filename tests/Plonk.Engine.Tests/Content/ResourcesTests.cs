@@ -6,6 +6,34 @@ namespace Plonk.Engine.Tests.Content;
 
 public class ResourcesTests
 {
+    // A world's content is where it was made, not wherever the thread stepping it happens to be.
+    [Fact]
+    public void A_world_loads_from_the_folders_it_was_made_under_whichever_flow_asks()
+    {
+        World fixtures;
+        using (Resources.UseRoot(Fixtures.Root)) fixtures = new World();
+        using var _ = fixtures;
+        using var game = new World();
+        using (fixtures.Enter())
+        {
+            Assert.Equal([Path.GetFullPath(Fixtures.Root)], Resources.Roots);
+            Assert.NotNull(Resources.Load<FixtureSettings>("Settings/AllKinds"));
+        }
+        using (game.Enter())
+        {
+            Assert.False(Resources.Exists<FixtureSettings>("Settings/AllKinds"));
+            // Folders laid over it while it is current are its own until the scope ends, and the world's again after.
+            using (Resources.UseRoot(Fixtures.Root))
+            {
+                Assert.True(Resources.Exists<FixtureSettings>("Settings/AllKinds"));
+                using (fixtures.Enter()) Assert.Equal([Path.GetFullPath(Fixtures.Root)], Resources.Roots);
+            }
+            Assert.False(Resources.Exists<FixtureSettings>("Settings/AllKinds"));
+        }
+        using (fixtures.Enter()) Assert.True(Resources.Exists<FixtureSettings>("Settings/AllKinds"));
+        Assert.Equal(Resources.RootsOf(game), Resources.Roots);
+    }
+
     [Fact]
     public void A_settings_asset_binds_every_field_kind()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Engine.Content;
 using Plonk.Testing;
 
 namespace Plonk.Engine.Tests.Physics;
@@ -205,110 +206,101 @@ public class ContactTests
         Assert.True(poly.OverlapPoint(new Vector2(0.9f, o.Transform.Position.Y)));
     }
 
-    [Collection(nameof(LayerMatrixCollection))]
     public class LayerMatrix
     {
-        [Fact]
-        public void Ignored_layer_pair_passes_through_and_reload_restores()
-        {
-            using var w = new TestWorld();
-            try
-            {
-                LayerCollisionMatrix.LoadJson("""{"ignore": [["Item", 12]]}""");
-                var ground = w.Box("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
-                ground.Layer = 12;
-                var ball = w.Ball("ball", new Vector2(0, 1), 0.25f);
-                ball.Layer = Layers.NameToLayer("Item");
-                w.Run(1);
-                Assert.True(ball.Transform.Position.Y < -1);
+        // The layers the matrix files below name, as a game's project data would give them.
+        static readonly ProjectSettings Project = ProjectSettings.Create(
+            new Dictionary<int, string> { [0] = "Default", [4] = "Water", [8] = "Item", [10] = "Rope" }, [], ["Default"]);
 
-                Assert.Throws<FormatException>(() => LayerCollisionMatrix.LoadJson("""{"ignore": [["Nope", "Item"]]}"""));
-            }
-            finally
-            {
-                LayerCollisionMatrix.Reset();
-            }
-            Assert.True(LayerCollisionMatrix.Collide(8, 12));
+        [Fact]
+        public void Ignoring_a_pair_in_one_world_lets_it_pass_through_there_alone_and_restoring_makes_it_land()
+        {
+            using var other = new TestWorld();
+            var otherBall = Drop(other);
+            using var w = new TestWorld();
+            var shared = w.World.Project;
+            var ball = Drop(w);
+            Physics2D.IgnoreLayerCollision(Layers.NameToLayer("Item"), 12);
+            Assert.True(Physics2D.GetIgnoreLayerCollision(12, 8));
+            Assert.NotSame(shared, w.World.Project);
+            Assert.Same(shared, other.World.Project);
+            Assert.True(ProjectData.Current.Collide(8, 12), "the loaded data stays as loaded");
+            w.Run(1);
+            other.Run(1);
+            Assert.True(ball.Transform.Position.Y < -1, "falls through the ground in the world that ignores the pair");
+            Assert.InRange(otherBall.Transform.Position.Y, 0.2f, 0.3f);
+
+            // Meeting again: a fresh ball lands.
+            Physics2D.IgnoreLayerCollision(8, 12, ignore: false);
+            var again = Drop(w, at: 3);
+            w.Run(1);
+            Assert.InRange(again.Transform.Position.Y, 0.2f, 0.3f);
+        }
+
+        static SceneObject Drop(TestWorld w, float at = 0)
+        {
+            var ground = w.Box("ground", new Vector2(at, -0.5f), new Vector2(2, 1));
+            ground.Layer = 12;
+            var ball = w.Ball("ball", new Vector2(at, 1), 0.25f);
+            ball.Layer = Layers.NameToLayer("Item");
+            return ball;
         }
 
         [Fact]
-        public void Ignoring_and_restoring_a_pair_changes_that_pair_alone_both_ways()
+        public void Ignoring_and_restoring_a_pair_changes_that_pair_alone_both_ways_in_a_new_value()
         {
-            try
-            {
-                var v = LayerCollisionMatrix.Version;
-                LayerCollisionMatrix.IgnoreLayerCollision(3, 31);
-                Assert.True(LayerCollisionMatrix.Version > v);
-                Assert.False(LayerCollisionMatrix.Collide(3, 31));
-                Assert.False(LayerCollisionMatrix.Collide(31, 3));
-                Assert.True(LayerCollisionMatrix.Collide(3, 30));
-                Assert.True(LayerCollisionMatrix.Collide(31, 31));
-                Assert.Equal(~(1 << 31), LayerCollisionMatrix.MaskFor(3));
-                Assert.Equal(~(1 << 3), LayerCollisionMatrix.MaskFor(31));
-                Assert.Equal(0, LayerCollisionMatrix.MaskFor(32));
-                Assert.Equal(0, LayerCollisionMatrix.MaskFor(-1));
+            var apart = Project.WithLayerCollision(3, 31, ignore: true);
+            Assert.True(Project.Collide(3, 31), "the value it was made from is untouched");
+            Assert.False(apart.Collide(3, 31));
+            Assert.False(apart.Collide(31, 3));
+            Assert.True(apart.Collide(3, 30));
+            Assert.True(apart.Collide(31, 31));
+            Assert.Equal(~(1 << 31), apart.MaskFor(3));
+            Assert.Equal(~(1 << 3), apart.MaskFor(31));
+            Assert.Equal(0, apart.MaskFor(32));
+            Assert.Equal(0, apart.MaskFor(-1));
 
-                v = LayerCollisionMatrix.Version;
-                LayerCollisionMatrix.IgnoreLayerCollision(31, 3, ignore: false);
-                Assert.True(LayerCollisionMatrix.Version > v);
-                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(3));
-                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(31));
-                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(32, 0));
-                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(0, -1));
-                Assert.Throws<ArgumentOutOfRangeException>(() => LayerCollisionMatrix.IgnoreLayerCollision(0, 32));
-                LayerCollisionMatrix.IgnoreLayerCollision(3, 31, ignore: false); // restoring a pair that collides keeps it so
-                Assert.True(LayerCollisionMatrix.Collide(3, 31));
-                Assert.True(LayerCollisionMatrix.Collide(31, 3));
-
-                LayerCollisionMatrix.IgnoreLayerCollision(5, 6);
-                v = LayerCollisionMatrix.Version;
-                LayerCollisionMatrix.Reset();
-                Assert.True(LayerCollisionMatrix.Version > v);
-                Assert.True(LayerCollisionMatrix.Collide(5, 6));
-            }
-            finally
-            {
-                LayerCollisionMatrix.Reset();
-            }
+            var back = apart.WithLayerCollision(31, 3, ignore: false);
+            Assert.Equal(-1, back.MaskFor(3));
+            Assert.Equal(-1, back.MaskFor(31));
+            Assert.False(apart.Collide(3, 31));
+            foreach (var (a, b) in new[] { (32, 0), (0, -1), (0, 32) })
+                Assert.Throws<ArgumentOutOfRangeException>(() => Project.WithLayerCollision(a, b, ignore: true));
+            // Restoring a pair that collides keeps it so, and is no change at all.
+            Assert.Same(Project, Project.WithLayerCollision(3, 31, ignore: false));
+            Assert.True(Project.Collide(31, 3));
         }
 
         // A hand-edited file: comments and a trailing comma are fine, layer 0 and 31 are layers, the rest is refused.
         [Fact]
         public void A_matrix_file_takes_names_and_numbers_and_refuses_what_is_not_a_pair_of_layers()
         {
-            try
-            {
-                LayerCollisionMatrix.LoadJson("""
-                    // the rope passes through the item
-                    { "ignore": [["Default", 31], [4, "Water"],], }
-                    """);
-                Assert.False(LayerCollisionMatrix.Collide(0, 31));
-                Assert.False(LayerCollisionMatrix.Collide(31, 0));
-                Assert.False(LayerCollisionMatrix.Collide(4, 4));
-                Assert.Equal(~(1 << 31), LayerCollisionMatrix.MaskFor(0));
-                Assert.Equal(~(1 << 4), LayerCollisionMatrix.MaskFor(4));
-                Assert.Equal(-1, LayerCollisionMatrix.MaskFor(1));
+            var read = Project.WithCollisionMatrix("""
+                // the rope passes through the item
+                { "ignore": [["Default", 31], [4, "Water"],], }
+                """);
+            Assert.False(read.Collide(0, 31));
+            Assert.False(read.Collide(31, 0));
+            Assert.False(read.Collide(4, 4));
+            Assert.Equal(~(1 << 31), read.MaskFor(0));
+            Assert.Equal(~(1 << 4), read.MaskFor(4));
+            Assert.Equal(-1, read.MaskFor(1));
+            Assert.Equal(Project.LayerToName(8), read.LayerToName(8));
 
-                // The same matrix again is no change; another one is.
-                var v = LayerCollisionMatrix.Version;
-                LayerCollisionMatrix.LoadJson("""{"ignore": [[31, 0], ["Water", 4]]}""");
-                Assert.Equal(v, LayerCollisionMatrix.Version);
-                LayerCollisionMatrix.LoadJson("""{"ignore": []}""");
-                Assert.True(LayerCollisionMatrix.Version > v);
-                Assert.True(LayerCollisionMatrix.Collide(0, 31));
+            // The same matrix again is no change; another one is, and replaces the whole matrix.
+            Assert.Same(read, read.WithCollisionMatrix("""{"ignore": [[31, 0], ["Water", 4]]}"""));
+            var none = read.WithCollisionMatrix("""{"ignore": []}""");
+            Assert.True(none.Collide(0, 31));
+            Assert.True(none.Collide(4, 4));
 
-                foreach (var bad in new[] { """{"ignore": "Water"}""", """{"ignore": ["Water"]}""", """{"ignore": [["Water"]]}""",
-                             """{"ignore": [[1, 2, 3]]}""", """{"ignore": [[32, 1]]}""", """{"ignore": [[-1, 1]]}""", """{"ignore": [[1.5, 1]]}""" })
-                {
-                    var e = Assert.Throws<FormatException>(() => LayerCollisionMatrix.LoadJson(bad, "my.json"));
-                    Assert.StartsWith("my.json: ", e.Message);
-                }
-                Assert.True(LayerCollisionMatrix.Collide(0, 31), "a refused file changes nothing");
-            }
-            finally
+            foreach (var bad in new[] { """{"ignore": "Water"}""", """{"ignore": ["Water"]}""", """{"ignore": [["Water"]]}""",
+                         """{"ignore": [[1, 2, 3]]}""", """{"ignore": [[32, 1]]}""", """{"ignore": [[-1, 1]]}""", """{"ignore": [[1.5, 1]]}""",
+                         """{"ignore": [["Nope", "Item"]]}""" })
             {
-                LayerCollisionMatrix.Reset();
+                var e = Assert.Throws<FormatException>(() => read.WithCollisionMatrix(bad, "my.json"));
+                Assert.StartsWith("my.json: ", e.Message);
             }
+            Assert.False(read.Collide(0, 31), "a refused file changes nothing");
         }
 
         [Fact]
@@ -318,35 +310,34 @@ public class ContactTests
             try
             {
                 Directory.CreateDirectory(root);
-                Assert.False(LayerCollisionMatrix.LoadFromContent(root));
+                var bare = ProjectData.Load(root);
+                Assert.Same(ProjectSettings.Default, bare);
                 Directory.CreateDirectory(Path.Combine(root, "Project"));
-                File.WriteAllText(Path.Combine(root, LayerCollisionMatrix.ProjectFile), """{"ignore": [[7, 9]]}""");
-                Assert.True(LayerCollisionMatrix.LoadFromContent(root));
-                Assert.False(LayerCollisionMatrix.Collide(9, 7));
+                File.WriteAllText(Path.Combine(root, ProjectData.PhysicsFile), """{"ignore": [[7, 9]]}""");
+                Assert.False(ProjectData.Load(root).Collide(9, 7));
+                Assert.True(ProjectData.Load(root).Collide(9, 8));
+
+                // A world built over that content starts from its data; a world over none from the defaults.
+                using (Resources.UseRoots(root))
+                {
+                    using var w = new TestWorld();
+                    Assert.False(w.World.Project.Collide(7, 9));
+                    Assert.Same(ProjectData.For(root), w.World.Project);
+                }
             }
             finally
             {
-                LayerCollisionMatrix.Reset();
                 Directory.Delete(root, true);
             }
         }
 
         [Fact]
-        public void Project_file_loads_and_keeps_everything_colliding_by_default()
+        public void The_game_content_loads_and_keeps_everything_colliding()
         {
-            var root = Path.Combine(AppContext.BaseDirectory, "../../../../../content");
-            try
-            {
-                Assert.True(LayerCollisionMatrix.LoadFromContent(root));
-                Assert.True(LayerCollisionMatrix.Collide(0, 8));
-            }
-            finally
-            {
-                LayerCollisionMatrix.Reset();
-            }
+            var data = ProjectData.For(Tests.Content.Fixtures.GameContent);
+            Assert.Same(data, ProjectData.For(Tests.Content.Fixtures.GameContent));
+            for (var a = 0; a < 32; a++)
+                Assert.Equal(-1, data.MaskFor(a));
         }
     }
 }
-
-[CollectionDefinition(nameof(LayerMatrixCollection), DisableParallelization = true)]
-public class LayerMatrixCollection;

@@ -45,14 +45,16 @@ public class QueryTests
         Assert.Equal(2, Physics2D.OverlapPointAll(p).Length);
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 2)));
         Physics2D.QueriesHitTriggers = false;
-        try
+        Assert.Equal(["back"], Physics2D.LinecastAll(p, p).Select(h => h.SceneObject!.Name));
+        // The switch is this world's: another one's queries still find triggers.
+        using (var other = new TestWorld())
         {
-            Assert.Equal(["back"], Physics2D.LinecastAll(p, p).Select(h => h.SceneObject!.Name));
+            Assert.True(Physics2D.QueriesHitTriggers);
+            var trigger = other.Ball("trigger", Vector2.Zero, 0.5f, null);
+            trigger.GetComponent<CircleCollider2D>()!.isTrigger = true;
+            Assert.Equal(["trigger"], Physics2D.LinecastAll(p, p).Select(h => h.SceneObject!.Name));
         }
-        finally
-        {
-            Physics2D.QueriesHitTriggers = true;
-        }
+        Assert.False(Physics2D.QueriesHitTriggers);
     }
 
     [Theory]

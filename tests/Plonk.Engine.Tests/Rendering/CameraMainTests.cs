@@ -136,12 +136,13 @@ public sealed class CameraMainTests : IDisposable
         var a = MakeCamera("A", tagged: true);
         Expect(a, "one camera");
         using var other = new World();
-        other.MakeCurrent();
-        Assert.Null(Camera.Main);
-        var o = new SceneObject(other, "Other") { Tag = Camera.MainCameraTag };
-        var otherCam = o.AddComponent<Camera>();
-        Assert.Same(otherCam, Camera.Main);
-        _w.World.MakeCurrent();
+        using (other.Enter())
+        {
+            Assert.Null(Camera.Main);
+            var o = new SceneObject(other, "Other") { Tag = Camera.MainCameraTag };
+            var otherCam = o.AddComponent<Camera>();
+            Assert.Same(otherCam, Camera.Main);
+        }
         Assert.Same(a, Camera.Main);
     }
 }

@@ -55,7 +55,8 @@ public sealed class PrefsTests : IDisposable
     {
         using var dir = new TempFolder();
         using var store = SettingsStore.Open(dir.Path);
-        using var world = new World(new HostContext { Settings = store }).MakeCurrent();
+        using var world = new World(new HostContext { Settings = store });
+        using var scope = world.Enter();
         Assert.Same(store, Prefs.Current);
 
         world.Step(1f / 60f);

@@ -259,15 +259,4 @@ public class SettingsStoreTests
         Assert.Equal(1, store.WrittenGeneration); // nothing to wait for
         store.Close();
     }
-
-    [Fact]
-    public void TheBenchmarkRunsAgainstARealFileAndReleasesTheFolder()
-    {
-        using var dir = new TempFolder();
-        var timings = SettingsStoreBenchmark.Run(dir.Path, keyCount: 10, frames: 5, diskRounds: 3);
-        Assert.True(timings.ToDiskMs > 0);
-        using var store = SettingsStore.Open(dir.Path);
-        Assert.Equal(-3, store.GetInt("LastLevelKey"));
-        Assert.Equal("value 9", store.GetString("LevelStatusKey9"));
-    }
 }

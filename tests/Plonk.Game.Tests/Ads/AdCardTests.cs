@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Gallery;
 using Plonk.Game.Ads;
-using Plonk.Game.Gallery;
 using Plonk.Game.Services;
 
 namespace Plonk.Game.Tests.Ads;

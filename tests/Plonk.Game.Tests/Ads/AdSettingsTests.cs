@@ -57,6 +57,7 @@ public sealed class AdSettingsTests
         {
             File.WriteAllText(Path.Combine(root, "MaxSettings.asset.json"), "{ \"maxSdkKey\": 12, \"noSuchField\": true }");
             using var scope = Plonk.Engine.Content.Resources.UseRoot(root);
+            using var world = new Plonk.Testing.TestWorld();
             using var log = Plonk.Engine.Log.Capture();
             Assert.Null(MaxSettings.Settings);
             Assert.Contains(log.Lines, l => l.Level == Plonk.Engine.LogLevel.Error && l.Message.StartsWith("Settings asset 'MaxSettings' is not valid", StringComparison.Ordinal));
@@ -70,6 +71,7 @@ public sealed class AdSettingsTests
     [Fact]
     public void A_settings_asset_is_loaded_once_and_kept_for_the_run()
     {
+        using var world = new Plonk.Testing.TestWorld();
         var first = VideoAdsSettings.Settings;
         Assert.NotNull(first);
         using var scope = Plonk.Engine.Content.Resources.UseRoot("/nonexistent");
@@ -79,6 +81,7 @@ public sealed class AdSettingsTests
     [Fact]
     public void The_sandbox_and_link_assets_in_content_parse()
     {
+        using var world = new Plonk.Testing.TestWorld();
         var sandbox = SettingsAsset.Load<Plonk.Sdk.VideoAds.VideoAdsSandboxSettings>(AdsManager.SandboxSettingsPath);
         Assert.NotNull(sandbox);
         Assert.InRange(sandbox.fillRate, 0f, 1f);

@@ -40,8 +40,13 @@ public class GameControllerTests
     {
         var rig = new LevelRig();
         rig.Dispose();
-        Assert.Null(GameController.instance);
-        Assert.Null(UIController.instance);
+        using (rig.Host.World.Enter())
+        {
+            Assert.Null(GameController.instance);
+            Assert.Null(UIController.instance);
+        }
+        // Outside any world the names are a mistake, never another game's managers.
+        Assert.Throws<InvalidOperationException>(() => GameController.instance);
     }
 
     // c = level won, frontier before, ad level → stored states of c and c+1, frontier after, current after

@@ -162,8 +162,8 @@ public sealed class LevelArtTests
                 fresh.Play(9);
                 fresh.Step();
                 var expected = Camera.Main!.Transform.Position.Y;
-                rig.World.MakeCurrent();
-                var actual = Camera.Main!.Transform.Position.Y;
+                float actual;
+                using (rig.World.Enter()) actual = Camera.Main!.Transform.Position.Y;
                 Assert.True(MathF.Abs(expected - actual) < 1e-3f, $"{w}x{h}, banner strip {strip}: the view at {actual}, in a game started there at {expected}");
             }
     }

@@ -1,5 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.UI;
+using Plonk.Game.Core;
 using Plonk.Game.Screens;
 
 namespace Plonk.Game.Tests.Screens;
@@ -212,5 +213,26 @@ public sealed class ScreenFitTests
         rig.Step();
         Assert.Equal(hintY, hint.anchoredPosition.Y);
         Assert.Equal(skipY, skip.anchoredPosition.Y);
+    }
+
+    // The camera, the canvas's match and the home's very-tall raise each listen to the one notice of a resize, and
+    // all follow it in the frame it comes.
+    [Fact]
+    public void One_resize_is_one_notice_and_every_fitter_follows_it_in_that_frame()
+    {
+        using var rig = new ScreensRig(5, width: 800, height: 960);
+        rig.Play(5);
+        var area = rig.World.GetSystem<GameArea>();
+        var camera = CameraViewportHandler.Instance!;
+        var hint = rig.Ui.hintObj!.GetComponent<UiRect>()!;
+        var (hintY, units, changes) = (hint.anchoredPosition.Y, camera.UnitsSize, area.Changes);
+        Assert.Equal(1f, rig.Game.canvasScaler!.matchWidthOrHeight); // wider than 9:16
+        rig.Resize(400, 1100);
+        rig.Step();
+        Assert.Equal(changes + 1, area.Changes);
+        Assert.Equal(0f, rig.Game.canvasScaler.matchWidthOrHeight);
+        Assert.NotEqual(units, camera.UnitsSize);
+        Assert.Equal(CameraViewportHandler.UnitsFor(rig.Game.CurrentScreenAspect()) * camera.unitsScale, camera.UnitsSize);
+        Assert.Equal(hintY + UIController.TallScreenRaise, hint.anchoredPosition.Y);
     }
 }
