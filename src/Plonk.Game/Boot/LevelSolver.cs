@@ -77,9 +77,11 @@ public static class LevelSolver
 
     /// <summary>
     /// Plays every job on <paramref name="threads"/> threads and returns the results in job order.
-    /// <paramref name="progress"/> hears (done, total) from the worker threads now and then.
+    /// <paramref name="progress"/> hears (done, total) from the worker threads now and then. With
+    /// <paramref name="freshScenes"/> every drop is played in a scene built for it (<see cref="LevelDrop.Run"/>),
+    /// what the kept scenes must match.
     /// </summary>
-    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null)
+    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null, bool freshScenes = false)
     {
         var results = new DropResult[jobs.Count];
         var errors = new Exception?[jobs.Count];
@@ -99,8 +101,15 @@ public static class LevelSolver
                     var job = jobs[i];
                     try
                     {
-                        scene ??= new DropScene();
-                        results[i] = scene.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                        if (freshScenes)
+                        {
+                            results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                        }
+                        else
+                        {
+                            scene ??= new DropScene();
+                            results[i] = scene.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                        }
                     }
                     catch (Exception e)
                     {
