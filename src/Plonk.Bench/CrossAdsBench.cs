@@ -47,13 +47,13 @@ public static class CrossAdsBench
         var stage = GameStage.Build(world);
         using var _ = world.Enter();
         stage.ClearLevel();
-        stage.Screens.home?.OnOpen();
+        stage.Screens.home.OrNull()?.OnOpen();
         // One promotion already cached, playing in the home slot.
         File.WriteAllBytes(Path.Combine(folder, "cache90.mp4"), DevServer.DevServer.MakeClip(1024));
         Prefs.SetInt(CrossAdsManager.CROSS_ADS_TOTAL, 1);
         CrossAdsManager.SaveCrossAdsInfo(new CrossAdsInfo(90, "http://127.0.0.1/none.mp4", "https://example.com", "Bench"), 0);
         host.Step(30);
-        if (stage.Screens.crossAdsHome?.container is { } slot) Bridge.Instance?.ShowCrossAds(slot, 1f, 0f);
+        if (stage.Screens.crossAdsHome.OrNull()?.container.OrNull() is { } slot) Bridge.Instance?.ShowCrossAds(slot, 1f, 0f);
         host.Step(60);
         var cross = CrossAdsManager.Instance!;
         if (server != null)

@@ -42,8 +42,8 @@ public static class MechanicGallery
             if (controller == null || ui == null) return;
             controller.DestroyLevel();
             SceneObject.World.ProcessDestroyQueue();
-            ui.home?.OnClose();
-            ui.gamePlay?.OnOpen();
+            ui.home.OrNull()?.OnClose();
+            ui.gamePlay.OrNull()?.OnOpen();
             if (ui.gamePlay != null && ui.gamePlay.levelName != null) ui.gamePlay.levelName.text = kind.ToUpperInvariant();
             ui.currentState = UIController.State.Play;
             controller.currentLevelID = 99; // no early-level guide line or hint

@@ -119,7 +119,7 @@ public sealed class RopeGrab : Component
 
     protected override void Update()
     {
-        if (label != null && rope?.lineRenderer != null) label.text = $"line points: {rope.lineRenderer.PositionCount}";
+        if (label != null && rope != null && rope.lineRenderer != null) label.text = $"line points: {rope.lineRenderer.PositionCount}";
         if (ball == null) return;
         var cam = Camera.Main;
         if (cam == null) return;

@@ -280,7 +280,7 @@ public sealed class UiGalleryDemo : Component
 
     protected override void Update()
     {
-        if (scene?.canvas == null || scene.list == null || scene.playButton == null) return;
+        if (scene == null || scene.canvas == null || scene.list == null || scene.playButton == null) return;
         _t += Time.DeltaTime;
         var input = World.Current.GetSystem<InputSystem>();
         var (listAt, listHeight) = PointerAt(scene.list.Transform);

@@ -34,6 +34,23 @@ public class CalmFramesTests
     }
 
     [Fact]
+    public void A_level_left_for_the_level_list_is_no_longer_in_play()
+    {
+        // The controller keeps its reference to the level it dropped; the level itself is destroyed.
+        using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        stage.ClearLevel();
+        Assert.NotNull(stage.Play(3));
+        host.Step(10);
+        Assert.True(PlonkGame.LevelInPlay());
+        using (host.World.Enter()) stage.Hud.OnClickSelectLevel();
+        host.RunFor(2);
+        Assert.True(stage.Screens.listLevel != null && stage.Screens.listLevel.SceneObject.ActiveInHierarchy, "the level list did not open");
+        Assert.False(PlonkGame.LevelInPlay());
+    }
+
+    [Fact]
     public void A_dropped_item_moves_until_the_outcome_and_rests_after_it()
     {
         using var host = new HeadlessHost(LevelDrop.ScreenWidth, LevelDrop.ScreenHeight);

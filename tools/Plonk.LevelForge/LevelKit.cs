@@ -40,6 +40,11 @@ public sealed partial class LevelKit
     public List<Node> OffLoses { get; } = new();
     public List<Node> ShowLose { get; } = new();
 
+    /// <summary>Level <paramref name="number"/>: its number is written here only, and names its root "Level N".</summary>
+    public LevelKit(int number) : this(number, "Level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+    {
+    }
+
     public LevelKit(int number, string title)
     {
         Number = number;

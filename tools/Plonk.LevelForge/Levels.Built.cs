@@ -10,7 +10,7 @@ public static partial class Levels
     // 9: a candy factory funnel that pours into a sweet bowl.
     static LevelKit CandyFunnel()
     {
-        var k = new LevelKit(9, "Level 9") { Idea = "A candy factory funnel: drop into the funnel and it pours the jelly into the bowl.", StartX = 2.3f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(9) { Idea = "A candy factory funnel: drop into the funnel and it pours the jelly into the bowl.", StartX = 2.3f, Jelly = Color.Hex("#FFB020") };
         const float cx = -0.6f, spout = 1.0f, funnelTop = 0.7f, funnelLow = -0.8f, mouth = 1.95f;
         const float bowlFloor = -3.4f, inner = 2.4f, wall = 1.0f;
         k.Aim = new Vector2(cx, bowlFloor + 0.3f);
@@ -80,7 +80,7 @@ public static partial class Levels
     // 10: temple ruins at night; a golden bowl sits in the one safe gap between spiked pillars.
     static LevelKit TempleGap()
     {
-        var k = new LevelKit(10, "Level 10") { Idea = "Temple ruins at night: the golden bowl sits in the one safe gap between spiked pillars.", StartX = -2.3f, Jelly = Color.Hex("#FF6FAE") };
+        var k = new LevelKit(10) { Idea = "Temple ruins at night: the golden bowl sits in the one safe gap between spiked pillars.", StartX = -2.3f, Jelly = Color.Hex("#FF6FAE") };
         const float gold = -4.0f;
         (float X, float W, float Top)[] pillars = [(-2.9f, 1.3f, -0.8f), (0.2f, 1.3f, -0.3f), (3.9f, 1.3f, -0.8f)];
         var gapL = pillars[1].X + pillars[1].W / 2;
@@ -130,7 +130,7 @@ public static partial class Levels
     // 11: an open crate on top of a crate tower, standing in the harbour.
     static LevelKit HarbourCrates()
     {
-        var k = new LevelKit(11, "Level 11") { Idea = "An open crate on top of a crate tower in the harbour: a tall, narrow stack to hit.", StartX = 2.4f, Jelly = Color.Hex("#7ED957"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(11) { Idea = "An open crate on top of a crate tower in the harbour: a tall, narrow stack to hit.", StartX = 2.4f, Jelly = Color.Hex("#7ED957"), FailSound2 = "Audio/Sfx/drop" };
         const float cx = -2.0f, water = -3.4f, crate = 1.35f, colW = 3.1f, inner = 2.6f, wall = 1.0f;
         var towerTop = water - 0.6f + 3 * crate;
         var floor = towerTop + 0.24f;
@@ -187,7 +187,7 @@ public static partial class Levels
     // 12: a party table with a cake plate on a tall, thin stand. Land level on the plate.
     static LevelKit CakeStand()
     {
-        var k = new LevelKit(12, "Level 12") { Idea = "A cake plate on a tall, thin stand: the jelly must land upright on the plate.", StartX = -2.1f, Spin = TypeEffect.Normal, Upright = true, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(12) { Idea = "A cake plate on a tall, thin stand: the jelly must land upright on the plate.", StartX = -2.1f, Spin = TypeEffect.Normal, Upright = true, Jelly = Color.Hex("#B07CFF") };
         const float cx = 2.3f, plate = 0.8f, inner = 2.5f, lip = 0.42f, table = -3.4f;
         var floor = plate + 0.18f;
         k.Aim = new Vector2(cx, floor + 0.3f);

@@ -12,7 +12,6 @@ namespace Plonk.LevelForge;
 /// </summary>
 public static partial class Levels
 {
-    // Levels 31 to 40, in order.
     static Func<LevelKit>[] From31 => [BusStop, SchoolHall, HighStreet, Playground, FireStation, Rooftop, Cinema, Bakery, PostOffice, TramSquare];
 
     /// <summary>Pieces the town levels share: shop fronts, kerbs and the pop-up words.</summary>
@@ -74,7 +73,7 @@ public static partial class Levels
     // 31: Load the bus's roof rack to send it off; the shelter roof covers the rack's back.
     static LevelKit BusStop()
     {
-        var k = new LevelKit(31, "Level 31")
+        var k = new LevelKit(31)
         {
             Idea = "Load the bus's roof rack to send it off; the shelter roof covers the rack's back.",
             StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(1.0f, 0.7f), Jelly = Color.Hex("#FF8A5C"),
@@ -165,7 +164,7 @@ public static partial class Levels
     // 32: Land on the gym mat while the caretaker's long ladder is away.
     static LevelKit SchoolHall()
     {
-        var k = new LevelKit(32, "Level 32")
+        var k = new LevelKit(32)
         {
             Idea = "Land on the gym mat while the caretaker's long ladder is away.",
             StartX = -2.3f, Jelly = Color.Hex("#5BC0EB"),
@@ -238,7 +237,7 @@ public static partial class Levels
     // 33: Drop into the florist's moving bike box through a gap in the shop awnings.
     static LevelKit HighStreet()
     {
-        var k = new LevelKit(33, "Level 33")
+        var k = new LevelKit(33)
         {
             Idea = "Drop into the florist's moving bike box through a gap in the shop awnings.",
             StartX = 2.3f, Jelly = Color.Hex("#B07CFF"),
@@ -315,7 +314,7 @@ public static partial class Levels
     // 34: Settle the football, any way up, in the sandpit while the swing is away.
     static LevelKit Playground()
     {
-        var k = new LevelKit(34, "Level 34")
+        var k = new LevelKit(34)
         {
             Idea = "Settle the football, any way up, in the sandpit while the swing is away.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
@@ -386,7 +385,7 @@ public static partial class Levels
     // 35: A helmet in the raised ladder's bucket sends the fire engine off to the fire.
     static LevelKit FireStation()
     {
-        var k = new LevelKit(35, "Level 35")
+        var k = new LevelKit(35)
         {
             Idea = "A helmet in the raised ladder's bucket sends the fire engine off to the fire.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Normal, ItemSize = new Vector2(0.9f, 0.5f), Jelly = Color.Hex("#FFD23F"),
@@ -471,7 +470,7 @@ public static partial class Levels
     // 36: Two neon signs blink to their own beats: land in the planter whose tube is dark.
     static LevelKit Rooftop()
     {
-        var k = new LevelKit(36, "Level 36")
+        var k = new LevelKit(36)
         {
             Idea = "Two neon signs blink to their own beats: land in the planter whose tube is dark.",
             StartX = 2.6f, Jelly = Color.Hex("#7CF5C8"),
@@ -547,7 +546,7 @@ public static partial class Levels
     // 37: Land on the cinema's empty sofa while the usher climbs the rows elsewhere.
     static LevelKit Cinema()
     {
-        var k = new LevelKit(37, "Level 37")
+        var k = new LevelKit(37)
         {
             Idea = "Land on the cinema's empty sofa while the usher climbs the rows elsewhere.",
             StartX = 2.7f, Jelly = Color.Hex("#FFB020"),
@@ -639,7 +638,7 @@ public static partial class Levels
     // 38: Land the spinning cake icing up on the counter, between the oven belt's trays.
     static LevelKit Bakery()
     {
-        var k = new LevelKit(38, "Level 38")
+        var k = new LevelKit(38)
         {
             Idea = "Land the spinning cake icing up on the counter, between the oven belt's trays.",
             StartX = -2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 9, ItemSize = new Vector2(1.5f, 0.6f),
@@ -704,7 +703,7 @@ public static partial class Levels
     // 39: Lay the spinning parcel top or bottom down on the scale, clear of the stamp.
     static LevelKit PostOffice()
     {
-        var k = new LevelKit(39, "Level 39")
+        var k = new LevelKit(39)
         {
             Idea = "Lay the spinning parcel top or bottom down on the scale, clear of the stamp.",
             StartX = 2.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 3, ItemSize = new Vector2(1.0f, 1.0f),
@@ -768,7 +767,7 @@ public static partial class Levels
     // 40: A bag in the tram's wagon sends it off; it must pass the signal while it is dark.
     static LevelKit TramSquare()
     {
-        var k = new LevelKit(40, "Level 40")
+        var k = new LevelKit(40)
         {
             Idea = "A bag in the tram's wagon sends it off; it must pass the signal while it is dark.",
             StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#3DDC97"),

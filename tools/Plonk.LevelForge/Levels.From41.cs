@@ -12,7 +12,6 @@ namespace Plonk.LevelForge;
 /// </summary>
 public static partial class Levels
 {
-    // Levels 41 to 50, in order.
     static Func<LevelKit>[] From41 => [Orchard, RiverMill, DuckPond, Greenhouse, LogFlume, BalloonFair, Stable, Campsite, Windmill, Apiary];
 
     /// <summary>Pieces only these ten levels use.</summary>
@@ -81,7 +80,7 @@ public static partial class Levels
     // 41: An orchard: drop past the apple tree's low bough into the bushel basket.
     static LevelKit Orchard()
     {
-        var k = new LevelKit(41, "Level 41") { Idea = "An orchard: drop past the apple tree's low bough into the bushel basket.", StartX = -2.3f, Jelly = Color.Hex("#FF6F91") };
+        var k = new LevelKit(41) { Idea = "An orchard: drop past the apple tree's low bough into the bushel basket.", StartX = -2.3f, Jelly = Color.Hex("#FF6F91") };
         const float ground = -4.0f, cx = 1.5f, floor = -3.5f, inner = 3.1f, wall = 1.2f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.0f);
@@ -138,7 +137,7 @@ public static partial class Levels
     // 42: A river mill: drop the grain sack into the punt, past the darting kingfisher, and it floats to the mill.
     static LevelKit RiverMill()
     {
-        var k = new LevelKit(42, "Level 42")
+        var k = new LevelKit(42)
         {
             Idea = "A river mill: drop the grain sack into the punt, past the darting kingfisher, and it floats to the mill.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.9f, 0.7f), Jelly = Color.Hex("#E6C48F"), FailSound2 = "Audio/Sfx/drop",
@@ -231,7 +230,7 @@ public static partial class Levels
     // 43: A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.
     static LevelKit DuckPond()
     {
-        var k = new LevelKit(43, "Level 43") { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(43) { Idea = "A duck pond: drop into the tub on the frog's pedalo while it is out from under the boathouse roof.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
         const float water = -3.0f, inner = 2.3f, tubWall = 0.7f, roofY = 0.3f, roofL = -4.6f, roofR = -0.9f;
         k.Aim = new Vector2(1.75f, water + 1.5f);
         k.BurstAt = new Vector2(2.6f, water + 3.6f);
@@ -296,7 +295,7 @@ public static partial class Levels
     // 44: A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.
     static LevelKit Greenhouse()
     {
-        var k = new LevelKit(44, "Level 44")
+        var k = new LevelKit(44)
         {
             Idea = "A greenhouse: the spinning seed tray must rest flat on the bench, in the gap between the flower pots.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 4, ItemSize = new Vector2(1.4f, 0.5f), Jelly = Color.Hex("#4DB36B"),
@@ -390,7 +389,7 @@ public static partial class Levels
     // 45: A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.
     static LevelKit LogFlume()
     {
-        var k = new LevelKit(45, "Level 45")
+        var k = new LevelKit(45)
         {
             Idea = "A log flume: the hamper in the hollow log rides to the landing; time the drop so the log slips under the swinging bucket.",
             StartX = 2.4f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.0f, 0.6f), Jelly = Color.Hex("#E0A458"), FailSound2 = "Audio/Sfx/drop",
@@ -477,7 +476,7 @@ public static partial class Levels
     // 46: A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.
     static LevelKit BalloonFair()
     {
-        var k = new LevelKit(46, "Level 46") { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
+        var k = new LevelKit(46) { Idea = "A country fair: a drifting balloon trails its grapnel on a rope; drop into the picnic basket when the grapnel has swung clear.", StartX = 2.3f, Jelly = Color.Hex("#B07CFF") };
         const float ground = -3.9f, cx = -1.4f, floor = -3.4f, inner = 3.3f, wall = 1.0f, flyY = 2.1f, rope = 2.6f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 2.9f);
@@ -544,7 +543,7 @@ public static partial class Levels
     // 47: A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.
     static LevelKit Stable()
     {
-        var k = new LevelKit(47, "Level 47") { Idea = "A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.", StartX = 2.4f, Jelly = Color.Hex("#FF6F91") };
+        var k = new LevelKit(47) { Idea = "A stable: the horse plods past the hay rack and dips its head in; land in the rack while the head is away.", StartX = 2.4f, Jelly = Color.Hex("#FF6F91") };
         const float ground = -4.0f, cx = -1.0f, floor = -1.05f, inner = 2.8f, wall = 0.75f, wallL = -4.3f, wallR = 2.0f, bodyW = 1.9f, bodyH = 1.0f, legs = 0.9f;
         var bodyY = ground + (legs + bodyH) / 2;
         k.Aim = new Vector2(-0.6f, floor + 0.3f);
@@ -621,7 +620,7 @@ public static partial class Levels
     // 48: A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.
     static LevelKit Campsite()
     {
-        var k = new LevelKit(48, "Level 48") { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
+        var k = new LevelKit(48) { Idea = "A campsite at night: the lantern's moths crowd over the cooking pot while it shines; drop in when it is dark.", StartX = 2.3f, Jelly = Color.Hex("#FF8FB8") };
         const float ground = -4.0f, cx = -1.0f, floor = -3.3f, inner = 3.0f, wall = 1.0f, lampX = -1.9f, lampY = 1.6f;
         k.Aim = new Vector2(-0.25f, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.0f);
@@ -687,7 +686,7 @@ public static partial class Levels
     // 49: A windmill: let the spinning flour sack go so it lands label up on the miller's cart.
     static LevelKit Windmill()
     {
-        var k = new LevelKit(49, "Level 49")
+        var k = new LevelKit(49)
         {
             Idea = "A windmill: let the spinning flour sack go so it lands label up on the miller's cart.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5, ItemSize = new Vector2(1.3f, 0.72f), Jelly = Color.Hex("#F4E9D8"),
@@ -761,7 +760,7 @@ public static partial class Levels
     // 50: An apiary: slot the turning honeycomb frame into the hive box, any way round, past the looping swarm.
     static LevelKit Apiary()
     {
-        var k = new LevelKit(50, "Level 50")
+        var k = new LevelKit(50)
         {
             Idea = "An apiary: slot the turning honeycomb frame into the hive box, any way round, past the looping swarm.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 6, ItemSize = new Vector2(1.2f, 0.8f), Jelly = Color.Hex("#FFB020"),

@@ -11,7 +11,6 @@ namespace Plonk.LevelForge;
 /// </summary>
 public static partial class Levels
 {
-    // Levels 51 to 60, in order.
     static Func<LevelKit>[] From51 => [RockPool, PierPot, LighthouseBeam, SurfBoard, SubmarineDolphin, FerryRing, FishTrolley, CafeCup, ReefClam, SandcastleMoat];
 
     /// <summary>Pieces the shore levels share.</summary>
@@ -49,7 +48,7 @@ public static partial class Levels
     // 51: a soft jelly squeezes through the narrow crack between two boulders into the rock pool beneath.
     static LevelKit RockPool()
     {
-        var k = new LevelKit(51, "Level 51")
+        var k = new LevelKit(51)
         {
             Idea = "a soft jelly squeezes through the narrow crack between two boulders into the rock pool beneath",
             StartX = 2.6f, Jelly = Color.Hex("#FF7AB6"),
@@ -135,7 +134,7 @@ public static partial class Levels
     // 52: off the end of the pier, a spinning lobster pot must land right way up on the moored boat's deck.
     static LevelKit PierPot()
     {
-        var k = new LevelKit(52, "Level 52")
+        var k = new LevelKit(52)
         {
             Idea = "off the end of the pier, a spinning lobster pot must land right way up on the moored boat's deck",
             StartX = -3.6f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 5,
@@ -207,7 +206,7 @@ public static partial class Levels
     // 53: the lighthouse beam is solid while it shines; land on it and roll down it into the boathouse basket.
     static LevelKit LighthouseBeam()
     {
-        var k = new LevelKit(53, "Level 53")
+        var k = new LevelKit(53)
         {
             Idea = "the lighthouse beam is solid while it shines; land on it and roll down it into the boathouse basket",
             StartX = 3.4f, Jelly = Color.Hex("#9BE36D"),
@@ -285,7 +284,7 @@ public static partial class Levels
     // 54: a dog and a crab patrol the beach, turning back at the rock, the chair and each other; land on the surfboard while both are clear.
     static LevelKit SurfBoard()
     {
-        var k = new LevelKit(54, "Level 54")
+        var k = new LevelKit(54)
         {
             Idea = "a dog and a crab patrol the beach, turning back at the rock, the chair and each other; land on the surfboard while both are clear",
             StartX = -2.6f, Jelly = Color.Hex("#FFB020"),
@@ -367,7 +366,7 @@ public static partial class Levels
     // 55: a dolphin leaps over the surfaced submarine in a loop; land the spinning supply crate flat on the deck between leaps.
     static LevelKit SubmarineDolphin()
     {
-        var k = new LevelKit(55, "Level 55")
+        var k = new LevelKit(55)
         {
             Idea = "a dolphin leaps over the surfaced submarine in a loop; land the spinning supply crate flat on its deck between leaps",
             StartX = -3.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
@@ -430,7 +429,7 @@ public static partial class Levels
     // 56: a life ring dropped on the waiting ferry's deck sends it off to the far pier; the crane hook swings across the way down.
     static LevelKit FerryRing()
     {
-        var k = new LevelKit(56, "Level 56")
+        var k = new LevelKit(56)
         {
             Idea = "a life ring dropped on the waiting ferry's deck sends it off to the far pier; the crane's hook swings across the way down",
             StartX = -3.6f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.9f, 0.9f),
@@ -512,7 +511,7 @@ public static partial class Levels
     // 57: a fish landing in the trolley sends it rolling along the quay to the market; the boat's net swings on its rope across the quay.
     static LevelKit FishTrolley()
     {
-        var k = new LevelKit(57, "Level 57")
+        var k = new LevelKit(57)
         {
             Idea = "a fish landing in the trolley sends it rolling along the quay to the market; the boat's net swings on its rope across its path",
             StartX = 2.8f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
@@ -592,7 +591,7 @@ public static partial class Levels
     // 58: the ice-cream trike pedals to and fro past the beach café; drop the jelly into the sundae bowl on the table while its parasol is away.
     static LevelKit CafeCup()
     {
-        var k = new LevelKit(58, "Level 58")
+        var k = new LevelKit(58)
         {
             Idea = "the ice-cream trike pedals to and fro past the beach café; drop the jelly into the sundae bowl on the table while its parasol is away",
             StartX = -3.4f, Jelly = Color.Hex("#FF8FB8"),
@@ -676,7 +675,7 @@ public static partial class Levels
     // 59: on the coral reef a manta ray sweeps past again and again; sink the spinning sea star into the giant clam between its passes.
     static LevelKit ReefClam()
     {
-        var k = new LevelKit(59, "Level 59")
+        var k = new LevelKit(59)
         {
             Idea = "on the coral reef a manta ray sweeps past again and again; sink the spinning sea star into the giant clam between its passes",
             StartX = 3.4f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
@@ -743,7 +742,7 @@ public static partial class Levels
     // 60: a shell in the toy truck sets it off for the sandcastle; as it starts, the kid drops his spade across the moat right where he stands.
     static LevelKit SandcastleMoat()
     {
-        var k = new LevelKit(60, "Level 60")
+        var k = new LevelKit(60)
         {
             Idea = "a shell in the toy truck sets it off for the sandcastle; as it starts, the wading kid lays his spade across the moat where he stands",
             StartX = 3.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.75f, 0.75f),

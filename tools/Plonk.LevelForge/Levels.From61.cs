@@ -11,13 +11,12 @@ namespace Plonk.LevelForge;
 /// </summary>
 public static partial class Levels
 {
-    // Levels 61 to 70, in order.
     static Func<LevelKit>[] From61 => [BalloonField, BaggageTug, DomeCamera, StationHatch, PayloadBay, StormGauge, CableCar, WindowCleaners, AirshipMail, LaunchDay];
 
     // 61: a balloon meadow; a loose balloon drifts to and fro across the sky, so drop into the waiting basket behind it.
     static LevelKit BalloonField()
     {
-        var k = new LevelKit(61, "Level 61")
+        var k = new LevelKit(61)
         {
             Idea = "A loose balloon drifts to and fro between the jelly and the empty basket: let go when its path is clear.",
             StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),
@@ -72,7 +71,7 @@ public static partial class Levels
     // 62: an airport apron; a suitcase must land in the baggage trailer, which the tug then pulls into the plane's hold.
     static LevelKit BaggageTug()
     {
-        var k = new LevelKit(62, "Level 62")
+        var k = new LevelKit(62)
         {
             Idea = "Drop the spinning suitcase into the baggage trailer; once it settles the tug pulls it into the plane's hold.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.1f, 0.75f),
@@ -176,7 +175,7 @@ public static partial class Levels
     // 63: an observatory dome at night; the star camera must come to rest flat on the telescope's mount, lens up or down.
     static LevelKit DomeCamera()
     {
-        var k = new LevelKit(63, "Level 63")
+        var k = new LevelKit(63)
         {
             Idea = "The spinning star camera must land flat on the telescope's mount, lens up or lens down; on its end it slides off.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
@@ -260,7 +259,7 @@ public static partial class Levels
     // 64: a space station's deck; a repair robot rolls to and fro over the airlock hatch. Land on the hatch while it is away.
     static LevelKit StationHatch()
     {
-        var k = new LevelKit(64, "Level 64")
+        var k = new LevelKit(64)
         {
             Idea = "A repair robot trundles to and fro across the airlock hatch: land on the hatch while the robot is away.",
             StartX = -2.3f, Jelly = Color.Hex("#9BE36D"),
@@ -335,7 +334,7 @@ public static partial class Levels
     // 65: a rocket's open nose; the spinning satellite must settle on the payload adapter dish side up, between the fairing halves.
     static LevelKit PayloadBay()
     {
-        var k = new LevelKit(65, "Level 65")
+        var k = new LevelKit(65)
         {
             Idea = "Let the spinning satellite go so it lands dish side up on the payload adapter between the open fairing halves.",
             StartX = -2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 6,
@@ -397,7 +396,7 @@ public static partial class Levels
     // 66: a weather station in a storm; each strike arcs between the twin lightning rods over the rain gauge. Drop between flashes.
     static LevelKit StormGauge()
     {
-        var k = new LevelKit(66, "Level 66")
+        var k = new LevelKit(66)
         {
             Idea = "Each lightning strike arcs between the twin rods over the rain gauge: let go so the jelly drops through between flashes.",
             StartX = 2.3f, Jelly = Color.Hex("#7CF5C8"),
@@ -472,7 +471,7 @@ public static partial class Levels
     // 67: a mountain cable car; the open gondola rides the cable to and fro below. Lead it, and it stops once the jelly is in.
     static LevelKit CableCar()
     {
-        var k = new LevelKit(67, "Level 67")
+        var k = new LevelKit(67)
         {
             Idea = "An open gondola rides the cable to and fro: lead it so the jelly drops in, and it halts to carry you.",
             StartX = -2.3f, Jelly = Color.Hex("#FF8A5C"),
@@ -531,7 +530,7 @@ public static partial class Levels
     // 68: a skyscraper's face; the cleaners' squeegee swings on its rope from the roof. Drop the sponge past it into their bucket.
     static LevelKit WindowCleaners()
     {
-        var k = new LevelKit(68, "Level 68")
+        var k = new LevelKit(68)
         {
             Idea = "The cleaners' squeegee swings on its rope across the tower's face: drop the spinning sponge past it into their bucket.",
             StartX = 1.9f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
@@ -600,7 +599,7 @@ public static partial class Levels
     // 69: an airship's mooring yard; the mail crate must land on the rail trolley, which then runs it to the gondola's door.
     static LevelKit AirshipMail()
     {
-        var k = new LevelKit(69, "Level 69")
+        var k = new LevelKit(69)
         {
             Idea = "Land the spinning mail crate on the little rail trolley; once it is aboard the trolley runs to the airship's gondola.",
             StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.1f, 0.7f),
@@ -675,7 +674,7 @@ public static partial class Levels
     // 70: launch day; a line of camera drones streams over the rocket. Drop through a gap into the capsule's open hatch.
     static LevelKit LaunchDay()
     {
-        var k = new LevelKit(70, "Level 70")
+        var k = new LevelKit(70)
         {
             Idea = "A steady line of camera drones streams over the rocket: let go so the jelly slips through a gap into the capsule's hatch.",
             StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),

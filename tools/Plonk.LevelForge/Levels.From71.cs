@@ -13,14 +13,13 @@ namespace Plonk.LevelForge;
 /// </summary>
 public static partial class Levels
 {
-    // Levels 71 to 80, in order.
     static Func<LevelKit>[] From71 => [RollerSlide, BaleGap, CoalTrain, QuarryDumper, DamDrone, CarWashBrush, SawmillCarriage, ChocolatePaddle, PackingLine, CraneBeam];
 
     // 71: a warehouse; the roller slide carries parcels down into the dispatch bay. The spinning THIS WAY UP
     // parcel must reach the bay the right way up (within 40 degrees): let go when it will land flat.
     static LevelKit RollerSlide()
     {
-        var k = new LevelKit(71, "Level 71")
+        var k = new LevelKit(71)
         {
             Idea = "Send the spinning THIS WAY UP parcel down the roller slide so it comes to rest in the dispatch bay the right way up.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 6,
@@ -111,7 +110,7 @@ public static partial class Levels
     // sticks out moves the gap above the bin. Look at today's bales, then drop through the gap.
     static LevelKit BaleGap()
     {
-        var k = new LevelKit(72, "Level 72")
+        var k = new LevelKit(72)
         {
             Idea = "Bales of a random kind stick out over the belts and move the gap above the recycling bin: read them, then drop.",
             StartX = -2.4f, Jelly = Color.Hex("#FFD23F"),
@@ -186,7 +185,7 @@ public static partial class Levels
     // tailgate is down: the jolt of the start rolls a lump near the back off the end.
     static LevelKit CoalTrain()
     {
-        var k = new LevelKit(73, "Level 73")
+        var k = new LevelKit(73)
         {
             Idea = "Coal on the open wagon starts the train; land it near the front, or the jolt rolls it off the open tailgate.",
             StartX = -2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f),
@@ -267,7 +266,7 @@ public static partial class Levels
     // pours in bursts. Drop so the dumper reaches the chute while it is dry.
     static LevelKit QuarryDumper()
     {
-        var k = new LevelKit(74, "Level 74")
+        var k = new LevelKit(74)
         {
             Idea = "A boulder dropped in the dumper sends it to the crusher; time the drop so it passes the gravel chute while it is dry.",
             StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
@@ -348,7 +347,7 @@ public static partial class Levels
     // out of the jelly's way.
     static LevelKit DamDrone()
     {
-        var k = new LevelKit(75, "Level 75")
+        var k = new LevelKit(75)
         {
             Idea = "The inspection drone flies a loop over the spillway basin: let go so the jelly falls past it into the basin.",
             StartX = -2.3f, Jelly = Color.Hex("#FF8A5C"), FailSound2 = "Audio/Sfx/drop",
@@ -409,7 +408,7 @@ public static partial class Levels
     // or on the mat when the brush will come back and sweep the jelly in.
     static LevelKit CarWashBrush()
     {
-        var k = new LevelKit(76, "Level 76")
+        var k = new LevelKit(76)
         {
             Idea = "The roller brush shoves what lies in its way: land in the drain bucket, or on the mat by it just before the brush sweeps it in.",
             StartX = 2.3f, Jelly = Color.Hex("#5BC0EB"), FailSound2 = "Audio/Sfx/drop",
@@ -495,7 +494,7 @@ public static partial class Levels
     // Catch the hopper away from the saw: it stops where the jelly lands, and a jelly stopped under the saw is lost.
     static LevelKit SawmillCarriage()
     {
-        var k = new LevelKit(77, "Level 77")
+        var k = new LevelKit(77)
         {
             Idea = "Catch the log carriage's sawdust hopper as it rides to and fro; it stops where the jelly lands, so never under the saw.",
             StartX = 2.3f, Jelly = Color.Hex("#7ED957"),
@@ -569,7 +568,7 @@ public static partial class Levels
     // bar may land any way up, but it must get past while the paddle is up.
     static LevelKit ChocolatePaddle()
     {
-        var k = new LevelKit(78, "Level 78")
+        var k = new LevelKit(78)
         {
             Idea = "A paddle swings down over the mould tray and up again: drop the spinning bar in while it is up; any way up will do.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 4,
@@ -630,7 +629,7 @@ public static partial class Levels
     // 79: a factory; crates ride an overhead chain across the packing box's mouth. Drop through a gap between them.
     static LevelKit PackingLine()
     {
-        var k = new LevelKit(79, "Level 79")
+        var k = new LevelKit(79)
         {
             Idea = "Crates ride an overhead chain across the packing box: let go so the jelly falls through a gap.",
             StartX = -2.3f, Jelly = Color.Hex("#FF5FA2"),
@@ -689,7 +688,7 @@ public static partial class Levels
     // 80: a tower crane; a steel beam must come to rest flat on the pallet hanging from the crane's cable.
     static LevelKit CraneBeam()
     {
-        var k = new LevelKit(80, "Level 80")
+        var k = new LevelKit(80)
         {
             Idea = "Land the spinning steel beam flat on the pallet that hangs from the crane's cable, without setting it swinging.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,

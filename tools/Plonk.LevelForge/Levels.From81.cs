@@ -9,7 +9,6 @@ namespace Plonk.LevelForge;
 /// <summary>Levels 81 to 90: night, festivals and fantasy, one place and one idea each.</summary>
 public static partial class Levels
 {
-    // Levels 81 to 90, in order.
     static Func<LevelKit>[] From81 => [Kit81.Fairground, Kit81.ToyWorkshop, Kit81.HauntedHouse, Kit81.IcePalace, Kit81.DragonCave, Kit81.Theatre, Kit81.Parade, Kit81.CastleHall, Kit81.WizardTower, Kit81.Fireworks];
 
     static class Kit81
@@ -67,7 +66,7 @@ public static partial class Levels
         // 81: a fairground at night: the sky-ride rocket loops over the prize tub, so drop between its passes.
         public static LevelKit Fairground()
         {
-            var k = new LevelKit(81, "Level 81")
+            var k = new LevelKit(81)
             {
                 Idea = "The sky-ride rocket loops over the prize tub: drop between its passes.",
                 StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"),
@@ -138,7 +137,7 @@ public static partial class Levels
         // 82: a toy workshop: land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box.
         public static LevelKit ToyWorkshop()
         {
-            var k = new LevelKit(82, "Level 82")
+            var k = new LevelKit(82)
             {
                 Idea = "Land the spinning block in the toy truck's bed and the truck drives off the bench into the gift box.",
                 StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(0.8f, 0.5f),
@@ -217,7 +216,7 @@ public static partial class Levels
         // 83: a haunted house: two ghosts blink in and out over the coffin's halves, so drop through the half that is clear.
         public static LevelKit HauntedHouse()
         {
-            var k = new LevelKit(83, "Level 83")
+            var k = new LevelKit(83)
             {
                 Idea = "Two ghosts blink in and out over the coffin's halves: drop through the half that is clear.",
                 StartX = 2.3f, Jelly = Color.Hex("#9BE36D"),
@@ -275,7 +274,7 @@ public static partial class Levels
         // 84: an ice palace: drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench.
         public static LevelKit IcePalace()
         {
-            var k = new LevelKit(84, "Level 84")
+            var k = new LevelKit(84)
             {
                 Idea = "Drop the spinning mirror through the hole in the gliding ice sheet to land flat on the bench.",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 10,
@@ -336,7 +335,7 @@ public static partial class Levels
         // 85: a dragon's cave: the wagon carries the egg under the dragon's fire breath, so land it for a ride between bursts.
         public static LevelKit DragonCave()
         {
-            var k = new LevelKit(85, "Level 85")
+            var k = new LevelKit(85)
             {
                 Idea = "The wagon carries the egg under the dragon's fire breath: land it so the ride passes between bursts.",
                 StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f),
@@ -438,7 +437,7 @@ public static partial class Levels
         // 86: a theatre stage: the actor paces across the star on the stage, so land on the star while he is off it.
         public static LevelKit Theatre()
         {
-            var k = new LevelKit(86, "Level 86")
+            var k = new LevelKit(86)
             {
                 Idea = "The actor paces across the star on the stage: land on the star while he is off it.",
                 StartX = 2.3f, Jelly = Color.Hex("#FFB020"),
@@ -519,7 +518,7 @@ public static partial class Levels
         // 87: a carnival parade: the float rides to and fro with balloons leading, so drop into the top hat at its back.
         public static LevelKit Parade()
         {
-            var k = new LevelKit(87, "Level 87")
+            var k = new LevelKit(87)
             {
                 Idea = "The parade float rides to and fro, balloons leading: drop into the top hat at its back.",
                 StartX = 2.3f, Jelly = Color.Hex("#5CE1E6"),
@@ -593,7 +592,7 @@ public static partial class Levels
         // 88: a castle's great hall: land the spinning crown upright on the throne's cushion, past the swinging chandelier.
         public static LevelKit CastleHall()
         {
-            var k = new LevelKit(88, "Level 88")
+            var k = new LevelKit(88)
             {
                 Idea = "Land the spinning crown upright on the throne's cushion, past the swinging chandelier.",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 8,
@@ -671,7 +670,7 @@ public static partial class Levels
         // 89: a wizard's tower: time the spinning potion past the sweeping clock pendulum into the cauldron, any way up.
         public static LevelKit WizardTower()
         {
-            var k = new LevelKit(89, "Level 89")
+            var k = new LevelKit(89)
             {
                 Idea = "Time the spinning potion past the sweeping clock pendulum into the cauldron, any way up.",
                 StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Normal, SturdySpeed = 5,
@@ -750,7 +749,7 @@ public static partial class Levels
         // 90: fireworks night: rockets streak across at two heights, each its own way, so find a gap in both into the picnic basket.
         public static LevelKit Fireworks()
         {
-            var k = new LevelKit(90, "Level 90")
+            var k = new LevelKit(90)
             {
                 Idea = "Rockets streak across at two heights, each its own way: find a gap in both into the picnic basket.",
                 StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"), FailSound2 = "Audio/Sfx/drop",

@@ -15,7 +15,7 @@ public static partial class Levels
     // its spine fails).
     static LevelKit LibraryBook()
     {
-        var k = new LevelKit(13, "Level 13")
+        var k = new LevelKit(13)
         {
             Idea = "A spinning book must land flat on the reading desk, either cover up, never on its spine.",
             StartX = -2.2f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5,
@@ -120,7 +120,7 @@ public static partial class Levels
     // 14: a wrecking ball swings to and fro over the open skip; carry the jelly over and let go while the ball is away.
     static LevelKit WreckingBall()
     {
-        var k = new LevelKit(14, "Level 14")
+        var k = new LevelKit(14)
         {
             Idea = "A wrecking ball swings over the open skip: carry the jelly over and let go while the ball is away.",
             StartX = -2.5f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop",
@@ -185,7 +185,7 @@ public static partial class Levels
     // upright). Wheels up is a wipe-out, and a board landing on its end tips over the way it leans.
     static LevelKit SkateBoard()
     {
-        var k = new LevelKit(15, "Level 15")
+        var k = new LevelKit(15)
         {
             Idea = "A spinning skateboard must land on its wheels on the ramp; wheels up is a wipe-out.",
             StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.Rotate, SturdySpeed = 6,
@@ -252,7 +252,7 @@ public static partial class Levels
     // beam is off (the jelly spins, so when to let go is the puzzle) and before it comes back.
     static LevelKit MuseumLaser()
     {
-        var k = new LevelKit(16, "Level 16") { Idea = "A museum laser sweeps on and off: let the spinning jelly go so it lands while the beam is off.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(16) { Idea = "A museum laser sweeps on and off: let the spinning jelly go so it lands while the beam is off.", StartX = -2.3f, Jelly = Color.Hex("#FFB020") };
         const float cx = 1.3f, floor = -2.5f, inner = 3.4f, wall = 1.45f, ground = -4.3f, t = 0.24f;
         var rim = floor - t + wall;
         var beamY = rim + 0.3f;
@@ -324,7 +324,7 @@ public static partial class Levels
     // sets it swinging, the vine catches on the knots either side, and the jelly is thrown out into the river.
     static LevelKit VineBasket()
     {
-        var k = new LevelKit(17, "Level 17") { Idea = "A basket hangs on a vine rope: land in it gently or the swing throws the jelly into the river.", StartX = -2.4f, Jelly = Color.Hex("#FF6FAE"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(17) { Idea = "A basket hangs on a vine rope: land in it gently or the swing throws the jelly into the river.", StartX = -2.4f, Jelly = Color.Hex("#FF6FAE"), FailSound2 = "Audio/Sfx/drop" };
         const float cx = 1.3f, hookY = 6.2f, floor = -0.4f, inner = 2.3f, wall = 0.9f, river = -3.6f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx - 1.0f, floor + 3.0f);
@@ -396,7 +396,7 @@ public static partial class Levels
     // jelly into the big urn on the top shelf, not onto the shards.
     static LevelKit PotteryShop()
     {
-        var k = new LevelKit(18, "Level 18") { Idea = "A pottery shop: drop into the big urn on the top shelf, not onto the shards.", StartX = 2.3f, Jelly = Color.Hex("#9BE36D") };
+        var k = new LevelKit(18) { Idea = "A pottery shop: drop into the big urn on the top shelf, not onto the shards.", StartX = 2.3f, Jelly = Color.Hex("#9BE36D") };
         const float cx = -1.4f, shelf = -0.3f, inner = 2.5f, wall = 1.5f, ground = -4.2f;
         var floor = shelf + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);

@@ -32,7 +32,7 @@ public static partial class Levels
     // 19: a glowing gem must drop into the mine cart, which then rolls off into the mine.
     static LevelKit MineCart()
     {
-        var k = new LevelKit(19, "Level 19") { Idea = "A gem must drop into the mine cart, which then rolls off into the mine.", StartX = 2.3f, Spin = TypeEffect.Normal, Kind = ItemKind.Normal, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#5CE1E6"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(19) { Idea = "A gem must drop into the mine cart, which then rolls off into the mine.", StartX = 2.3f, Spin = TypeEffect.Normal, Kind = ItemKind.Normal, RoundItem = true, ItemSize = new Vector2(0.8f, 0.8f), Jelly = Color.Hex("#5CE1E6"), FailSound2 = "Audio/Sfx/drop" };
         const float deck = -2.6f, cartX = -1.6f, cartW = 2.6f, cartH = 0.5f, lipH = 0.6f;
         k.Aim = new Vector2(cartX, deck + cartH + 0.3f);
         k.BurstAt = new Vector2(1.6f, deck + 2.6f);
@@ -113,7 +113,7 @@ public static partial class Levels
     // 20: a bear rides a cargo bike to and fro along the park path; drop the jelly so it lands in the box.
     static LevelKit CargoBike()
     {
-        var k = new LevelKit(20, "Level 20") { Idea = "A bear rides a cargo bike along the park path: lead it and drop the jelly ahead of the box.", StartX = -2.6f, Jelly = Color.Hex("#FF7A59") };
+        var k = new LevelKit(20) { Idea = "A bear rides a cargo bike along the park path: lead it and drop the jelly ahead of the box.", StartX = -2.6f, Jelly = Color.Hex("#FF7A59") };
         const float road = -3.2f, wheel = 1.0f, inner = 3.0f, wall = 0.7f;
         var axle = road + wheel / 2;
         k.Aim = new Vector2(0.6f, axle + 0.6f);
@@ -177,7 +177,7 @@ public static partial class Levels
     // 21: a spinning supply pod must land flat (either way up) on the moon base's landing pad.
     static LevelKit MoonPad()
     {
-        var k = new LevelKit(21, "Level 21") { Idea = "A spinning supply pod must land flat, either way up, on the moon base's landing pad.", StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5, ItemSize = new Vector2(1.4f, 0.75f), Jelly = Color.Hex("#FFC83D") };
+        var k = new LevelKit(21) { Idea = "A spinning supply pod must land flat, either way up, on the moon base's landing pad.", StartX = 2.3f, Kind = ItemKind.Sturdy, Spin = TypeEffect.UpsideDownCheck, SturdySpeed = 5, ItemSize = new Vector2(1.4f, 0.75f), Jelly = Color.Hex("#FFC83D") };
         const float ground = -3.7f, padX = -1.2f, padW = 3.5f, padTop = -2.6f;
         k.Aim = new Vector2(padX, padTop + 0.4f);
         k.BurstAt = new Vector2(padX, padTop + 2.6f);
@@ -238,7 +238,7 @@ public static partial class Levels
     // 22: a parcel dropped on the flatcar sends the goods train off; it must lie low enough to pass the tunnel.
     static LevelKit GoodsTrain()
     {
-        var k = new LevelKit(22, "Level 22") { Idea = "A parcel on the flatcar sends the goods train off; it must lie low enough to pass the tunnel.", StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.3f, 0.6f), Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(22) { Idea = "A parcel on the flatcar sends the goods train off; it must lie low enough to pass the tunnel.", StartX = 2.3f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, ItemSize = new Vector2(1.3f, 0.6f), Jelly = Color.Hex("#D9A066"), FailSound2 = "Audio/Sfx/drop" };
         const float rail = -2.8f, carX = -1.0f, carW = 3.3f, carH = 0.6f, stake = 0.4f, arch = 3.3f;
         var bed = rail + carH;
         var clearance = bed + 0.9f;
@@ -329,7 +329,7 @@ public static partial class Levels
     // 23: a penguin paces its ice floe under the northern lights; land on its fish mat while it waddles away.
     static LevelKit PenguinFloe()
     {
-        var k = new LevelKit(23, "Level 23")
+        var k = new LevelKit(23)
         {
             Idea = "A penguin paces its ice floe: land on its bright fish mat while it waddles away from it.",
             StartX = 2.3f, Jelly = Color.Hex("#FF6FAE"),
@@ -416,7 +416,7 @@ public static partial class Levels
     // 24: land on the cannon while the anchor is behind you, and its swing bats the jelly into the barrel's mouth.
     static LevelKit AnchorSwing()
     {
-        var k = new LevelKit(24, "Level 24")
+        var k = new LevelKit(24)
         {
             Idea = "Land on the cannon while the anchor is behind you: its swing bats the jelly into the barrel's mouth.",
             StartX = 2.5f, Jelly = Color.Hex("#3DDC97"),

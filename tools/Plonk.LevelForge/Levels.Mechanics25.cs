@@ -15,7 +15,7 @@ public static partial class Levels
     // flares in bursts. Let go so the spinning jelly reaches the rope while the flames are down.
     static LevelKit HighDive()
     {
-        var k = new LevelKit(25, "Level 25") { Idea = "A rope of fire flares in bursts over the circus tub: let go so the jelly passes while the flames are down.", StartX = -2.2f, Jelly = Color.Hex("#7CF5C8") };
+        var k = new LevelKit(25) { Idea = "A rope of fire flares in bursts over the circus tub: let go so the jelly passes while the flames are down.", StartX = -2.2f, Jelly = Color.Hex("#7CF5C8") };
         const float cx = 1.5f, floor = -2.3f, inner = 5.0f, wall = 1.55f, ground = -4.2f;
         var rim = floor + wall - 0.24f;
         var beamY = rim + 0.35f;
@@ -100,7 +100,7 @@ public static partial class Levels
     // Roll down the ironing board past the shelf of soap boxes into the laundry basket.
     static LevelKit Launderette()
     {
-        var k = new LevelKit(26, "Level 26") { Idea = "Roll down the ironing board past the soap boxes into the laundry basket.", StartX = -2.3f, Jelly = Color.Hex("#FF8A5C") };
+        var k = new LevelKit(26) { Idea = "Roll down the ironing board past the soap boxes into the laundry basket.", StartX = -2.3f, Jelly = Color.Hex("#FF8A5C") };
         const float ground = -4.3f, tubX = 3.2f, tubFloor = -3.85f, inner = 1.95f, wall = 1.45f;
         k.Aim = new Vector2(0.2f, -0.4f);
         k.BurstAt = new Vector2(tubX - 0.4f, tubFloor + 3.0f);
@@ -199,7 +199,7 @@ public static partial class Levels
     // track halfway: drop so the car reaches it while it is dark.
     static LevelKit SummitRailway()
     {
-        var k = new LevelKit(27, "Level 27")
+        var k = new LevelKit(27)
         {
             Idea = "The snowball sets the rack car off across the viaduct: drop so it meets the red stop light while it is dark.",
             StartX = 2.2f, Kind = ItemKind.Normal, Spin = TypeEffect.Rotate, RoundItem = true, ItemSize = new Vector2(0.7f, 0.7f), Jelly = Color.Hex("#EAF6FF"),
@@ -307,7 +307,7 @@ public static partial class Levels
     // land on it while it shines.
     static LevelKit LightPad()
     {
-        var k = new LevelKit(28, "Level 28")
+        var k = new LevelKit(28)
         {
             Idea = "The landing pad is hard light over an open shaft, there only while it glows: land on it while it shines.",
             StartX = 2.2f, Jelly = Color.Hex("#FF6FAE"),
@@ -402,7 +402,7 @@ public static partial class Levels
     // 29: a living room; the TV shows a random channel. Thread between the lamp shade and the TV into the popcorn.
     static LevelKit TvRoom()
     {
-        var k = new LevelKit(29, "Level 29") { Idea = "The TV shows a random channel: thread between the lamp shade and the TV into the popcorn.", StartX = 2.3f, Jelly = Color.Hex("#9BE36D") };
+        var k = new LevelKit(29) { Idea = "The TV shows a random channel: thread between the lamp shade and the TV into the popcorn.", StartX = 2.3f, Jelly = Color.Hex("#9BE36D") };
         const float ground = -4.3f, table = -2.9f, bowlX = 0.1f, inner = 2.3f, wall = 1.1f;
         var floor = table + 0.24f;
         k.Aim = new Vector2(bowlX, floor + 0.3f);
@@ -484,7 +484,7 @@ public static partial class Levels
     // between them just as the bike's box passes below.
     static LevelKit DeliveryBike()
     {
-        var k = new LevelKit(30, "Level 30")
+        var k = new LevelKit(30)
         {
             Idea = "Drop through the gap between two parasols just as the delivery bike's box passes below.",
             StartX = -2.5f, Jelly = Color.Hex("#FF5FA2"),

@@ -12,7 +12,7 @@ public static partial class Levels
     // 3: a picnic basket on a pole above a bed of spikes.
     static LevelKit BasketOverSpikes()
     {
-        var k = new LevelKit(3, "Level 3") { Idea = "A picnic basket on a pole above spikes: a narrower target with a hazard around it.", StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
+        var k = new LevelKit(3) { Idea = "A picnic basket on a pole above spikes: a narrower target with a hazard around it.", StartX = -2.2f, Jelly = Color.Hex("#FFB020") };
         const float cx = 1.9f, floor = -1.1f, inner = 3.5f, wall = 1.25f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
@@ -53,7 +53,7 @@ public static partial class Levels
     // 4: a cardboard box on a sandbar between two pools.
     static LevelKit BoxBetweenPools()
     {
-        var k = new LevelKit(4, "Level 4") { Idea = "A box on a sandbar between two pools: miss either side and it splashes.", StartX = 2.4f, Jelly = Color.Hex("#B07CFF"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(4) { Idea = "A box on a sandbar between two pools: miss either side and it splashes.", StartX = 2.4f, Jelly = Color.Hex("#B07CFF"), FailSound2 = "Audio/Sfx/drop" };
         const float cx = -0.35f, sand = -4.0f, inner = 3.3f, wall = 1.2f;
         var floor = sand + 0.3f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -98,7 +98,7 @@ public static partial class Levels
     // 5: a nest on a branch, high above a thorny forest floor.
     static LevelKit NestOnBranch()
     {
-        var k = new LevelKit(5, "Level 5") { Idea = "A nest high on a branch above a thorny floor: a small target up in the air.", StartX = 2.3f, Jelly = Color.Hex("#4DA8FF") };
+        var k = new LevelKit(5) { Idea = "A nest high on a branch above a thorny floor: a small target up in the air.", StartX = 2.3f, Jelly = Color.Hex("#4DA8FF") };
         const float cx = -1.2f, branch = 0.2f, inner = 3.0f, wall = 0.95f;
         var floor = branch + 0.2f + 0.24f;
         k.Aim = new Vector2(cx, floor + 0.3f);

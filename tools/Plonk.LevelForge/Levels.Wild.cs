@@ -9,7 +9,7 @@ public static partial class Levels
     // 6: a rowing boat on the evening sea, a lighthouse on its rock.
     static LevelKit BoatOnWaves()
     {
-        var k = new LevelKit(6, "Level 6") { Idea = "A rowing boat bobbing on the evening sea: the target moves with the waves.", StartX = -1.6f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
+        var k = new LevelKit(6) { Idea = "A rowing boat bobbing on the evening sea: the target moves with the waves.", StartX = -1.6f, Jelly = Color.Hex("#3DDC97"), FailSound2 = "Audio/Sfx/drop" };
         const float cx = 1.9f, sea = -2.6f, inner = 3.0f, wall = 1.0f;
         var floor = sea + 0.45f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -72,7 +72,7 @@ public static partial class Levels
     // 7: a stone shelf on the cave wall above a lava lake.
     static LevelKit ShelfAboveLava()
     {
-        var k = new LevelKit(7, "Level 7") { Idea = "A stone shelf on the cave wall over a lava lake: land on a ledge, not in the lava.", StartX = -1.2f, Jelly = Color.Hex("#5BE0FF") };
+        var k = new LevelKit(7) { Idea = "A stone shelf on the cave wall over a lava lake: land on a ledge, not in the lava.", StartX = -1.2f, Jelly = Color.Hex("#5BE0FF") };
         const float cx = 2.4f, shelf = -0.9f, inner = 2.45f, wall = 0.9f;
         var floor = shelf + 0.2f + 0.22f;
         k.Aim = new Vector2(cx, floor + 0.3f);
@@ -119,7 +119,7 @@ public static partial class Levels
     // 8: a hay bale at the bottom of a narrow canyon between two cactus-topped cliffs.
     static LevelKit CanyonGap()
     {
-        var k = new LevelKit(8, "Level 8") { Idea = "A hay bale at the bottom of a narrow canyon: drop straight down between the cliffs.", StartX = -2.3f, Jelly = Color.Hex("#FF5FA2") };
+        var k = new LevelKit(8) { Idea = "A hay bale at the bottom of a narrow canyon: drop straight down between the cliffs.", StartX = -2.3f, Jelly = Color.Hex("#FF5FA2") };
         const float gapL = -0.55f, gapR = 1.95f, hay = -4.2f;
         var cx = (gapL + gapR) / 2;
         k.Aim = new Vector2(cx, hay + 0.3f);

@@ -13,36 +13,40 @@ public static partial class Levels
 {
     public static int Count => Makers.Length;
 
-    static readonly Func<LevelKit>[] Makers = [ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
-        LibraryBook, // 13
-        WreckingBall, // 14
-        SkateBoard, // 15
-        MuseumLaser, // 16
-        VineBasket, // 17
-        PotteryShop, // 18
-        MineCart, // 19
-        CargoBike, // 20
-        MoonPad, // 21
-        GoodsTrain, // 22
-        PenguinFloe, // 23
-        AnchorSwing, // 24
-        HighDive, // 25
-        Launderette, // 26
-        SummitRailway, // 27
-        LightPad, // 28
-        TvRoom, // 29
-        DeliveryBike, // 30
+    static readonly Func<LevelKit>[] Makers =
+    [
+        ToyBox, CocoaMug, BasketOverSpikes, BoxBetweenPools, NestOnBranch, BoatOnWaves, ShelfAboveLava, CanyonGap, CandyFunnel, TempleGap, HarbourCrates, CakeStand,
+        LibraryBook, WreckingBall, SkateBoard, MuseumLaser, VineBasket, PotteryShop, MineCart, CargoBike, MoonPad, GoodsTrain, PenguinFloe, AnchorSwing,
+        HighDive, Launderette, SummitRailway, LightPad, TvRoom, DeliveryBike,
         .. From31, .. From41, .. From51, .. From61, .. From71, .. From81,
     ];
 
-    public static IEnumerable<LevelKit> All() => Makers.Select(m => m());
+    /// <summary>
+    /// Every level, by number. A maker's order in the lists says nothing: each kit carries its number, and the
+    /// numbers must run from 1 to <see cref="Count"/> once each.
+    /// </summary>
+    public static IReadOnlyList<LevelKit> All() => InNumberOrder(Makers.Select(m => m()));
+
+    /// <summary>The kits sorted by number; a number missing or made twice is an error that names it.</summary>
+    public static IReadOnlyList<LevelKit> InNumberOrder(IEnumerable<LevelKit> made)
+    {
+        var kits = made.OrderBy(k => k.Number).ToList();
+        for (var i = 0; i < kits.Count; i++)
+        {
+            var n = kits[i].Number;
+            if (n == i + 1) continue;
+            var wrong = n < i + 1 ? $"level {n} is made twice" : $"level {i + 1} is missing";
+            throw new InvalidOperationException($"LevelForge: {wrong}; the levels run from 1 to {kits.Count}, each number once");
+        }
+        return kits;
+    }
 
     static readonly Color Wood = Color.Hex("#C98A55");
 
     // 1: a wide toy box in a bedroom.
     static LevelKit ToyBox()
     {
-        var k = new LevelKit(1, "Level 1") { Idea = "A wide toy box off to one side: drag the jelly over it and let go.", StartX = -2.4f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#FF6FAE") };
+        var k = new LevelKit(1) { Idea = "A wide toy box off to one side: drag the jelly over it and let go.", StartX = -2.4f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#FF6FAE") };
         const float cx = 1.6f, floor = -3.55f, inner = 4.8f, wall = 1.4f;
         k.Aim = new Vector2(cx, floor + 0.3f);
         k.BurstAt = new Vector2(cx, floor + 3.1f);
@@ -123,7 +127,7 @@ public static partial class Levels
     // 2: a big mug of cocoa on the kitchen table.
     static LevelKit CocoaMug()
     {
-        var k = new LevelKit(2, "Level 2") { Idea = "A big cocoa mug on the kitchen table: carry the jelly the other way.", StartX = 2.1f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#7ED957") };
+        var k = new LevelKit(2) { Idea = "A big cocoa mug on the kitchen table: carry the jelly the other way.", StartX = 2.1f, Spin = TypeEffect.Normal, Jelly = Color.Hex("#7ED957") };
         const float cx = -1.6f, table = -1.45f, inner = 4.0f, wall = 1.55f;
         var floor = table + 0.42f;
         k.Aim = new Vector2(cx, floor + 0.3f);

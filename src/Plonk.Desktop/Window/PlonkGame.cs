@@ -330,7 +330,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>True while a level is loaded and has come to no outcome (reads the current world).</summary>
-    public static bool LevelInPlay() => GameController.instance?.currentLevel is { isWin: false, isLose: false };
+    public static bool LevelInPlay() => GameController.instance?.currentLevel.OrNull() is { isWin: false, isLose: false };
 
     /// <summary>True when no body in the world that is not static is awake: nothing physical moves.</summary>
     public static bool BodiesAtRest(World world)

@@ -101,8 +101,11 @@ public abstract class Component : EngineObject
 
     // ---- component lookups ----
 
+    [LiveResult]
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    [LiveResult]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    [LiveResult]
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);

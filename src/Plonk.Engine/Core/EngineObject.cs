@@ -2,7 +2,8 @@ namespace Plonk.Engine;
 
 /// <summary>
 /// Base of scene objects and components. Once destroyed it compares equal to null, so game code can keep
-/// stale references and test them with <c>== null</c> or a plain bool check.
+/// stale references and test them with <c>== null</c> or a plain bool check. <c>?.</c>, <c>??</c> and
+/// <c>is null</c> test the bare reference and miss that: write <c>x.OrNull()?.Foo()</c> (the build says so).
 /// </summary>
 public abstract class EngineObject
 {
@@ -55,3 +56,20 @@ public abstract class EngineObject
         WorldOf(target!).QueueDestroyLater(target!, delay);
     }
 }
+
+public static class EngineObjectExtensions
+{
+    /// <summary>
+    /// The object while it lives, null once destroyed: what <c>?.</c> and <c>??</c> need in front of them to
+    /// skip a destroyed object the way <c>== null</c> does.
+    /// </summary>
+    [LiveResult]
+    public static T? OrNull<T>(this T? o) where T : EngineObject => o is null || o._destroyed ? null : o;
+}
+
+/// <summary>
+/// The method or property returns null or an object not destroyed (a lookup that skips destroyed ones), so
+/// <c>?.</c> and <c>??</c> straight on its result need no <c>OrNull()</c>; the build's destroyed-object rule reads it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method | AttributeTargets.Property)]
+public sealed class LiveResultAttribute : Attribute;

@@ -134,6 +134,7 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
 
+    [LiveResult]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -141,6 +142,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    [LiveResult]
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -168,6 +170,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Depth-first, this object first; inactive objects are skipped unless asked for.</summary>
+    [LiveResult]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -196,6 +199,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>This object first, then each parent in turn.</summary>
+    [LiveResult]
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)

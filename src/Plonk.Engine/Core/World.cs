@@ -619,6 +619,7 @@ public sealed class World : IDisposable
     // ---- queries ----
 
     /// <summary>The first enabled component of type T on an active object, depth-first over the roots.</summary>
+    [LiveResult]
     public T? FindFirst<T>() where T : class
     {
         foreach (var root in _roots)

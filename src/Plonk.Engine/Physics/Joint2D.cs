@@ -66,7 +66,7 @@ public abstract class Joint2D : Component
     {
         DropJoint();
         var own = AttachedRigidbody;
-        if (own?._body == null || !own.IsActiveAndEnabled) return;
+        if (own == null || own._body == null || !own.IsActiveAndEnabled) return;
         AetherBody other;
         if (connectedBody != null)
         {

@@ -119,15 +119,15 @@ public sealed partial class PhysicsSystem
             if (!touching) _pairs.Remove(Key(pair.A, pair.B));
             if (pair.Trigger)
             {
-                DeliverTrigger(pair.A, pair.B, touching);
-                DeliverTrigger(pair.B, pair.A, touching);
+                var notice = touching ? Notice.TriggerEnter : Notice.TriggerExit;
+                Deliver(pair.A, notice, pair.B, default);
+                Deliver(pair.B, notice, pair.A, default);
             }
             else
             {
-                var forA = new Contact2D { Collider = pair.A, OtherCollider = pair.B, Point = pair.Point, Normal = -pair.NormalAtoB, RelativeVelocity = pair.VelocityB - pair.VelocityA };
-                var forB = new Contact2D { Collider = pair.B, OtherCollider = pair.A, Point = pair.Point, Normal = pair.NormalAtoB, RelativeVelocity = pair.VelocityA - pair.VelocityB };
-                DeliverContact(forA, touching);
-                DeliverContact(forB, touching);
+                var notice = touching ? Notice.ContactBegin : Notice.ContactEnd;
+                Deliver(pair.A, notice, pair.B, new Contact2D { Collider = pair.A, OtherCollider = pair.B, Point = pair.Point, Normal = -pair.NormalAtoB, RelativeVelocity = pair.VelocityB - pair.VelocityA });
+                Deliver(pair.B, notice, pair.A, new Contact2D { Collider = pair.B, OtherCollider = pair.A, Point = pair.Point, Normal = pair.NormalAtoB, RelativeVelocity = pair.VelocityA - pair.VelocityB });
             }
         }
         _delivering.Clear();
@@ -142,7 +142,11 @@ public sealed partial class PhysicsSystem
         if (rb != null && rb.SceneObject != own) _receivers.AddRange(rb.SceneObject.Components);
     }
 
-    void DeliverTrigger(Collider2D receiver, Collider2D other, bool enter)
+    enum Notice { TriggerEnter, TriggerExit, ContactBegin, ContactEnd }
+
+    // One loop for all four notices: the receivers are the collider's object and its body's (a trigger's notice
+    // carries no contact), and a handler that throws is reported without keeping the others from hearing.
+    void Deliver(Collider2D receiver, Notice notice, Collider2D other, in Contact2D contact)
     {
         CollectReceivers(receiver);
         foreach (var comp in _receivers)
@@ -150,27 +154,13 @@ public sealed partial class PhysicsSystem
             if (!comp.IsActiveAndEnabled) continue;
             try
             {
-                if (enter && comp is ITriggerEnterHandler h) h.OnTriggerEnter(other);
-                else if (!enter && comp is ITriggerExitHandler x) x.OnTriggerExit(other);
-            }
-            catch (Exception e) when (!World.RethrowExceptions)
-            {
-                World.ReportException(e, comp);
-            }
-        }
-        _receivers.Clear();
-    }
-
-    void DeliverContact(in Contact2D contact, bool begin)
-    {
-        CollectReceivers(contact.Collider);
-        foreach (var comp in _receivers)
-        {
-            if (!comp.IsActiveAndEnabled) continue;
-            try
-            {
-                if (begin && comp is IContactBeginHandler h) h.OnContactBegin(contact);
-                else if (!begin && comp is IContactEndHandler x) x.OnContactEnd(contact);
+                switch (notice)
+                {
+                    case Notice.TriggerEnter when comp is ITriggerEnterHandler h: h.OnTriggerEnter(other); break;
+                    case Notice.TriggerExit when comp is ITriggerExitHandler h: h.OnTriggerExit(other); break;
+                    case Notice.ContactBegin when comp is IContactBeginHandler h: h.OnContactBegin(contact); break;
+                    case Notice.ContactEnd when comp is IContactEndHandler h: h.OnContactEnd(contact); break;
+                }
             }
             catch (Exception e) when (!World.RethrowExceptions)
             {

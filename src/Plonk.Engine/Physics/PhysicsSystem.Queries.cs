@@ -47,7 +47,7 @@ public sealed partial class PhysicsSystem
             if (f.Tag is not Collider2D c || !c.IsActiveAndEnabled) continue;
             if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (!hitTriggers && c.isTrigger) continue;
-            if (ignore != null && (c.SceneObject == ignore || c._attached?.SceneObject == ignore)) continue;
+            if (ignore != null && (c.SceneObject == ignore || c._attached.OrNull()?.SceneObject == ignore)) continue;
             bool found;
             CastMath.Result r;
             if (reach <= 0) found = Overlaps(f, origin, radius, d, out r);

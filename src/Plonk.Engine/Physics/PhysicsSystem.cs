@@ -420,7 +420,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         _shapeScratch.Clear();
         ApplyFilter(c);
-        rb?.ApplySettings(force: true);
+        rb.OrNull()?.ApplySettings(force: true);
         WakeOverlapping(c);
     }
 
@@ -469,7 +469,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             f.CollisionCategories = category;
             f.CollidesWith = mask;
         }
-        c._attached?.WakeUp();
+        c._attached.OrNull()?.WakeUp();
     }
 
     /// <summary>Aether only notices a new static shape when the body under it moves: wake what it covers.</summary>

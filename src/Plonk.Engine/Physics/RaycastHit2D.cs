@@ -17,11 +17,11 @@ public readonly struct RaycastHit2D
     /// <summary>Centre of the cast circle at the hit (the point itself for rays).</summary>
     public Vector2 Centroid { get; init; }
 
-    public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
-    public Transform? Transform => Collider?.Transform;
-    public SceneObject? SceneObject => Collider?.SceneObject;
+    public Rigidbody2D? Rigidbody => Collider.OrNull()?.AttachedRigidbody;
+    public Transform? Transform => Collider.OrNull()?.Transform;
+    public SceneObject? SceneObject => Collider.OrNull()?.SceneObject;
 
-    public static implicit operator bool(RaycastHit2D hit) => hit.Collider is not null;
+    public static implicit operator bool(RaycastHit2D hit) => hit.Collider != null;
 
-    public override string ToString() => Collider is null ? "no hit" : $"{Collider.Name} at {Point} (distance {Distance})";
+    public override string ToString() => Collider == null ? "no hit" : $"{Collider.Name} at {Point} (distance {Distance})";
 }

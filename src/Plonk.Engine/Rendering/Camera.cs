@@ -24,6 +24,7 @@ public sealed class Camera : Component
     /// The first enabled camera tagged "MainCamera" (depth-first over the scene), else the first enabled camera.
     /// Kept between changes to the cameras, so asking every frame costs no search.
     /// </summary>
+    [LiveResult]
     public static Camera? Main => World.Current.GetSystem<MainCameraCache>().Main;
 
     protected override void Awake() => MainCameraCache.Invalidate(SceneObject.World);

@@ -38,7 +38,7 @@ internal sealed class MainCameraCache : EngineSystem
             var roots = World.RootTransforms;
             for (var i = 0; i < roots.Count; i++)
                 Search(roots[i].SceneObject, ref tagged, ref taggedCount, ref untagged, ref untaggedCount);
-            _main = tagged ?? untagged;
+            _main = tagged.OrNull() ?? untagged;
             _valid = tagged != null ? taggedCount == 1 : untaggedCount <= 1;
             return _main;
         }
@@ -53,12 +53,12 @@ internal sealed class MainCameraCache : EngineSystem
         {
             if (o.CompareTag(Camera.MainCameraTag))
             {
-                tagged ??= cam;
+                if (tagged == null) tagged = cam;
                 taggedCount++;
             }
             else
             {
-                untagged ??= cam;
+                if (untagged == null) untagged = cam;
                 untaggedCount++;
             }
         }

@@ -16,7 +16,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>World to screen pixels (origin top left, y down) for this camera and screen size.</summary>
     public static Matrix3x2 WorldToScreen(Camera? camera, int width, int height)
     {
-        var size = camera?.orthographicSize ?? 5f;
+        var size = camera.OrNull()?.orthographicSize ?? 5f;
         var centre = camera != null ? camera.Transform.Position : Vector3.Zero;
         var pixelsPerUnit = height / (2f * size);
         return Matrix3x2.CreateTranslation(-centre.X, -centre.Y)

@@ -219,20 +219,29 @@ public sealed class SoftBody : Component, IContactBeginHandler, ITriggerEnterHan
         if (Owns(contact.OtherObject)) return;
         var report = new SoftBodyContact { Body = this, PointIndex = index, Contact = contact };
         ContactBegan?.Invoke(report);
-        _handlers.Clear();
-        _handlers.AddRange(SceneObject.Components);
-        foreach (var c in _handlers)
-            if (c is ISoftBodyContactHandler h && c.IsActiveAndEnabled) h.OnSoftBodyContact(report);
-        _handlers.Clear();
+        Notify(report, index, null);
     }
 
     internal void ReportTrigger(int index, Collider2D other)
     {
         if (Owns(other.SceneObject)) return;
+        Notify(default, index, other);
+    }
+
+    // The handlers on this object hear a point's contact, or with a trigger given, the point entering it.
+    void Notify(in SoftBodyContact report, int index, Collider2D? trigger)
+    {
         _handlers.Clear();
         _handlers.AddRange(SceneObject.Components);
         foreach (var c in _handlers)
-            if (c is ISoftBodyTriggerHandler h && c.IsActiveAndEnabled) h.OnSoftBodyTriggerEnter(this, index, other);
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (trigger == null)
+            {
+                if (c is ISoftBodyContactHandler h) h.OnSoftBodyContact(report);
+            }
+            else if (c is ISoftBodyTriggerHandler t) t.OnSoftBodyTriggerEnter(this, index, trigger);
+        }
         _handlers.Clear();
     }
 

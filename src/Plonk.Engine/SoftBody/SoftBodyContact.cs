@@ -32,6 +32,6 @@ public sealed class SoftBodyPoint : Component, IContactBeginHandler, ITriggerEnt
     public SoftBody? Owner => _owner;
     public int Index => _index;
 
-    public void OnContactBegin(Contact2D contact) => _owner?.Report(_index, contact);
-    public void OnTriggerEnter(Collider2D other) => _owner?.ReportTrigger(_index, other);
+    public void OnContactBegin(Contact2D contact) => _owner.OrNull()?.Report(_index, contact);
+    public void OnTriggerEnter(Collider2D other) => _owner.OrNull()?.ReportTrigger(_index, other);
 }

@@ -30,7 +30,7 @@ public sealed class SoftBodyRenderer : Renderer
 
     public override void Draw(DrawList list, RenderContext context)
     {
-        _body ??= GetComponent<SoftBody>();
+        if (_body == null) _body = GetComponent<SoftBody>();
         if (_body == null || !_body.IsBuilt || _body.RingCount < 3) return;
         var n = _body.RingCount;
         if (_ring.Length != n) _ring = new Vector2[n];

@@ -97,7 +97,8 @@ public abstract partial class Tween
         Finish();
     }
 
-    bool OwnerGone() => _owner is not null && _owner._destroyed;
+    // Given an owner that has since been destroyed: a tween without one never stops for that.
+    bool OwnerGone() => !ReferenceEquals(_owner, null) && _owner._destroyed;
 
     internal void ResetForStart(float delay)
     {

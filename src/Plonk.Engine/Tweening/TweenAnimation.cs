@@ -208,7 +208,9 @@ public sealed class TweenAnimation : Component
 
     object? ResolveTarget(TweenEntry e)
     {
-        var c = e.target ?? Transform;
+        // No target means this object; one given that has since been destroyed leaves the entry nothing to drive.
+        var c = ReferenceEquals(e.target, null) ? Transform : e.target;
+        if (c == null) return null;
         switch (e.kind)
         {
             case TweenKind.Move:
@@ -217,9 +219,9 @@ public sealed class TweenAnimation : Component
             case TweenKind.Rotate:
                 return c.Transform;
             case TweenKind.Fade:
-                return c as IAlphaTarget ?? c.SceneObject.GetComponent<IAlphaTarget>() ?? (object?)(c as Renderer ?? c.SceneObject.GetComponent<Renderer>());
+                return c as IAlphaTarget ?? c.SceneObject.GetComponent<IAlphaTarget>() ?? (object?)((c as Renderer).OrNull() ?? c.SceneObject.GetComponent<Renderer>());
             case TweenKind.Color:
-                return c as IColorTarget ?? c.SceneObject.GetComponent<IColorTarget>() ?? (object?)(c as Renderer ?? c.SceneObject.GetComponent<Renderer>());
+                return c as IColorTarget ?? c.SceneObject.GetComponent<IColorTarget>() ?? (object?)((c as Renderer).OrNull() ?? c.SceneObject.GetComponent<Renderer>());
             default:
                 return c as IFloatTarget ?? c.SceneObject.GetComponent<IFloatTarget>();
         }

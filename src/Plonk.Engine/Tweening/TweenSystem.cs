@@ -82,7 +82,7 @@ public sealed class TweenSystem : EngineSystem
 
     void Report(Exception e, Tween t)
     {
-        if (t.Owner is { } owner && !owner.IsDestroyed)
+        if (t.Owner.OrNull() is { } owner)
         {
             World.ReportException(e, owner);
             return;

@@ -30,7 +30,7 @@ public sealed class Canvas : Renderer
     /// <summary>The canvas size in canvas units.</summary>
     public Vector2 Size => RootCanvas.Rect.sizeDelta;
 
-    public UiRect Rect => _rect ??= GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Sibling(this, ref _rect);
 
     /// <summary>The outermost enabled canvas above (or this one).</summary>
     public Canvas RootCanvas

@@ -50,5 +50,5 @@ public sealed class Mask : Component
     public bool showMaskGraphic = true;
 
     UiRect? _rect;
-    public UiRect Rect => _rect ??= GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Sibling(this, ref _rect);
 }

@@ -68,15 +68,15 @@ public sealed class FocusNavigator : EngineSystem
         if (!_shown)
         {
             // The first key after the mouse only shows where the focus is; with nothing to focus the keys are the screen's.
-            Focused ??= Default(input);
+            if (Focused == null) Focused = Default(input);
             if (Focused == null) return;
             _shown = true;
             if (submit && !claimed) NavKeys.Consume(input, NavKeys.Submit);
             if (tab == 0) return;
         }
         if (Focused == null) return;
-        if (tab != 0) Focused = Tabbed(input, Focused, tab) ?? Focused;
-        else if (direction != Vector2.Zero) Focused = Towards(input, Focused, direction) ?? Focused;
+        if (tab != 0) Focused = Tabbed(input, Focused, tab).OrNull() ?? Focused;
+        else if (direction != Vector2.Zero) Focused = Towards(input, Focused, direction).OrNull() ?? Focused;
         else if (submit)
         {
             NavKeys.Consume(input, NavKeys.Submit);

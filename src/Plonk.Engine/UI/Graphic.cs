@@ -15,7 +15,7 @@ public abstract class Graphic : Component, IAlphaTarget, IColorTarget
     /// <summary>Multiplier set by selectables for their press and disabled looks.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    public UiRect Rect => _rect ??= GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Sibling(this, ref _rect);
 
     /// <summary>The colour drawn: <see cref="color"/> times the selectable tint.</summary>
     public Color DrawColor => color * Tint;

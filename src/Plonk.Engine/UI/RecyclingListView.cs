@@ -169,7 +169,7 @@ public sealed class RecyclingListView : Component
                 if (reused) return reused;
             }
         }
-        var content = Scroll.content?.Transform ?? Transform;
+        var content = Scroll.content != null ? Scroll.content.Transform : Transform;
         var copy = Prefab.Instantiate(template.SceneObject, content);
         var cell = copy.GetComponent(template.GetType()) as ListCellView
                    ?? throw new InvalidOperationException($"Cell template '{template.Name}' lost its cell component when copied.");
@@ -258,7 +258,7 @@ public sealed class RecyclingListView : Component
     {
         cell.DataIndex = index;
         cell.CellIndex = index;
-        var content = Scroll.content?.Transform ?? Transform;
+        var content = Scroll.content != null ? Scroll.content.Transform : Transform;
         if (!ReferenceEquals(cell.Transform.Parent, content)) cell.Transform.SetParent(content, worldPositionStays: false);
         var rect = cell.GetComponent<UiRect>() ?? cell.AddComponent<UiRect>();
         if (Vertical)

@@ -44,12 +44,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging => _dragging;
 
-    public UiRect View => viewport ?? GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    public UiRect View => viewport.OrNull() ?? GetComponent<UiRect>() ?? AddComponent<UiRect>();
 
     /// <summary>Content position (its anchored position), canvas units.</summary>
     public Vector2 ContentPosition
     {
-        get => content?.anchoredPosition ?? Vector2.Zero;
+        get => content.OrNull()?.anchoredPosition ?? Vector2.Zero;
         set
         {
             if (content == null) return;

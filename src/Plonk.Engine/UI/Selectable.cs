@@ -37,7 +37,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void Awake()
     {
-        targetGraphic ??= GetComponent<Graphic>();
+        if (targetGraphic == null) targetGraphic = GetComponent<Graphic>();
     }
 
     public virtual void OnPointerDown(UiPointerEvent e)

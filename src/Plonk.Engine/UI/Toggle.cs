@@ -42,7 +42,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void OnDisable()
     {
         base.OnDisable();
-        _registered?.Unregister(this);
+        _registered.OrNull()?.Unregister(this);
         _registered = null;
     }
 
@@ -54,17 +54,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetGroup(ToggleGroup? newGroup)
     {
-        _registered?.Unregister(this);
+        _registered.OrNull()?.Unregister(this);
         group = newGroup;
         _registered = IsActiveAndEnabled ? newGroup : null;
-        _registered?.Register(this);
+        _registered.OrNull()?.Register(this);
         if (_isOn && _registered != null) _registered.NotifyOn(this);
     }
 
     void Set(bool value, bool notify)
     {
         if (_isOn == value) return;
-        var g = _registered ?? group;
+        var g = _registered.OrNull() ?? group;
         // The last one on in a group that must keep one stays on.
         if (!value && g != null && !g.allowSwitchOff && g.IsOnlyOn(this) && IsActiveAndEnabled) return;
         _isOn = value;

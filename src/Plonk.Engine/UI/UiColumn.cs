@@ -12,7 +12,7 @@ public sealed class UiColumn : Component
 
     UiRect? _rect;
 
-    UiRect Rect => _rect ??= GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    UiRect Rect => UiRect.Sibling(this, ref _rect);
 
     protected override void OnEnable() => Rect._column = this;
 

@@ -55,9 +55,9 @@ public sealed class UiEventSystem : EngineSystem
         var down = FindHandler<IPointerDownHandler>(hovered);
         var click = FindHandler<IPointerClickHandler>(hovered);
         // Like a real event system: the down handler takes the press, else the click handler does.
-        e.PressTarget = (Component?)down ?? (Component?)click;
+        e.PressTarget = ((Component?)down).OrNull() ?? (Component?)click;
         down?.OnPointerDown(e);
-        e.DragTarget = (Component?)FindHandler<IBeginDragHandler>(hovered) ?? (Component?)FindHandler<IDragHandler>(hovered);
+        e.DragTarget = ((Component?)FindHandler<IBeginDragHandler>(hovered)).OrNull() ?? (Component?)FindHandler<IDragHandler>(hovered);
     }
 
     void Move(Vector2 pos)

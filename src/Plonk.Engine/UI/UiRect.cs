@@ -44,7 +44,7 @@ public sealed class UiRect : Component
         {
             if (_isCanvasRoot) return null;
             var p = Transform.Parent;
-            return p?.SceneObject.GetComponent<UiRect>();
+            return p.OrNull()?.SceneObject.GetComponent<UiRect>();
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class UiRect : Component
         {
             if (_isCanvasRoot) return sizeDelta;
             var parent = ParentRect;
-            var parentSize = parent?.Size ?? Vector2.Zero;
+            var parentSize = parent.OrNull()?.Size ?? Vector2.Zero;
             return parentSize * (anchorMax - anchorMin) + sizeDelta;
         }
     }
@@ -90,7 +90,7 @@ public sealed class UiRect : Component
     /// <summary>Sets the size along the anchors (as a parent of fixed anchors would see it).</summary>
     public void SetSizeWithCurrentAnchors(Vector2 size)
     {
-        var parentSize = ParentRect?.Size ?? Vector2.Zero;
+        var parentSize = ParentRect.OrNull()?.Size ?? Vector2.Zero;
         sizeDelta = size - parentSize * (anchorMax - anchorMin);
     }
 
@@ -107,7 +107,7 @@ public sealed class UiRect : Component
     public void Sync()
     {
         if (_isCanvasRoot) return;
-        _column?.Fit(this);
+        _column.OrNull()?.Fit(this);
         var reference = AnchorReference;
         var local3 = Transform.LocalPosition;
         var local = new Vector2(local3.X, local3.Y);
@@ -131,6 +131,16 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Lays out this rectangle and the active ones under it.</summary>
+    /// <summary>
+    /// The rect of <paramref name="owner"/>'s object, added when it has none, kept in <paramref name="cache"/>. It
+    /// lives as long as the object and so as the owner: the cache is a plain reference, never looked up again.
+    /// </summary>
+    internal static UiRect Sibling(Component owner, ref UiRect? cache)
+    {
+        if (ReferenceEquals(cache, null)) cache = owner.GetComponent<UiRect>() ?? owner.AddComponent<UiRect>();
+        return cache;
+    }
+
     internal void SyncActiveTree()
     {
         Sync();

@@ -10,17 +10,12 @@ namespace Plonk.Game.Ads;
 /// the input gate: no pointer or key event reaches the game or its UI. The SDKs hand sessions over from their
 /// own threads; this component only reads them on the game's thread.
 /// </summary>
-public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
+public sealed class AdCardPresenter : CardPresenter, IAdPresenter
 {
-    public const string TitleFont = "Bold";
-    public const string BodyFont = "Regular";
-
     AdShowSession? _session;
 
-    public AdCardPresenter()
+    public AdCardPresenter() : base(short.MaxValue)
     {
-        sortingLayer = "Overlay";
-        sortingOrder = short.MaxValue;
     }
 
     /// <summary>The ad on screen, or null.</summary>
@@ -33,25 +28,11 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
         }
     }
 
-    public override bool ScreenSpace => true;
-
     public void Present(AdShowSession session) => Volatile.Write(ref _session, session);
 
-    public bool CapturesAll => Current != null;
+    public override bool CapturesAll => Current != null;
 
-    public bool CapturesPress(Vector2 screenLowerLeft) => false;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        World.GetSystem<InputSystem>().AddCapture(this);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        World.FindSystem<InputSystem>()?.RemoveCapture(this);
-    }
+    public override bool CapturesPress(Vector2 screenLowerLeft) => false;
 
     public void Dismiss(AdShowSession session) => Interlocked.CompareExchange(ref _session, null, session);
 
@@ -225,21 +206,5 @@ public sealed class AdCardPresenter : Renderer, IAdPresenter, IInputCapture
         Color[] colours = [Color.Hex("#FFE45C"), Color.Hex("#FF5D8F"), Color.Hex("#7CF2C7"), Color.White.WithAlpha(0.5f)];
         for (var i = 0; i + 1 < spots.Length; i += 2)
             list.FillCircle(new Vector2(spots[i] * w, spots[i + 1] * h), unit * (0.012f + 0.006f * (i % 3)), colours[i / 2 % colours.Length]);
-    }
-
-    static void Text(DrawList list, string text, string font, float size, Color color, Vector2 origin, Vector2 box, Color? outline = null)
-    {
-        list.AddText(new TextRun
-        {
-            Text = text,
-            Font = font,
-            Size = size,
-            Color = color,
-            Align = TextAlign.MiddleCenter,
-            BoxOrigin = origin,
-            BoxSize = box,
-            OutlineColor = outline ?? Color.Clear,
-            OutlineWidth = outline.HasValue ? size * 0.06f : 0f,
-        });
     }
 }

@@ -126,24 +126,8 @@ public sealed partial class AdsManager
         Max.Interstitial.OnAdHiddenEvent += OnInterstitialAdHiddenEvent;
         Max.Interstitial.OnAdDisplayFailedEvent += OnInterstitialAdFailedToDisplayEvent;
         Max.Interstitial.OnAdRevenuePaidEvent += TrackRevenue;
-        if (!isFirstVideoInterstitialRequest)
-        {
-            LoadInterstitialAd();
-            return;
-        }
-        isFirstVideoInterstitialRequest = false;
-        var request = interstitialVideoAdRequest = Amazon.CreateVideoRequest(320, 480, amazonInterstitialVideoSlotId);
-        request.OnSuccess += response => ExecuteOnMainThread.Enqueue(() =>
-        {
-            Max.SetInterstitialLocalExtraParameter(interstitialAdUnitId, "amazon_ad_response", response.ResponseObject);
-            LoadInterstitialAd();
-        });
-        request.OnFailure += error => ExecuteOnMainThread.Enqueue(() =>
-        {
-            Max.SetInterstitialLocalExtraParameter(interstitialAdUnitId, "amazon_ad_error", error);
-            LoadInterstitialAd();
-        });
-        request.LoadAd();
+        LoadAfterFirstBid(Amazon, ref isFirstVideoInterstitialRequest, ref interstitialVideoAdRequest, amazonInterstitialVideoSlotId,
+            (key, value) => Max.SetInterstitialLocalExtraParameter(interstitialAdUnitId, key, value), LoadInterstitialAd);
     }
 
     public void LoadInterstitialAd()
@@ -197,24 +181,35 @@ public sealed partial class AdsManager
         Max.Rewarded.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
         Max.Rewarded.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
         Max.Rewarded.OnAdRevenuePaidEvent += TrackRevenue;
-        if (!isFirstRewardedVideoRequest)
+        LoadAfterFirstBid(Amazon, ref isFirstRewardedVideoRequest, ref rewardedVideoAdRequest, amazonRewardedVideoSlotId,
+            (key, value) => Max.SetRewardedAdLocalExtraParameter(rewardedAdUnitId, key, value), LoadRewardedAd);
+    }
+
+    /// <summary>
+    /// The first load of a full-screen format waits for Amazon's video bid and hands MAX its answer (or its error)
+    /// as a local extra; every later one loads at once.
+    /// </summary>
+    void LoadAfterFirstBid(AmazonAds amazon, ref bool first, ref AmazonBidRequest? request, string slotId,
+        Action<string, object?> setExtra, Action load)
+    {
+        if (!first)
         {
-            LoadRewardedAd();
+            load();
             return;
         }
-        isFirstRewardedVideoRequest = false;
-        var request = rewardedVideoAdRequest = Amazon.CreateVideoRequest(320, 480, amazonRewardedVideoSlotId);
-        request.OnSuccess += response => ExecuteOnMainThread.Enqueue(() =>
+        first = false;
+        var bid = request = amazon.CreateVideoRequest(320, 480, slotId);
+        bid.OnSuccess += response => ExecuteOnMainThread.Enqueue(() =>
         {
-            Max.SetRewardedAdLocalExtraParameter(rewardedAdUnitId, "amazon_ad_response", response.ResponseObject);
-            LoadRewardedAd();
+            setExtra("amazon_ad_response", response.ResponseObject);
+            load();
         });
-        request.OnFailure += error => ExecuteOnMainThread.Enqueue(() =>
+        bid.OnFailure += error => ExecuteOnMainThread.Enqueue(() =>
         {
-            Max.SetRewardedAdLocalExtraParameter(rewardedAdUnitId, "amazon_ad_error", error);
-            LoadRewardedAd();
+            setExtra("amazon_ad_error", error);
+            load();
         });
-        request.LoadAd();
+        bid.LoadAd();
     }
 
     public void LoadRewardedAd()

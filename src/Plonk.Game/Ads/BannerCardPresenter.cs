@@ -10,19 +10,15 @@ namespace Plonk.Game.Ads;
 /// collapsible banner first shows a taller form with a collapse button; with no banner up the strip stays
 /// reserved. Presses that start below the game's area belong to the banner.
 /// </summary>
-public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapture
+public sealed class BannerCardPresenter : CardPresenter, IBannerPresenter
 {
     readonly object _gate = new();
     readonly List<BannerSlot> _slots = new();
     int _fitWidth, _fitHeight;
 
-    public BannerCardPresenter()
+    public BannerCardPresenter() : base(short.MaxValue - 1)
     {
-        sortingLayer = "Overlay";
-        sortingOrder = short.MaxValue - 1;
     }
-
-    public override bool ScreenSpace => true;
 
     /// <summary>A 320×50 banner at the window's width, never more than an eighth of its height.</summary>
     public static int StripHeight(int width, int height) => Math.Clamp((int)MathF.Round(width * 50f / 320f), 1, Math.Max(1, height / 8));
@@ -54,18 +50,6 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
     }
 
     protected override void Awake() => FitGameArea();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        World.GetSystem<InputSystem>().AddCapture(this);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        World.FindSystem<InputSystem>()?.RemoveCapture(this);
-    }
 
     /// <summary>Pixels of the form the banner shows now: its tall form, its strip, or the reserved strip when none is up.</summary>
     int FormHeight(BannerSlot? slot, int w, int h)
@@ -99,10 +83,10 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
 
     Vector2 CollapseButton(int w, int h, Vector2 boxMin) => new(w - StripHeight(w, h) * 0.45f, boxMin.Y + StripHeight(w, h) * 0.45f);
 
-    public bool CapturesAll => false;
+    public override bool CapturesAll => false;
 
     // Nothing of the game lies below its area, so a press there is the banner's whether or not one shows.
-    public bool CapturesPress(Vector2 screenLowerLeft) => screenLowerLeft.Y < Screen.BottomInset;
+    public override bool CapturesPress(Vector2 screenLowerLeft) => screenLowerLeft.Y < Screen.BottomInset;
 
     protected override void Update()
     {
@@ -139,11 +123,11 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         var text = lines[(slot.Impressions - 1 + lines.Length) % lines.Length];
         var badge = new Vector2(unit * 0.2f, min.Y + unit * 0.12f);
         list.FillRoundedRect(badge, new Vector2(unit * 0.5f, unit * 0.22f), unit * 0.05f, Color.Hex("#3A1457"));
-        Text(list, "Ad", unit * 0.16f, Color.White, badge, new Vector2(unit * 0.5f, unit * 0.22f));
+        Text(list, "Ad", BodyFont, unit * 0.16f, Color.White, badge, new Vector2(unit * 0.5f, unit * 0.22f));
         var textTop = tall ? min.Y + size.Y * 0.25f : min.Y;
         var textHeight = tall ? size.Y * 0.5f : size.Y;
-        Text(list, text, unit * (tall ? 0.42f : 0.32f), Color.Hex("#1A1A2E"), new Vector2(unit, textTop), new Vector2(w - 2 * unit, textHeight));
-        Text(list, slot.Network, unit * 0.16f, new Color(0, 0, 0, 0.45f), new Vector2(w - unit * 1.2f, min.Y + size.Y - unit * 0.3f),
+        Text(list, text, BodyFont, unit * (tall ? 0.42f : 0.32f), Color.Hex("#1A1A2E"), new Vector2(unit, textTop), new Vector2(w - 2 * unit, textHeight));
+        Text(list, slot.Network, BodyFont, unit * 0.16f, new Color(0, 0, 0, 0.45f), new Vector2(w - unit * 1.2f, min.Y + size.Y - unit * 0.3f),
             new Vector2(unit * 1.1f, unit * 0.25f));
         if (!tall) return;
         var c = CollapseButton(w, h, min);
@@ -155,16 +139,4 @@ public sealed class BannerCardPresenter : Renderer, IBannerPresenter, IInputCapt
         chevron[2] = c + new Vector2(r * 0.45f, -r * 0.2f);
         list.StrokePolyline(chevron, r * 0.2f, Color.White);
     }
-
-    static void Text(DrawList list, string text, float size, Color color, Vector2 origin, Vector2 box) =>
-        list.AddText(new TextRun
-        {
-            Text = text,
-            Font = AdCardPresenter.BodyFont,
-            Size = size,
-            Color = color,
-            Align = TextAlign.MiddleCenter,
-            BoxOrigin = origin,
-            BoxSize = box,
-        });
 }

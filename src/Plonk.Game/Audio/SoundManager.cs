@@ -15,6 +15,7 @@ namespace Plonk.Game.Audio;
 public sealed class SoundManager : Component
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; players are bound by content
+    [LiveResult]
     public static SoundManager? instance
     {
         get => Singleton<SoundManager>.Current;
@@ -195,12 +196,12 @@ public sealed class SoundManager : Component
 
     public void PlayAudioClip(AudioClip? clip)
     {
-        if (soundEnable) audioSource?.PlayOneShot(clip, volSound);
+        if (soundEnable) audioSource.OrNull()?.PlayOneShot(clip, volSound);
     }
 
     public void PlayRandomAudioClip(List<AudioClip> list)
     {
-        if (soundEnable) audioSource?.PlayOneShot(RandomPick(list), volSound);
+        if (soundEnable) audioSource.OrNull()?.PlayOneShot(RandomPick(list), volSound);
     }
 
     /// <summary>The level list's page sound; a drag while it still plays does not restart it.</summary>
@@ -210,14 +211,6 @@ public sealed class SoundManager : Component
     }
 
     // Sound plays on while an advertisement shows; the ad layer may call these hooks, which leave it so.
-    public void MuteSoundWhenAdsOpen()
-    {
-    }
-
-    public void PlaySoundWhenAdsClose()
-    {
-    }
-
     /// <summary>Fades the player out over half the duration, runs the callback, then fades it in again.</summary>
     IEnumerator IEFadeInSound(AudioPlayer source, float duration, Action? callback)
     {

@@ -71,7 +71,7 @@ public sealed class GamePlaythrough : IDisposable
     /// </summary>
     bool TryLoad(int level)
     {
-        Level = Stage.Play(level) ?? throw new ContentException($"Level {level} has no level root.");
+        Level = Stage.Play(level).OrNull() ?? throw new ContentException($"Level {level} has no level root.");
         var item = Level.GetComponentInChildren<DragTargetEffect>();
         _host.Step(); // the old level goes at the end of this frame
         if (item == null) return false;

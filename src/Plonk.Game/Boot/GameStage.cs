@@ -96,7 +96,7 @@ public sealed class GameStage
     public LevelContent? Play(int level)
     {
         using var scope = Root.World.Enter();
-        Screens.home?.OnClose();
+        Screens.home.OrNull()?.OnClose();
         Hud.OnOpen();
         Controller.LoadLevel(level, false);
         return Controller.currentLevel;

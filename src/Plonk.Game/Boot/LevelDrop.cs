@@ -49,12 +49,7 @@ public static class LevelDrop
     public static int SpinFrames(int level)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = GameStage.Build(host.World);
-        host.Step();
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
-        var root = stage.Play(level);
+        var (_, root) = Start(host, level);
         var item = root != null ? root.GetComponentInChildren<TargetEffect>() : null;
         var perFrame = item != null ? SpinPerFrame(item, HeadlessHost.FrameTime) : 0;
         return perFrame == 0 ? 0 : (int)MathF.Round(360f / MathF.Abs(perFrame));
@@ -91,12 +86,7 @@ public static class LevelDrop
     public static (float? Line, float? Hand) HintX(int level)
     {
         using var host = new HeadlessHost(ScreenWidth, ScreenHeight);
-        var stage = GameStage.Build(host.World);
-        host.Step();
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
-        var root = stage.Play(level);
+        var (_, root) = Start(host, level);
         if (root == null) return (null, null);
         // Levels 1 and 2 lay the hint out a moment after the start.
         host.Step(PressFrame);
@@ -104,7 +94,7 @@ public static class LevelDrop
         if (hint == null) return (null, null);
         var line = hint.linePos.Length > 0 ? hint.linePos[^1] : null;
         var hand = hint.points.Count > 0 ? hint.points[^1] : null;
-        return (line?.Position.X, hand?.Position.X);
+        return (line.OrNull()?.Position.X, hand.OrNull()?.Position.X);
     }
 
     /// <summary>
@@ -122,13 +112,9 @@ public static class LevelDrop
     /// <summary>One drop in a game scene whose first frame has run, from its start level cleared away.</summary>
     internal static DropResult Drop(HeadlessHost host, GameStage stage, int level, float releaseX, float maxSeconds, int waitFrames, int moment, bool inPlace)
     {
-        stage.ClearLevel();
-        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
-        RandomImage.random = new Random(level);
         // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
         // offer before playing.
-        stage.Controller.IsReplayLevel = true;
-        var root = stage.Play(level);
+        var root = Begin(stage, level, asReplay: true);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);
         var item = root.GetComponentInChildren<TargetEffect>();
@@ -153,6 +139,24 @@ public static class LevelDrop
         var seconds = host.GameTime - released;
         var outcome = root.isWin ? DropOutcome.Win : root.isLose ? DropOutcome.Lose : DropOutcome.Timeout;
         return new DropResult(level, releaseX, outcome, seconds, moment, inPlace);
+    }
+
+    /// <summary>The game scene built in the host's world, cleared, and <paramref name="level"/> playing in it.</summary>
+    static (GameStage Stage, LevelContent? Root) Start(HeadlessHost host, int level, bool asReplay = false)
+    {
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        return (stage, Begin(stage, level, asReplay));
+    }
+
+    /// <summary><paramref name="level"/> playing in a scene whose first frame has run, its start level cleared away.</summary>
+    static LevelContent? Begin(GameStage stage, int level, bool asReplay)
+    {
+        stage.ClearLevel();
+        // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
+        RandomImage.random = new Random(level);
+        if (asReplay) stage.Controller.IsReplayLevel = true;
+        return stage.Play(level);
     }
 
     static Vector2 Screen2(Vector3 p) => new(p.X, p.Y);

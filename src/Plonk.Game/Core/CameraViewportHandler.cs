@@ -16,6 +16,7 @@ public sealed class CameraViewportHandler : Component, IGameAreaListener
 {
     public enum Constraint { Landscape = 0, Portrait = 1 }
 
+    [LiveResult]
     public static CameraViewportHandler? Instance
     {
         get => Singleton<CameraViewportHandler>.Current;

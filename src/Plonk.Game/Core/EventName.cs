@@ -5,8 +5,6 @@ public static class EventName
 {
     /// <summary>Bool bus: true when the hand hint shows, false on a soft-body contact; stops or frees the movers.</summary>
     public const string OnLeftRightEffectChange = "OnLeftRightEffectChange";
-    /// <summary>Kept for older levels; nothing raises or hears it.</summary>
-    public const string OnItemFall = "OnItemFall";
     /// <summary>No argument: the item reached a platform, so the train sets off.</summary>
     public const string OnTrainMove = "OnTrainMove";
     /// <summary>No argument: the item reached or settled on a platform, so the moving effect starts.</summary>

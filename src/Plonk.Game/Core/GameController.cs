@@ -16,6 +16,7 @@ namespace Plonk.Game.Core;
 public sealed class GameController : Component, IGameAreaListener
 {
 #pragma warning disable IDE1006 // the game's own names
+    [LiveResult]
     public static GameController? instance
     {
         get => Singleton<GameController>.Current;
@@ -33,26 +34,16 @@ public sealed class GameController : Component, IGameAreaListener
     public List<LevelData> levels = new();
 #pragma warning restore IDE1006
 
-    bool _isPlayAdsLevel;
-    bool _isReplayLevel;
     // The canvas scaler's match as the scene set it, and the screen size the rule was last applied to.
     float _sceneMatch;
     // Level numbers already explained in the log, so asking again only shows the notice.
     readonly HashSet<int> _missingLogged = new();
 
     /// <summary>The level was entered above the progress frontier through a rewarded ad.</summary>
-    public bool IsPlayAdsLevel
-    {
-        get => _isPlayAdsLevel;
-        set => _isPlayAdsLevel = value;
-    }
+    public bool IsPlayAdsLevel { get; set; }
 
     /// <summary>Set by a replay button just before it loads; keeps the offer popup away from that load.</summary>
-    public bool IsReplayLevel
-    {
-        get => _isReplayLevel;
-        set => _isReplayLevel = value;
-    }
+    public bool IsReplayLevel { get; set; }
 
     /// <summary>Delay from the level root's pose callback to the popup.</summary>
     public const float PopupDelay = 0.5f;
@@ -253,9 +244,9 @@ public sealed class GameController : Component, IGameAreaListener
         IsReplayLevel = false;
         var ui = UIController.instance;
         if (ui == null) return;
-        ui.gamePlay?.OnClose();
-        ui.winPopup?.OnClose();
-        ui.losePopup?.OnClose();
+        ui.gamePlay.OrNull()?.OnClose();
+        ui.winPopup.OrNull()?.OnClose();
+        ui.losePopup.OrNull()?.OnClose();
         ui.OpenLevelList(scrollToFirst: false, firstOpen: false);
         ui.ShowNotice(notice);
     }
@@ -343,19 +334,4 @@ public sealed class GameController : Component, IGameAreaListener
 
     public bool NextLevel() => LoadLevel(IsPlayAdsLevel ? SectionSettings.LastLevel : currentLevelID, false);
 
-    public void RePlayOnWin()
-    {
-        if (currentLevelID == SectionSettings.TotalLevel && levels.Count > 0 && levels[^1].State == LevelState.Pass)
-            LoadLevel(currentLevelID, false);
-        else
-            LoadLevel(currentLevelID - 1, false);
-    }
-
-    public void RePlayOnLose() => LoadLevel(currentLevelID, false);
-
-    public void PlaySoundHint()
-    {
-        var sound = SoundManager.instance;
-        if (sound != null) sound.PlayAudioClip(sound.hintButton);
-    }
 }

@@ -30,23 +30,11 @@ public sealed class LevelContent : Component
     public LevelSound? levelSound;
     public bool isMousePressed;
     public TargetEffect? currentTarget;
+    /// <summary>Input block: the level objects and the skip refuse to act while set.</summary>
     public bool blockLevel;
 
-    bool _isFall;
-
-    /// <summary>Input block: the level objects and the skip refuse to act while set.</summary>
-    public bool BlockLevel
-    {
-        get => blockLevel;
-        set => blockLevel = value;
-    }
-
     /// <summary>The item has been released and is falling.</summary>
-    public bool IsFall
-    {
-        get => _isFall;
-        set => _isFall = value;
-    }
+    public bool IsFall { get; set; }
 
     /// <summary>How long a level ignores input after it starts.</summary>
     public const float StartBlock = 0.1f;

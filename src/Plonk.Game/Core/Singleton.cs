@@ -31,6 +31,7 @@ public static class Singleton<T> where T : Component, new()
     static Registration Reg => World.Current.Services.Get<Registration>();
 
     /// <summary>The registered component; one whose scene object was destroyed counts as empty.</summary>
+    [LiveResult]
     public static T? Current
     {
         get
@@ -76,6 +77,7 @@ public static class Singleton<T> where T : Component, new()
     /// <typeparamref name="T"/> holding a new one; kept across scene loads. Empty (with the quit line logged at
     /// <paramref name="quitLevel"/>) once the registered one was destroyed or the world is shutting down.
     /// </summary>
+    [LiveResult]
     public static T? FindOrCreate(LogLevel quitLevel, string shownName)
     {
         var world = World.Current;

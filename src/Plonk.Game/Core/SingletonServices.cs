@@ -9,6 +9,7 @@ namespace Plonk.Game.Core;
 /// </summary>
 public abstract class SingletonServices<T> : Component where T : SingletonServices<T>, new()
 {
+    [LiveResult]
     public static T? Instance => Singleton<T>.FindOrCreate(LogLevel.Warning, typeof(T).FullName!);
 
     /// <summary>True when this component is the registered instance (false for a duplicate on its way out).</summary>

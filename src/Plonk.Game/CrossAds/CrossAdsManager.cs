@@ -73,9 +73,6 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
 
     static string? Folder => World.Current.Host.DataFolder;
 
-    /// <summary>The data folder plus the cache file pattern, or null when nothing is kept on disk.</summary>
-    public static string? VideoCachePath => Folder is { } f ? Path.Combine(f, "cache{0}.mp4") : null;
-
     /// <summary>The entry's cache file; the id is a number, so the path stays inside the data folder.</summary>
     public static string? GetCachePath(CrossAdsInfo entry) =>
         Folder is { } f ? Path.Combine(f, "cache" + entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".mp4") : null;
@@ -126,7 +123,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         textGameName = crossAdsPrefab.textGameName;
         viewFrame = crossAdsPrefab.viewFrame;
         objCrossAds = crossAdsPrefab.objCrossAds;
-        viewFrameCanvasGroup = viewFrame?.GetComponent<CanvasGroup>();
+        viewFrameCanvasGroup = viewFrame.OrNull()?.GetComponent<CanvasGroup>();
         videoPlayer.picture = crossAdsPrefab.picture;
         if (viewFrame != null)
         {
@@ -221,7 +218,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         foreach (var shown in Candidates()) listed.Add(shown.id);
         var spare = new List<string>(2);
         if (keep != null) spare.Add(keep);
-        if (videoPlayer is { url.Length: > 0 } player) spare.Add(player.url);
+        if (videoPlayer.OrNull() is { url.Length: > 0 } player) spare.Add(player.url);
         foreach (var name in VideoCache.Trim(folder, maxCacheBytes, listed, spare))
             Log.Info("Cross Ads videos over " + (maxCacheBytes / 1048576.0).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MB: removed " + name);
     }
@@ -264,7 +261,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         if (GetCachePath(input) is { } path && File.Exists(path))
         {
             VideoCache.MarkUsed(path, Clock.Now);
-            videoPlayer?.SetSource(path, input);
+            videoPlayer.OrNull()?.SetSource(path, input);
             _reveal = TaskUtil.Delay(this, Reveal, delay);
         }
     }
@@ -280,10 +277,10 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         }
         viewFrame.SetActive(true);
         var grow = Tween.Scale(viewFrame.Transform, Vector3.One, 0.35f).SetOwner(this);
-        if (crossAdsPrefab?.curveIn is { } curve) grow.SetEase(curve);
-        if (viewFrameCanvasGroup is { } group)
+        if (crossAdsPrefab.OrNull()?.curveIn is { } curve) grow.SetEase(curve);
+        if (viewFrameCanvasGroup.OrNull() is { } group)
             Tween.Alpha(() => group.alpha, a => group.alpha = a, 1f, 0.35f).SetEase(Ease.InQuad).SetOwner(this);
-        videoPlayer?.Play();
+        videoPlayer.OrNull()?.Play();
         if (textGameName != null) textGameName.text = input?.gameName ?? "";
     }
 
@@ -293,9 +290,9 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         StopRoutine(_reveal);
         _reveal = null;
         crossAdsPrefab.SceneObject.SetActive(false);
-        viewFrame?.SetActive(false);
-        objCrossAds?.SetActive(false);
-        videoPlayer?.Stop();
+        viewFrame.OrNull()?.SetActive(false);
+        objCrossAds.OrNull()?.SetActive(false);
+        videoPlayer.OrNull()?.Stop();
     }
 
     /// <summary>The view's tap: the promoted game's link, or a word about the connection.</summary>

@@ -52,7 +52,7 @@ public sealed class CrossAdsVideoPlayer : Component
             _told = true;
             Log.Info("ffmpeg is not installed: cross promotion shows the games' name cards instead of their videos.");
         }
-        picture?.ShowCard(_entry);
+        picture.OrNull()?.ShowCard(_entry);
         CloseDecoder();
         if (HasDecoder && url.Length > 0 && File.Exists(url)) _decoder = OpenDecoder(url);
         _playTime = 0;
@@ -72,7 +72,7 @@ public sealed class CrossAdsVideoPlayer : Component
             // The card stays; a file that would not decode is no reason to stop the game.
             Log.Warning("Cross Ads video " + Path.GetFileName(url) + " does not play: " + error);
             CloseDecoder();
-            picture?.ShowCard(_entry);
+            picture.OrNull()?.ShowCard(_entry);
             return;
         }
         if (decoder.Width <= 0) return;
@@ -85,7 +85,7 @@ public sealed class CrossAdsVideoPlayer : Component
         if (decoder.TryTakeFrame(_playTime, _frame) && !_showing && _sprite != null)
         {
             _showing = true;
-            picture?.ShowVideo(_sprite);
+            picture.OrNull()?.ShowVideo(_sprite);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class CrossAdsPicture : Component
     public Text? cardText;
 #pragma warning restore IDE1006
 
-    public string CardName => cardText?.text ?? "";
+    public string CardName => cardText.OrNull()?.text ?? "";
 
     public void ShowCard(CrossAdsInfo? entry)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Plonk.Engine;
 using Plonk.Game.Core;
 
@@ -11,7 +10,7 @@ namespace Plonk.Game.Mechanics;
 /// reports a result itself. <see cref="TypeJelly.Normal"/> moves a rigid body; <see cref="TypeJelly.Jelly"/> only
 /// spins a soft body and leaves it where it is.
 /// </summary>
-public sealed class DragNormalTargetEffect : TargetEffect, IContactBeginHandler, ITriggerEnterHandler, ISoftBodyTriggerHandler
+public sealed class DragNormalTargetEffect : DraggedTargetEffect, IContactBeginHandler, ITriggerEnterHandler, ISoftBodyTriggerHandler
 {
     public enum TypeJelly
     {
@@ -24,9 +23,6 @@ public sealed class DragNormalTargetEffect : TargetEffect, IContactBeginHandler,
     public Rigidbody2D? rb;
     /// <summary>Supporting bodies made dynamic when the level is lost; the first falls a moment after the others.</summary>
     public List<Rigidbody2D?> otherRbs = new();
-    public Vector3 startMousePos;
-    public Vector3 startPos;
-    public Routine? rotate;
     public bool isGrounded;
 
     /// <summary>Gravity scale a normal item falls with.</summary>
@@ -43,8 +39,6 @@ public sealed class DragNormalTargetEffect : TargetEffect, IContactBeginHandler,
     bool _collapsed;
     // A soft body meets a trigger with each of its point masses: one entry per trigger counts.
     readonly HashSet<Collider2D> _jellyPlatforms = new();
-
-    protected override void Start() => rotate = StartRoutine(RotateObject());
 
     protected override void Update()
     {
@@ -73,7 +67,7 @@ public sealed class DragNormalTargetEffect : TargetEffect, IContactBeginHandler,
         }
     }
 
-    public IEnumerator RotateObject()
+    public override IEnumerator RotateObject()
     {
         if (typeEffect != TypeEffect.Rotate) yield break;
         switch (jellyType)
@@ -93,32 +87,16 @@ public sealed class DragNormalTargetEffect : TargetEffect, IContactBeginHandler,
         }
     }
 
-    public override void MouseDown()
+    // A jelly item only spins in place; the line follows it all the same.
+    protected override bool CarryTo(float x)
     {
-        if (DragSteps.Press(this, out var finger, out var at))
-        {
-            startMousePos = finger;
-            startPos = at;
-        }
+        if (jellyType == TypeJelly.Normal) DragSteps.MoveX(Transform, x);
+        return true;
     }
 
-    public override void MouseEnter()
+    protected override void Fall()
     {
-        if (!DragSteps.Holding(this)) return;
-        DragSteps.ShowGuide();
-        if (jellyType == TypeJelly.Normal)
-            DragSteps.MoveX(Transform, startPos.X + (DragSteps.FingerWorld(startMousePos).X - startMousePos.X));
-        if (DragSteps.GuideLine != null) ShowLine();
-    }
-
-    public void ShowLine() => bottomLine = DragSteps.ShowLine(this);
-
-    public override void MouseUp()
-    {
-        if (!DragSteps.Holding(this)) return;
-        if (rotate != null && rotate.IsRunning) StopRoutine(rotate);
         if (jellyType == TypeJelly.Normal && rb != null) rb.GravityScale = FallGravity;
-        DragSteps.Drop(this);
     }
 
     public void OnContactBegin(Contact2D contact)

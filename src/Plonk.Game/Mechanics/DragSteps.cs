@@ -6,7 +6,7 @@ using Plonk.Game.Screens;
 
 namespace Plonk.Game.Mechanics;
 
-/// <summary>The steps the rigid and the normal drag targets share: the level, the guide line, the press and the drop.</summary>
+/// <summary>The steps the drag targets share: the level, the guide line, the press, the drop and the reports.</summary>
 static class DragSteps
 {
     const float LineLength = 100f;
@@ -65,19 +65,18 @@ static class DragSteps
         if (line != null) line.SceneObject.SetActive(true);
     }
 
-    /// <summary>Draws the guide line from the item straight down to what it would land on; returns the lower end.</summary>
-    public static Vector3 ShowLine(TargetEffect item)
+    /// <summary>Draws the guide line from the item straight down to what it would land on.</summary>
+    public static void ShowLine(TargetEffect item)
     {
+        var line = GuideLine;
+        if (line == null) return;
         var pos = item.Transform.Position;
         var hit = Physics2D.Linecast(new Vector2(pos.X, pos.Y), new Vector2(pos.X, pos.Y - LineLength), item.lineMask);
         var bottom = hit ? new Vector3(hit.Point.X, hit.Point.Y, 0) : new Vector3(pos.X, pos.Y - LineLength, pos.Z);
-        var line = GuideLine;
-        if (line == null) return bottom;
         line.SetTextureOffset(LineRenderer.MainTexture, new Vector2(Time.SinceStart, 0));
         if (line.PositionCount < 2) line.PositionCount = 2;
         line.SetPosition(0, pos);
         line.SetPosition(1, bottom);
-        return bottom;
     }
 
     /// <summary>What every drop does besides giving the body gravity: line off, drop sound, hints off, flags.</summary>
@@ -100,6 +99,30 @@ static class DragSteps
     {
         var p = t.Position;
         t.Position = new Vector3(x, p.Y, 0);
+    }
+
+    /// <summary>A lose place touched: the level blocks at once and is lost after the item's lose delay.</summary>
+    public static void LoseAfterDelay(TargetEffect item)
+    {
+        item.isLose = true;
+        var level = Level;
+        if (level == null) return;
+        level.blockLevel = true;
+        TaskUtil.Delay(level, ReportLose, item.loseTime);
+    }
+
+    /// <summary>
+    /// True once, <see cref="TargetEffect.waitTime"/> after the first touch of a win place (<paramref name="waiting"/>
+    /// set): the moment of the win test. Counts the wait in <paramref name="waited"/>.
+    /// </summary>
+    public static bool WinTestDue(TargetEffect item, ref bool waiting, ref float waited)
+    {
+        if (!waiting) return false;
+        waited += Time.DeltaTime;
+        if (waited < item.waitTime) return false;
+        waited = 0;
+        waiting = false;
+        return true;
     }
 
     public static void ReportLose()

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
-using Plonk.Game.Core;
 
 namespace Plonk.Game.Mechanics;
 
@@ -10,15 +9,12 @@ namespace Plonk.Game.Mechanics;
 /// until the player drags it sideways and lets go; then its contacts and the win test decide the level, with an
 /// angle rule chosen by <see cref="TargetEffect.typeEffect"/>.
 /// </summary>
-public sealed class DragSturdyTargetEffect : TargetEffect, IContactBeginHandler
+public sealed class DragSturdyTargetEffect : DraggedTargetEffect, IContactBeginHandler
 {
     public Rigidbody2D? rb;
     /// <summary>Spin before the drop: the item turns speed × 10 degrees a second.</summary>
     public int speed = 5;
     public SceneObject? moveObj;
-    public Vector3 startMousePos;
-    public Vector3 startPos;
-    public Routine? rotate;
     public bool waitingWin;
     public float timeWaitingWin;
 
@@ -28,8 +24,6 @@ public sealed class DragSturdyTargetEffect : TargetEffect, IContactBeginHandler
     /// <summary>Degrees a second the item turns before the drop.</summary>
     public float DegreesPerSecond => speed * 10f;
 
-    protected override void Start() => rotate = StartRoutine(RotateObject());
-
     protected override void Update()
     {
         ChangeObjPos();
@@ -37,7 +31,7 @@ public sealed class DragSturdyTargetEffect : TargetEffect, IContactBeginHandler
         CheckWin();
     }
 
-    public IEnumerator RotateObject()
+    public override IEnumerator RotateObject()
     {
         while (true)
         {
@@ -46,59 +40,29 @@ public sealed class DragSturdyTargetEffect : TargetEffect, IContactBeginHandler
         }
     }
 
-    public override void MouseDown()
+    protected override bool CarryTo(float x)
     {
-        if (DragSteps.Press(this, out var finger, out var at))
-        {
-            startMousePos = finger;
-            startPos = at;
-        }
+        if (moveObj != null) DragSteps.MoveX(moveObj.Transform, x);
+        DragSteps.MoveX(Transform, x);
+        return true;
     }
 
-    public override void MouseEnter()
+    protected override void Fall()
     {
-        if (!DragSteps.Holding(this)) return;
-        DragSteps.ShowGuide();
-        var newX = startPos.X + (DragSteps.FingerWorld(startMousePos).X - startMousePos.X);
-        if (moveObj != null) DragSteps.MoveX(moveObj.Transform, newX);
-        DragSteps.MoveX(Transform, newX);
-        if (DragSteps.GuideLine != null) ShowLine();
-    }
-
-    public void ShowLine() => bottomLine = DragSteps.ShowLine(this);
-
-    public override void MouseUp()
-    {
-        if (!DragSteps.Holding(this)) return;
-        if (rotate != null && rotate.IsRunning) StopRoutine(rotate);
         if (rb != null) rb.GravityScale = FallGravity;
-        DragSteps.Drop(this);
     }
 
     public void OnContactBegin(Contact2D contact)
     {
         var tag = contact.OtherTag;
-        if (!isLose && !isWin && tag == CheckWinLose.LosePlaceTag)
-        {
-            isLose = true;
-            var level = DragSteps.Level;
-            if (level != null)
-            {
-                level.blockLevel = true;
-                TaskUtil.Delay(level, DragSteps.ReportLose, loseTime);
-            }
-        }
+        if (!isLose && !isWin && tag == CheckWinLose.LosePlaceTag) DragSteps.LoseAfterDelay(this);
         if (!isWin && !waitingWin && !isLose && tag == CheckWinLose.WinPlaceTag) waitingWin = true;
     }
 
     /// <summary>The win test, <see cref="TargetEffect.waitTime"/> after the first touch of a win place.</summary>
     public void CheckWin()
     {
-        if (!waitingWin) return;
-        timeWaitingWin += Time.DeltaTime;
-        if (timeWaitingWin < waitTime) return;
-        timeWaitingWin = 0;
-        waitingWin = false;
+        if (!DragSteps.WinTestDue(this, ref waitingWin, ref timeWaitingWin)) return;
         var v = rb != null ? rb.Velocity : Vector2.Zero;
         if (v.X * v.X + v.Y * v.Y <= checkWinVelo && !isLose && CheckObjRotation())
         {

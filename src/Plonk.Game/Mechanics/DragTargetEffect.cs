@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plonk.Engine;
-using Plonk.Game.Audio;
 using Plonk.Game.Core;
-using Plonk.Game.Screens;
 
 namespace Plonk.Game.Mechanics;
 
@@ -11,15 +9,12 @@ namespace Plonk.Game.Mechanics;
 /// The jelly item: hangs (and may spin) until the player drags it sideways and lets go; then it falls, and its
 /// contacts and the win test decide the level.
 /// </summary>
-public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
+public sealed class DragTargetEffect : DraggedTargetEffect, ISoftBodyContactHandler
 {
     public SoftBody? jellySprite;
     public SceneObject? moveObj;
     /// <summary>Degrees per frame before the drop (so it spins faster at higher frame rates).</summary>
     public float rotateObj = 2f;
-    public Vector3 startMousePos;
-    public Vector3 startPos;
-    public Routine? rotate;
     public bool waitingWin;
     public float timeWaitingWin;
 
@@ -27,24 +22,12 @@ public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
     public const float FallGravity = 0.75f;
     /// <summary>Delay from a win with an off list to reporting it.</summary>
     public const float OffWinReportDelay = 1f;
-    const float LineLength = 100f;
 
-    static LevelContent? Level => GameController.instance != null ? GameController.instance.currentLevel : null;
-
-    static LineRenderer? GuideLine
-    {
-        get
-        {
-            var level = Level;
-            return level != null && level.ObjHint != null ? level.ObjHint.line : null;
-        }
-    }
-
+    // The first two levels teach the drag: their guide line shows from the start.
     protected override void Start()
     {
-        rotate = StartRoutine(RotateObject());
-        var line = GuideLine;
-        if (CurrentLevelId <= 2 && line != null) line.SceneObject.SetActive(true);
+        base.Start();
+        if (CurrentLevelId <= 2) DragSteps.ShowGuide();
     }
 
     static int CurrentLevelId => GameController.instance != null ? GameController.instance.currentLevelID : 0;
@@ -56,7 +39,7 @@ public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
         ChangeObjPos();
     }
 
-    public IEnumerator RotateObject()
+    public override IEnumerator RotateObject()
     {
         if (typeEffect != TypeEffect.Rotate) yield break;
         while (true)
@@ -66,140 +49,67 @@ public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
         }
     }
 
-    public override void MouseDown()
+    protected override bool CarryTo(float x)
     {
-        if (isFall) return;
-        var level = Level;
-        if (level == null || level.blockLevel || level.isWin || level.isLose) return;
-        if (InputUtil.CheckTouchUI())
-        {
-            level.isMousePressed = false;
-            return;
-        }
-        level.isMousePressed = true;
-        startMousePos = level.inputManager != null ? level.inputManager.MousePosToWorld() : Vector3.Zero;
-        startPos = Transform.Position;
-    }
-
-    public override void MouseEnter()
-    {
-        var level = Level;
-        if (isFall || level == null || level.blockLevel || !level.isMousePressed || level.isWin || level.isLose) return;
-        var line = GuideLine;
-        if (line != null) line.SceneObject.SetActive(true);
-        var x = level.inputManager != null ? level.inputManager.MousePosToWorld().X : startMousePos.X;
-        if (jellySprite == null) return;
+        if (jellySprite == null) return false;
         var p = jellySprite.Transform.Position;
         if (moveObj != null)
         {
             var m = moveObj.Transform.Position;
             moveObj.Transform.Position = new Vector3(p.X, m.Y, 0);
         }
-        jellySprite.MoveTo(new Vector3(startPos.X + (x - startMousePos.X), p.Y, 0));
-        if (line != null) ShowLine();
+        jellySprite.MoveTo(new Vector3(x, p.Y, 0));
+        return true;
     }
 
-    /// <summary>Draws the guide line from the item straight down to what it would land on.</summary>
-    public void ShowLine()
+    protected override void Fall()
     {
-        var line = GuideLine;
-        if (line == null) return;
-        line.SetTextureOffset(LineRenderer.MainTexture, new Vector2(Time.SinceStart, 0));
-        var pos = Transform.Position;
-        var from = new Vector2(pos.X, pos.Y);
-        var hit = Physics2D.Linecast(from, new Vector2(pos.X, pos.Y - LineLength), lineMask);
-        bottomLine = hit ? new Vector3(hit.Point.X, hit.Point.Y, 0) : new Vector3(pos.X, pos.Y - LineLength, pos.Z);
-        if (line.PositionCount < 2) line.PositionCount = 2;
-        line.SetPosition(0, pos);
-        line.SetPosition(1, bottomLine);
-    }
-
-    public override void MouseUp()
-    {
-        var level = Level;
-        if (level == null || level.blockLevel || !level.isMousePressed || level.isWin || level.isLose || isFall) return;
-        var line = GuideLine;
-        if (line != null)
-        {
-            line.SceneObject.SetActive(false);
-            if (level.ObjHint != null) level.ObjHint.SceneObject.SetActive(false);
-        }
-        if (rotate != null && rotate.IsRunning) StopRoutine(rotate);
-        if (jellySprite != null)
-        {
-            jellySprite.SetGravityScale(FallGravity);
-            jellySprite.ReapplyMass();
-        }
-        var sound = SoundManager.instance;
-        if (sound != null) sound.PlayAudioClip(sound.dropItem);
-        level.Hint(false);
-        var ui = UIController.instance;
-        if (ui != null && ui.hintObj != null) ui.hintObj.SetActive(false);
-        isFall = true;
-        level.IsFall = true;
+        if (jellySprite == null) return;
+        jellySprite.SetGravityScale(FallGravity);
+        jellySprite.ReapplyMass();
     }
 
     public void OnSoftBodyContact(SoftBodyContact contact)
     {
         if (isWin || isLose) return;
         var tag = contact.OtherTag;
-        var level = Level;
         if (tag == CheckWinLose.LosePlaceTag)
         {
-            isLose = true;
+            DragSteps.LoseAfterDelay(this);
             EventDispacher.Dispatch(EventName.OnLeftRightEffectChange, false);
-            if (level != null)
-            {
-                level.blockLevel = true;
-                TaskUtil.Delay(level, ReportLose, loseTime);
-            }
         }
         if (!isWin && !waitingWin && !isLose && tag == CheckWinLose.WinPlaceTag) waitingWin = true;
-    }
-
-    static void ReportLose()
-    {
-        if (GameController.instance != null) GameController.instance.DoLose();
-    }
-
-    static void ReportWin()
-    {
-        if (GameController.instance != null) GameController.instance.DoWin();
     }
 
     /// <summary>The win test, <see cref="TargetEffect.waitTime"/> after the first touch of a win place.</summary>
     public void CheckWin()
     {
-        if (!waitingWin) return;
-        timeWaitingWin += Time.DeltaTime;
-        if (timeWaitingWin < waitTime) return;
-        timeWaitingWin = 0;
-        waitingWin = false;
+        if (!DragSteps.WinTestDue(this, ref waitingWin, ref timeWaitingWin)) return;
         var v = jellySprite != null ? jellySprite.CentreVelocity : Vector2.Zero;
         if (v.X * v.X + v.Y * v.Y > checkWinVelo || isLose || !CheckObjRotation())
         {
             isLose = true;
-            ReportLose();
+            DragSteps.ReportLose();
             return;
         }
         isWin = true;
         if (objectOffWin.Count > 0)
         {
             ShowHideObj(true);
-            var level = Level;
+            var level = DragSteps.Level;
             if (level != null)
             {
                 TaskUtil.Delay(level, () =>
                 {
                     AlignFollowers();
-                    ReportWin();
+                    DragSteps.ReportWin();
                 }, OffWinReportDelay);
             }
         }
         else
         {
             AlignFollowers();
-            ReportWin();
+            DragSteps.ReportWin();
         }
     }
 
@@ -244,11 +154,7 @@ public sealed class DragTargetEffect : TargetEffect, ISoftBodyContactHandler
     public void ChangeObjPos()
     {
         if (objectFollowPose.Count == 0 && objFollowDir.Count < 2) return;
-        var fitter = CameraViewportHandler.Instance;
-        var cam = fitter != null && fitter.camera != null ? fitter.camera : Camera.Main;
-        if (cam == null) return;
-        var right = cam.ViewportToWorldPoint(new Vector3(0.9f, 0.5f, 0)).X;
-        var left = cam.ViewportToWorldPoint(new Vector3(0.1f, 0.5f, 0)).X;
+        if (!DragSteps.FollowBounds(out var left, out var right)) return;
         var x = Transform.Position.X;
         if (objectFollowPose.Count > 0)
         {

@@ -60,7 +60,7 @@ public sealed class RopeDJ : Component
         joints = new List<Joint>();
         var p = Transform.Position;
         CreateNewJoint(new Vector2(p.X, p.Y));
-        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
     }
 
     protected override void FixedUpdate() => CreateNewLink();
@@ -95,15 +95,8 @@ public sealed class RopeDJ : Component
         return _hits;
     }
 
-    /// <summary>
-    /// Where a new anchor goes on the way from the hanging body to <paramref name="startPos"/> (the newest
-    /// anchor): where the rope first touches an obstacle, seen from the body; <paramref name="startPos"/> when
-    /// there is none.
-    /// </summary>
-    public Vector3 GetHookPosition(Vector2 startPos) =>
-        TryGetHook(startPos, out var hook, out _) ? new Vector3(hook, 0) : new Vector3(startPos, 0);
-
-    // Only the stretch GetHits tested counts: an obstacle the body brushes within the tolerance is what that
+    // Where a new anchor goes on the way from the hanging body to startPos (the newest anchor): where the rope
+    // first touches an obstacle, seen from the body. Only the stretch GetHits tested counts: an obstacle the body brushes within the tolerance is what that
     // test leaves out, and hooking there would pin the rope to the body's surroundings instead of the obstacle
     // that caught it. Finding nothing means no wrap, not a second anchor on top of the newest.
     bool TryGetHook(Vector2 startPos, out Vector2 hook, out Vector2 normal)
@@ -196,7 +189,7 @@ public sealed class RopeDJ : Component
     /// <summary>The line from this object through every anchor to the hanging body.</summary>
     public void DrawLine()
     {
-        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
         if (lineRenderer == null) return;
         if (joints != null && joints.Count > 0)
         {
@@ -204,7 +197,7 @@ public sealed class RopeDJ : Component
             lineRenderer.SetPosition(0, Transform.Position);
             for (var i = 0; i < joints.Count; i++)
             {
-                var next = joints[i].dj?.ConnectedBody;
+                var next = joints[i].dj.OrNull()?.ConnectedBody;
                 // A body gone mid-frame leaves the point where the one before it is.
                 var at = next != null ? next.Position : XY(lineRenderer.GetPosition(i));
                 lineRenderer.SetPosition(i + 1, new Vector3(at, 0));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plonk.Engine;
 
 namespace Plonk.Game.Mechanics;
@@ -40,7 +39,6 @@ public class TargetEffect : Component
     /// <summary>Largest squared speed that counts as at rest at the win test.</summary>
     public float checkWinVelo = 0.01f;
     public float waitTime = 1.5f;
-    public Vector3 bottomLine;
     public bool isFall;
     public bool isWin;
     public bool isLose;
@@ -54,6 +52,4 @@ public class TargetEffect : Component
     public virtual void MouseDown() { }
     public virtual void MouseEnter() { }
     public virtual void MouseUp() { }
-    public virtual void SwipeUp() { }
-    public virtual void SwipeDown() { }
 }

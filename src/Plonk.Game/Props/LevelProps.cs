@@ -62,7 +62,7 @@ public sealed class LampOnOff : Component
 
     static bool Covered() => UIController.instance is { AnyPopupOpen: true };
 
-    static bool Decided() => DragSteps.Level is { } level && (level.isWin || level.isLose);
+    static bool Decided() => DragSteps.Level.OrNull() is { } level && (level.isWin || level.isLose);
 
 #pragma warning disable IDE1006 // the game's own name
     public void battat(bool model)

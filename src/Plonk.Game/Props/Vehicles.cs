@@ -77,12 +77,6 @@ public sealed class MovingEffect : Component
         if (!isCheckLose || playerRb == null) return;
         if (playerRb.Velocity.LengthSquared() <= StoppedSpeed && GameController.instance != null) GameController.instance.DoLose();
     }
-
-    /// <summary>Lets the vehicle tip over; bound in content.</summary>
-    public void UnLockRotation()
-    {
-        if (playerRb != null) playerRb.FreezeRotation = false;
-    }
 }
 
 /// <summary>A train that sets off when the item reaches a platform ("OnTrainMove") and runs at a steady speed.</summary>

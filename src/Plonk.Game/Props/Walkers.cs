@@ -198,7 +198,7 @@ public sealed class MoveLeftRightEffect : Component
     /// <summary>Probes ahead for a wall other than the last one turned at.</summary>
     public bool CheckLimit()
     {
-        var o = (rayOrigin ?? Transform).Position;
+        var o = (rayOrigin.OrNull() ?? Transform).Position;
         var endX = Facing.LocalScale.X > 0 ? o.X - rayLength : o.X + rayLength;
         Physics2D.LinecastNonAlloc(new Vector2(o.X, o.Y), new Vector2(endX, o.Y), _hits, Physics2D.DefaultRaycastLayers);
         foreach (var hit in _hits)

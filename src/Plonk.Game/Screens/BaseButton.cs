@@ -39,7 +39,8 @@ public sealed class BaseButton : Component
     public void ButtonClick()
     {
         if (isAnimRun) return;
-        if (isSound) SoundManager.instance?.PlayAudioClip(SoundManager.instance.mainButton);
+        var sound = SoundManager.instance;
+        if (isSound && sound != null) sound.PlayAudioClip(sound.mainButton);
         isAnimRun = true;
         var start = Transform.LocalScale;
         // The peak's z is 0; the way back restores the starting z.

@@ -57,19 +57,6 @@ public sealed class Confetti : Graphic
         }
     }
 
-    /// <summary>Pieces not yet fallen out of the bottom of the rectangle.</summary>
-    public int Alive
-    {
-        get
-        {
-            var floor = Rect.LocalMin.Y;
-            var n = 0;
-            foreach (var p in _pieces)
-                if (p.Position.Y > floor) n++;
-            return n;
-        }
-    }
-
     protected override void Update()
     {
         var dt = Time.DeltaTime;

@@ -42,7 +42,7 @@ public sealed class GamePlay : Component
         SceneObject.SetActive(true);
         if (Ui != null) Ui.currentState = UIController.State.Play;
         Bridge.Instance?.ShowMaxBannerAd();
-        UnlockRandomItem?.TryGetRandomItem();
+        UnlockRandomItem.OrNull()?.TryGetRandomItem();
     }
 
     /// <summary>Shop: opens unless the released item is still falling.</summary>
@@ -50,7 +50,7 @@ public sealed class GamePlay : Component
     {
         var level = GameController.instance?.currentLevel;
         if (level != null && level.IsFall) return;
-        UIController.instance?.shopPopup?.OnOpen();
+        UIController.instance?.shopPopup.OrNull()?.OnOpen();
     }
 
     public void OnClose()
@@ -70,13 +70,13 @@ public sealed class GamePlay : Component
         {
             var ui = UIController.instance;
             var game = GameController.instance;
-            game?.DestroyLevel();
+            game.OrNull()?.DestroyLevel();
             var sound = SoundManager.instance;
             if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
             if (game != null && game.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             HideHint(game); // the level object lives until the end of the frame
             OnClose();
-            ui?.OpenLevelList(scrollToFirst: false, firstOpen: false);
+            ui.OrNull()?.OpenLevelList(scrollToFirst: false, firstOpen: false);
         });
     }
 
@@ -111,10 +111,10 @@ public sealed class GamePlay : Component
         Bridge.Instance?.ShowRewardedAd(() =>
         {
             var gc = GameController.instance;
-            UIController.instance?.hintObj?.SetActive(false);
+            UIController.instance?.hintObj.OrNull()?.SetActive(false);
             if (gc != null && gc.currentLevel != null) gc.currentLevel.Hint(true);
             var sound = SoundManager.instance;
-            sound?.PlayAudioClip(sound.hintButton);
+            if (sound != null) sound.PlayAudioClip(sound.hintButton);
             if (gc != null) Bridge.Instance?.SendEventShowHint(gc.currentLevelID);
         });
     }

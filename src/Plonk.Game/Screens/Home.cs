@@ -37,7 +37,7 @@ public sealed class Home : Component
     {
         UpdateSoundState();
         UpdateMusicState();
-        TaskUtil.Delay(this, () => CrossAds?.ShowCrossAds(), 0.1f);
+        TaskUtil.Delay(this, () => CrossAds.OrNull()?.ShowCrossAds(), 0.1f);
     }
 
     public void UpdateSoundState()
@@ -56,16 +56,16 @@ public sealed class Home : Component
     {
         SceneObject.SetActive(true);
         UpdateSoundState();
-        TaskUtil.Delay(this, () => CrossAds?.ShowCrossAds(), 0.25f);
+        TaskUtil.Delay(this, () => CrossAds.OrNull()?.ShowCrossAds(), 0.25f);
         if (UIController.instance != null) UIController.instance.currentState = UIController.State.None;
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         World.LoadFinished();
     }
 
     public void OnClose()
     {
-        CrossAds?.HideCrossAds();
+        CrossAds.OrNull()?.HideCrossAds();
         ResetZoomSetting();
         SceneObject.SetActive(false);
     }
@@ -73,7 +73,7 @@ public sealed class Home : Component
     public void OnClickBtnPlay()
     {
         OnClose();
-        UIController.instance?.gamePlay?.OnOpen();
+        UIController.instance?.gamePlay.OrNull()?.OnOpen();
         var gc = GameController.instance;
         // A level without content brings the player back here with a notice, and the menu music with it.
         var loaded = gc == null || gc.LoadLevel(gc.currentLevelID, false);
@@ -86,10 +86,10 @@ public sealed class Home : Component
     public void OnClickSelectLevel()
     {
         var gc = GameController.instance;
-        gc?.DestroyLevel();
+        gc.OrNull()?.DestroyLevel();
         if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicSelectLevel);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicSelectLevel);
         OnClose();
         UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
     }
@@ -100,7 +100,7 @@ public sealed class Home : Component
         if (settingGroupShowing) ZoomInSetting();
         else ZoomOutSetting();
         var sound = SoundManager.instance;
-        sound?.PlayAudioClip(sound.settingButton);
+        if (sound != null) sound.PlayAudioClip(sound.settingButton);
     }
 
     /// <summary>Unfolds the settings group.</summary>
@@ -127,8 +127,8 @@ public sealed class Home : Component
         {
             if (b == null) continue;
             var anim = b.SceneObject.GetComponent<TweenAnimation>();
-            anim?.Kill(OutAnimation);
-            anim?.Kill(InAnimation);
+            anim.OrNull()?.Kill(OutAnimation);
+            anim.OrNull()?.Kill(InAnimation);
             b.LocalScale = Vector3.Zero;
         }
     }
@@ -151,7 +151,7 @@ public sealed class Home : Component
         sound.UpdateVolume();
     }
 
-    public void OnClickBtnShop() => UIController.instance?.shopPopup?.OnOpen();
+    public void OnClickBtnShop() => UIController.instance?.shopPopup.OrNull()?.OnOpen();
 
     public void OnClickPrivacyPolicy() => Bridge.Instance?.PrivacyPolicy();
 }

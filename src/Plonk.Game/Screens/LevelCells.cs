@@ -7,20 +7,12 @@ using Plonk.Game.Services;
 
 namespace Plonk.Game.Screens;
 
-/// <summary>A cell of the level list: remembers the list's data and its own index in it.</summary>
+/// <summary>A cell of the level list.</summary>
 public class CellView : ListCellView
 {
-#pragma warning disable IDE1006 // the game's own names
-    protected List<Data>? _data;
-    protected int _startingIndex;
-#pragma warning restore IDE1006
-
-    public int StartingIndex => _startingIndex;
-
+    /// <summary>The list shows this cell at <paramref name="startingIndex"/> of its data; a row fills its level cells.</summary>
     public virtual void SetData(List<Data> data, int startingIndex)
     {
-        _data = data;
-        _startingIndex = startingIndex;
     }
 }
 
@@ -36,13 +28,13 @@ public sealed class CrossAdsCellView : CellView
     protected override void Start()
     {
         _started = true;
-        crossAds?.ShowCrossAds();
+        crossAds.OrNull()?.ShowCrossAds();
     }
 
     // Scrolled back in or the list reopened: the view may have moved to another slot meanwhile.
     protected override void OnEnable()
     {
-        if (_started) crossAds?.ShowCrossAds();
+        if (_started) crossAds.OrNull()?.ShowCrossAds();
     }
 }
 
@@ -53,14 +45,13 @@ public sealed class LevelRowCellView : CellView
 
     public override void SetData(List<Data> data, int startingIndex)
     {
-        base.SetData(data, startingIndex);
         for (var i = 0; i < rowCellViews.Length; i++)
-            rowCellViews[i]?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
+            rowCellViews[i].OrNull()?.SetData(data[startingIndex], startingIndex * rowCellViews.Length + i + 1);
     }
 
     public override void RefreshCellView()
     {
-        foreach (var cell in rowCellViews) cell?.ShowFocus();
+        foreach (var cell in rowCellViews) cell.OrNull()?.ShowFocus();
     }
 }
 
@@ -113,15 +104,15 @@ public sealed class LevelCellView : Component
     public void SetData(Data data, int n)
     {
         var total = SectionSettings.TotalLevel;
-        container?.SetActive(n <= total);
+        container.OrNull()?.SetActive(n <= total);
         if (n > total) return;
         ID = n;
         var list = ListLevel.instance;
         if (levelText != null) levelText.text = list != null ? list.LevelName(n) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetPicture(n, list);
-        lockObj?.SetActive(false);
-        tickObj?.SetActive(false);
-        currentObj?.SetActive(false);
+        lockObj.OrNull()?.SetActive(false);
+        tickObj.OrNull()?.SetActive(false);
+        currentObj.OrNull()?.SetActive(false);
         ShowFocus();
 
         if (list != null && !list.HasContent(n))
@@ -145,7 +136,7 @@ public sealed class LevelCellView : Component
     {
         // A picture is shared through the list's store: another cell showing its level may have taken it since.
         if (currentItemWin != null && (!currentItemWin || !ReferenceEquals(currentItemWin.Transform.Parent, itemWinParent))) currentItemWin = null;
-        if (currentItemWin != null && currentItemWin.Name == (list?.LevelName(n) ?? "")) return;
+        if (currentItemWin != null && currentItemWin.Name == (list.OrNull()?.LevelName(n) ?? "")) return;
         if (currentItemWin != null)
         {
             if (list != null) list.ReturnPicture(currentItemWin);
@@ -154,7 +145,7 @@ public sealed class LevelCellView : Component
         currentItemWin = null;
         if (list == null || itemWinParent == null) return;
         currentItemWin = list.TakePicture(n, itemWinParent);
-        if (currentItemWin?.GetComponent<Image>() is { } picture)
+        if (currentItemWin.OrNull()?.GetComponent<Image>() is { } picture)
             picture.color = list.HasContent(n) ? Color.White : MissingPictureTint;
     }
 
@@ -168,13 +159,13 @@ public sealed class LevelCellView : Component
         }
         if (levelText != null) levelText.color = text;
         if (outline != null) outline.effectColor = rim;
-        mark?.SetActive(true);
+        mark.OrNull()?.SetActive(true);
     }
 
     internal void ShowFocus()
     {
         var list = ListLevel.instance;
-        focusObj?.SetActive(list != null && list.FocusLevel == ID && ID >= 1);
+        focusObj.OrNull()?.SetActive(list != null && list.FocusLevel == ID && ID >= 1);
     }
 
     public void OnLevelButtonClick()
@@ -187,7 +178,7 @@ public sealed class LevelCellView : Component
     public static void Choose(int n)
     {
         var sound = SoundManager.instance;
-        sound?.PlayAudioClip(sound.choiceLevel);
+        if (sound != null) sound.PlayAudioClip(sound.choiceLevel);
         var list = ListLevel.instance;
         if (list != null && !list.HasContent(n))
         {
@@ -211,7 +202,7 @@ public sealed class LevelCellView : Component
                     {
                         var s = SoundManager.instance;
                         if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-                        UIController.instance?.gamePlay?.OnOpen();
+                        UIController.instance?.gamePlay.OrNull()?.OnOpen();
                         GameController.instance?.LoadLevel(n, true);
                         ListLevel.instance?.OnClose();
                     });
@@ -226,95 +217,11 @@ public sealed class LevelCellView : Component
         {
             var s = SoundManager.instance;
             if (s != null) s.PlayBackgroundSound(s.listMusicGamePlay);
-            UIController.instance?.gamePlay?.OnOpen();
+            UIController.instance?.gamePlay.OrNull()?.OnOpen();
             var gc = GameController.instance;
             if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
-            gc?.LoadLevel(n, adsLevel);
+            gc.OrNull()?.LoadLevel(n, adsLevel);
             ListLevel.instance?.OnClose();
         });
-    }
-}
-
-/// <summary>A plain level button: number, background by state and a lock; starts its level at once.</summary>
-public sealed class ItemLevel : Component
-{
-#pragma warning disable IDE1006 // the game's own names
-    public int ID;
-    public Button? button;
-    public Text? idText;
-    public Image? bgImage;
-    public CellSkin bgImagePass = new();
-    public CellSkin bgImageLock = new();
-    public CellSkin bgImageProcessing = new();
-    public SceneObject? iconLock;
-    public SceneObject? container;
-    bool showInUI;
-    public bool isClickButton;
-#pragma warning restore IDE1006
-
-    public bool ShowInUI => showInUI;
-
-    public void Init(int id)
-    {
-        ID = id;
-        if (idText != null) idText.text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        showInUI = true;
-        UpdateItem();
-    }
-
-    public void UpdateUI() => UpdateItem();
-
-    public void UpdateItem()
-    {
-        var gc = GameController.instance;
-        if (gc == null || ID < 1 || ID > gc.levels.Count) return;
-        switch (gc.levels[ID - 1].State)
-        {
-            case LevelState.Pass: Look(bgImagePass, enabled: true); break;
-            case LevelState.Unlock: Look(bgImageProcessing, enabled: true); break;
-            case LevelState.Lock: Look(bgImageLock, enabled: false); break;
-        }
-    }
-
-    void Look(CellSkin skin, bool enabled)
-    {
-        if (bgImage != null)
-        {
-            bgImage.color = skin.color;
-            bgImage.gradientTop = skin.gradientTop;
-            bgImage.outlineColor = skin.outlineColor;
-        }
-        if (button != null) button.interactable = enabled;
-        idText?.SceneObject.SetActive(enabled);
-        iconLock?.SetActive(!enabled);
-    }
-
-    public void ShowByOptimize()
-    {
-        if (showInUI) return;
-        container?.SetActive(true);
-        showInUI = true;
-    }
-
-    public void HideByOptimize()
-    {
-        if (!showInUI) return;
-        container?.SetActive(false);
-        showInUI = false;
-    }
-
-    public void OnLevelButtonClick()
-    {
-        var sound = SoundManager.instance;
-        if (sound != null)
-        {
-            sound.PlayAudioClip(sound.choiceLevel);
-            sound.PlayBackgroundSound(sound.listMusicGamePlay);
-        }
-        UIController.instance?.gamePlay?.OnOpen();
-        var gc = GameController.instance;
-        if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
-        gc?.LoadLevel(ID, false);
-        ListLevel.instance?.OnClose();
     }
 }

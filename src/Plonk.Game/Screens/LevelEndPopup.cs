@@ -101,7 +101,7 @@ public abstract class LevelEndPopup : Component
     protected void PlayLoadedLevel()
     {
         InterstitialRule();
-        UIController.instance?.gamePlay?.OnOpen();
+        UIController.instance?.gamePlay.OrNull()?.OnOpen();
         OnClose();
     }
 
@@ -113,7 +113,7 @@ public abstract class LevelEndPopup : Component
         OnClose();
         UIController.instance?.OpenLevelList(scrollToFirst: false, firstOpen: false);
         var sound = SoundManager.instance;
-        sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+        if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
     }
 
     /// <summary>Next, or the lose popup's skip, under the cover: the popup closes, then the game goes on.</summary>
@@ -139,7 +139,7 @@ public abstract class LevelEndPopup : Component
         }
         if (!gc.NextLevel()) return; // no such level yet: the player is on the level list with a notice
         InterstitialRule();
-        ui.gamePlay?.OnOpen();
+        ui.gamePlay.OrNull()?.OnOpen();
     }
 
     /// <summary>From level 4 on, leaving a level asks for a (paced) interstitial.</summary>

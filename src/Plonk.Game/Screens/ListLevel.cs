@@ -27,6 +27,7 @@ public sealed class FooterData : Data { }
 public sealed class ListLevel : Component, IRecyclingListDelegate
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static ListLevel? instance
     {
         get => Singleton<ListLevel>.Current;
@@ -59,7 +60,6 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     public SceneObject? Container => container;
     public RecyclingListView? Scroller => scroller;
-    public int NumberOfCellsPerRow => numberOfCellsPerRow;
     public IReadOnlyList<Data> Items => _data;
 
     /// <summary>The level the keyboard's Enter would start.</summary>
@@ -107,7 +107,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         _data.Add(new FooterData());
         // Cells are laid out when the list opens (OnOpen reloads it): a hidden list's cells are never seen, and
         // building them cost every game start, and every drop of levels check, a screenful of rows.
-        if (showing) scroller?.ReloadData(0f);
+        if (showing) scroller.OrNull()?.ReloadData(0f);
     }
 
     // ---- the list's delegate ----
@@ -125,7 +125,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             row.SetData(_data, cellIndex);
             return row;
         }
-        var footer = (CellView)list.GetCellView(footerCellTemplate ?? throw new InvalidOperationException("The level list has no footer cell template."));
+        var footer = (CellView)list.GetCellView(footerCellTemplate.OrNull() ?? throw new InvalidOperationException("The level list has no footer cell template."));
         footer.Name = "[Cross Ads]";
         footer.SetData(_data, cellIndex);
         return footer;
@@ -171,7 +171,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     internal void ReturnPicture(SceneObject picture)
     {
         if (!picture) return;
-        _pictureStore ??= new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
+        if (_pictureStore == null) _pictureStore = new SceneObject(SceneObject.World, "Pictures", Transform).Transform;
         _pictureStore.SceneObject.SetActive(false);
         picture.Transform.SetParent(_pictureStore, worldPositionStays: false);
     }
@@ -192,12 +192,12 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnOpen(bool scrollToFirst, bool firstOpen)
     {
         Init();
-        var c = container ?? SceneObject;
+        var c = container.OrNull() ?? SceneObject;
         SceneObject.SetActive(true);
         c.SetActive(true);
         c.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (Ui != null) Ui.currentState = UIController.State.None;
-        Ui?.gamePlay?.OnClose();
+        Ui.OrNull()?.gamePlay.OrNull()?.OnClose();
         if (scroller == null)
         {
             showing = true;
@@ -229,7 +229,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void OnClose()
     {
         showing = false;
-        (container ?? SceneObject).SetActive(false);
+        (container.OrNull() ?? SceneObject).SetActive(false);
     }
 
     public void OnClickBackToMainMenu()
@@ -241,9 +241,9 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             var gc = GameController.instance;
             if (gc != null && gc.currentLevelID > 3) Bridge.Instance?.ShowInterstitialAd(false);
             OnClose();
-            UIController.instance?.home?.OnOpen();
+            UIController.instance?.home.OrNull()?.OnOpen();
             var sound = SoundManager.instance;
-            sound?.PlayBackgroundSound(sound.listMusicMainMenu);
+            if (sound != null) sound.PlayBackgroundSound(sound.listMusicMainMenu);
         });
     }
 
@@ -254,7 +254,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
 
     protected override void Update()
     {
-        if (!showing || scroller == null || !(container ?? SceneObject).ActiveInHierarchy) return;
+        if (!showing || scroller == null || !(container.OrNull() ?? SceneObject).ActiveInHierarchy) return;
         if (Ui != null && Ui.IsCovered) return;
         var wheel = Input.WheelDelta;
         if (wheel != 0) Glide(-wheel * WheelStep);
@@ -310,7 +310,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
         foreach (var c in scroller.ActiveCellViews)
             if (c is LevelRowCellView row)
                 foreach (var cell in row.rowCellViews)
-                    if (cell != null && cell.ID == _focusLevel && cell.Container is { } box && box.ActiveSelf)
+                    if (cell != null && cell.ID == _focusLevel && cell.Container.OrNull() is { } box && box.ActiveSelf)
                     {
                         cell.OnLevelButtonClick();
                         return;

@@ -22,7 +22,7 @@ public sealed class LosePopup : LevelEndPopup, IGameAreaListener
         NoteLevel("Lose popup");
         DisplayButtons();
         FadeIn();
-        UIController.instance?.crossAdsLosePopup?.ShowCrossAds();
+        UIController.instance?.crossAdsLosePopup.OrNull()?.ShowCrossAds();
     }
 
     protected override void Awake() => SceneObject.World.GetSystem<GameArea>().AddListener(this);
@@ -49,7 +49,7 @@ public sealed class LosePopup : LevelEndPopup, IGameAreaListener
     // Replay and home switch at once, without the cover.
     public void OnClickReplayLevel()
     {
-        if (LeaveForReplay() is not { } gc) return;
+        if (LeaveForReplay().OrNull() is not { } gc) return;
         if (gc.LoadLevel(gc.currentLevelID, gc.IsPlayAdsLevel)) PlayLoadedLevel();
     }
 

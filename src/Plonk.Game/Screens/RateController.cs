@@ -14,6 +14,7 @@ namespace Plonk.Game.Screens;
 public sealed class RateController : Component
 {
 #pragma warning disable IDE1006, CS0649, IDE0044 // the game's own names; fields set by content
+    [LiveResult]
     public static RateController? instance
     {
         get => Singleton<RateController>.Current;

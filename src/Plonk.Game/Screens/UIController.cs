@@ -19,6 +19,7 @@ public sealed partial class UIController : Component, IGameAreaListener
     public enum State { None = 0, Play = 1 }
 
 #pragma warning disable IDE1006 // the game's own names
+    [LiveResult]
     public static UIController? instance
     {
         get => Singleton<UIController>.Current;
@@ -83,7 +84,7 @@ public sealed partial class UIController : Component, IGameAreaListener
     {
         _ads = Singleton<AdsManager>.Current; // never made here: a bare stage has no ads
         // Before anything else: the first screen may show the character, which wears what the shop loads.
-        shopPopup?.InitData();
+        shopPopup.OrNull()?.InitData();
         if (_ads != null) _ads.RewardedUnavailable += OnRewardedUnavailable;
         // A bare stage (tools, level tests) has no home screen and loads its own level: choosing a first screen
         // there would load the frontier level beside it.
@@ -97,11 +98,11 @@ public sealed partial class UIController : Component, IGameAreaListener
         if (SectionSettings.FirstOpen && level != SectionSettings.TotalLevel && !repaired)
         {
             SectionSettings.FirstOpen = false;
-            home?.OnClose();
+            home.OrNull()?.OnClose();
             if (gc == null || gc.LoadLevel(SectionSettings.LastLevel, false))
             {
-                gamePlay?.OnOpen();
-                music = sound?.listMusicGamePlay;
+                gamePlay.OrNull()?.OnOpen();
+                music = sound.OrNull()?.listMusicGamePlay;
             }
             else
             {
@@ -110,13 +111,13 @@ public sealed partial class UIController : Component, IGameAreaListener
         }
         else if (level == SectionSettings.TotalLevel)
         {
-            home?.OnClose();
+            home.OrNull()?.OnClose();
             OpenLevelList(scrollToFirst: false, firstOpen: false);
-            music = sound?.listMusicSelectLevel;
+            music = sound.OrNull()?.listMusicSelectLevel;
         }
         else
         {
-            music = sound?.listMusicMainMenu;
+            music = sound.OrNull()?.listMusicMainMenu;
         }
         if (sound != null && music != null) sound.PlayBackgroundSound(music);
         ShowHostNotices();
@@ -135,7 +136,7 @@ public sealed partial class UIController : Component, IGameAreaListener
     {
         ArgumentNullException.ThrowIfNull(message);
         Log.Info("Notice on screen: " + message);
-        notice?.Show(message, holdSeconds);
+        notice.OrNull()?.Show(message, holdSeconds);
     }
 
     void ShowHostNotices()
@@ -162,11 +163,11 @@ public sealed partial class UIController : Component, IGameAreaListener
 
     // The groups' anchored heights as the scene set them: a position against their anchors, so the same
     // whatever the canvas size is when it is read.
-    static float RectY(SceneObject? group) => group?.GetComponent<UiRect>()?.anchoredPosition.Y ?? 0f;
+    static float RectY(SceneObject? group) => group.OrNull()?.GetComponent<UiRect>()?.anchoredPosition.Y ?? 0f;
 
     static void PlaceY(SceneObject? group, float y)
     {
-        var rect = group?.GetComponent<UiRect>();
+        var rect = group.OrNull()?.GetComponent<UiRect>();
         if (rect != null) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }
 
@@ -174,7 +175,7 @@ public sealed partial class UIController : Component, IGameAreaListener
     public void OpenLevelList(bool scrollToFirst, bool firstOpen)
     {
         if (listLevel != null) listLevel.OnOpen(scrollToFirst, firstOpen);
-        else home?.OnOpen();
+        else home.OrNull()?.OnOpen();
     }
 
     /// <summary>The cover fade is up or running: it takes every touch and key meanwhile.</summary>
@@ -184,7 +185,7 @@ public sealed partial class UIController : Component, IGameAreaListener
     public bool AnyPopupOpen =>
         winPopup != null && winPopup.SceneObject.ActiveSelf || losePopup != null && losePopup.SceneObject.ActiveSelf ||
         shopPopup != null && shopPopup.IsOpen || shopUnlockPopup != null && shopUnlockPopup.SceneObject.ActiveSelf ||
-        RateController.instance?.RatePopup is { IsOpen: true };
+        RateController.instance?.RatePopup.OrNull() is { IsOpen: true };
 
     /// <summary>Covers the screen (0.5 s InBack), runs the callback in the frame it is covered, then uncovers.</summary>
     public void StartFadeScreen(Callback? callback)
@@ -217,13 +218,6 @@ public sealed partial class UIController : Component, IGameAreaListener
         if (panelPopup == null) return;
         panelPopup.SceneObject.SetActive(true);
         StartRoutine(FadeIn(panelPopup, 0.25f, null));
-    }
-
-    public void FadeInPanelForLoading()
-    {
-        if (panelPopup == null) return;
-        panelPopup.SceneObject.SetActive(true);
-        StartRoutine(FadeIn(panelPopup, 0.1f, null));
     }
 
     public void FadeOutPanel()
@@ -266,16 +260,4 @@ public sealed partial class UIController : Component, IGameAreaListener
             }
         }
     }
-
-    public void ChangeWhiteImageSizeForIphoneX(float bottomSize)
-    {
-        if (whiteBottomImage == null) return;
-        var parentHeight = whiteBottomImage.ParentRect?.Size.Y ?? 0f;
-        var span = whiteBottomImage.anchorMax.Y - whiteBottomImage.anchorMin.Y;
-        whiteBottomImage.sizeDelta = new Vector2(whiteBottomImage.sizeDelta.X, bottomSize - parentHeight * span);
-    }
-
-    public void ShowWhiteImage() => whiteBottomImage?.SceneObject.SetActive(true);
-
-    public void HideWhiteImage() => whiteBottomImage?.SceneObject.SetActive(false);
 }

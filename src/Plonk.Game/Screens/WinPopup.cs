@@ -1,3 +1,4 @@
+using Plonk.Engine;
 using Plonk.Game.Core;
 using Plonk.Game.Shop;
 namespace Plonk.Game.Screens;
@@ -14,11 +15,11 @@ public sealed class WinPopup : LevelEndPopup
         NoteLevel("Win popup");
         GameController.instance?.NextLevelData();
         FadeIn();
-        UIController.instance?.crossAdsWinPopup?.ShowCrossAds();
+        UIController.instance?.crossAdsWinPopup.OrNull()?.ShowCrossAds();
         // The check sees the following level's number, as the progress is already recorded.
         var rate = RateController.instance;
         if (rate != null) TaskUtil.Delay(rate, rate.CheckRateStatus, RateCheckDelay);
-        _unlockRandomItem?.TryGetRandomItem();
+        _unlockRandomItem.OrNull()?.TryGetRandomItem();
     }
 
     /// <summary>Seconds after opening before the rate prompt gets its chance.</summary>

@@ -5,7 +5,6 @@ using Plonk.Game.Ads;
 using Plonk.Game.Core;
 using Plonk.Game.CrossAds;
 using Plonk.Game.Screens;
-using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Analytics;
 
 namespace Plonk.Game.Services;
@@ -38,6 +37,7 @@ public sealed class Bridge : Component
         set => _links = value;
     }
 
+    [LiveResult]
     public static Bridge? Instance => Singleton<Bridge>.FindOrCreate(LogLevel.Error, nameof(Bridge));
 
     protected override void Awake() => Singleton<Bridge>.Register(this, SingletonPolicy.KeepFirstDestroyOthers, persistent: true);
@@ -90,9 +90,6 @@ public sealed class Bridge : Component
     }
 
     /// <summary>An attribution event, tracked in the next frame. The game itself has no caller.</summary>
-    public void SendEventToAdjust(string eventToken) =>
-        ExecuteOnMainThread.Enqueue(() => AdjustSdk.Current.TrackEvent(new AdjustEvent(eventToken)));
-
     public bool IsAnalyticsReady() => Singleton<ServicesManager>.Current?.IsServicesInitialized ?? false;
 
     // ---- ads ----

@@ -176,16 +176,16 @@ public sealed class ServicesManager : SingletonServices<ServicesManager>
             switch (key)
             {
                 case "adduration":
-                    if (WholeSeconds(key, value.StringValue) is { } duration) ads?.SetAdDuration(duration);
+                    if (WholeSeconds(key, value.StringValue) is { } duration) ads.OrNull()?.SetAdDuration(duration);
                     break;
                 case "ad_inhouse":
                     if (value.StringValue.Length > 0) CrossAdsManager.Instance?.InitCrossAds(value.StringValue);
                     break;
                 case "banner_refresh_time":
-                    if (WholeSeconds(key, value.StringValue) is { } refresh) ads?.SetBannerRefreshTime(refresh);
+                    if (WholeSeconds(key, value.StringValue) is { } refresh) ads.OrNull()?.SetBannerRefreshTime(refresh);
                     break;
                 case "use_collapsible_banner":
-                    try { ads?.SetCollapsibleBanner(value.BooleanValue); }
+                    try { ads.OrNull()?.SetCollapsibleBanner(value.BooleanValue); }
                     catch (FormatException) { Log.Warning("Remote value of " + key + " is not a boolean; kept the current one"); }
                     break;
             }

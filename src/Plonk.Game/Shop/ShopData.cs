@@ -10,27 +10,30 @@ namespace Plonk.Game.Shop;
 /// <summary>Category codes; the offers number their categories the same way.</summary>
 public enum ShopDataType { Hat = 0, Skin = 1, Background = 2 }
 
-public sealed class ShopHatData
+/// <summary>What every catalogue record has: its type and where its icon is.</summary>
+public abstract class ShopItemData<TType> where TType : struct, Enum
 {
-    public HatType Type;
+    public TType Type;
+    public string IconUnlockPath;
+
+    protected ShopItemData(string iconUnlockPath) => IconUnlockPath = iconUnlockPath;
+}
+
+public sealed class ShopHatData() : ShopItemData<HatType>(ShopCatalogue.HatRewardPath)
+{
     /// <summary>Attachment of the rig's "hat-shop" slot; empty for no hat.</summary>
     public string AttachmentName = "";
-    public string IconUnlockPath = "Shop/HatReward/";
 }
 
-public sealed class ShopSkinData
+public sealed class ShopSkinData() : ShopItemData<SkinType>(ShopCatalogue.SkinRewardPath)
 {
-    public SkinType Type;
     /// <summary>Skin of the rig; empty for the plain skin.</summary>
     public string SkinName = "";
-    public string IconUnlockPath = "Shop/SkinReward/";
 }
 
-public sealed class ShopBackgroundData
+public sealed class ShopBackgroundData() : ShopItemData<BackgroundType>(ShopCatalogue.BackgroundRewardPath)
 {
-    public BackgroundType Type;
-    public string IconUnlockPath = "Shop/BackgroundReward/";
-    public string BackgroundSpritePath = "Shop/BackgroundSprite/";
+    public string BackgroundSpritePath = ShopCatalogue.BackgroundSpritePath;
 }
 
 /// <summary>The look and press shared by the three kinds of shop item.</summary>
@@ -53,13 +56,13 @@ public abstract class ShopItemBase : Component
     {
         var shop = Shop;
         if (shop == null) return;
-        _lockIcon?.SetActive(false);
-        _tickIcon?.SetActive(false);
-        _currentIcon?.SetActive(false);
+        _lockIcon.OrNull()?.SetActive(false);
+        _tickIcon.OrNull()?.SetActive(false);
+        _currentIcon.OrNull()?.SetActive(false);
         if (IsCurrent(shop))
         {
-            _currentIcon?.SetActive(true);
-            _tickIcon?.SetActive(true);
+            _currentIcon.OrNull()?.SetActive(true);
+            _tickIcon.OrNull()?.SetActive(true);
             SetFrame(_currentSprite, currentColor);
         }
         else if (IsOwned(shop))
@@ -68,7 +71,7 @@ public abstract class ShopItemBase : Component
         }
         else
         {
-            _lockIcon?.SetActive(true);
+            _lockIcon.OrNull()?.SetActive(true);
             SetFrame(_lockSprite, lockColor);
         }
     }
@@ -105,44 +108,44 @@ public abstract class ShopItemBase : Component
     {
     }
 
-    protected static void RedrawHudOffer() => UIController.instance?.gamePlay?.UnlockRandomItem?.TryGetRandomItem();
+    protected static void RedrawHudOffer() => UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem.OrNull()?.TryGetRandomItem();
 }
 
-public sealed class ShopHatItem : ShopItemBase
+/// <summary>A shop item of one category: whether it is worn or owned, and changing to it, are its shelf's.</summary>
+public abstract class ShopItem<TType, TData> : ShopItemBase
+    where TType : struct, Enum
+    where TData : ShopItemData<TType>, new()
 {
-    public ShopHatData Data = new();
+    public TData Data = new();
 
-    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentHat != null && shop.CurrentHat.Data.Type == Data.Type;
+    internal TType Type => Data.Type;
 
-    internal override bool IsOwned(ShopPopup shop) => shop.ListHatActives.Contains(Data.Type);
+    internal abstract IShopShelf<TType> ShelfOf(ShopPopup shop);
 
-    protected override void Change(ShopPopup shop) => shop.ChangeHat(Data.Type);
+    internal override bool IsCurrent(ShopPopup shop) => ShelfOf(shop).IsWorn(Type);
+
+    internal override bool IsOwned(ShopPopup shop) => ShelfOf(shop).Owns(Type);
+
+    protected override void Change(ShopPopup shop) => ShelfOf(shop).Change(Type);
+}
+
+public sealed class ShopHatItem : ShopItem<HatType, ShopHatData>
+{
+    internal override IShopShelf<HatType> ShelfOf(ShopPopup shop) => shop.Hats;
 
     protected override void AfterAdUnlock(ShopPopup shop) => RedrawHudOffer();
 }
 
-public sealed class ShopSkinItem : ShopItemBase
+public sealed class ShopSkinItem : ShopItem<SkinType, ShopSkinData>
 {
-    public ShopSkinData Data = new();
-
-    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentSkin != null && shop.CurrentSkin.Data.Type == Data.Type;
-
-    internal override bool IsOwned(ShopPopup shop) => shop.ListSkinActives.Contains(Data.Type);
-
-    protected override void Change(ShopPopup shop) => shop.ChangeSkin(Data.Type);
+    internal override IShopShelf<SkinType> ShelfOf(ShopPopup shop) => shop.Skins;
 
     protected override void AfterAdUnlock(ShopPopup shop) => RedrawHudOffer();
 }
 
-public sealed class ShopBackgroundItem : ShopItemBase
+public sealed class ShopBackgroundItem : ShopItem<BackgroundType, ShopBackgroundData>
 {
-    public ShopBackgroundData Data = new();
-
-    internal override bool IsCurrent(ShopPopup shop) => shop.CurrentBackground != null && shop.CurrentBackground.Data.Type == Data.Type;
-
-    internal override bool IsOwned(ShopPopup shop) => shop.ListBackgroundActives.Contains(Data.Type);
-
-    protected override void Change(ShopPopup shop) => shop.ChangeBackground(Data.Type);
+    internal override IShopShelf<BackgroundType> ShelfOf(ShopPopup shop) => shop.Backgrounds;
 
     // A background gained in the shop leaves the HUD's offer as it was.
 }

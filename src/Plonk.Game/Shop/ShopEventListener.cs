@@ -56,7 +56,7 @@ public sealed class ShopEventListener : Component
         {
             case ShopDataType.Background:
             {
-                var data = shop?.CurrentBackground?.Data;
+                var data = shop.OrNull()?.Backgrounds.Current.OrNull()?.Data;
                 if (data == null || _backgroundImage == null) return;
                 _backgroundImage.spritePath = data.BackgroundSpritePath;
                 Log.Info(data.BackgroundSpritePath);
@@ -64,7 +64,7 @@ public sealed class ShopEventListener : Component
             }
             case ShopDataType.Skin:
             {
-                var data = shop?.CurrentSkin?.Data;
+                var data = shop.OrNull()?.Skins.Current.OrNull()?.Data;
                 var skeleton = _skeltonAnimation?.Skeleton;
                 if (data == null || skeleton == null) return;
                 skeleton.SetSkin(string.IsNullOrEmpty(data.SkinName) ? PlainSkin : data.SkinName);
@@ -72,7 +72,7 @@ public sealed class ShopEventListener : Component
             }
             case ShopDataType.Hat:
             {
-                var data = shop?.CurrentHat?.Data;
+                var data = shop.OrNull()?.Hats.Current.OrNull()?.Data;
                 var skeleton = _skeltonAnimation?.Skeleton;
                 if (data == null || skeleton == null) return;
                 skeleton.SetAttachment(HatSlot, string.IsNullOrEmpty(data.AttachmentName) ? null : data.AttachmentName);

@@ -121,26 +121,22 @@ public static class ShopLayout
         shop._hatTab = Page(card.Transform, "HatPage");
         shop._skinTab = Page(card.Transform, "SkinPage");
         shop._backgroundTab = Page(card.Transform, "BackgroundPage");
+        Fill(shop.Hats, ShopCatalogue.Hats(), shop._hatTab.Transform, Columns, Cell, Pitch);
+        Fill(shop.Skins, ShopCatalogue.Skins(), shop._skinTab.Transform, 5, 180, 194);
+        Fill(shop.Backgrounds, ShopCatalogue.Backgrounds(), shop._backgroundTab.Transform, 4, 220, 236, tall: true);
+    }
+
+    static void Fill<TType, TData, TItem>(ShopShelf<TType, TItem> shelf, IEnumerable<TData> records, Transform page, int columns, float cell, float pitch, bool tall = false)
+        where TType : struct, Enum
+        where TData : ShopItemData<TType>, new()
+        where TItem : ShopItem<TType, TData>, new()
+    {
         var n = 0;
-        foreach (var data in ShopCatalogue.Hats())
+        foreach (var data in records)
         {
-            var item = Item<ShopHatItem>(shop._hatTab.Transform, n++, Columns, Cell, Pitch, data.IconUnlockPath);
+            var item = Item<TItem>(page, n++, columns, cell, pitch, data.IconUnlockPath, tall);
             item.Data = data;
-            shop.shopHatItems.Add(item);
-        }
-        n = 0;
-        foreach (var data in ShopCatalogue.Skins())
-        {
-            var item = Item<ShopSkinItem>(shop._skinTab.Transform, n++, 5, 180, 194, data.IconUnlockPath);
-            item.Data = data;
-            shop.shopSkinItems.Add(item);
-        }
-        n = 0;
-        foreach (var data in ShopCatalogue.Backgrounds())
-        {
-            var item = Item<ShopBackgroundItem>(shop._backgroundTab.Transform, n++, 4, 220, 236, data.IconUnlockPath, tall: true);
-            item.Data = data;
-            shop.shopBackgroundItems.Add(item);
+            shelf.Items.Add(item);
         }
     }
 

@@ -9,15 +9,15 @@ namespace Plonk.Game.Shop;
 public sealed class ShopPopup : Component
 {
     public CanvasGroup? container;
-    public List<ShopHatItem> shopHatItems = new();
-    public List<ShopSkinItem> shopSkinItems = new();
-    public List<ShopBackgroundItem> shopBackgroundItems = new();
-    public List<HatType> ListHatActives = new();
-    public List<SkinType> ListSkinActives = new();
-    public List<BackgroundType> ListBackgroundActives = new();
-    public ShopHatItem? CurrentHat;
-    public ShopSkinItem? CurrentSkin;
-    public ShopBackgroundItem? CurrentBackground;
+    public readonly ShopShelf<HatType, ShopHatItem> Hats = new(i => i.Data.Type,
+        () => SectionSettings.GetListHatActives, SectionSettings.SetListHatActives,
+        () => SectionSettings.CurrentHatActive, t => SectionSettings.CurrentHatActive = t, EventName.On_Hat_Changed);
+    public readonly ShopShelf<SkinType, ShopSkinItem> Skins = new(i => i.Data.Type,
+        () => SectionSettings.GetListSkinActives, SectionSettings.SetListSkinActives,
+        () => SectionSettings.CurrentSkinActive, t => SectionSettings.CurrentSkinActive = t, EventName.On_Skin_Changed);
+    public readonly ShopShelf<BackgroundType, ShopBackgroundItem> Backgrounds = new(i => i.Data.Type,
+        () => SectionSettings.GetListBackgroundActives, SectionSettings.SetListBackgroundActives,
+        () => SectionSettings.CurrentBackgroundActive, t => SectionSettings.CurrentBackgroundActive = t, EventName.On_Background_Changed);
     public Toggle? _hatToggle, _skinToggle, _backgroundToggle;
     public SceneObject? _hatTab, _skinTab, _backgroundTab;
     public SceneObject? _hatDisableObj, _skinDisableObj, _themeDisableObj;
@@ -30,40 +30,21 @@ public sealed class ShopPopup : Component
     /// <summary>Content gives an empty shop: the catalogue and its pages are laid out from the records.</summary>
     public void EnsureLayout()
     {
-        if (shopHatItems.Count == 0 && shopSkinItems.Count == 0 && shopBackgroundItems.Count == 0) ShopLayout.Build(this);
+        if (Hats.Items.Count == 0 && Skins.Items.Count == 0 && Backgrounds.Items.Count == 0) ShopLayout.Build(this);
     }
 
     public void InitData()
     {
         EnsureLayout();
-        CurrentHat = shopHatItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentHatActive);
-        CurrentSkin = shopSkinItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentSkinActive);
-        CurrentBackground = shopBackgroundItems.FirstOrDefault(i => i.Data.Type == SectionSettings.CurrentBackgroundActive);
-        ListHatActives = SectionSettings.GetListHatActives;
-        ListSkinActives = SectionSettings.GetListSkinActives;
-        ListBackgroundActives = SectionSettings.GetListBackgroundActives;
-        if (shopHatItems.Count > 0 && !ListHatActives.Contains(shopHatItems[0].Data.Type))
-        {
-            ListHatActives.Insert(0, shopHatItems[0].Data.Type);
-            SectionSettings.SetListHatActives(ListHatActives);
-        }
-        if (shopSkinItems.Count > 0 && !ListSkinActives.Contains(shopSkinItems[0].Data.Type))
-        {
-            ListSkinActives.Insert(0, shopSkinItems[0].Data.Type);
-            SectionSettings.SetListSkinActives(ListSkinActives);
-        }
-        if (shopBackgroundItems.Count > 0 && !ListBackgroundActives.Contains(shopBackgroundItems[0].Data.Type))
-        {
-            ListBackgroundActives.Insert(0, shopBackgroundItems[0].Data.Type);
-            SectionSettings.SetListBackgroundActives(ListBackgroundActives);
-        }
-        // A saved current type that is not owned (an edited save) falls back to the first item, which always is.
-        if (CurrentHat == null || !ListHatActives.Contains(CurrentHat.Data.Type)) CurrentHat = shopHatItems.FirstOrDefault();
-        if (CurrentSkin == null || !ListSkinActives.Contains(CurrentSkin.Data.Type)) CurrentSkin = shopSkinItems.FirstOrDefault();
-        if (CurrentBackground == null || !ListBackgroundActives.Contains(CurrentBackground.Data.Type)) CurrentBackground = shopBackgroundItems.FirstOrDefault();
-        foreach (var i in shopHatItems) i.UpdateUI();
-        foreach (var i in shopSkinItems) i.UpdateUI();
-        foreach (var i in shopBackgroundItems) i.UpdateUI();
+        Hats.ReadWorn();
+        Skins.ReadWorn();
+        Backgrounds.ReadWorn();
+        Hats.ReadOwned();
+        Skins.ReadOwned();
+        Backgrounds.ReadOwned();
+        Hats.Redraw();
+        Skins.Redraw();
+        Backgrounds.Redraw();
         OnToggleChange(false);
     }
 
@@ -87,73 +68,28 @@ public sealed class ShopPopup : Component
 
     public void OnToggleChange(bool isOn)
     {
-        _hatTab?.SetActive(false);
-        _skinTab?.SetActive(false);
-        _backgroundTab?.SetActive(false);
-        _hatDisableObj?.SetActive(true);
-        _skinDisableObj?.SetActive(true);
-        _themeDisableObj?.SetActive(true);
+        _hatTab.OrNull()?.SetActive(false);
+        _skinTab.OrNull()?.SetActive(false);
+        _backgroundTab.OrNull()?.SetActive(false);
+        _hatDisableObj.OrNull()?.SetActive(true);
+        _skinDisableObj.OrNull()?.SetActive(true);
+        _themeDisableObj.OrNull()?.SetActive(true);
         if (_hatToggle != null && _hatToggle.isOn)
         {
-            _hatTab?.SetActive(true);
-            _hatDisableObj?.SetActive(false);
+            _hatTab.OrNull()?.SetActive(true);
+            _hatDisableObj.OrNull()?.SetActive(false);
         }
         else if (_skinToggle != null && _skinToggle.isOn)
         {
-            _skinTab?.SetActive(true);
-            _skinDisableObj?.SetActive(false);
+            _skinTab.OrNull()?.SetActive(true);
+            _skinDisableObj.OrNull()?.SetActive(false);
         }
         else if (_backgroundToggle != null && _backgroundToggle.isOn)
         {
-            _backgroundTab?.SetActive(true);
-            _themeDisableObj?.SetActive(false);
+            _backgroundTab.OrNull()?.SetActive(true);
+            _themeDisableObj.OrNull()?.SetActive(false);
         }
     }
 
-    public void ChangeHat(HatType hatType)
-    {
-        if (!ListHatActives.Contains(hatType))
-        {
-            ListHatActives.Add(hatType);
-            SectionSettings.SetListHatActives(ListHatActives);
-        }
-        CurrentHat = shopHatItems.FirstOrDefault(i => i.Data.Type == hatType);
-        SectionSettings.CurrentHatActive = hatType;
-        foreach (var i in shopHatItems) i.UpdateUI();
-        EventDispacher.Dispatch(EventName.On_Hat_Changed);
-    }
-
-    public void ChangeSkin(SkinType skinType)
-    {
-        if (!ListSkinActives.Contains(skinType))
-        {
-            ListSkinActives.Add(skinType);
-            SectionSettings.SetListSkinActives(ListSkinActives);
-        }
-        CurrentSkin = shopSkinItems.FirstOrDefault(i => i.Data.Type == skinType);
-        SectionSettings.CurrentSkinActive = skinType;
-        foreach (var i in shopSkinItems) i.UpdateUI();
-        EventDispacher.Dispatch(EventName.On_Skin_Changed);
-    }
-
-    public void ChangeBackground(BackgroundType backgroundType)
-    {
-        if (!ListBackgroundActives.Contains(backgroundType))
-        {
-            ListBackgroundActives.Add(backgroundType);
-            SectionSettings.SetListBackgroundActives(ListBackgroundActives);
-        }
-        CurrentBackground = shopBackgroundItems.FirstOrDefault(i => i.Data.Type == backgroundType);
-        SectionSettings.CurrentBackgroundActive = backgroundType;
-        foreach (var i in shopBackgroundItems) i.UpdateUI();
-        EventDispacher.Dispatch(EventName.On_Background_Changed);
-    }
-
-    public bool HatsComplete => ListHatActives.Count >= shopHatItems.Count;
-
-    public bool SkinsComplete => ListSkinActives.Count >= shopSkinItems.Count;
-
-    public bool BackgroundsComplete => ListBackgroundActives.Count >= shopBackgroundItems.Count;
-
-    public bool AllComplete => HatsComplete && SkinsComplete && BackgroundsComplete;
+    public bool AllComplete => Hats.Complete && Skins.Complete && Backgrounds.Complete;
 }

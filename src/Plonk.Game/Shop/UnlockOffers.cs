@@ -22,7 +22,7 @@ public sealed class OfferRandom
 /// <summary>What one offer draw picked: the category and the item, or nothing.</summary>
 public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkinItem? Skin, ShopBackgroundItem? Background)
 {
-    public string? IconPath => Hat?.Data.IconUnlockPath ?? Skin?.Data.IconUnlockPath ?? Background?.Data.IconUnlockPath;
+    public string? IconPath => Hat.OrNull()?.Data.IconUnlockPath ?? Skin.OrNull()?.Data.IconUnlockPath ?? Background.OrNull()?.Data.IconUnlockPath;
 
     public bool IsEmpty => Hat == null && Skin == null && Background == null;
 
@@ -33,43 +33,25 @@ public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkin
     public static OfferDraw Draw(ShopPopup shop, OfferRandom random)
     {
         var categories = new List<int> { 0, 1, 2 };
-        if (shop.HatsComplete) categories.Remove(0);
-        if (shop.SkinsComplete) categories.Remove(1);
-        if (shop.BackgroundsComplete) categories.Remove(2);
+        if (shop.Hats.Complete) categories.Remove(0);
+        if (shop.Skins.Complete) categories.Remove(1);
+        if (shop.Backgrounds.Complete) categories.Remove(2);
         if (categories.Count == 0) return new OfferDraw(-1, null, null, null);
         var category = categories[random.Range(0, categories.Count)];
-        switch (category)
+        return category switch
         {
-            case 0:
-            {
-                var types = Enum.GetValues<HatType>().Where(t => !shop.ListHatActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, shop.shopHatItems.FirstOrDefault(i => i.Data.Type == type), null, null);
-            }
-            case 1:
-            {
-                var types = Enum.GetValues<SkinType>().Where(t => !shop.ListSkinActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, null, shop.shopSkinItems.FirstOrDefault(i => i.Data.Type == type), null);
-            }
-            default:
-            {
-                var types = Enum.GetValues<BackgroundType>().Where(t => !shop.ListBackgroundActives.Contains(t)).ToList();
-                if (types.Count == 0) return new OfferDraw(category, null, null, null);
-                var type = types[random.Range(0, types.Count)];
-                return new OfferDraw(category, null, null, shop.shopBackgroundItems.FirstOrDefault(i => i.Data.Type == type));
-            }
-        }
+            0 => new OfferDraw(category, shop.Hats.DrawLocked(random), null, null),
+            1 => new OfferDraw(category, null, shop.Skins.DrawLocked(random), null),
+            _ => new OfferDraw(category, null, null, shop.Backgrounds.DrawLocked(random)),
+        };
     }
 
     /// <summary>Hands the offered item to the shop, which makes it owned, current and saved.</summary>
     public void Apply(ShopPopup shop)
     {
-        if (Hat != null) shop.ChangeHat(Hat.Data.Type);
-        else if (Skin != null) shop.ChangeSkin(Skin.Data.Type);
-        else if (Background != null) shop.ChangeBackground(Background.Data.Type);
+        if (Hat != null) shop.Hats.Change(Hat.Data.Type);
+        else if (Skin != null) shop.Skins.Change(Skin.Data.Type);
+        else if (Background != null) shop.Backgrounds.Change(Background.Data.Type);
     }
 }
 
@@ -77,17 +59,12 @@ public readonly record struct OfferDraw(int Category, ShopHatItem? Hat, ShopSkin
 public sealed class UnlockRandomItem : Component
 {
     public CosmeticIcon? _icon;
-#pragma warning disable IDE1006 // the game's own name
-    int currentItemType;
-#pragma warning restore IDE1006
-    ShopHatItem? _currentHatItem;
-    ShopSkinItem? _currentSkinItem;
-    ShopBackgroundItem? _currentBackgroundItem;
+    OfferDraw _offer;
     public bool scaleForBackgroundItem;
 
-    public int CurrentItemType => currentItemType;
+    public int CurrentItemType => _offer.Category;
 
-    public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
+    public OfferDraw Offer => _offer;
 
     bool _built;
 
@@ -107,24 +84,17 @@ public sealed class UnlockRandomItem : Component
             SceneObject.SetActive(false);
             return;
         }
-        _currentHatItem = null;
-        _currentSkinItem = null;
-        _currentBackgroundItem = null;
-        var draw = OfferDraw.Draw(shop, OfferRandom.Current);
-        currentItemType = draw.Category;
+        var draw = _offer = OfferDraw.Draw(shop, OfferRandom.Current);
         if (draw.IsEmpty)
         {
             SceneObject.SetActive(false);
             return;
         }
-        _currentHatItem = draw.Hat;
-        _currentSkinItem = draw.Skin;
-        _currentBackgroundItem = draw.Background;
         if (_icon != null) _icon.path = draw.IconPath ?? "";
         SceneObject.SetActive(true);
         if (scaleForBackgroundItem && _icon != null)
         {
-            var side = currentItemType == (int)ShopDataType.Background ? 120f : 140f;
+            var side = draw.Category == (int)ShopDataType.Background ? 120f : 140f;
             _icon.Rect.sizeDelta = new Vector2(side, side);
         }
     }
@@ -150,12 +120,7 @@ public sealed class ShopUnlockPopup : Component
     public CosmeticIcon? _icon;
     public SceneObject? _btnLoseIt;
     public UnlockRandomItem? _gameplayUnlockRandomItem;
-#pragma warning disable IDE1006 // the game's own name
-    int currentItemType;
-#pragma warning restore IDE1006
-    ShopHatItem? _currentHatItem;
-    ShopSkinItem? _currentSkinItem;
-    ShopBackgroundItem? _currentBackgroundItem;
+    OfferDraw _offer;
 
     Routine? _loseItDelay;
 
@@ -163,9 +128,9 @@ public sealed class ShopUnlockPopup : Component
     public const float LoseItDelay = 3f;
     public const float LoseItGrow = 0.5f;
 
-    public int CurrentItemType => currentItemType;
+    public int CurrentItemType => _offer.Category;
 
-    public OfferDraw Offer => new(currentItemType, _currentHatItem, _currentSkinItem, _currentBackgroundItem);
+    public OfferDraw Offer => _offer;
 
     void EnsureLayout()
     {
@@ -206,15 +171,12 @@ public sealed class ShopUnlockPopup : Component
     public void TryGetRandomItem()
     {
         var shop = UIController.instance?.shopPopup;
-        _currentHatItem = null;
-        _currentSkinItem = null;
-        _currentBackgroundItem = null;
-        if (shop == null) return;
-        var draw = OfferDraw.Draw(shop, OfferRandom.Current);
-        currentItemType = draw.Category;
-        _currentHatItem = draw.Hat;
-        _currentSkinItem = draw.Skin;
-        _currentBackgroundItem = draw.Background;
+        if (shop == null)
+        {
+            _offer = _offer with { Hat = null, Skin = null, Background = null };
+            return;
+        }
+        var draw = _offer = OfferDraw.Draw(shop, OfferRandom.Current);
         if (_icon != null) _icon.path = draw.IconPath ?? "";
         SceneObject.SetActive(true);
     }
@@ -227,8 +189,8 @@ public sealed class ShopUnlockPopup : Component
             var shop = UIController.instance?.shopPopup;
             if (shop == null) return;
             offer.Apply(shop);
-            var hud = _gameplayUnlockRandomItem ?? UIController.instance?.gamePlay?.UnlockRandomItem;
-            hud?.TryGetRandomItem();
+            var hud = _gameplayUnlockRandomItem.OrNull() ?? UIController.instance?.gamePlay.OrNull()?.UnlockRandomItem;
+            hud.OrNull()?.TryGetRandomItem();
             if (!IsDestroyed) OnClose();
         });
     }

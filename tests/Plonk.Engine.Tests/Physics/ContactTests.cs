@@ -89,8 +89,8 @@ public class ContactTests
         Assert.Same(child.GetComponent<CircleCollider2D>(), rootRec.Begins[0].Collider);
     }
 
-    // The physics library reports the end of a removed fixture's contact only to the other fixture, and only
-    // the first fixture of a contact counts it: a ball (a circle) is the second against a box, the ground the first.
+    // A collider turned off is unhooked before its fixtures go, so the library's separation reaches only the other
+    // fixture, and only a contact's first fixture counts it: a ball (a circle) is the second against a box.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -35,6 +35,23 @@ public class TweenAnimationTests
     }
 
     [Fact]
+    public void An_entry_whose_target_is_gone_drives_nothing_rather_than_its_own_object()
+    {
+        using var w = new TestWorld();
+        var gone = w.Make("gone");
+        var holder = w.Make("holder");
+        holder.SetActive(false); // wakes, and so finds its targets, only once the target is gone
+        var anim = holder.AddComponent<TweenAnimation>();
+        anim.entries.Add(new TweenEntry { id = "Out", kind = TweenKind.LocalMove, target = gone.Transform, to = new Vector3(0, -2, 0), duration = 0.2f });
+        EngineObject.Destroy(gone);
+        w.Step();
+        holder.SetActive(true);
+        anim.Restart("Out");
+        w.Run(0.5f);
+        Assert.Equal(Vector3.Zero, holder.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Entries_sharing_an_id_play_together_and_end_exactly_with_their_callbacks()
     {
         using var s = new Scene();

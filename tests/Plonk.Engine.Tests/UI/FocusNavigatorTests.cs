@@ -178,6 +178,19 @@ public sealed class FocusNavigatorTests
         Assert.Equal(["C"], g.Clicks);
     }
 
+    [Fact]
+    public void A_focused_control_destroyed_while_the_ring_is_hidden_leaves_the_next_key_to_the_screens_first_choice()
+    {
+        using var g = new Grid();
+        g.Nav.Focus(g.Buttons["C"]);
+        g.Ui.Move(new Vector2(400, 400));
+        using (g.Ui.T.World.Enter()) EngineObject.Destroy(g.Buttons["C"].SceneObject);
+        g.Ui.T.Step();
+        g.Press("Down");
+        Assert.True(g.Nav.RingShown);
+        Assert.Equal("A", g.Focused);
+    }
+
     /// <summary>Claims the arrows every frame, as a screen that steers with them does.</summary>
     sealed class Steering : Component
     {

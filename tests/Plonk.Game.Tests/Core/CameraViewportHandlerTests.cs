@@ -6,7 +6,6 @@ using Plonk.Testing;
 
 namespace Plonk.Game.Tests.Core;
 
-[Collection(nameof(CameraViewportCollection))]
 public class CameraViewportHandlerTests
 {
     static CameraViewportHandler Fit(TestWorld w, int width, int height, CameraViewportHandler.Constraint constraint, Vector3 at = default)
@@ -83,7 +82,8 @@ public class CameraViewportHandlerTests
         using var w = new TestWorld();
         var fit = Fit(w, 540, 960, CameraViewportHandler.Constraint.Portrait);
         Assert.Equal(10f, fit.UnitsSize);
-        foreach (var (width, height, units) in new[] { (1000, 600, 10f), (400, 1100, 15.5f), (460, 1000, 11.5f), (540, 960, 10f) })
+        // The last two change only the width, then only the height.
+        foreach (var (width, height, units) in new[] { (1000, 600, 10f), (400, 1100, 15.5f), (460, 1000, 11.5f), (540, 960, 10f), (460, 960, 11.5f), (460, 1200, 15.5f) })
         {
             w.World.ScreenWidth = width;
             w.World.ScreenHeight = height;
@@ -108,6 +108,3 @@ public class CameraViewportHandlerTests
         Assert.Equal(before, fit.BottomLeft);
     }
 }
-
-[CollectionDefinition(nameof(CameraViewportCollection), DisableParallelization = true)]
-public class CameraViewportCollection;

@@ -200,9 +200,9 @@ public class GameControllerTests
     {
         using var rig = new LevelRig();
         var shop = rig.Stage.Shop;
-        foreach (var t in Enum.GetValues<HatType>()) shop.ChangeHat(t);
-        foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
-        foreach (var t in Enum.GetValues<BackgroundType>()) shop.ChangeBackground(t);
+        foreach (var t in Enum.GetValues<HatType>()) shop.Hats.Change(t);
+        foreach (var t in Enum.GetValues<SkinType>()) shop.Skins.Change(t);
+        foreach (var t in Enum.GetValues<BackgroundType>()) shop.Backgrounds.Change(t);
         Assert.False(rig.Stage.OfferPopup.CanOpen);
         rig.Controller.IsReplayLevel = true;
         rig.Load(3);

@@ -79,11 +79,11 @@ public class LevelContentTests
         using var rig = new LevelRig();
         var level = rig.Load(3);
         rig.Step();
-        Assert.True(level.BlockLevel);
+        Assert.True(level.blockLevel);
         rig.Run(0.08);
-        Assert.True(level.BlockLevel);
+        Assert.True(level.blockLevel);
         rig.Run(0.05);
-        Assert.False(level.BlockLevel);
+        Assert.False(level.blockLevel);
         Assert.True(level.isMousePressed);
     }
 

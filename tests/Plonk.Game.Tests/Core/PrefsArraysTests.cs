@@ -77,6 +77,7 @@ public sealed class PrefsArraysTests : IDisposable
     [InlineData("AwYE|NormalHat", "Corrupt preference file for k")] // last element runs past the end
     [InlineData("AQYE|NormalHat3", "k is not a string array")]
     [InlineData("A!YE|NormalHat3", "Corrupt preference file for k")]
+    [InlineData("    |Normal", "Corrupt preference file for k")] // Base64 of blanks is no bytes at all
     public void ABadStringArrayReadsEmptyWithAnErrorAndStaysStored(string stored, string error)
     {
         Prefs.SetString("k", stored);

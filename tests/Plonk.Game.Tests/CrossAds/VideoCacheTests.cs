@@ -62,14 +62,15 @@ public sealed class VideoCacheTests : IDisposable
         return b;
     }
 
-    // Top-level boxes: "name" with content, "name/0" a size of 0 (to the end of the file), "name/64" a 64-bit size,
-    // "name/8" empty, "name/4" smaller than its own header, "wide" a 64-bit header cut off; "+4" stray bytes after
-    // the last box, "-10" the last ten bytes cut.
+    // Top-level boxes: "name" with content, "name/0" a size of 0 (to the end of the file), "name/64" a 64-bit size
+    // ("name/64e" with no content), "name/8" empty, "name/4" smaller than its own header, "wide" a 64-bit header cut
+    // off; "+4" stray bytes after the last box, "-10" the last ten bytes cut.
     [Theory]
     [InlineData("ftyp moov mdat", true)]
     [InlineData("ftyp moov moof mdat moof mdat", true)] // fragmented: a media box per fragment
     [InlineData("ftyp moov mdat/0", true)]
     [InlineData("ftyp moov mdat/64", true)]
+    [InlineData("ftyp moov mdat free/64e", true)] // an empty 64-bit box last: its header fills the file
     [InlineData("ftyp moov mdat free/8", true)]
     [InlineData("ftyp moov mdat -10", false)]
     [InlineData("ftyp moov mdat +4", false)]
@@ -94,6 +95,7 @@ public sealed class VideoCacheTests : IDisposable
                 {
                     "0" => Box(type, 40, size: 0),
                     "64" => Box(type, 40, wide: true),
+                    "64e" => Box(type, 0, wide: true),
                     "8" => Box(type, 0),
                     "4" => Box(type, 0, size: 4),
                     _ => Box(type, 40),

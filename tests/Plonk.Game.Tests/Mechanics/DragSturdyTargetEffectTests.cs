@@ -128,7 +128,7 @@ public class DragSturdyTargetEffectTests
         {
             // The lose place blocks the level at once and reports after the lose time; no event stops the movers.
             var t0 = rig.Host.GameTime;
-            Assert.True(level.BlockLevel);
+            Assert.True(level.blockLevel);
             Assert.False(level.isLose);
             Assert.True(rig.RunUntil(() => level.isLose));
             Assert.InRange(rig.Host.GameTime - t0, 0.45, 0.55);

@@ -89,7 +89,7 @@ public class DragTargetEffectTests
         };
         Assert.True(rig.RunUntil(() => touched != null));
         Assert.True(rig.Item.isLose);
-        Assert.True(level.BlockLevel);
+        Assert.True(level.blockLevel);
         Assert.False(level.isLose);
         Assert.Equal([false], heard.Skip(heard.Count - 1));
         Assert.True(rig.RunUntil(() => level.isLose));

@@ -1,7 +1,6 @@
 using Plonk.Engine;
 using Plonk.Engine.Hosting;
 using Plonk.Engine.Skeleton;
-using Plonk.Engine.UI;
 using Plonk.Game.Core;
 using Plonk.Game.Props;
 using Plonk.Game.Tests.Core;
@@ -171,60 +170,5 @@ public class LevelPropTests
             seen.Add(random.chosen);
         }
         Assert.Equal(3, seen.Count);
-    }
-
-    [Fact]
-    public void The_older_level_root_shows_the_tick_then_the_after_picture_and_calls_back_two_seconds_after_the_win()
-    {
-        using var rig = Rig();
-        var levelContent = rig.Load(6);
-        var w = levelContent.SceneObject.World;
-        SceneObject Make(string name, bool active = true)
-        {
-            var o = new SceneObject(w, name, levelContent.Transform);
-            o.SetActive(active);
-            return o;
-        }
-        var root = Make("Old Root").AddComponent<Level>();
-        root.hint = Make("Hint", false);
-        root.tick = Make("Tick", false);
-        root.canvasGroupBefore = Make("Before").AddComponent<CanvasGroup>();
-        root.canvasGroupAfter = Make("After", false).AddComponent<CanvasGroup>();
-        root.canvasGroupAfter.alpha = 0;
-        root.canvasGroupWinObj = Make("Win Obj").AddComponent<CanvasGroup>();
-        root.canvasGroupWinObj.alpha = 0;
-        rig.Step();
-
-        root.UseHint();
-        Assert.True(root.hint.ActiveSelf);
-        root.HideHint();
-        Assert.False(root.hint.ActiveSelf);
-
-        var called = 0;
-        var t0 = rig.Host.GameTime;
-        root.Win(() => called++);
-        Assert.True(root.tick.ActiveSelf);
-        rig.Run(0.15);
-        Assert.Equal(1f, root.canvasGroupWinObj.alpha, 3);
-        rig.Run(0.8);
-        Assert.True(root.canvasGroupBefore.SceneObject.ActiveSelf);
-        Assert.True(rig.RunUntil(() => !root.tick.ActiveSelf, 0.2));
-        Assert.InRange(rig.Host.GameTime - t0, 0.99, 1.03);
-        Assert.False(root.canvasGroupBefore.SceneObject.ActiveSelf);
-        Assert.Equal(0f, root.canvasGroupBefore.alpha);
-        Assert.True(root.canvasGroupAfter.SceneObject.ActiveSelf);
-        Assert.Equal(1f, root.canvasGroupAfter.alpha);
-        Assert.Equal(0, called);
-        Assert.True(rig.RunUntil(() => called == 1, 1.2));
-        Assert.InRange(rig.Host.GameTime - t0, 1.99, 2.03);
-
-        var again = Make("Other Root").AddComponent<Level>();
-        again.canvasGroupBefore = Make("Before 2").AddComponent<CanvasGroup>();
-        again.canvasGroupAfter = Make("After 2", false).AddComponent<CanvasGroup>();
-        again.ShowPose2();
-        Assert.True(again.canvasGroupAfter.SceneObject.ActiveSelf);
-        Assert.Equal(1f, again.canvasGroupAfter.alpha);
-        Assert.False(again.canvasGroupBefore.SceneObject.ActiveSelf);
-        Assert.Equal(0f, again.canvasGroupBefore.alpha);
     }
 }

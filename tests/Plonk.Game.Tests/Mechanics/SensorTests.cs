@@ -45,9 +45,12 @@ public class SensorTests
         return level;
     }
 
-    [Fact]
-    public void A_win_place_reports_after_its_delay_and_every_entry_reports_again()
+    [Theory]
+    [InlineData(CheckWinLose.WinPlaceTag)]
+    [InlineData(CheckWinLose.LosePlaceTag)]
+    public void A_win_or_lose_place_reports_after_its_own_delay_and_every_entry_reports_again(string tag)
     {
+        var win = tag == CheckWinLose.WinPlaceTag;
         using var rig = new LevelRig();
         var first = rig.Load(3);
         rig.Run(0.2);
@@ -57,30 +60,33 @@ public class SensorTests
         probe.AddComponent<Rigidbody2D>().gravityScale = 0;
         probe.AddComponent<CircleCollider2D>().radius = 0.2f;
         var sensor = probe.AddComponent<CheckWinLose>();
+        Assert.Equal(0.1f, sensor.winTime);
+        sensor.loseTime = 0.3f; // apart from the win's, so a report on the other's delay shows
+        var delay = win ? sensor.winTime : sensor.loseTime;
         probe.GetComponent<CircleCollider2D>()!.isTrigger = true;
-        var place = new SceneObject(rig.Host.World, "Win Place") { Tag = "Win Place" };
+        var place = new SceneObject(rig.Host.World, tag) { Tag = tag };
         place.Transform.Position = new Vector3(-2, 2, 0);
         place.AddComponent<BoxCollider2D>().size = new Vector2(1, 1);
         rig.Step(2);
 
-        MoveTo(probe, new Vector3(-2, 2, 0));
-        rig.Step(2);
-        Assert.False(first.isWin);
-        rig.Run(sensor.winTime);
-        Assert.True(first.isWin);
-        Assert.False(first.isLose);
+        void EnterAndReport(LevelContent level)
+        {
+            MoveTo(probe, new Vector3(-2, 2, 0));
+            rig.Step(2);
+            rig.Run(delay - 0.06f);
+            Assert.False(level.isWin || level.isLose);
+            rig.Run(0.06f);
+            Assert.Equal((win, !win), (level.isWin, level.isLose));
+        }
 
-        // A fresh level, and the same sensor enters the same place again: a second report wins it too.
+        EnterAndReport(first);
+        // A fresh level, and the same sensor enters the same place again: a second report decides it too.
         var second = rig.Load(3);
         rig.Run(0.2);
         MoveTo(probe, new Vector3(-2, 0, 0));
         rig.Step(3);
-        Assert.False(second.isWin);
-        MoveTo(probe, new Vector3(-2, 2, 0));
-        rig.Step(2);
-        rig.Run(sensor.winTime);
-        Assert.True(second.isWin);
-        Assert.Equal(0.1f, sensor.winTime);
+        Assert.False(second.isWin || second.isLose);
+        EnterAndReport(second);
     }
 
     [Fact]
@@ -92,10 +98,14 @@ public class SensorTests
         var area = Place(rig, "Sensor", new Vector3(2, 2, 0), trigger: true);
         area.Tag = SceneObject.Untagged;
         var sensor = area.AddComponent<WinLoseTargetEffect>();
-        var shown = level.Transform.Find("Crack")!.SceneObject;
-        var hidden = level.Transform.Find("Sad")!.SceneObject;
-        sensor.objShows.Add(shown);
-        sensor.objOffs.Add(hidden);
+        sensor.delayLose = 0.5f;
+        // Objects of the sensor's own, apart from the level's lose pose, which would switch its own anyway; a
+        // reference content left empty is skipped.
+        var shown = new SceneObject(rig.Host.World, "Splash", level.Transform);
+        shown.SetActive(false);
+        var hidden = new SceneObject(rig.Host.World, "Calm", level.Transform);
+        sensor.objShows.AddRange([null, shown]);
+        sensor.objOffs.AddRange([null, hidden]);
 
         var stranger = Probe(rig, "Default", new Vector3(2, 0, 0));
         stranger.Tag = "Lose Place";
@@ -111,13 +121,16 @@ public class SensorTests
         MoveTo(first, new Vector3(2, 2, 0));
         rig.Step(2);
         Assert.True(sensor.isDone);
-        Assert.True(level.BlockLevel);
+        Assert.True(level.blockLevel);
         Assert.True(level.isLose2);
+        Assert.Equal((false, true), (shown.ActiveSelf, hidden.ActiveSelf));
         MoveTo(second, new Vector3(2.2f, 2, 0));
         rig.Run(0.15);
+        // The show and off lists switch a tenth of a second in, the loss comes at the sensor's delay.
+        Assert.Equal((true, false), (shown.ActiveSelf, hidden.ActiveSelf));
+        Assert.False(level.isLose);
+        rig.Run(0.4);
         Assert.True(level.isLose);
-        Assert.True(shown.ActiveSelf);
-        Assert.False(hidden.ActiveSelf);
     }
 
     [Fact]
@@ -125,7 +138,7 @@ public class SensorTests
     {
         using var rig = new LevelRig();
         var level = EnterDelayedLoseArea(rig);
-        Assert.True(level.BlockLevel); // the loss is on its way
+        Assert.True(level.blockLevel); // the loss is on its way
         rig.Controller.DoWin();
         rig.Run(1);
         Assert.True(level.isWin);
@@ -138,7 +151,7 @@ public class SensorTests
         using var rig = new LevelRig();
         var level = EnterDelayedLoseArea(rig);
         Assert.True(level.isLose2);
-        rig.Controller.RePlayOnLose();
+        rig.Controller.LoadLevel(rig.Controller.currentLevelID, false); // as the lose popup's replay does
         var fresh = rig.Level;
         rig.Run(1);
         Assert.NotSame(level, fresh);

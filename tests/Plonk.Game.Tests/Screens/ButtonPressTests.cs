@@ -108,7 +108,7 @@ public sealed class ButtonPressTests
         var ui = rig.Ui;
         var music = SectionSettings.MusicEnable;
         var sound = SectionSettings.SoundEnable;
-        var hatBefore = ui.shopPopup!.CurrentHat;
+        var hatBefore = ui.shopPopup!.Hats.Current;
         rig.Click(control);
         rig.Run(1.2f); // past a cover fade
         bool Rewarded() => rig.Ads.Client.Showing is { Format: Plonk.Sdk.AdFormat.Rewarded };
@@ -129,7 +129,7 @@ public sealed class ButtonPressTests
             (ScreenTour.List, _) => Playing(2),
             (_, "Container/Card/Close") => !ui.shopPopup.IsOpen,
             (_, "Container/Card/SKINSTab") => ui.shopPopup._skinTab!.ActiveSelf && !ui.shopPopup._hatTab!.ActiveSelf,
-            (_, "Container/Card/HatPage/Item0") => hatBefore == ui.shopPopup.CurrentHat && !Rewarded(), // already worn
+            (_, "Container/Card/HatPage/Item0") => hatBefore == ui.shopPopup.Hats.Current && !Rewarded(), // already worn
             (ScreenTour.Rate, "Container/Star3") => !RateController.instance!.RatePopup!.IsOpen && !RateController.HasRate,
             (ScreenTour.Rate, "Container/Rate") => RateController.HasRate && !RateController.instance!.RatePopup!.IsOpen,
             (ScreenTour.Rate, "Container/Close") => !RateController.instance!.RatePopup!.IsOpen && !RateController.HasRate,

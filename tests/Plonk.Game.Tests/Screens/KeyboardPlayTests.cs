@@ -141,7 +141,7 @@ public sealed class KeyboardPlayTests
         var shop = rig.Ui.shopPopup!;
         rig.RunUntil(() => shop.IsOpen, 3f);
         rig.Run(0.6f);
-        var hat = shop.shopHatItems.First(h => !shop.ListHatActives.Contains(h.Data.Type));
+        var hat = shop.Hats.Items.First(h => !shop.Hats.Owned.Contains(h.Data.Type));
         // Arrows among the items, as a player would look for one.
         for (var i = 0; i < 30 && !ReferenceEquals(p.Nav.Focused?.SceneObject, hat.SceneObject); i++)
             p.Tap(i < 15 ? "Down" : "Tab");
@@ -151,8 +151,8 @@ public sealed class KeyboardPlayTests
         Assert.NotNull(ad);
         rig.RunUntil(() => ad.Remaining <= TimeSpan.Zero, 40f);
         p.Tap("Enter"); // closes the ad card
-        rig.RunUntil(() => shop.ListHatActives.Contains(hat.Data.Type), 3f);
-        Assert.Equal(hat.Data.Type, shop.CurrentHat!.Data.Type);
+        rig.RunUntil(() => shop.Hats.Owned.Contains(hat.Data.Type), 3f);
+        Assert.Equal(hat.Data.Type, shop.Hats.Current!.Data.Type);
         p.Tap("Escape");
         rig.RunUntil(() => !shop.IsOpen, 2f);
     }

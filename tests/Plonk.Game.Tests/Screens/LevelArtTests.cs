@@ -139,6 +139,43 @@ public sealed class LevelArtTests
                 $"{where}: the item's band {top}..{bottom} passes within {margin} px of the {name} button {box}");
     }
 
+    /// <summary>Each shape as the game starts in it, and a very tall start (its level drawn larger) resized to a wide window.</summary>
+    public static TheoryData<int, int, int, int> StartsAndResizes()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var (w, h) in Shapes) data.Add(w, h, w, h);
+        data.Add(400, 1100, 1000, 600);
+        return data;
+    }
+
+    /// <summary>
+    /// The view comes down only as far as the item's band needs, since what it gives up is ground below the level:
+    /// the band's top lands exactly the clearance below the HUD's buttons (28 px, or 6% of a game area too short for
+    /// that), and a view clear already stays where the scene put it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StartsAndResizes))]
+    public void The_view_comes_down_only_as_far_as_the_hud_clearance_needs(int startWidth, int startHeight, int width, int height)
+    {
+        using var rig = new ScreensRig(9, width: startWidth, height: startHeight);
+        rig.Play(9);
+        rig.Step();
+        if ((width, height) != (startWidth, startHeight))
+        {
+            rig.Resize(width, height);
+            rig.Step(2);
+        }
+        var cam = Camera.Main!;
+        var view = CameraViewportHandler.Instance!;
+        var scale = rig.Game.currentLevelPrefab!.Transform.LocalScale.Y;
+        var bandTop = Screen.Height - cam.WorldToScreenPoint(new Vector3(0, view.itemBandTop * scale, 0)).Y;
+        var wanted = rig.Ui.gamePlay!.ButtonAreaBottom() + MathF.Min(28f, 0.06f * Screen.GameHeight);
+        var drop = cam.Transform.Position.Y; // the game scene stands its camera at 0
+        var at = $"started at {startWidth}x{startHeight}, at {width}x{height}, level scale {scale}";
+        if (drop == 0) Assert.True(bandTop >= wanted - 0.5f, $"{at}: the band's top at {bandTop} px, over the clearance at {wanted}");
+        else Assert.True(MathF.Abs(bandTop - wanted) < 0.5f, $"{at}: the view came down to {bandTop} px for a clearance at {wanted}");
+    }
+
     /// <summary>
     /// A window resized mid-level, or a banner strip that comes and goes, moves the HUD's buttons in pixels: the
     /// view follows, to the place a game started in that window would give it.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plonk.Engine;
 using Plonk.Engine.UI;
 using Plonk.Game.Audio;
@@ -48,6 +49,8 @@ public sealed class LevelListTests
         var last = (LevelRowCellView)s.GetCellViewAtDataIndex(49)!;
         Assert.Equal("Cell 147 to 149", last.Name);
         Assert.Equal([148, 149, 150], last.rowCellViews.Select(c => c.ID));
+        Assert.Equal("150", last.rowCellViews[2].levelText!.text);
+        Assert.True(List(rig).HasContent(150));
         Assert.All(last.rowCellViews, c => Assert.True(c.Container!.ActiveSelf));
         s.ScrollPosition = 0;
         rig.Step();
@@ -78,6 +81,7 @@ public sealed class LevelListTests
         }
         Assert.NotNull(s.GetCellViewAtDataIndex(row));
         Assert.Equal(current, List(rig).FocusLevel);
+        Assert.True(Marked(rig, current));
     }
 
     [Fact]
@@ -131,6 +135,7 @@ public sealed class LevelListTests
     [Theory]
     [InlineData(7, 10, false)] // at or below the frontier: no ad, not an ad level
     [InlineData(10, 10, false)]
+    [InlineData(1, 1, false)]
     public void An_open_level_starts_under_the_cover_without_an_ad(int n, int lastLevel, bool adsLevel)
     {
         using var rig = new ScreensRig(lastLevel);
@@ -142,6 +147,26 @@ public sealed class LevelListTests
         Assert.Equal(adsLevel, rig.Game.IsPlayAdsLevel);
         Assert.Equal(UIController.State.Play, rig.Ui.currentState);
         Assert.False(rig.ListShown);
+        Assert.False(List(rig).Container!.ActiveInHierarchy); // not left drawn under the level
+        rig.PressKey(UIController.BackKey); // in the level, Escape is the HUD's back: to the list, not home
+        rig.FinishFade();
+        Assert.True(rig.ListShown);
+        Assert.False(rig.Ui.home!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_starts_the_focused_level_scrolled_out_of_view()
+    {
+        using var rig = new ScreensRig(30);
+        OpenAt(rig, 2);
+        var s = Scroller(rig);
+        s.ScrollPosition = s.ScrollSize; // the list's end, far from level 2's row
+        rig.Step();
+        Assert.Null(s.GetCellViewAtDataIndex(0));
+        rig.PressKey("Enter");
+        rig.FinishFade();
+        Assert.Equal(2, rig.Game.currentLevelID);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
     }
 
     [Fact]
@@ -166,6 +191,13 @@ public sealed class LevelListTests
         Assert.False(picture.ActiveInHierarchy);
         Assert.Single(first.itemWinParent!.Children);
         Assert.Equal("4", first.levelText!.text);
+
+        // Back to level 1: its picture comes out of the store, over the cell.
+        row.SetData([.. List(rig).Items], 0);
+        rig.Step();
+        Assert.Same(picture, first.currentItemWin);
+        Assert.True(picture.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(first.itemWinParent.Position, picture.Transform.Position) < 0.5f, "the picture is off its cell");
     }
 
     [Fact]
@@ -180,12 +212,16 @@ public sealed class LevelListTests
         b.SetData(items, 0); // b takes levels 1 to 3, whose pictures a still holds
         a.SetData(items, 1);
         a.SetData(items, 2);
+        rig.Step();
         foreach (var cell in a.rowCellViews.Concat(b.rowCellViews))
         {
             var picture = cell.currentItemWin!;
             Assert.Equal(cell.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Name);
             Assert.True(picture.Transform.IsChildOf(cell.itemWinParent!), $"level {cell.ID}'s picture is elsewhere");
             Assert.True(picture.ActiveInHierarchy);
+            // Drawn over its cell, not where it was in the row it came from; a 9:16 picture in a square keeps its shape.
+            Assert.True(Vector3.Distance(cell.itemWinParent!.Position, picture.Transform.Position) < 0.5f, $"level {cell.ID}'s picture is off its cell");
+            Assert.True(picture.GetComponent<Image>()!.preserveAspect);
         }
     }
 
@@ -243,24 +279,56 @@ public sealed class LevelListTests
         rig.Run(3f);
         Assert.Equal(0f, s.ScrollPosition, 1);
 
+        Assert.True(Marked(rig, 1));
         foreach (var key in new[] { "Down", "Down", "Right" }) rig.PressKey(key);
         Assert.Equal(8, List(rig).FocusLevel);
+        Assert.True(Marked(rig, 8));
+        Assert.False(Marked(rig, 1));
         rig.PressKey("PageDown");
-        Assert.True(List(rig).FocusLevel > 20);
+        var paged = List(rig).FocusLevel;
+        Assert.Equal(8 + 3 * ((int)(s.ScrollRectSize / ListLevel.CellSize) - 1), paged); // a page: a row fewer than the view holds
         rig.Run(2f);
-        var focusedRow = (List(rig).FocusLevel - 1) / 3;
-        Assert.True(s.CellStart(focusedRow) + 205 <= s.ScrollPosition + s.ScrollRectSize + 1, $"row {focusedRow} at {s.CellStart(focusedRow)}, view {s.ScrollPosition}+{s.ScrollRectSize}");
+        AssertInView(paged);
+        Assert.True(Marked(rig, paged));
+        rig.PressKey("Up");
+        Assert.Equal(paged - 3, List(rig).FocusLevel);
+        rig.PressKey("PageUp");
+        Assert.Equal(paged - 3 - (paged - 8), List(rig).FocusLevel); // a page back is as far as a page on
+        rig.Run(2f);
+        AssertInView(List(rig).FocusLevel);
+        for (var i = 0; i < 6; i++) rig.PressKey("Down"); // faster than the list glides
+        rig.Run(2f);
+        AssertInView(List(rig).FocusLevel);
         var target = List(rig).FocusLevel;
+        var loads = Loads(rig);
         rig.PressKey("Enter");
+        rig.PressKey("Enter"); // again, under the cover: the cover takes it
         rig.FinishFade();
         Assert.Equal(target, rig.Game.currentLevelID);
+        Assert.Equal(loads + 1, Loads(rig));
+
+        // The focused row, all of it, in the view.
+        void AssertInView(int level)
+        {
+            var row = (level - 1) / 3;
+            var (top, view) = (s.CellStart(row), s.ScrollRectSize);
+            Assert.True(top >= s.ScrollPosition - 1 && top + 205 <= s.ScrollPosition + view + 1, $"row {row} at {top}, view {s.ScrollPosition}+{view}");
+        }
     }
+
+    static int Loads(ScreensRig rig) => rig.Ads.Log.Lines.Count(l => l.Message.StartsWith("Load Level ", StringComparison.Ordinal));
+
+    /// <summary>The focus mark shows on the cell of level <paramref name="n"/> among the rows on screen.</summary>
+    static bool Marked(ScreensRig rig, int n) =>
+        Scroller(rig).ActiveCellViews.OfType<LevelRowCellView>().SelectMany(r => r.rowCellViews).Single(c => c.ID == n).focusObj!.ActiveSelf;
 
     [Fact]
     public void Escape_and_the_back_button_go_home_with_the_menu_music()
     {
         using var rig = new ScreensRig(2);
         OpenAt(rig, 2);
+        var sound = SoundManager.instance!;
+        sound.PlayBackgroundSound(sound.listMusicSelectLevel); // the list's own, as from a level
         rig.PressKey(UIController.BackKey);
         rig.FinishFade();
         Assert.False(rig.ListShown);

@@ -75,4 +75,49 @@ public sealed class OutcomeFlowTests
         Assert.Equal(opened, hudClosed);
         Assert.Equal(adsBefore + 1, rig.Interstitials);
     }
+
+    // Home leads to the list at the level just played (after a win its number already names the next), not at
+    // the frontier or the top; the popup is left faded out with its buttons at scale zero, for its next entrance.
+    [Theory]
+    [InlineData(true, 9)]
+    [InlineData(false, 8)]
+    public void Home_from_a_popup_opens_the_list_at_the_level_just_played(bool win, int focused)
+    {
+        using var rig = new ScreensRig(lastLevel: 20);
+        rig.Play(8);
+        LevelEndPopup popup = win ? rig.Ui.winPopup! : rig.Ui.losePopup!;
+        if (win) rig.OpenWin();
+        else rig.OpenLose();
+        Assert.Equal(1f, popup.container!.alpha, 2);
+        rig.Click(win ? rig.WinButton("Home") : rig.LoseButton("Home"));
+        rig.FinishFade();
+        Assert.True(rig.ListShown);
+        Assert.Equal(focused, rig.Ui.listLevel!.FocusLevel);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.Equal(0f, popup.container.alpha);
+        Assert.NotEmpty(popup.listButton);
+        Assert.All(popup.listButton, b => Assert.Equal(System.Numerics.Vector3.Zero, b.LocalScale));
+    }
+
+    // A replay from either popup brings no new offer, even on an offer level with items left to offer.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Replaying_an_offer_level_from_its_popup_brings_no_offer(bool win)
+    {
+        using var rig = new ScreensRig(lastLevel: 3, offers: true);
+        rig.Play(3);
+        rig.Run(1f);
+        var offer = rig.Ui.shopUnlockPopup!;
+        Assert.True(offer.SceneObject.ActiveSelf); // the first load offers one
+        offer.OnClose();
+        if (win) rig.OpenWin();
+        else rig.OpenLose();
+        rig.Click(win ? rig.WinButton("Replay") : rig.LoseButton("Replay"));
+        rig.FinishFade();
+        rig.Run(1f);
+        Assert.Equal(3, rig.Game.currentLevelID);
+        Assert.NotNull(rig.Game.currentLevelPrefab);
+        Assert.False(offer.SceneObject.ActiveSelf);
+    }
 }

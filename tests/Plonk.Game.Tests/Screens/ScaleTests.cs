@@ -29,17 +29,4 @@ public sealed class ScaleTests
         Assert.Equal(0.5f * factor, s.Y, 3);
         Assert.Equal(1f, s.Z);
     }
-
-    [Theory]
-    [InlineData(1536, 2048, 1f, 1f)]       // would grow: left at 1
-    [InlineData(1080, 2340, 1f, 0.8205f)]  // narrow: shrinks
-    [InlineData(1536, 2048, 0.6f, 0.8f)]   // grows, but stays at or below 1
-    [InlineData(1536, 2048, 0.9f, 1f)]     // would pass 1: reset to (1, 1, 1)
-    public void ScaleLevelPlayNeverEndsWiderThanOne(int w, int h, float designed, float expected)
-    {
-        var s = Scaled<ScaleLevelPlay>(w, h, new Vector3(designed, designed, 1));
-        Assert.Equal(expected, s.X, 3);
-        Assert.Equal(expected, s.Y, 3);
-        Assert.Equal(1f, s.Z);
-    }
 }

@@ -129,18 +129,6 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
-    public void An_adjust_event_is_tracked_in_the_next_frame_and_not_before()
-    {
-        var before = Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count;
-        _bridge.SendEventToAdjust("abc123");
-        Assert.Equal(before, Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count);
-        _rig.Step();
-        var tracked = Assert.IsType<Plonk.Sdk.Adjust.AdjustEvent>(Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Last());
-        Assert.Equal("abc123", tracked.EventToken);
-        Assert.Equal(before + 1, Plonk.Sdk.Adjust.AdjustSdk.Current.Tracked.Count);
-    }
-
-    [Fact]
     public void The_gameplay_banner_call_hides_the_admob_banner_even_when_no_max_banner_has_loaded()
     {
         var admob = new FakeBanner();

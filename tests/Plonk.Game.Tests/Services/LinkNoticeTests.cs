@@ -44,15 +44,18 @@ public sealed class LinkNoticeTests
     [InlineData("privacy policy", Opener.GivesUp)]
     [InlineData("store page", Opener.Missing)]
     [InlineData("store page", Opener.GivesUp)]
+    [InlineData("terms of service", Opener.Missing)]
     public void A_link_no_browser_opens_is_shown_with_its_address(string what, Opener how)
     {
         using var rig = new ScreensRig(3);
         rig.Step(2);
         Bridge.Instance!.Links = new LinkLauncher(new Starter(how), LinkLauncher.Platform.Linux);
         if (what == "privacy policy") OpenPrivacyFromHome(rig);
-        else Bridge.Instance.OpenRate();
+        else if (what == "store page") Bridge.Instance.OpenRate();
+        else Bridge.Instance.TermsOfService();
         rig.Step(2); // a late failure reaches the screen through the bridge's queue
-        var url = what == "privacy policy" ? LinkSettings.Settings!.privacyPolicyUrl : LinkSettings.Settings!.storePageUrl;
+        var links = LinkSettings.Settings!;
+        var url = what switch { "privacy policy" => links.privacyPolicyUrl, "store page" => links.storePageUrl, _ => links.termsOfServiceUrl };
         var notice = rig.Ui.notice!;
         Assert.Equal(Bridge.NoBrowserNotice(what, url), notice.Current);
         Assert.Contains(url, notice.Current);

@@ -2,6 +2,7 @@ using Plonk.DevServer;
 using Plonk.Engine;
 using Plonk.Engine.Storage;
 using Plonk.Game.Services;
+using Plonk.Game.Tests.Ads;
 using Plonk.Sdk.Adjust;
 using Plonk.Sdk.Services;
 
@@ -50,6 +51,7 @@ public sealed class RemoteServicesTests : IDisposable
         Assert.Equal(15f, rig.Ads.Ads.bannerRefreshTime);
         Assert.False(rig.Ads.Ads.useCollapsibleBanner);
         Assert.True(rig.Services.IsServicesInitialized);
+        Assert.True(rig.Client.AnalyticsCollectionEnabled);
         Assert.True(Bridge.Instance!.IsAnalyticsReady());
     }
 
@@ -59,6 +61,8 @@ public sealed class RemoteServicesTests : IDisposable
     [InlineData("""{"use_collapsible_banner":"false","other":"x"}""", 30f, 15f, false)]
     // A value that is not whole seconds is reported and skipped; the rest still apply.
     [InlineData("""{"adduration":"soon","banner_refresh_time":"-3"}""", 12f, 9f, true)]
+    // A banner flag that is no boolean keeps the current one and stops none of the others.
+    [InlineData("""{"use_collapsible_banner":"maybe","adduration":"40"}""", 40f, 15f, false)]
     public void Fetched_keys_apply_over_the_defaults(string document, float pacing, float refresh, bool collapsible)
     {
         _server.Config = document;
@@ -74,6 +78,8 @@ public sealed class RemoteServicesTests : IDisposable
         }
         else if (!document.Contains("banner_refresh_time", StringComparison.Ordinal))
             Assert.True(rig.Logged("key: banner_refresh_time - 15"));
+        Assert.Equal(document.Contains("maybe", StringComparison.Ordinal),
+            rig.Ads.Log.Has(LogLevel.Warning, "Remote value of use_collapsible_banner is not a boolean; kept the current one"));
         Assert.Equal(pacing, rig.Ads.Ads.adDuration);
         Assert.Equal(refresh, rig.Ads.Ads.bannerRefreshTime);
         Assert.Equal(collapsible, rig.Ads.Ads.useCollapsibleBanner);
@@ -130,6 +136,31 @@ public sealed class RemoteServicesTests : IDisposable
         Assert.False(rig.Logged("Fetch completed successfully!"));
         Assert.Equal(30f, rig.Ads.Ads.adDuration);
         Assert.False(rig.Ads.Ads.useCollapsibleBanner);
+    }
+
+    // The address is content's (or the command line's); a headless stage is offline whatever it says.
+    [Theory]
+    [InlineData("https://config.example/plonk.json", false, 10f, "https://config.example/plonk.json", 10.0, false)]
+    [InlineData(" http://10.0.0.2:8080/c ", false, 0.2f, "http://10.0.0.2:8080/c", 1.0, false)]
+    [InlineData("https://config.example/plonk.json", false, 300f, "https://config.example/plonk.json", 60.0, false)]
+    [InlineData("https://config.example/plonk.json", true, 10f, null, 0.0, false)]
+    [InlineData("", false, 10f, null, 0.0, false)]
+    [InlineData("   ", false, 10f, null, 0.0, false)]
+    [InlineData(null, false, 10f, null, 0.0, false)] // no settings asset at all
+    [InlineData("ftp://config.example/plonk.json", false, 10f, null, 0.0, true)]
+    [InlineData("config.example/plonk.json", false, 10f, null, 0.0, true)]
+    public void The_services_client_fetches_from_the_content_address_unless_offline_or_not_http(
+        string? url, bool offline, float timeoutSeconds, string? fetchedFrom, double timeout, bool warned)
+    {
+        using var rig = new AdsRig();
+        RemoteServicesSettings.Preset(url == null ? null : new RemoteServicesSettings { remoteConfigUrl = url, fetchTimeoutSeconds = timeoutSeconds });
+        var time = World.Current.Services.Get<ServicesTime>();
+        time.Scheduler = rig.Sdk;
+        time.Offline = offline;
+        var endpoint = rig.W.Make("Services").AddComponent<ServicesManager>().Client.RemoteConfig.Endpoint;
+        Assert.Equal(fetchedFrom, endpoint?.Url.ToString());
+        if (endpoint != null) Assert.Equal(TimeSpan.FromSeconds(timeout), endpoint.Timeout);
+        Assert.Equal(warned, rig.Log.Has(LogLevel.Warning, "The remote configuration address is not an http or https address; running offline."));
     }
 
     [Fact]

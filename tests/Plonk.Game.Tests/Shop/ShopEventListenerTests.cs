@@ -32,14 +32,14 @@ public sealed class ShopEventListenerTests
         var (_, _, skeleton) = Character(rig);
         Assert.Null(Hat(skeleton));
         Assert.Equal("skin-none", skeleton.Skin!.Name);
-        shop.ChangeHat(HatType.Hat12);
+        shop.Hats.Change(HatType.Hat12);
         Assert.Equal("hat-12", Hat(skeleton));
-        shop.ChangeSkin(SkinType.Skin5);
+        shop.Skins.Change(SkinType.Skin5);
         Assert.Equal("skin-5", skeleton.Skin!.Name);
         Assert.Equal("hat-12", Hat(skeleton)); // a skin event leaves the hat alone
-        shop.ChangeHat(HatType.Normal);
+        shop.Hats.Change(HatType.Normal);
         Assert.Null(Hat(skeleton));
-        shop.ChangeSkin(SkinType.Normal);
+        shop.Skins.Change(SkinType.Normal);
         Assert.Equal("skin-none", skeleton.Skin!.Name);
     }
 
@@ -49,7 +49,7 @@ public sealed class ShopEventListenerTests
         using var rig = ShopTests.Started();
         var shop = rig.Ui.shopPopup!;
         var (hat, skin, skeleton) = Character(rig);
-        shop.ChangeHat(HatType.Hat3);
+        shop.Hats.Change(HatType.Hat3);
 
         // The hat waits 0.015 s, the skin 0.01 s.
         hat.SceneObject.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class ShopEventListenerTests
         EngineObject.Destroy(hat.SceneObject);
         rig.Step();
         Assert.True(hat.IsDestroyed && skin.IsDestroyed);
-        shop.ChangeHat(HatType.Hat9);
+        shop.Hats.Change(HatType.Hat9);
         Assert.Equal("hat-3", Hat(skeleton));
     }
 
@@ -80,14 +80,14 @@ public sealed class ShopEventListenerTests
         Assert.Equal("Shop/BackgroundSprite/BackgroundNone", backdrop.spritePath);
         using (var log = Plonk.Engine.Log.Capture())
         {
-            shop.ChangeBackground(BackgroundType.Background6);
+            shop.Backgrounds.Change(BackgroundType.Background6);
             // The applied path is logged as it stands.
             Assert.Contains(log.Lines, l => l.Message == "Shop/BackgroundSprite/Background6");
         }
         Assert.Equal("Shop/BackgroundSprite/Background6", backdrop.spritePath);
         backdrop.spritePath = "elsewhere";
-        shop.ChangeSkin(SkinType.Skin2);
-        shop.ChangeHat(HatType.Hat2);
+        shop.Skins.Change(SkinType.Skin2);
+        shop.Hats.Change(HatType.Hat2);
         Assert.Equal("elsewhere", backdrop.spritePath);
     }
 }

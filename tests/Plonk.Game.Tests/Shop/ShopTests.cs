@@ -29,12 +29,12 @@ public sealed class ShopTests
     /// <summary>Owns every item, or every item outside <paramref name="keep"/> and the third of <paramref name="keep"/>.</summary>
     static void OwnEverythingBut(ShopPopup shop, ShopDataType? keep = null)
     {
-        if (keep != ShopDataType.Hat) foreach (var t in Enum.GetValues<HatType>()) shop.ChangeHat(t);
-        else shop.ChangeHat(HatType.Hat3);
-        if (keep != ShopDataType.Skin) foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
-        else shop.ChangeSkin(SkinType.Skin3);
-        if (keep != ShopDataType.Background) foreach (var t in Enum.GetValues<BackgroundType>()) shop.ChangeBackground(t);
-        else shop.ChangeBackground(BackgroundType.Background3);
+        if (keep != ShopDataType.Hat) foreach (var t in Enum.GetValues<HatType>()) shop.Hats.Change(t);
+        else shop.Hats.Change(HatType.Hat3);
+        if (keep != ShopDataType.Skin) foreach (var t in Enum.GetValues<SkinType>()) shop.Skins.Change(t);
+        else shop.Skins.Change(SkinType.Skin3);
+        if (keep != ShopDataType.Background) foreach (var t in Enum.GetValues<BackgroundType>()) shop.Backgrounds.Change(t);
+        else shop.Backgrounds.Change(BackgroundType.Background3);
     }
 
     static Button ButtonOf(Transform parent, string path) => parent.Find(path)!.SceneObject.GetComponent<Button>()!;
@@ -47,11 +47,11 @@ public sealed class ShopTests
         Assert.Equal("AwY=|Normal", Prefs.GetString(SectionSettings.ListHatActivesKey));
         Assert.Equal("AwY=|Normal", Prefs.GetString(SectionSettings.ListSkinActivesKey));
         Assert.Equal("Aw4=|BackgroundNone", Prefs.GetString(SectionSettings.ListBackgroundActivesKey));
-        Assert.Equal((27, 19, 11), (shop.shopHatItems.Count, shop.shopSkinItems.Count, shop.shopBackgroundItems.Count));
-        Assert.Equal(HatType.Normal, shop.CurrentHat!.Data.Type);
-        Assert.Equal(SkinType.Normal, shop.CurrentSkin!.Data.Type);
-        Assert.Equal(BackgroundType.BackgroundNone, shop.CurrentBackground!.Data.Type);
-        foreach (var items in new IEnumerable<ShopItemBase>[] { shop.shopHatItems, shop.shopSkinItems, shop.shopBackgroundItems })
+        Assert.Equal((27, 19, 11), (shop.Hats.Items.Count, shop.Skins.Items.Count, shop.Backgrounds.Items.Count));
+        Assert.Equal(HatType.Normal, shop.Hats.Current!.Data.Type);
+        Assert.Equal(SkinType.Normal, shop.Skins.Current!.Data.Type);
+        Assert.Equal(BackgroundType.BackgroundNone, shop.Backgrounds.Current!.Data.Type);
+        foreach (var items in new IEnumerable<ShopItemBase>[] { shop.Hats.Items, shop.Skins.Items, shop.Backgrounds.Items })
         {
             var list = items.ToList();
             Assert.Single(list, i => i._currentIcon!.ActiveSelf && i._tickIcon!.ActiveSelf);
@@ -61,9 +61,9 @@ public sealed class ShopTests
             Assert.Equal(list[0].currentColor, list[0]._image!.color);
             Assert.All(list.Skip(1), i => Assert.Equal(i.lockColor, i._image!.color));
         }
-        Assert.Equal(Enum.GetValues<HatType>(), shop.shopHatItems.Select(i => i.Data.Type));
-        Assert.All(shop.shopHatItems, i => Assert.Equal("Shop/HatReward/" + i.Data.Type, i.Data.IconUnlockPath));
-        Assert.All(shop.shopBackgroundItems, i => Assert.Equal("Shop/BackgroundSprite/" + i.Data.Type, i.Data.BackgroundSpritePath));
+        Assert.Equal(Enum.GetValues<HatType>(), shop.Hats.Items.Select(i => i.Data.Type));
+        Assert.All(shop.Hats.Items, i => Assert.Equal("Shop/HatReward/" + i.Data.Type, i.Data.IconUnlockPath));
+        Assert.All(shop.Backgrounds.Items, i => Assert.Equal("Shop/BackgroundSprite/" + i.Data.Type, i.Data.BackgroundSpritePath));
     }
 
     [Fact]
@@ -71,23 +71,23 @@ public sealed class ShopTests
     {
         using var rig = Started();
         var shop = rig.Ui.shopPopup!;
-        shop.ChangeHat(HatType.Hat4);
+        shop.Hats.Change(HatType.Hat4);
         // A marker in place of the list shows whether it is written again.
         Prefs.SetString(SectionSettings.ListHatActivesKey, "marker");
-        var owned = shop.shopHatItems[0];
+        var owned = shop.Hats.Items[0];
         Assert.Equal(1, Count(EventName.On_Hat_Changed, owned.OnItemClick));
         Assert.Equal("marker", Prefs.GetString(SectionSettings.ListHatActivesKey));
         Assert.Equal("Normal", Prefs.GetString(SectionSettings.CurrentHatDataKey));
         Assert.True(owned._currentIcon!.ActiveSelf);
         Assert.Equal(owned.currentColor, owned._image!.color);
-        var left = shop.shopHatItems[4]; // current before, owned now
+        var left = shop.Hats.Items[4]; // current before, owned now
         Assert.False(left._currentIcon!.ActiveSelf);
         Assert.False(left._tickIcon!.ActiveSelf);
         Assert.False(left._lockIcon!.ActiveSelf);
         Assert.Equal(left.unlockColor, left._image!.color);
 
         Prefs.DeleteKey(SectionSettings.CurrentHatDataKey);
-        var skinCurrent = shop.CurrentSkin!;
+        var skinCurrent = shop.Skins.Current!;
         Assert.Equal(0, Count(EventName.On_Hat_Changed, owned.OnItemClick) + Count(EventName.On_Skin_Changed, skinCurrent.OnItemClick));
         Assert.False(Prefs.HasKey(SectionSettings.CurrentHatDataKey));
         Assert.Equal(0, rig.Rewarded);
@@ -101,12 +101,12 @@ public sealed class ShopTests
         rig.Ads.RunUntilLoaded();
         shop.OnOpen();
         rig.Run(0.6f);
-        var hat = shop.shopHatItems[7];
+        var hat = shop.Hats.Items[7];
         rig.Click(hat);
         Assert.True(rig.Ads.Client.Showing!.Close()); // skipped
         rig.Run(1f);
-        Assert.DoesNotContain(HatType.Hat7, shop.ListHatActives);
-        Assert.Equal(HatType.Normal, shop.CurrentHat!.Data.Type);
+        Assert.DoesNotContain(HatType.Hat7, shop.Hats.Owned);
+        Assert.Equal(HatType.Normal, shop.Hats.Current!.Data.Type);
         Assert.True(hat._lockIcon!.ActiveSelf);
 
         rig.Ads.RunUntilLoaded();
@@ -117,10 +117,10 @@ public sealed class ShopTests
         rig.Click(hat);
         shop.OnClose(); // the reward still applies
         Assert.False(shop.SceneObject.ActiveSelf);
-        rig.RunUntil(() => shop.ListHatActives.Contains(HatType.Hat7));
+        rig.RunUntil(() => shop.Hats.Owned.Contains(HatType.Hat7));
         EventDispacher.RemoveListener(EventName.On_Hat_Changed, onHat);
         Assert.Equal(1, events);
-        Assert.Equal(HatType.Hat7, shop.CurrentHat!.Data.Type);
+        Assert.Equal(HatType.Hat7, shop.Hats.Current!.Data.Type);
         Assert.Equal("Hat7", Prefs.GetString(SectionSettings.CurrentHatDataKey));
         Assert.Equal([HatType.Normal, HatType.Hat7], SectionSettings.GetListHatActives);
         Assert.False(hud.Offer.IsEmpty); // drawn again by the unlock
@@ -186,9 +186,9 @@ public sealed class ShopTests
             var offer = hud.Offer;
             var owned = left switch
             {
-                ShopDataType.Hat => shop.ListHatActives.Contains(offer.Hat!.Data.Type),
-                ShopDataType.Skin => shop.ListSkinActives.Contains(offer.Skin!.Data.Type),
-                _ => shop.ListBackgroundActives.Contains(offer.Background!.Data.Type),
+                ShopDataType.Hat => shop.Hats.Owned.Contains(offer.Hat!.Data.Type),
+                ShopDataType.Skin => shop.Skins.Owned.Contains(offer.Skin!.Data.Type),
+                _ => shop.Backgrounds.Owned.Contains(offer.Background!.Data.Type),
             };
             Assert.False(owned);
             Assert.Equal(new Vector2(side, side), hud._icon!.Rect.sizeDelta);
@@ -199,9 +199,9 @@ public sealed class ShopTests
         paid.Apply(shop);
         var worn = left switch
         {
-            ShopDataType.Hat => shop.CurrentHat!.Data.Type == paid.Hat!.Data.Type,
-            ShopDataType.Skin => shop.CurrentSkin!.Data.Type == paid.Skin!.Data.Type,
-            _ => shop.CurrentBackground!.Data.Type == paid.Background!.Data.Type,
+            ShopDataType.Hat => shop.Hats.Current!.Data.Type == paid.Hat!.Data.Type,
+            ShopDataType.Skin => shop.Skins.Current!.Data.Type == paid.Skin!.Data.Type,
+            _ => shop.Backgrounds.Current!.Data.Type == paid.Background!.Data.Type,
         };
         Assert.True(worn);
     }
@@ -212,9 +212,9 @@ public sealed class ShopTests
         using var rig = Started();
         var shop = rig.Ui.shopPopup!;
         // 20 locked hats (Hat7 to Hat26), no locked skin, one locked background (Background10).
-        for (var t = 1; t <= 6; t++) shop.ChangeHat((HatType)t);
-        foreach (var t in Enum.GetValues<SkinType>()) shop.ChangeSkin(t);
-        for (var t = 1; t <= 9; t++) shop.ChangeBackground((BackgroundType)t);
+        for (var t = 1; t <= 6; t++) shop.Hats.Change((HatType)t);
+        foreach (var t in Enum.GetValues<SkinType>()) shop.Skins.Change(t);
+        for (var t = 1; t <= 9; t++) shop.Backgrounds.Change((BackgroundType)t);
         var random = new OfferRandom { Random = new Random(1234) };
         const int draws = 40000;
         var hats = new Dictionary<HatType, int>();
@@ -269,9 +269,9 @@ public sealed class ShopTests
         var hud = rig.Ui.gamePlay!.UnlockRandomItem!;
         rig.Click(ButtonOf(popup.Transform, "Container/Card/GetIt"));
         rig.RunUntil(() => !popup.SceneObject.ActiveSelf);
-        if (offer.Hat != null) Assert.Equal(offer.Hat.Data.Type, shop.CurrentHat!.Data.Type);
-        if (offer.Skin != null) Assert.Equal(offer.Skin.Data.Type, shop.CurrentSkin!.Data.Type);
-        if (offer.Background != null) Assert.Equal(offer.Background.Data.Type, shop.CurrentBackground!.Data.Type);
+        if (offer.Hat != null) Assert.Equal(offer.Hat.Data.Type, shop.Hats.Current!.Data.Type);
+        if (offer.Skin != null) Assert.Equal(offer.Skin.Data.Type, shop.Skins.Current!.Data.Type);
+        if (offer.Background != null) Assert.Equal(offer.Background.Data.Type, shop.Backgrounds.Current!.Data.Type);
         Assert.Equal(0f, popup._container!.alpha);
         Assert.False(hud.Offer.IsEmpty);
         for (var i = 0; i < 200; i++)
@@ -310,9 +310,9 @@ public sealed class ShopTests
         rig.Click(hud);
         rig.RunUntil(() => !hud.SceneObject.ActiveSelf);
         var shop = rig.Ui.shopPopup!;
-        Assert.True(offer.Hat != null ? shop.ListHatActives.Contains(offer.Hat.Data.Type)
-            : offer.Skin != null ? shop.ListSkinActives.Contains(offer.Skin.Data.Type)
-            : shop.ListBackgroundActives.Contains(offer.Background!.Data.Type));
+        Assert.True(offer.Hat != null ? shop.Hats.Owned.Contains(offer.Hat.Data.Type)
+            : offer.Skin != null ? shop.Skins.Owned.Contains(offer.Skin.Data.Type)
+            : shop.Backgrounds.Owned.Contains(offer.Background!.Data.Type));
         rig.Ui.gamePlay.OnClose();
         rig.Ui.gamePlay.OnOpen();
         Assert.True(hud.SceneObject.ActiveSelf);
