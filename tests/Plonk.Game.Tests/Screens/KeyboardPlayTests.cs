@@ -126,6 +126,58 @@ public sealed class KeyboardPlayTests
         Assert.True(level.isWin);
     }
 
+    [Fact]
+    public void A_tap_moves_the_press_a_tenth_a_hold_glides_after_a_fifth_of_a_second_and_the_window_side_stops_it()
+    {
+        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
+        var p = new Player(rig);
+        rig.Play(1);
+        rig.Run(1f);
+        var input = rig.World.GetSystem<InputSystem>();
+        var keys = rig.Ui.GetComponent<KeyDrag>()!;
+        var cam = Camera.Main!;
+        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        p.Hold("Right", true);
+        rig.Step(); // the press lands on the item where it is this frame
+        var grabX = cam.WorldToScreenPoint(Item(rig).Transform.Position).X;
+        p.Hold("Right", false);
+        rig.Step(2);
+        float Offset() => (input.PointerPosition.X - grabX) / perUnit;
+        Assert.True(keys.Holding);
+        Assert.True(input.PointerHeld);
+        Assert.Equal(0.1f, Offset(), 3);
+        p.Tap("Left");
+        p.Tap("A");
+        Assert.Equal(-0.1f, Offset(), 3);
+
+        // Held: the press is a tap, then nothing until a fifth of a second, then 1.5 a second rising to 6 in one.
+        p.Hold("Right", true);
+        rig.Step(10);
+        Assert.Equal(0f, Offset(), 3);
+        rig.Step(32); // the pointer shows the frame before: 28 frames of glide, 1.5 × 28/60 + 4.5 × (28 × 29 / 2) / 60²
+        Assert.InRange(Offset(), 1.20f, 1.215f);
+        rig.Step(48); // past the ramp: 6 a second
+        var before = Offset();
+        rig.Step(6);
+        Assert.Equal(0.6f, Offset() - before, 2);
+
+        // At the window's side the press stays one pixel in, and the way back starts from there.
+        rig.RunUntil(() => input.PointerPosition.X == rig.World.ScreenWidth - 1, 3f);
+        rig.Run(0.3f);
+        p.Hold("Right", false);
+        rig.Step();
+        Assert.Equal(rig.World.ScreenWidth - 1, input.PointerPosition.X);
+        p.Tap("Left");
+        Assert.Equal(rig.World.ScreenWidth - 1 - 0.1f * perUnit, input.PointerPosition.X, 1);
+        Assert.True(input.PointerHeld);
+
+        // The mouse moving takes the press over: the keys hold nothing from then on.
+        input.QueuePointerMove(input.PointerPosition + new System.Numerics.Vector2(0, 1));
+        rig.Step();
+        Assert.False(keys.Holding);
+        Assert.True(input.PointerHeld, "the press is the mouse's now");
+    }
+
     static float Upright(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 
     [Fact]
