@@ -178,6 +178,115 @@ public sealed class KeyboardPlayTests
         Assert.True(input.PointerHeld, "the press is the mouse's now");
     }
 
+    [Theory]
+    [InlineData("cover", true)]
+    [InlineData("shop", true)]
+    [InlineData("no play state", true)]
+    [InlineData("hud hidden", true)]
+    [InlineData("won", true)]
+    [InlineData("falling", true)]
+    [InlineData("blocked", false)] // a start block refuses a new press only
+    [InlineData("off left", false)]
+    [InlineData("off right", false)]
+    [InlineData("off top", false)]
+    [InlineData("off bottom", false)]
+    [InlineData("under the back button", false)]
+    public void The_keys_press_on_the_item_only_in_play_and_on_screen_and_let_go_when_play_stops(string why, bool letsGo)
+    {
+        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
+        var p = new Player(rig);
+        rig.Play(1);
+        rig.Run(1f);
+        var input = rig.World.GetSystem<InputSystem>();
+        var keys = rig.Ui.GetComponent<KeyDrag>()!;
+        var level = rig.Game.currentLevel!;
+        var cam = Camera.Main!;
+        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        void Apply()
+        {
+            // The item shown at a screen point: the camera moves the other way.
+            void ItemAt(System.Numerics.Vector2 screen)
+            {
+                var at = cam.WorldToScreenPoint(Item(rig).Transform.Position);
+                cam.Transform.Position += new System.Numerics.Vector3((at.X - screen.X) / perUnit, (at.Y - screen.Y) / perUnit, 0);
+            }
+            var w = rig.World.ScreenWidth;
+            var h = rig.World.ScreenHeight;
+            switch (why)
+            {
+                case "cover": rig.Ui.StartFadeScreen(null); break;
+                case "shop": rig.Ui.shopPopup!.OnOpen(); break;
+                case "no play state": rig.Ui.currentState = UIController.State.None; break;
+                case "hud hidden": rig.Ui.gamePlay!.SceneObject.SetActive(false); break;
+                case "won": level.isWin = true; break;
+                case "falling": level.IsFall = true; break;
+                case "blocked": level.blockLevel = true; break;
+                case "off left": ItemAt(new(-20, h / 2f)); break;
+                case "off right": ItemAt(new(w + 20, h / 2f)); break;
+                case "off top": ItemAt(new(w / 2f, h + 20)); break;
+                case "off bottom": ItemAt(new(w / 2f, -20)); break;
+                case "under the back button": ItemAt(rig.ScreenPoint(rig.Ui.gamePlay!.btnBack!)); break;
+            }
+        }
+
+        // Held when play stops: the press is let go.
+        p.Tap("Right");
+        Assert.True(keys.Holding);
+        Assert.Null(p.FocusedName); // the arrows are the item's: no ring on the HUD
+        var home = cam.Transform.Position;
+        Apply();
+        rig.Step(2);
+        Assert.Equal(!letsGo, keys.Holding);
+        Assert.Equal(!letsGo, input.PointerHeld);
+
+        // And no new press while it lasts, by a tap or the stick.
+        p.Tap("Space");
+        Assert.False(input.PointerHeld);
+        cam.Transform.Position = home;
+        if (!letsGo) Apply();
+        var interstitials = rig.Interstitials;
+        p.Tap("Right");
+        p.Stick(0.9f);
+        rig.Step(3);
+        p.Stick(0);
+        Assert.False(keys.Holding);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(rig.Game.currentLevel, level); // the back button was not pressed
+        Assert.Equal(interstitials, rig.Interstitials);
+    }
+
+    [Fact]
+    public void The_stick_carries_the_item_by_the_square_of_its_lean_past_a_dead_zone_and_left_is_left()
+    {
+        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
+        var p = new Player(rig);
+        rig.Play(1);
+        rig.Run(1f);
+        var input = rig.World.GetSystem<InputSystem>();
+        var keys = rig.Ui.GetComponent<KeyDrag>()!;
+        var cam = Camera.Main!;
+        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        p.Stick(0.15f); // a pad at rest may lean this far
+        rig.Step(10);
+        Assert.False(keys.Holding);
+        Assert.False(input.PointerHeld);
+        p.Stick(-0.5f);
+        rig.Step(); // the press shows
+        var start = input.PointerPosition.X;
+        rig.Step(60); // a quarter of the top speed: 1.5 a second
+        Assert.InRange((start - input.PointerPosition.X) / perUnit, 1.49f, 1.51f);
+        p.Stick(0);
+        Assert.True(keys.Holding);
+
+        // Left held glides left.
+        var at = input.PointerPosition.X;
+        p.Hold("Left", true);
+        rig.Step(42);
+        p.Hold("Left", false);
+        rig.Step();
+        Assert.InRange((at - input.PointerPosition.X) / perUnit, 1.36f, 1.375f); // the press's tenth and 29 frames of glide
+    }
+
     static float Upright(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 
     [Fact]
