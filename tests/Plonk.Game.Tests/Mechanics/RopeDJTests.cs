@@ -19,7 +19,7 @@ public class RopeDJTests
         public readonly LineRenderer Line;
         public readonly Rigidbody2D Ball;
 
-        public RopeScene(Vector2 ballAt, RigidbodyType2D ballType = RigidbodyType2D.Dynamic, float tolerance = 1f, float thickness = 0f)
+        public RopeScene(Vector2 ballAt, RigidbodyType2D ballType = RigidbodyType2D.Dynamic, float tolerance = 1f, float thickness = 0f, Vector2 fixedAt = default)
         {
             var ball = W.Make("Ball");
             ball.Transform.Position = new Vector3(ballAt, 0);
@@ -27,6 +27,7 @@ public class RopeDJTests
             Ball.BodyType = ballType;
             ball.AddComponent<CircleCollider2D>().radius = 0.2f;
             var rope = W.Make("Rope");
+            rope.Transform.Position = new Vector3(fixedAt, 0);
             Line = rope.AddComponent<LineRenderer>();
             Rope = rope.AddComponent<RopeDJ>();
             Rope.connectedObject = Ball;
@@ -76,18 +77,21 @@ public class RopeDJTests
         Assert.Equal(s.BallAt, new Vector2(s.Line.GetPosition(1).X, s.Line.GetPosition(1).Y));
     }
 
-    [Fact]
-    public void A_swing_past_a_peg_wraps_at_it_on_the_shorter_rest_and_unwraps_on_the_way_back()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)] // fixed away from the origin: the side the rope bends to is taken from its own pieces
+    public void A_swing_past_a_peg_wraps_at_it_on_the_shorter_rest_and_unwraps_on_the_way_back(float fixedY)
     {
-        using var s = new RopeScene(SixtyDegreesOut);
-        var peg = s.Peg(new Vector2(0, -2.5f));
+        var o = new Vector2(0, fixedY);
+        using var s = new RopeScene(o + SixtyDegreesOut, fixedAt: o);
+        var peg = s.Peg(o + new Vector2(0, -2.5f));
         s.W.Step();
 
         // Swinging left, the rope catches on the peg: a third line point at the peg.
         s.W.RunUntil(() => s.Anchors == 2, 3);
         Assert.True(s.BallAt.X < 0.6f, $"wrapped too early at {s.BallAt}");
         var hook = s.Rope.joints![1].dj!.Transform.Position;
-        Assert.InRange(Vector2.Distance(new Vector2(hook.X, hook.Y), new Vector2(0, -2.5f)), 0.15f, 0.25f); // on the peg's rim
+        Assert.InRange(Vector2.Distance(new Vector2(hook.X, hook.Y), o + new Vector2(0, -2.5f)), 0.15f, 0.25f); // on the peg's rim
         var rest = Vector2.Distance(s.BallAt, new Vector2(hook.X, hook.Y));
         Assert.InRange(rest, 1.3f, 1.7f);
         // The old anchor holds nothing now: its joint is off and welded to the new one.
@@ -120,7 +124,9 @@ public class RopeDJTests
         Assert.Same(s.Ball, first.dj.ConnectedBody);
         Assert.Null(first.fj);
         s.W.Step();
+        Assert.Null(first.dj.GetComponent<FixedJoint2D>()); // the weld went with it
         Assert.Equal(2, s.Line.PositionCount);
+        Assert.Equal(new Vector3(o, 0), s.Line.GetPosition(0));
         Assert.Equal(1, s.RopeElems);
         // The first anchor took its length anew: about the rope's bent length.
         Assert.InRange(first.dj.distance, 3.6f, 4.05f);
@@ -183,23 +189,38 @@ public class RopeDJTests
     [InlineData(60f, 0, false)]
     [InlineData(20f, 1, false)] // still bending towards the obstacle it caught on
     [InlineData(20f, -1, true)] // bent back past straight
-    public void The_rope_unwraps_only_when_its_last_bend_is_within_the_cosine_limit(float bendDegrees, int caughtSide, bool unwraps)
+    [InlineData(20f, 1, false, 30f)] // the same with the first piece leaning right
+    [InlineData(20f, 1, false, -30f)] // and left
+    [InlineData(20f, -1, false, 0f, true)] // lined up, but an obstacle on the straight way back
+    public void The_rope_unwraps_only_when_its_last_bend_is_within_the_cosine_limit(float bendDegrees, int caughtSide, bool unwraps,
+        float firstDegrees = 0f, bool blocked = false)
     {
-        // Fixed point at the origin, a bend straight below at (0, -2) and the body 1.5 further on, turned by
-        // the bend angle; nothing in the way.
-        var a = bendDegrees * MathF.PI / 180;
-        using var s = new RopeScene(new Vector2(0, -2) + 1.5f * new Vector2(MathF.Sin(a), -MathF.Cos(a)), RigidbodyType2D.Kinematic);
+        // Fixed point at the origin, a bend 2 below it (turned by the first piece's angle) and the body 1.5
+        // further on, turned by the bend angle.
+        var f = firstDegrees * MathF.PI / 180;
+        var a = f + bendDegrees * MathF.PI / 180;
+        var bendAt = 2 * new Vector2(MathF.Sin(f), -MathF.Cos(f));
+        var bodyAt = bendAt + 1.5f * new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        using var s = new RopeScene(bodyAt, RigidbodyType2D.Kinematic);
+        // Across the straight line from the fixed point to the body, clear of both pieces.
+        if (blocked) s.Peg(new Vector2(0.15f, -1.3f), radius: 0.1f);
         s.W.Step();
-        var bend = s.Rope.CreateNewJoint(new Vector2(0, -2));
+        var bend = s.Rope.CreateNewJoint(bendAt);
         var first = s.Rope.joints![0];
         first.dj!.Enabled = false;
         first.dj.ConnectedBody = bend;
         first.fj = first.dj.SceneObject.AddComponent<FixedJoint2D>();
         first.fj.ConnectedBody = bend;
         first.bendSide = caughtSide; // this bend turns left, +1
-        s.W.Step();
+        var gone = bend.SceneObject;
+        s.Rope.CreateNewLink();
         Assert.Equal(unwraps ? 1 : 2, s.Anchors);
         Assert.Equal(unwraps, first.dj.Enabled);
+        Assert.Equal(!unwraps, gone.ActiveSelf); // off at once, not only at the end of the frame
+        s.W.Step();
+        Assert.Equal(unwraps ? 1 : 2, s.Anchors);
+        Assert.Equal(unwraps, gone.IsDestroyed);
+        Assert.Equal(!unwraps, first.dj.GetComponent<FixedJoint2D>() != null);
     }
 
     [Fact]
@@ -231,6 +252,7 @@ public class RopeDJTests
         var rope = w.Make("Rope");
         rope.Transform.Position = new Vector3(1, 2, 0);
         var stale = w.Make(RopeDJ.AnchorName, rope.Transform);
+        var staleChild = w.Make("Weld", stale.Transform);
         var hidden = w.Make("Hidden", rope.Transform);
         hidden.SetActive(false);
         var ball = w.Make("Ball");
@@ -240,6 +262,7 @@ public class RopeDJTests
         r.connectedObject = body;
         w.Step();
         Assert.True(stale.IsDestroyed);
+        Assert.True(staleChild.IsDestroyed);
         Assert.False(hidden.IsDestroyed);
         Assert.Equal(1, r.AnchorCount);
         var anchor = r.joints![0].dj!;
@@ -256,6 +279,8 @@ public class RopeDJTests
         w.Step();
         Assert.Same(line, r.lineRenderer);
         Assert.Equal(2, line.PositionCount);
+        Assert.Equal(new Vector3(1, 2, 0), line.GetPosition(0)); // from the fixed point, not the origin
+        Assert.Equal(new Vector3(body.Position, 0), line.GetPosition(1));
     }
 
     [Theory]
