@@ -185,18 +185,19 @@ public sealed class KeyboardPlayTests
     [InlineData("hud hidden", true)]
     [InlineData("won", true)]
     [InlineData("falling", true)]
-    [InlineData("blocked", false)] // a start block refuses a new press only
+    [InlineData("blocked", false)]
     [InlineData("off left", false)]
     [InlineData("off right", false)]
     [InlineData("off top", false)]
     [InlineData("off bottom", false)]
-    [InlineData("under the back button", false)]
+    [InlineData("on the banner strip", false)]
     public void The_keys_press_on_the_item_only_in_play_and_on_screen_and_let_go_when_play_stops(string why, bool letsGo)
     {
-        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
+        using var rig = new ScreensRig(lastLevel: 1, bareLevels: false, admob: why == "on the banner strip");
         var p = new Player(rig);
         rig.Play(1);
         rig.Run(1f);
+        if (why == "on the banner strip") rig.RunUntil(() => rig.Ads.Banners.Showing != null, 5f);
         var input = rig.World.GetSystem<InputSystem>();
         var keys = rig.Ui.GetComponent<KeyDrag>()!;
         var level = rig.Game.currentLevel!;
@@ -225,25 +226,25 @@ public sealed class KeyboardPlayTests
                 case "off right": ItemAt(new(w + 20, h / 2f)); break;
                 case "off top": ItemAt(new(w / 2f, h + 20)); break;
                 case "off bottom": ItemAt(new(w / 2f, -20)); break;
-                case "under the back button": ItemAt(rig.ScreenPoint(rig.Ui.gamePlay!.btnBack!)); break;
+                case "on the banner strip": ItemAt(new(w / 2f, 5)); break; // a press there is the banner's
             }
         }
 
-        // Held when play stops: the press is let go.
-        p.Tap("Right");
-        Assert.True(keys.Holding);
-        Assert.Null(p.FocusedName); // the arrows are the item's: no ring on the HUD
         var home = cam.Transform.Position;
-        Apply();
-        rig.Step(2);
-        Assert.Equal(!letsGo, keys.Holding);
-        Assert.Equal(!letsGo, input.PointerHeld);
+        if (letsGo)
+        {
+            // Held when play stops: the press is let go.
+            p.Tap("Right");
+            Assert.True(keys.Holding);
+            Assert.Null(p.FocusedName); // the arrows are the item's: no ring on the HUD
+            Apply();
+            rig.Step(2);
+            Assert.False(keys.Holding);
+            Assert.False(input.PointerHeld);
+        }
+        else Apply();
 
-        // And no new press while it lasts, by a tap or the stick.
-        p.Tap("Space");
-        Assert.False(input.PointerHeld);
-        cam.Transform.Position = home;
-        if (!letsGo) Apply();
+        // No new press while it lasts, by a tap or the stick.
         var interstitials = rig.Interstitials;
         p.Tap("Right");
         p.Stick(0.9f);
@@ -251,8 +252,16 @@ public sealed class KeyboardPlayTests
         p.Stick(0);
         Assert.False(keys.Holding);
         Assert.False(input.PointerHeld);
-        Assert.Equal(rig.Game.currentLevel, level); // the back button was not pressed
+        Assert.Equal(rig.Game.currentLevel, level);
         Assert.Equal(interstitials, rig.Interstitials);
+        if (letsGo) return;
+
+        // Back in view and unblocked, the same tap presses.
+        cam.Transform.Position = home;
+        level.blockLevel = false;
+        p.Tap("Right");
+        Assert.True(keys.Holding);
+        Assert.True(input.PointerHeld);
     }
 
     [Fact]
