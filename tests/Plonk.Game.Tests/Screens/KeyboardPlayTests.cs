@@ -296,6 +296,13 @@ public sealed class KeyboardPlayTests
         Assert.InRange((at - input.PointerPosition.X) / perUnit, 1.36f, 1.375f); // the press's tenth and 29 frames of glide
     }
 
+    static int Drawn(ScreensRig rig)
+    {
+        var list = new DrawList();
+        rig.World.GetSystem<RenderSystem>().Build(list);
+        return list.Vertices.Length;
+    }
+
     static float Upright(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 
     [Fact]
@@ -337,8 +344,10 @@ public sealed class KeyboardPlayTests
         rig.OpenLose();
         p.Tap("Shift"); // a lone modifier shows nothing
         Assert.Null(p.FocusedName);
+        var drawn = Drawn(rig);
         p.Tap("PadA");
         Assert.Equal("Replay", p.FocusedName);
+        Assert.True(Drawn(rig) > drawn, "the ring is drawn round REPLAY");
         p.Tap("PadA");
         rig.RunUntil(() => rig.Ui.currentState == UIController.State.Play && !rig.Ui.losePopup!.SceneObject.ActiveSelf, 4f);
         Assert.Equal(7, rig.Game.currentLevelID);

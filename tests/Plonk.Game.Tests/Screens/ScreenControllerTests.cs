@@ -47,12 +47,24 @@ public sealed class ScreenControllerTests
     public void The_panel_dims_to_190_and_fades_out_hidden()
     {
         using var rig = new ScreensRig(4);
+        var panel = rig.Ui.panelPopup!;
         rig.Ui.FadeInPanel();
-        rig.Run(0.4f);
-        Assert.Equal(190f / 255f, rig.Ui.panelPopup!.color.a);
+        rig.Run(0.125f); // halfway in a quarter second each way
+        Assert.InRange(panel.color.a, 0.35f * UIController.PanelAlpha, 0.65f * UIController.PanelAlpha);
+        rig.Run(0.3f);
+        Assert.Equal(190f / 255f, panel.color.a);
         rig.Ui.FadeOutPanel();
-        rig.Run(0.4f);
-        Assert.False(rig.Ui.panelPopup.SceneObject.ActiveSelf);
+        rig.Run(0.125f);
+        Assert.InRange(panel.color.a, 0.35f * UIController.PanelAlpha, 0.65f * UIController.PanelAlpha);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        rig.Run(0.3f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        // The next popup dims again and the panel stays.
+        rig.Ui.FadeInPanel();
+        rig.Run(1f);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(190f / 255f, panel.color.a);
     }
 
     [Theory]
@@ -131,15 +143,28 @@ public sealed class ScreenControllerTests
         Assert.True(rig.Ads.Logged("Hint Level 05"));
     }
 
-    [Fact]
-    public void Escape_on_the_hud_leaves_the_level_like_the_back_button()
+    [Theory]
+    [InlineData("")]
+    [InlineData("shop")] // Escape closes what is in front and the level goes on
+    [InlineData("offer")]
+    [InlineData("cover")] // the cover takes the key as it takes a click
+    public void Escape_on_the_hud_leaves_the_level_like_the_back_button(string over)
     {
-        using var rig = new ScreensRig(4);
+        using var rig = new ScreensRig(4, offers: over == "offer");
         rig.Play(4);
+        switch (over)
+        {
+            case "shop": rig.Ui.shopPopup!.OnOpen(); break;
+            case "offer": rig.Ui.shopUnlockPopup!.OnOpen(); break;
+            case "cover": rig.Ui.StartFadeScreen(null); break;
+        }
+        rig.Step();
         rig.PressKey(UIController.BackKey);
         rig.FinishFade();
-        Assert.Null(rig.Game.currentLevelPrefab);
-        Assert.True(rig.ListShown);
-        Assert.False(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
+        Assert.False(rig.Ui.shopPopup!.IsOpen);
+        Assert.False(rig.Ui.shopUnlockPopup!.SceneObject.ActiveSelf);
+        Assert.Equal(over == "", rig.Game.currentLevelPrefab == null);
+        Assert.Equal(over == "", rig.ListShown);
+        Assert.Equal(over != "", rig.Ui.gamePlay!.SceneObject.ActiveSelf);
     }
 }
