@@ -70,16 +70,24 @@ public class MissingLevelTests
         Assert.Equal(Missing, SectionSettings.LastLevel);
     }
 
-    [Fact]
-    public void Valid_progress_to_a_level_without_content_is_kept_at_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a first start goes for the level: the list comes up instead, not the HUD
+    public void Valid_progress_to_a_level_without_content_is_kept_at_start(bool firstOpen)
     {
         using var log = Log.Capture();
-        using var rig = StartAt(Missing);
+        using var rig = StartAt(Missing, firstOpen);
         Assert.Equal(Missing, SectionSettings.LastLevel);
         Assert.Equal(Missing, rig.Controller.currentLevelID);
         Assert.False(rig.Controller.ProgressWasRepaired);
-        Assert.Empty(log.Messages(LogLevel.Warning));
-        Assert.True(rig.Stage.Screens.home!.SceneObject.ActiveSelf);
+        if (!firstOpen)
+        {
+            Assert.Empty(log.Messages(LogLevel.Warning));
+            Assert.True(rig.Stage.Screens.home!.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.Contains(MissingText, Assert.Single(log.Messages(LogLevel.Warning)));
+        AssertOnHomeWithNotice(rig, MissingText);
     }
 
     public static TheoryData<int, bool, int> OutOfRange => new()

@@ -81,6 +81,7 @@ public sealed class ScreenControllerTests
         Assert.Equal(shown == "List", rig.ListShown);
         Assert.Equal(firstOpen && lastLevel != 150, rig.Game.currentLevelPrefab != null);
         Assert.Equal(lastLevel == 150 && firstOpen, SectionSettings.FirstOpen);
+        if (shown == "List") Assert.Equal(150, rig.Ui.listLevel!.FocusLevel); // at the last level, not scrolled to the first
     }
 
     [Theory]
