@@ -173,11 +173,12 @@ public class RopeDJTests
     [Theory]
     [InlineData(0f, false)] // a ray passes the peg by
     [InlineData(0.25f, true)] // a rope that thick catches it
-    public void A_thick_rope_catches_a_peg_a_thin_one_passes(float thickness, bool wraps)
+    [InlineData(0f, true, 0.6f, 0f, -1f)] // a level's tolerance: a peg on the rope 1 below the fixed point is tested
+    public void A_thick_rope_catches_a_peg_a_thin_one_passes(float thickness, bool wraps, float tolerance = 1f, float pegX = 0.25f, float pegY = -2f)
     {
-        using var s = new RopeScene(new Vector2(0, -4), RigidbodyType2D.Kinematic, thickness: thickness);
+        using var s = new RopeScene(new Vector2(0, -4), RigidbodyType2D.Kinematic, tolerance: tolerance, thickness: thickness);
         s.W.Step();
-        s.Peg(new Vector2(0.25f, -2), radius: 0.05f); // 0.2 beside the rope
+        s.Peg(new Vector2(pegX, pegY), radius: 0.05f); // 0.2 beside the rope, or on it
         s.W.Step(3);
         Assert.Equal(wraps ? 2 : 1, s.Anchors);
     }
