@@ -67,6 +67,33 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_returning_save_wears_its_owned_item_the_first_item_is_always_owned_and_a_worn_locked_item_falls_back()
+    {
+        using var rig = new ScreensRig(lastLevel: 5, offers: true, build: false);
+        SectionSettings.SetListHatActives([HatType.Normal, HatType.Hat12]);
+        SectionSettings.CurrentHatActive = HatType.Hat12;
+        SectionSettings.SetListSkinActives([SkinType.Skin18]); // an edited save without the first skin
+        SectionSettings.CurrentSkinActive = SkinType.Skin18;
+        SectionSettings.SetListBackgroundActives([BackgroundType.BackgroundNone]);
+        SectionSettings.CurrentBackgroundActive = BackgroundType.Background10; // worn but not owned
+        rig.Build();
+        rig.Step(2);
+        var shop = rig.Ui.shopPopup!;
+        Assert.Equal(HatType.Hat12, shop.Hats.Current!.Data.Type);
+        Assert.Equal([HatType.Normal, HatType.Hat12], shop.Hats.Owned);
+        Assert.True(shop.Hats.IsWorn(HatType.Hat12));
+        Assert.False(shop.Hats.IsWorn(HatType.Normal));
+        Assert.True(shop.Hats.Items[12]._currentIcon!.ActiveSelf);
+        Assert.False(shop.Hats.Items[0]._currentIcon!.ActiveSelf);
+        Assert.Equal(SkinType.Skin18, shop.Skins.Current!.Data.Type);
+        Assert.Equal([SkinType.Normal, SkinType.Skin18], shop.Skins.Owned);
+        Assert.Equal([SkinType.Normal, SkinType.Skin18], SectionSettings.GetListSkinActives);
+        Assert.Equal(BackgroundType.BackgroundNone, shop.Backgrounds.Current!.Data.Type);
+        Assert.False(shop.Backgrounds.Owns(BackgroundType.Background10));
+        Assert.True(shop.Backgrounds.Items[10]._lockIcon!.ActiveSelf);
+    }
+
+    [Fact]
     public void Choosing_an_owned_item_raises_one_event_and_saves_the_type_but_not_the_list_and_the_current_item_does_nothing()
     {
         using var rig = Started();
