@@ -66,12 +66,14 @@ public sealed class ShopTests
         Assert.All(shop.Backgrounds.Items, i => Assert.Equal("Shop/BackgroundSprite/" + i.Data.Type, i.Data.BackgroundSpritePath));
     }
 
-    [Fact]
-    public void A_returning_save_wears_its_owned_item_the_first_item_is_always_owned_and_a_worn_locked_item_falls_back()
+    [Theory]
+    [InlineData(HatType.Hat12, HatType.Hat12)]
+    [InlineData((HatType)27, HatType.Normal)] // a hat this version does not know, as a newer one might write
+    public void A_returning_save_wears_its_owned_item_the_first_item_is_always_owned_and_a_worn_locked_item_falls_back(HatType saved, HatType worn)
     {
         using var rig = new ScreensRig(lastLevel: 5, offers: true, build: false);
         SectionSettings.SetListHatActives([HatType.Normal, HatType.Hat12]);
-        SectionSettings.CurrentHatActive = HatType.Hat12;
+        SectionSettings.CurrentHatActive = saved;
         SectionSettings.SetListSkinActives([SkinType.Skin18]); // an edited save without the first skin
         SectionSettings.CurrentSkinActive = SkinType.Skin18;
         SectionSettings.SetListBackgroundActives([BackgroundType.BackgroundNone]);
@@ -79,12 +81,11 @@ public sealed class ShopTests
         rig.Build();
         rig.Step(2);
         var shop = rig.Ui.shopPopup!;
-        Assert.Equal(HatType.Hat12, shop.Hats.Current!.Data.Type);
+        Assert.Equal(worn, shop.Hats.Current!.Data.Type);
         Assert.Equal([HatType.Normal, HatType.Hat12], shop.Hats.Owned);
-        Assert.True(shop.Hats.IsWorn(HatType.Hat12));
-        Assert.False(shop.Hats.IsWorn(HatType.Normal));
-        Assert.True(shop.Hats.Items[12]._currentIcon!.ActiveSelf);
-        Assert.False(shop.Hats.Items[0]._currentIcon!.ActiveSelf);
+        Assert.True(shop.Hats.IsWorn(worn));
+        Assert.Equal(worn == HatType.Normal, shop.Hats.IsWorn(HatType.Normal));
+        Assert.Equal([worn], shop.Hats.Items.Where(i => i._currentIcon!.ActiveSelf).Select(i => i.Data.Type));
         Assert.Equal(SkinType.Skin18, shop.Skins.Current!.Data.Type);
         Assert.Equal([SkinType.Normal, SkinType.Skin18], shop.Skins.Owned);
         Assert.Equal([SkinType.Normal, SkinType.Skin18], SectionSettings.GetListSkinActives);
