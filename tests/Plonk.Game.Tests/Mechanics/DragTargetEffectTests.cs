@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plonk.Engine;
 using Plonk.Game.Core;
 using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
@@ -261,6 +262,15 @@ public class DragTargetEffectTests
         var item = rig.Item.Transform.Position;
         Assert.Equal(item.X, line.GetPosition(0).X, 3);
         Assert.Equal(-4f, line.GetPosition(1).Y, 2); // top of the floor
+        // The dashes march along the line each frame.
+        var offset = line.GetTextureOffset(LineRenderer.MainTexture).X;
+        rig.Step();
+        Assert.True(line.GetTextureOffset(LineRenderer.MainTexture).X > offset);
+        // With nothing below, the line still points straight down, a hundred units long.
+        rig.Item.lineMask = 0;
+        rig.Step();
+        Assert.Equal(item.X, line.GetPosition(1).X, 3);
+        Assert.Equal(item.Y - 100f, line.GetPosition(1).Y, 2);
         rig.Drop(1.5f);
         Assert.False(line.SceneObject.ActiveSelf);
         Assert.False(level.ObjHint.SceneObject.ActiveSelf);
@@ -279,6 +289,7 @@ public class DragTargetEffectTests
         rig.Press(start);
         rig.MoveTo(start + new Vector2(rig.Pixels(1.5f), 0), 3);
         Assert.True(line.SceneObject.ActiveSelf);
+        Assert.Equal(rig.Item.Transform.Position.X, line.GetPosition(0).X, 3); // from the item where it is carried
         Assert.Equal(-3f, line.GetPosition(1).Y, 2); // top of the cup
         rig.Release();
         Assert.False(line.SceneObject.ActiveSelf);
