@@ -19,6 +19,8 @@ public sealed class PopupPathTests
         rig.Click(rig.WinButton(button));
         rig.FinishFade();
         Assert.Equal(loaded, rig.Game.currentLevelID);
+        // A replay stays a plain level: winning it again moves on by one, not to the frontier.
+        Assert.False(rig.Game.IsPlayAdsLevel);
         Assert.NotNull(rig.Game.currentLevelPrefab);
         Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.False(rig.Ui.winPopup!.SceneObject.ActiveSelf);
@@ -237,6 +239,22 @@ public sealed class PopupPathTests
         Assert.Equal(4, rig.Game.currentLevelID);
         Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.Equal(before + 1, rig.Interstitials); // the skip lands on level 4
+    }
+
+    [Fact]
+    public void Skipping_the_lost_last_level_goes_back_to_the_top_of_the_level_list()
+    {
+        using var rig = new ScreensRig(150);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(150);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        rig.FinishFade();
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.True(rig.ListShown);
+        Assert.Equal(150, SectionSettings.LastLevel);
     }
 
     [Theory]
