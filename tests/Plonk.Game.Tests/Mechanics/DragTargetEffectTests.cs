@@ -1,5 +1,8 @@
 using System.Numerics;
 using Plonk.Engine;
+using Plonk.Engine.Audio;
+using Plonk.Engine.Content;
+using Plonk.Game.Audio;
 using Plonk.Game.Core;
 using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
@@ -29,6 +32,10 @@ public class DragTargetEffectTests
     public void The_item_follows_the_finger_sideways_from_where_it_stood()
     {
         using var rig = new LevelRig();
+        var device = new SilentAudioDevice();
+        Plonk.Engine.Audio.Audio.Device = device;
+        var sound = Resources.Load<PrefabTemplate>("Prefabs/SoundManager")!.Instantiate().GetComponent<SoundManager>()!;
+        int Drops() => device.History.Count(p => p.OneShot && ReferenceEquals(p.Clip, sound.dropItem));
         rig.Load(1);
         rig.Run(0.2);
         var item = rig.Item;
@@ -42,8 +49,10 @@ public class DragTargetEffectTests
         Assert.Equal(p0.Y, p1.Y, 2); // only x follows
         Assert.False(item.isFall);
         Assert.Equal(0, item.jellySprite!.GravityScale);
+        Assert.Equal(0, Drops());
         rig.Release();
         Assert.Equal(DragTargetEffect.FallGravity, item.jellySprite.GravityScale);
+        Assert.Equal(1, Drops()); // the drop sound, once
     }
 
     [Fact]
