@@ -111,6 +111,7 @@ public sealed class PopupPathTests
     [Theory]
     [InlineData("win", "Next", "Home", 13, 14)]
     [InlineData("win", "Home", "Replay", 0, 0)]
+    [InlineData("win", "Home", "Next", 0, 0)]
     [InlineData("lose", "Home", "Replay", 0, 0)]
     [InlineData("lose", "Replay", "Home", 12, 12)]
     public void A_popup_takes_one_way_out_per_opening(string popup, string first, string second, int loaded, int thenLoaded)
