@@ -52,6 +52,21 @@ public class LevelsCheckTests
     }
 
     [Fact]
+    public void Kept_scenes_report_byte_for_byte_what_a_scene_per_drop_reports()
+    {
+        // Four of these levels came out otherwise on a scene that only cleared its level between drops, and still
+        // do without the clock put back or without the physics world's restart; two workers, so each kept scene
+        // plays drops of several levels.
+        string[] args = ["levels", "check", "--json", "--from", "56", "--to", "62", "--workers", "2"];
+        var kept = PlonkProcess.Run(args);
+        var fresh = PlonkProcess.Run([.. args, "--fresh"]);
+        Assert.True(kept.ExitCode == 0, kept.Explain());
+        Assert.True(fresh.ExitCode == 0, fresh.Explain());
+        Assert.Equal(7, Parse(kept.Stdout).Count);
+        Assert.Equal(fresh.Stdout, kept.Stdout);
+    }
+
+    [Fact]
     public void The_report_counts_moment_zero_as_before_and_shares_over_every_moment()
     {
         Plonk.Game.Boot.DropResult D(float x, bool won, int moment) =>

@@ -56,6 +56,15 @@ public class OptionsTests
         Assert.Null(Subcommands.Find("nope"));
     }
 
+    [Fact]
+    public void Usage_names_every_gallery()
+    {
+        // The usage is written out by hand so that a player's run never loads the gallery assembly to list them.
+        var words = Subcommands.UsageText().Split([' ', ',', ':', '\n', '(', ')'], StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in Plonk.Gallery.Galleries.Names)
+            Assert.Contains(name, words);
+    }
+
     [Theory]
     [InlineData("frobnicate", "Unknown command 'frobnicate'.", "Usage: Plonk [options]")]
     [InlineData("--size 12", "--size needs WIDTHxHEIGHT", "Usage: Plonk [options]")]

@@ -8,11 +8,12 @@ using Plonk.Game.Core;
 namespace Plonk.Desktop.Commands;
 
 /// <summary>
-/// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]</c>: drops every
+/// <c>levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json] [--fresh]</c>: drops every
 /// level's item at N release positions across the camera view, and a spinning item at several moments across
 /// one turn, and reports where it wins and whether each level keeps the level rules (<see cref="LevelRules"/>); exit 1
-/// when a level has no winning drop or breaks a rule. Every drop is a game of its own
-/// in this process, N at a time on N threads (one per core unless <c>--workers</c> says otherwise).
+/// when a level has no winning drop or breaks a rule. Every drop plays as a game of its own in this process, N at
+/// a time on N threads (one per core unless <c>--workers</c> says otherwise), each thread on a scene of its own put
+/// back to its start before each drop (<see cref="DropScene"/>).
 /// </summary>
 public sealed class LevelsCheckCommand : ISubcommand
 {
@@ -22,7 +23,7 @@ public sealed class LevelsCheckCommand : ISubcommand
     public string Summary => "levels check [--from A] [--to B] [--json]   simulate drops, report winning positions and the level rules;\n"
         + "                         levels sheet [--from A] [--to B] [--out DIR]   pages of twelve levels for review (needs a display)";
 
-    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json]\n"
+    public string Usage => "Usage: Plonk levels check [--from A] [--to B] [--positions N] [--moments N] [--workers N] [--content DIR] [--json] [--fresh]\n"
         + "       Plonk levels sheet [--from A] [--to B] [--out DIR] [--workers N] [--content DIR]";
 
     public Command Build(TextWriter stdout, TextWriter stderr)
@@ -36,8 +37,9 @@ public sealed class LevelsCheckCommand : ISubcommand
         var content = OptionKinds.Valued<string?>("--content", "DIR", "content folder to check (default the game's)",
             static t => Directory.Exists(t) ? t : throw Bad("--content", t), null);
         var json = OptionKinds.Flag("--json", "print one JSON object instead of a table");
-        var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, moments, workers, content, json };
-        check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(moments), r.GetValue(workers), r.GetValue(content), r.GetValue(json), stdout, stderr));
+        var fresh = OptionKinds.Flag("--fresh", "play every drop on a game scene built for it (slower): the report must be the same byte for byte");
+        var check = new Command("check", "simulate drops and report winning positions") { from, to, positions, moments, workers, content, json, fresh };
+        check.SetAction(r => Check(r.GetValue(from), r.GetValue(to) ?? int.MaxValue, r.GetValue(positions), r.GetValue(moments), r.GetValue(workers), r.GetValue(content), r.GetValue(json), r.GetValue(fresh), stdout, stderr));
         return new Command(Name, "check the levels headless, or draw them on sheets for review") { check, LevelsSheetCommand.Build(stdout, stderr) };
     }
 
@@ -46,7 +48,7 @@ public sealed class LevelsCheckCommand : ISubcommand
 
     static OptionsException Bad(string option, string value, string why = ".") => new($"levels: bad argument '{option} {value}'{why}");
 
-    static int Check(int from, int to, int positions, int moments, int workers, string? content, bool json, TextWriter stdout, TextWriter stderr)
+    static int Check(int from, int to, int positions, int moments, int workers, string? content, bool json, bool fresh, TextWriter stdout, TextWriter stderr)
     {
         var wasConsole = Log.ToConsole;
         Log.ToConsole = false; // stdout carries only the report
@@ -62,7 +64,7 @@ public sealed class LevelsCheckCommand : ISubcommand
                 stderr.WriteLine($"levels: no level templates between {from} and {(to == int.MaxValue ? "the last" : to)} under {Resources.Root ?? "(no content folder)"}/Level.");
                 return 1;
             }
-            var report = Solve(levels, positions, moments, workers, stderr);
+            var report = Solve(levels, positions, moments, workers, stderr, fresh);
             if (report == null) return 1;
             stdout.WriteLine(json ? LevelsCheckReport.Json(report) : LevelsCheckReport.Table(report));
             var failing = report.Where(r => !r.Winnable).Select(r => r.Level).ToList();
@@ -80,9 +82,10 @@ public sealed class LevelsCheckCommand : ISubcommand
 
     /// <summary>
     /// Plays every drop of <paramref name="levels"/> (and the drops let go in place) and reads each hint, with
-    /// progress on <paramref name="stderr"/>; null when a drop failed to play, said there.
+    /// progress on <paramref name="stderr"/>; null when a drop failed to play, said there. With
+    /// <paramref name="fresh"/> every drop gets a scene built for it instead of a kept one put back to its start.
     /// </summary>
-    public static List<LevelCheckResult>? Solve(List<int> levels, int positions, int moments, int workers, TextWriter stderr)
+    public static List<LevelCheckResult>? Solve(List<int> levels, int positions, int moments, int workers, TextWriter stderr, bool fresh = false)
     {
         // Every drop changes level, which lets go of loaded content: with many worlds at once the others would
         // parse their levels and pieces again after every collection.
@@ -90,7 +93,7 @@ public sealed class LevelsCheckCommand : ISubcommand
         Resources.HoldLoaded = true;
         try
         {
-            return SolveHeld(levels, positions, moments, workers, stderr);
+            return SolveHeld(levels, positions, moments, workers, stderr, fresh);
         }
         finally
         {
@@ -98,7 +101,7 @@ public sealed class LevelsCheckCommand : ISubcommand
         }
     }
 
-    static List<LevelCheckResult>? SolveHeld(List<int> levels, int positions, int moments, int workers, TextWriter stderr)
+    static List<LevelCheckResult>? SolveHeld(List<int> levels, int positions, int moments, int workers, TextWriter stderr, bool fresh)
     {
         var (left, right) = LevelDrop.VisibleRange();
         var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
@@ -113,7 +116,7 @@ public sealed class LevelsCheckCommand : ISubcommand
         DropResult[] results;
         try
         {
-            results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"));
+            results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"), freshScenes: fresh);
         }
         catch (InvalidOperationException e)
         {

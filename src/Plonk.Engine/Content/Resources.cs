@@ -186,7 +186,23 @@ public static class Resources
     /// While set, <see cref="UnloadUnused"/> keeps everything: for tools that play many worlds at once in one
     /// process, where one world's level change would let go of what the others use and they would parse it again.
     /// </summary>
-    public static bool HoldLoaded { get; set; }
+    public static bool HoldLoaded
+    {
+        get => Volatile.Read(ref _holdLoaded);
+        set
+        {
+            Volatile.Write(ref _holdLoaded, value);
+            HeldFiles.Clear();
+        }
+    }
+
+    static bool _holdLoaded;
+    // While loaded content is held the content folders count as fixed: each file is probed on the disk once (a
+    // levels check asked for every level's template 150 times a drop, each a file system probe).
+    static readonly ConcurrentDictionary<string, bool> HeldFiles = new(StringComparer.Ordinal);
+
+    static bool FileExists(string full) =>
+        !HoldLoaded ? File.Exists(full) : HeldFiles.GetOrAdd(full, static f => File.Exists(f));
 
     /// <summary>Drops the cache; anything still referenced elsewhere is found again on the next load.</summary>
     public static void UnloadUnused()
@@ -217,7 +233,7 @@ public static class Resources
             foreach (var ext in ExtensionsFor(type))
             {
                 var full = Path.Combine(root, clean + ext);
-                if (File.Exists(full)) return full;
+                if (FileExists(full)) return full;
             }
         return null;
     }
@@ -291,7 +307,7 @@ public static class Resources
             foreach (var ext in extensions)
             {
                 var full = Path.Combine(root, clean + ext);
-                if (!File.Exists(full)) continue;
+                if (!FileExists(full)) continue;
                 var display = clean + ext;
                 var loader = LoaderFor(type, ext);
                 try

@@ -168,6 +168,12 @@ public sealed class RoutineScheduler
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>Stops every routine of the world; the next tick lets go of them.</summary>
+    public void StopAll()
+    {
+        foreach (var r in _routines) r.Stop();
+    }
+
     internal void StopOwnedBy(Component owner)
     {
         foreach (var r in _routines)

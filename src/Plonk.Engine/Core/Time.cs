@@ -43,6 +43,33 @@ public sealed class GameClock
     }
 
     internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
+
+    /// <summary>Everything the clock holds, to come back to with <see cref="Restore"/>.</summary>
+    public readonly record struct Mark(double Time, double UnscaledTime, double FixedTime, float Delta, float UnscaledDelta,
+        float TimeScale, int FrameCount, float FixedDeltaTime, int MaxFixedStepsPerFrame, int TargetFrameRate, double FixedAccumulator);
+
+    public Mark Save() => new(_time, _unscaledTime, _fixedTime, _delta, _unscaledDelta, _timeScale, FrameCount, FixedDeltaTime,
+        MaxFixedStepsPerFrame, TargetFrameRate, FixedAccumulator);
+
+    /// <summary>
+    /// Puts the clock back where <paramref name="mark"/> was taken: a scene played again from its start meets the
+    /// same times and the same fixed steps between its frames.
+    /// </summary>
+    public void Restore(in Mark mark)
+    {
+        if (InFixedStep) throw new InvalidOperationException("The clock cannot be put back inside a fixed step.");
+        _time = mark.Time;
+        _unscaledTime = mark.UnscaledTime;
+        _fixedTime = mark.FixedTime;
+        _delta = mark.Delta;
+        _unscaledDelta = mark.UnscaledDelta;
+        _timeScale = mark.TimeScale;
+        FrameCount = mark.FrameCount;
+        FixedDeltaTime = mark.FixedDeltaTime;
+        MaxFixedStepsPerFrame = mark.MaxFixedStepsPerFrame;
+        TargetFrameRate = mark.TargetFrameRate;
+        FixedAccumulator = mark.FixedAccumulator;
+    }
 }
 
 /// <summary>Time of the current world.</summary>

@@ -525,6 +525,14 @@ public sealed class World : IDisposable
     internal void QueueDestroyLater(EngineObject target, float delay) =>
         _delayedDestroys.Add((Clock.SinceStart + delay, target));
 
+    /// <summary>Queues now every destruction asked for after a delay (a clock put back would wake them at old times).</summary>
+    internal void QueueDelayedDestroysNow()
+    {
+        foreach (var (_, t) in _delayedDestroys)
+            if (t) QueueDestroy(t);
+        _delayedDestroys.Clear();
+    }
+
     void RunDelayedDestroys()
     {
         if (_delayedDestroys.Count == 0) return;

@@ -81,6 +81,27 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>Where the host's time and its world's clock stand, to come back to with <see cref="Rewind"/>.</summary>
+    public readonly record struct TimeMark(GameClock.Mark Clock, double GameTime, int Frames);
+
+    public TimeMark MarkTime() => new(World.Clock.Save(), GameTime, Frames);
+
+    /// <summary>
+    /// Puts the host's time and its world's clock back to <paramref name="mark"/>. What waits on the clock ends
+    /// first, since it would wake at times of the run before: every routine stops, every tween is killed, and
+    /// objects due to be destroyed later go now. The rest of the scene stays as it is.
+    /// </summary>
+    public void Rewind(in TimeMark mark)
+    {
+        World.Routines.StopAll();
+        World.GetSystem<Tweening.TweenSystem>().KillEverything();
+        World.QueueDelayedDestroysNow();
+        World.ProcessDestroyQueue();
+        World.Clock.Restore(mark.Clock);
+        GameTime = mark.GameTime;
+        Frames = mark.Frames;
+    }
+
     public void Dispose()
     {
         if (_ownsWorld) World.Dispose();

@@ -28,6 +28,14 @@ public sealed partial class PhysicsSystem
     List<PairState> _delivering = new();
     readonly List<Component> _receivers = new();
 
+    void ClearPairs()
+    {
+        _pairs.Clear();
+        _changed.Clear();
+        _delivering.Clear();
+        _receivers.Clear();
+    }
+
     static long Key(Collider2D a, Collider2D b) => ((long)a._sequence << 32) | (uint)b._sequence;
 
     PairState Pair(Collider2D x, Collider2D y, out bool swapped)

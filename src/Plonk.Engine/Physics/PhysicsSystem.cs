@@ -36,7 +36,63 @@ public sealed partial class PhysicsSystem : EngineSystem
         _onSeparation = OnFixtureSeparation;
     }
 
-    internal AetherWorld AetherWorld { get; }
+    internal AetherWorld AetherWorld { get; private set; }
+
+    /// <summary>
+    /// Starts the physics world afresh once nothing is left in it, as a new world would be: the library's broad
+    /// phase hands out its slots in the order of everything added and removed before, and that order decides
+    /// which contact is solved first, so a scene that plays one level after another would not play a level the
+    /// way a new scene does without this.
+    /// </summary>
+    public void Restart() => Restart(new AetherWorld(AetherWorld.Gravity));
+
+    /// <summary>
+    /// Restarts as <see cref="Restart()"/> with a broad phase that has been through <paramref name="log"/>: a
+    /// scene that goes back to its start has the history of its first frame without playing that frame's level
+    /// again.
+    /// </summary>
+    public void Restart(BroadPhaseLog log) => Restart(new AetherWorld(log.Replay()) { Gravity = AetherWorld.Gravity });
+
+    BroadPhaseLog.Recorder? _recorder;
+    BroadPhaseLog? _recording;
+
+    /// <summary>Restarts as <see cref="Restart()"/> and records what the broad phase goes through until <see cref="TakeRecording"/>.</summary>
+    public void RestartRecording()
+    {
+        var log = new BroadPhaseLog();
+        var recorder = new BroadPhaseLog.Recorder(log);
+        Restart(new AetherWorld(recorder) { Gravity = AetherWorld.Gravity });
+        (_recording, _recorder) = (log, recorder);
+    }
+
+    /// <summary>
+    /// What the broad phase went through since <see cref="RestartRecording"/>, and the end of the record; throws when an
+    /// origin shift left more than its slots behind. The world goes on as it is.
+    /// </summary>
+    public BroadPhaseLog TakeRecording()
+    {
+        var (log, recorder) = (_recording, _recorder);
+        (_recording, _recorder) = (null, null);
+        if (log == null || recorder == null) throw new InvalidOperationException("Nothing is being recorded.");
+        recorder.Stop();
+        if (recorder.Spoiled) throw new InvalidOperationException("The physics world stepped while it was recorded: a log of its broad phase would not bring that back.");
+        return log;
+    }
+
+    void Restart(AetherWorld fresh)
+    {
+        if (AetherWorld.IsLocked) throw new InvalidOperationException("The physics world cannot restart inside its step.");
+        if (_bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0)
+            throw new InvalidOperationException($"The physics world still holds {_bodies.Count} bodies, {_colliders.Count} colliders and {_joints.Count} joints.");
+        AetherWorld = fresh;
+        _recording = null;
+        _recorder = null;
+        _ground = null;
+        _dirtyColliders.Clear();
+        _dirtyJoints.Clear();
+        _queued.Clear();
+        ClearPairs();
+    }
 
     /// <summary>Runs after the components' FixedUpdate; before other systems of the step.</summary>
     public override int Order => 0;

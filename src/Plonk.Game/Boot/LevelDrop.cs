@@ -104,9 +104,17 @@ public static class LevelDrop
     /// </summary>
     public static DropResult Play(HeadlessHost host, int level, float releaseX, float maxSeconds = DefaultMaxSeconds, int waitFrames = 0, int moment = 0, bool inPlace = false)
     {
+        var stage = GameStage.Build(host.World);
+        host.Step();
+        return Drop(host, stage, level, releaseX, maxSeconds, waitFrames, moment, inPlace);
+    }
+
+    /// <summary>One drop in a game scene whose first frame has run, from its start level cleared away.</summary>
+    internal static DropResult Drop(HeadlessHost host, GameStage stage, int level, float releaseX, float maxSeconds, int waitFrames, int moment, bool inPlace)
+    {
         // Played as a replay, with no offer over it: the drop measures the level, and a player has closed the
         // offer before playing.
-        var (stage, root) = Start(host, level, asReplay: true);
+        var root = Begin(stage, level, asReplay: true);
         if (root == null) return new DropResult(level, releaseX, DropOutcome.NoLevel, 0, moment);
         host.Step(PressFrame + waitFrames);
         var item = root.GetComponentInChildren<TargetEffect>();
@@ -138,11 +146,17 @@ public static class LevelDrop
     {
         var stage = GameStage.Build(host.World);
         host.Step();
+        return (stage, Begin(stage, level, asReplay));
+    }
+
+    /// <summary><paramref name="level"/> playing in a scene whose first frame has run, its start level cleared away.</summary>
+    static LevelContent? Begin(GameStage stage, int level, bool asReplay)
+    {
         stage.ClearLevel();
         // A random picture is drawn the same for every drop of a level, so the proof is the same on every run.
         RandomImage.random = new Random(level);
         if (asReplay) stage.Controller.IsReplayLevel = true;
-        return (stage, stage.Play(level));
+        return stage.Play(level);
     }
 
     static Vector2 Screen2(Vector3 p) => new(p.X, p.Y);

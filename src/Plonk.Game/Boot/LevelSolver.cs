@@ -7,8 +7,8 @@ namespace Plonk.Game.Boot;
 public readonly record struct DropJob(int Level, float X, int Moment, int WaitFrames, bool InPlace = false);
 
 /// <summary>
-/// Runs many drops at once in this process, one world per drop, on a few threads: each world is a whole game
-/// of its own, so nothing passes between them.
+/// Runs many drops at once in this process on a few threads, each thread with a game scene of its own that every
+/// drop starts from as a new scene would (<see cref="DropScene"/>), so nothing passes between drops.
 /// </summary>
 public static class LevelSolver
 {
@@ -77,9 +77,11 @@ public static class LevelSolver
 
     /// <summary>
     /// Plays every job on <paramref name="threads"/> threads and returns the results in job order.
-    /// <paramref name="progress"/> hears (done, total) from the worker threads now and then.
+    /// <paramref name="progress"/> hears (done, total) from the worker threads now and then. With
+    /// <paramref name="freshScenes"/> every drop is played in a scene built for it (<see cref="LevelDrop.Run"/>),
+    /// what the kept scenes must match.
     /// </summary>
-    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null)
+    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null, bool freshScenes = false)
     {
         var results = new DropResult[jobs.Count];
         var errors = new Exception?[jobs.Count];
@@ -88,20 +90,40 @@ public static class LevelSolver
         var step = Math.Max(1, jobs.Count / 20);
         void Work()
         {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < jobs.Count)
+            // One scene per thread, put back to its start before each drop (DropScene); a drop that failed leaves
+            // it as it was, so the next drop gets a new one.
+            DropScene? scene = null;
+            try
             {
-                var job = jobs[i];
-                try
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < jobs.Count)
                 {
-                    results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                    var job = jobs[i];
+                    try
+                    {
+                        if (freshScenes)
+                        {
+                            results[i] = LevelDrop.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                        }
+                        else
+                        {
+                            scene ??= new DropScene();
+                            results[i] = scene.Run(job.Level, job.X, waitFrames: job.WaitFrames, moment: job.Moment, inPlace: job.InPlace);
+                        }
+                    }
+                    catch (Exception e)
+                    {
+                        errors[i] = e;
+                        scene?.Dispose();
+                        scene = null;
+                    }
+                    var n = Interlocked.Increment(ref done);
+                    if (n % step == 0 || n == jobs.Count) progress?.Invoke(n, jobs.Count);
                 }
-                catch (Exception e)
-                {
-                    errors[i] = e;
-                }
-                var n = Interlocked.Increment(ref done);
-                if (n % step == 0 || n == jobs.Count) progress?.Invoke(n, jobs.Count);
+            }
+            finally
+            {
+                scene?.Dispose();
             }
         }
         // Threads of our own, not the pool: each holds a game for seconds at a time.

@@ -104,7 +104,8 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
     public void LoadData()
     {
         FillData();
-        scroller.OrNull()?.ReloadData(0f);
+        // A hidden list's cells are never seen: they are laid out when it opens (OnOpen reloads it).
+        if (showing) scroller.OrNull()?.ReloadData(0f);
     }
 
     void FillData()

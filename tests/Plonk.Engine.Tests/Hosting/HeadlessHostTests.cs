@@ -20,6 +20,46 @@ public class HeadlessHostTests
         }
     }
 
+    sealed class Waiter : Component
+    {
+        public int Woke;
+
+        public System.Collections.IEnumerator WaitThenWake()
+        {
+            yield return new WaitSeconds(3f);
+            Woke++;
+        }
+    }
+
+    [Fact]
+    public void Rewinding_puts_the_clock_back_and_ends_what_waits_on_it()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var start = host.MarkTime();
+        var waiter = new SceneObject(host.World, "Waiter").AddComponent<Waiter>();
+        var doomed = new SceneObject(host.World, "Doomed");
+        var moved = new SceneObject(host.World, "Moved");
+        host.Step(60);
+        using (host.World.Enter())
+        {
+            waiter.StartRoutine(waiter.WaitThenWake());
+            EngineObject.Destroy(doomed, 3f);
+            Plonk.Engine.Tweening.Tween.Move(moved.Transform, new Vector3(10, 0, 0), 3f);
+        }
+        host.Step(60);
+        var x = moved.Transform.Position.X;
+
+        host.Rewind(start);
+
+        Assert.Equal(start, host.MarkTime());
+        Assert.Equal((0d, 0, 0), (host.GameTime, host.Frames, host.World.Clock.FrameCount));
+        Assert.False(doomed, "a destruction asked for later goes at once");
+        // Past the times the routine and the tween were started for: neither wakes.
+        host.Step(60 * 5);
+        Assert.Equal(0, waiter.Woke);
+        Assert.Equal(x, moved.Transform.Position.X);
+    }
+
     [Fact]
     public void Scripted_events_arrive_on_the_first_frame_that_reaches_their_time_with_y_from_the_bottom()
     {

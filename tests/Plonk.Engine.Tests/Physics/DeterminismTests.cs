@@ -9,6 +9,11 @@ public class DeterminismTests
     static ulong RunScene()
     {
         using var w = new TestWorld();
+        return RunScene(w);
+    }
+
+    static ulong RunScene(TestWorld w)
+    {
         w.Box("ground", new Vector2(0, -4), new Vector2(20, 1));
         w.Box("ramp", new Vector2(-3, 0), new Vector2(5, 0.3f), rotation: -20);
         var zone = w.Box("zone", new Vector2(3, -3), new Vector2(2, 1));
@@ -47,5 +52,68 @@ public class DeterminismTests
     public void Two_identical_runs_end_in_identical_positions()
     {
         Assert.Equal(RunScene(), RunScene());
+    }
+
+    /// <summary>Another scene played and destroyed first, then the clock put back and, if asked, physics restarted.</summary>
+    static ulong RunSceneAfterAnother(bool restart)
+    {
+        using var w = new TestWorld();
+        var start = w.World.Clock.Save();
+        PlayAnother(w);
+        if (restart) w.World.GetSystem<PhysicsSystem>().Restart();
+        w.World.Clock.Restore(start);
+        return RunScene(w);
+    }
+
+    static void PlayAnother(TestWorld w)
+    {
+        var before = new List<SceneObject>();
+        for (var i = 0; i < 9; i++) before.Add(w.Ball("other" + i, new Vector2(i * 0.5f - 2, i), 0.25f + i * 0.02f));
+        before.Add(w.Box("floor", new Vector2(0, -3), new Vector2(10, 1)));
+        w.Step(50);
+        // Removed in another order than added, as a level's tree comes down.
+        foreach (var o in before.AsEnumerable().Reverse().Where((_, i) => i % 2 == 0).Concat(before.Where((_, i) => i % 2 == 0))) EngineObject.Destroy(o);
+        w.World.ProcessDestroyQueue();
+    }
+
+    [Fact]
+    public void A_world_restarted_after_another_scene_plays_it_as_a_new_world_does()
+    {
+        var fresh = RunScene();
+        Assert.Equal(fresh, RunSceneAfterAnother(restart: true));
+        // Without the restart the broad phase's history shows: the fixture behind this test.
+        Assert.NotEqual(fresh, RunSceneAfterAnother(restart: false));
+    }
+
+    [Fact]
+    public void A_world_restarted_from_the_log_of_another_worlds_past_plays_a_scene_as_that_world_does()
+    {
+        using var recorded = new TestWorld();
+        var start = recorded.World.Clock.Save();
+        var physics = recorded.World.GetSystem<PhysicsSystem>();
+        physics.RestartRecording();
+        PlayAnother(recorded);
+        var log = physics.TakeRecording();
+        recorded.World.Clock.Restore(start);
+        var afterPast = RunScene(recorded);
+
+        using var replayed = new TestWorld();
+        replayed.World.GetSystem<PhysicsSystem>().Restart(log);
+        Assert.True(log.Count > 0);
+        Assert.Equal(afterPast, RunScene(replayed));
+        Assert.NotEqual(RunScene(), afterPast);
+    }
+
+    [Fact]
+    public void Physics_restarts_only_once_nothing_is_left_in_it()
+    {
+        using var w = new TestWorld();
+        var ball = w.Ball("ball", Vector2.Zero, 0.5f);
+        var physics = w.World.GetSystem<PhysicsSystem>();
+        Assert.Throws<InvalidOperationException>(physics.Restart);
+        EngineObject.Destroy(ball);
+        w.World.ProcessDestroyQueue();
+        physics.Restart();
+        Assert.Equal(0, physics.BodyCount);
     }
 }
