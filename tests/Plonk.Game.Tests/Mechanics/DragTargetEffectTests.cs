@@ -1,4 +1,8 @@
 using System.Numerics;
+using Plonk.Engine;
+using Plonk.Engine.Audio;
+using Plonk.Engine.Content;
+using Plonk.Game.Audio;
 using Plonk.Game.Core;
 using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
@@ -28,6 +32,10 @@ public class DragTargetEffectTests
     public void The_item_follows_the_finger_sideways_from_where_it_stood()
     {
         using var rig = new LevelRig();
+        var device = new SilentAudioDevice();
+        Plonk.Engine.Audio.Audio.Device = device;
+        var sound = Resources.Load<PrefabTemplate>("Prefabs/SoundManager")!.Instantiate().GetComponent<SoundManager>()!;
+        int Drops() => device.History.Count(p => p.OneShot && ReferenceEquals(p.Clip, sound.dropItem));
         rig.Load(1);
         rig.Run(0.2);
         var item = rig.Item;
@@ -41,8 +49,10 @@ public class DragTargetEffectTests
         Assert.Equal(p0.Y, p1.Y, 2); // only x follows
         Assert.False(item.isFall);
         Assert.Equal(0, item.jellySprite!.GravityScale);
+        Assert.Equal(0, Drops());
         rig.Release();
         Assert.Equal(DragTargetEffect.FallGravity, item.jellySprite.GravityScale);
+        Assert.Equal(1, Drops()); // the drop sound, once
     }
 
     [Fact]
@@ -261,6 +271,15 @@ public class DragTargetEffectTests
         var item = rig.Item.Transform.Position;
         Assert.Equal(item.X, line.GetPosition(0).X, 3);
         Assert.Equal(-4f, line.GetPosition(1).Y, 2); // top of the floor
+        // The dashes march along the line each frame.
+        var offset = line.GetTextureOffset(LineRenderer.MainTexture).X;
+        rig.Step();
+        Assert.True(line.GetTextureOffset(LineRenderer.MainTexture).X > offset);
+        // With nothing below, the line still points straight down, a hundred units long.
+        rig.Item.lineMask = 0;
+        rig.Step();
+        Assert.Equal(item.X, line.GetPosition(1).X, 3);
+        Assert.Equal(item.Y - 100f, line.GetPosition(1).Y, 2);
         rig.Drop(1.5f);
         Assert.False(line.SceneObject.ActiveSelf);
         Assert.False(level.ObjHint.SceneObject.ActiveSelf);
@@ -279,6 +298,7 @@ public class DragTargetEffectTests
         rig.Press(start);
         rig.MoveTo(start + new Vector2(rig.Pixels(1.5f), 0), 3);
         Assert.True(line.SceneObject.ActiveSelf);
+        Assert.Equal(rig.Item.Transform.Position.X, line.GetPosition(0).X, 3); // from the item where it is carried
         Assert.Equal(-3f, line.GetPosition(1).Y, 2); // top of the cup
         rig.Release();
         Assert.False(line.SceneObject.ActiveSelf);
