@@ -56,6 +56,26 @@ public class DragTargetEffectTests
     }
 
     [Fact]
+    public void A_press_made_while_the_level_starts_is_ignored_even_when_held_past_the_start()
+    {
+        using var rig = new LevelRig();
+        rig.Load(1);
+        var item = rig.Item;
+        var p0 = item.Transform.Position;
+        var press = rig.ScreenOf(p0 + new Vector3(0.3f, -0.15f, 0));
+        rig.Press(press); // inside the level's first tenth of a second
+        rig.Run(0.2);
+        rig.MoveTo(press + new Vector2(rig.Pixels(1), 0), 6);
+        Assert.Equal(p0.X, item.Transform.Position.X, 3);
+        rig.Release();
+        Assert.False(item.isFall);
+        // A fresh press after the start carries it from where it stood.
+        rig.Press(press);
+        rig.MoveTo(press + new Vector2(rig.Pixels(1), 0), 6);
+        Assert.Equal(p0.X + 1, item.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void The_item_can_be_dragged_only_once()
     {
         using var rig = new LevelRig();
