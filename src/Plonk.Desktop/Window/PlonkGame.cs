@@ -81,11 +81,12 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     /// <summary>Set when something went wrong that should fail the run (a screenshot that could not be saved).</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary><paramref name="host"/> is asked for once MonoGame has started SDL, so what it waits on (the
-    /// settings' opening) runs beside that start.</summary>
-    public PlonkGame(DesktopOptions options, Func<HostContext> host, Action<World> startScene, FontFiles fonts, InputScript? script)
+    /// <summary><paramref name="start"/> is asked for the host and fonts once MonoGame has started SDL, so what it
+    /// waits on (the settings' opening, the font lookup) runs beside that start.</summary>
+    public PlonkGame(DesktopOptions options, Func<(HostContext Host, FontFiles Fonts)> start, Action<World> startScene, InputScript? script)
     {
-        _world = new World(host());
+        var (host, fonts) = start();
+        _world = new World(host);
         _options = options;
         _startScene = startScene;
         _fontFiles = fonts;

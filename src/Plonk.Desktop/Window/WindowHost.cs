@@ -55,15 +55,8 @@ public static class WindowHost
                 }
             }
 
-            var fonts = fontLookup.Result;
-            if (fonts == null)
-            {
-                Console.Error.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
-
-            // The settings open on a worker (about 12 ms) while MonoGame starts SDL (about 20 ms); the world that
-            // needs them is made right after.
+            // The settings open on a worker (about 12 ms) and the font lookup ends while MonoGame starts SDL
+            // (about 20 ms); the world that needs them is made right after.
             var opening = Task.Run(() => OpenSettings(dataDir, unwritable));
             var audio = MonoGameAudioDevice.OpenOrSilent();
             SettingsStore? store = null;
@@ -73,8 +66,15 @@ public static class WindowHost
                 game = new PlonkGame(options, () =>
                 {
                     (store, unwritable) = opening.GetAwaiter().GetResult();
-                    return StartHost(store, dataDir, unwritable, audio, fonts);
-                }, startScene, fonts, script);
+                    var fonts = fontLookup.Result ?? throw new FontsMissingException();
+                    return (StartHost(store, dataDir, unwritable, audio, fonts), fonts);
+                }, startScene, script);
+            }
+            catch (FontsMissingException)
+            {
+                store?.Dispose();
+                Console.Error.WriteLine(FontLookup.MissingFontMessage);
+                return 1;
             }
             catch (SettingsStoreLockedException e)
             {
@@ -107,6 +107,8 @@ public static class WindowHost
             Log.CloseFile();
         }
     }
+
+    sealed class FontsMissingException : Exception;
 
     /// <summary>The settings store, read-only when the folder cannot be written; with the reason then.</summary>
     static (SettingsStore, string?) OpenSettings(string dataDir, string? unwritable)
