@@ -56,6 +56,15 @@ public class OptionsTests
         Assert.Null(Subcommands.Find("nope"));
     }
 
+    [Fact]
+    public void Usage_names_every_gallery()
+    {
+        // The usage is written out by hand so that a player's run never loads the gallery assembly to list them.
+        var words = Subcommands.UsageText().Split([' ', ',', ':', '\n', '(', ')'], StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in Plonk.Gallery.Galleries.Names)
+            Assert.Contains(name, words);
+    }
+
     [Theory]
     [InlineData("frobnicate", "Unknown command 'frobnicate'.", "Usage: Plonk [options]")]
     [InlineData("--size 12", "--size needs WIDTHxHEIGHT", "Usage: Plonk [options]")]
@@ -104,6 +113,69 @@ public class OptionsTests
         Assert.Equal(7, code);
         Assert.Equal("", stderr);
         Assert.Equal(new DesktopOptions { Width = 600, Height = 800, SizeGiven = true, Gallery = "ui", ScreenshotPath = "s.png", ScreenshotAfter = 1.5, FixedStep = true }, window);
+    }
+
+    // The window's start builds only the commands named on its line; every line must end as it does with all built.
+    [Theory]
+    [InlineData("")]
+    [InlineData("--size 600x800 --fixed-step")]
+    [InlineData("--data-dir bench")]
+    [InlineData("--size 540x960 bench --frames 0")]
+    [InlineData("bench --size 540x960")]
+    [InlineData("bench --fast")]
+    [InlineData("bench --help")]
+    [InlineData("levels")]
+    [InlineData("levels check --to 0")]
+    [InlineData("levels check --help")]
+    [InlineData("check")]
+    [InlineData("sheet --to 3")]
+    [InlineData("pictures --nope")]
+    [InlineData("frobnicate levels")]
+    [InlineData("--help")]
+    public void Building_only_the_named_commands_ends_every_line_as_building_all_does(string line)
+    {
+        Assert.Equal(RunWith(line, Subcommands.All, buildAll: true), RunWith(line, Subcommands.All, buildAll: false));
+    }
+
+    [Theory]
+    [InlineData("--size 600x800 --screenshot s.png --after 0", "")]
+    [InlineData("alpha --n 2", "alpha")]
+    [InlineData("--data-dir beta", "beta")]
+    [InlineData("alpha beta", "alpha beta")]
+    public void Only_the_commands_named_on_the_line_are_built(string line, string built)
+    {
+        var fakes = new[] { new CountingCommand("alpha"), new CountingCommand("beta") };
+        RunWith(line, fakes, buildAll: false);
+        Assert.Equal(built, string.Join(' ', fakes.Where(f => f.Builds > 0).Select(f => f.Name)));
+        Assert.All(fakes, f => Assert.InRange(f.Builds, 0, 1));
+    }
+
+    sealed class CountingCommand(string name) : ISubcommand
+    {
+        public int Builds { get; private set; }
+        public string Name => name;
+        public string Summary => name;
+        public string Usage => $"Usage: Plonk {name}";
+
+        public System.CommandLine.Command Build(TextWriter stdout, TextWriter stderr)
+        {
+            Builds++;
+            var command = new System.CommandLine.Command(name) { new System.CommandLine.Option<int>("--n") };
+            command.SetAction(_ => 0);
+            return command;
+        }
+    }
+
+    static (int, string, string, DesktopOptions?) RunWith(string line, IReadOnlyList<ISubcommand> subcommands, bool buildAll)
+    {
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        DesktopOptions? window = null;
+        var code = CommandLineApp.Run(Split(line), stdout, stderr, o =>
+        {
+            window = o;
+            return 0;
+        }, subcommands, buildAll);
+        return (code, stdout.ToString(), stderr.ToString(), window);
     }
 
     static (int Code, string Stdout, string Stderr, DesktopOptions? Window) Run(string line, int exitCode = 0)

@@ -49,8 +49,8 @@ public sealed record DesktopOptions
           --script FILE          feed pointer and key events from FILE (instead of the window's)
           --fixed-step           use a fixed 1/60 s frame time (ads and services on game time too)
           --remote-config URL    fetch remote configuration from URL (http or https)
-          --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope, sturdy, cart,
-                                 jelly, movers, lamp
+          --gallery NAME         open a gallery scene: shapes, ui, ads, softbody, rope, shop, shop-hats,
+                                 shop-skins, shop-backdrops, sturdy, cart, jelly, movers, lamp
           --help                 show this text
 
         In the window, F11 or Alt+Enter toggles full screen.

@@ -103,9 +103,10 @@ public sealed class LevelsCheckCommand : ISubcommand
 
     static List<LevelCheckResult>? SolveHeld(List<int> levels, int positions, int moments, int workers, TextWriter stderr, bool fresh)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var (left, right) = LevelDrop.VisibleRange();
         var xs = Enumerable.Range(0, positions).Select(i => left + (right - left) * i / (positions - 1)).ToArray();
-        var jobs = LevelSolver.Jobs(levels, xs, moments, inPlace: true);
+        var jobs = LevelSolver.Jobs(levels, xs, moments, inPlace: true, threads: workers);
         var hints = new HintPlace[levels.Count];
         LevelSolver.ForEach(levels.Count, workers, i =>
         {
@@ -113,10 +114,19 @@ public sealed class LevelsCheckCommand : ISubcommand
             hints[i] = new HintPlace(line, hand);
         });
         stderr.WriteLine($"levels: {jobs.Count} drops over {levels.Count} levels on {workers} threads");
+        var setup = clock.Elapsed;
+        var (pause, collections, contentions, allocated) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0), Monitor.LockContentionCount, GC.GetTotalAllocatedBytes());
         DropResult[] results;
         try
         {
-            results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"), freshScenes: fresh);
+            // Where the threads' time goes: a thread idle before the last ends, collections stopping them all.
+            var ends = new System.Collections.Concurrent.ConcurrentBag<TimeSpan>();
+            var drops = System.Diagnostics.Stopwatch.StartNew();
+            results = LevelSolver.Run(jobs, workers, (done, total) => stderr.WriteLine($"levels: {done}/{total} drops"), freshScenes: fresh, workerDone: () => ends.Add(drops.Elapsed));
+            var wall = drops.Elapsed.TotalSeconds;
+            var busy = ends.Sum(e => e.TotalSeconds);
+            stderr.WriteLine($"levels: setup {setup.TotalSeconds:0.00} s, drops {wall:0.00} s, workers busy {100 * busy / (wall * ends.Count):0} % (first done {ends.Min().TotalSeconds:0.00} s), "
+                + $"GC {(GC.GetTotalPauseDuration() - pause).TotalSeconds:0.00} s paused in {GC.CollectionCount(0) - collections} collections, {Monitor.LockContentionCount - contentions} lock contentions, {(GC.GetTotalAllocatedBytes() - allocated) / 1024.0 / jobs.Count:0} KB allocated a drop");
         }
         catch (InvalidOperationException e)
         {

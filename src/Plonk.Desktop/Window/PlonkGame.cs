@@ -81,8 +81,11 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
     /// <summary>Set when something went wrong that should fail the run (a screenshot that could not be saved).</summary>
     public int ExitCode { get; private set; }
 
-    public PlonkGame(DesktopOptions options, HostContext host, Action<World> startScene, FontFiles fonts, InputScript? script)
+    /// <summary><paramref name="start"/> is asked for the host and fonts once MonoGame has started SDL, so what it
+    /// waits on (the settings' opening, the font lookup) runs beside that start.</summary>
+    public PlonkGame(DesktopOptions options, Func<(HostContext Host, FontFiles Fonts)> start, Action<World> startScene, InputScript? script)
     {
+        var (host, fonts) = start();
         _world = new World(host);
         _options = options;
         _startScene = startScene;
@@ -97,7 +100,7 @@ public sealed class PlonkGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
         // MonoGame has started SDL's video: the screens are known, the window is not made yet.
-        _keeper = new WindowKeeper(Window, _graphics, options, host.DataFolder);
+        _keeper = new WindowKeeper(Window, _graphics, options, _world.Host.DataFolder);
         Window.Title = "Plonk";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;

@@ -29,11 +29,13 @@ public static class WindowHost
     /// </summary>
     public static int Run(DesktopOptions options, Action<World> startScene, Action? prepare = null)
     {
+        // These two set the native environment: done before any worker starts, as setenv beside a reader of it
+        // (fontconfig) is not safe.
+        SoftwareGl.LimitRasterThreads();
+        NativeHeap.KeepFreedMemory();
         if (prepare != null) _ = Task.Run(prepare);
         // Fontconfig's lookup (about 8 ms) runs beside the settings' opening.
         var fontLookup = Task.Run(FontLookup.FromSystem);
-        SoftwareGl.LimitRasterThreads();
-        NativeHeap.KeepFreedMemory();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // A folder the game may not write still lets the player play; only saving is off.
         var unwritable = OpenLog(dataDir);
@@ -53,10 +55,26 @@ public static class WindowHost
                 }
             }
 
-            SettingsStore store;
+            // The settings open on a worker (about 12 ms) and the font lookup ends while MonoGame starts SDL
+            // (about 20 ms); the world that needs them is made right after.
+            var opening = Task.Run(() => OpenSettings(dataDir, unwritable));
+            var audio = MonoGameAudioDevice.OpenOrSilent();
+            SettingsStore? store = null;
+            PlonkGame game;
             try
             {
-                store = unwritable == null ? SettingsStore.Open(dataDir) : SettingsStore.OpenReadOnly(dataDir);
+                game = new PlonkGame(options, () =>
+                {
+                    (store, unwritable) = opening.GetAwaiter().GetResult();
+                    var fonts = fontLookup.Result ?? throw new FontsMissingException();
+                    return (StartHost(store, dataDir, unwritable, audio, fonts), fonts);
+                }, startScene, script);
+            }
+            catch (FontsMissingException)
+            {
+                store?.Dispose();
+                Console.Error.WriteLine(FontLookup.MissingFontMessage);
+                return 1;
             }
             catch (SettingsStoreLockedException e)
             {
@@ -66,53 +84,21 @@ public static class WindowHost
                 if (options.Interactive) MessageWindow.TryShow(AlreadyRunningTitle, AlreadyRunningMessage(e.DataDir), warning: true);
                 return 1;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch
             {
-                unwritable = e.Message;
-                store = SettingsStore.OpenReadOnly(dataDir);
-            }
-
-            var fonts = fontLookup.Result;
-            if (fonts == null)
-            {
-                store.Dispose();
-                Console.Error.WriteLine(FontLookup.MissingFontMessage);
-                return 1;
-            }
-
-            // The methods the last start compiled are compiled again on spare cores from its profile while this
-            // start makes the window and builds the scene (the JIT was about a third of the time to the first frame).
-            if (unwritable == null)
-            {
-                System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
-                System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
+                store?.Dispose();
+                throw;
             }
 
             int exitCode;
-            using (store)
+            using (store!)
             {
-                var host = new HostContext
-                {
-                    Settings = store,
-                    // Nothing else (analytics, caches) writes there either.
-                    DataFolder = unwritable == null ? dataDir : null,
-                    Audio = MonoGameAudioDevice.OpenOrSilent(),
-                };
-                if (unwritable != null)
-                {
-                    Console.Error.WriteLine($"Cannot write to the data folder {dataDir} ({unwritable}). Playing on without saving; " +
-                                            "start with --data-dir pointing at a folder you may write to keep your progress.");
-                    Log.Error($"Data folder {dataDir} cannot be written ({unwritable}); settings are kept in memory only this session.");
-                    host.Notices.Add(UnwritableNotice);
-                }
-                if (store.OpenNotice != null) host.Notices.Add(store.OpenNotice);
-                Log.Info($"Plonk starting: data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
-                using (var game = new PlonkGame(options, host, startScene, fonts, script))
+                using (game)
                 {
                     game.Run();
                     exitCode = game.ExitCode;
                 }
-                store.Flush(TimeSpan.FromSeconds(5));
+                store!.Flush(TimeSpan.FromSeconds(5));
                 return exitCode;
             }
         }
@@ -120,6 +106,50 @@ public static class WindowHost
         {
             Log.CloseFile();
         }
+    }
+
+    sealed class FontsMissingException : Exception;
+
+    /// <summary>The settings store, read-only when the folder cannot be written; with the reason then.</summary>
+    static (SettingsStore, string?) OpenSettings(string dataDir, string? unwritable)
+    {
+        if (unwritable != null) return (SettingsStore.OpenReadOnly(dataDir), unwritable);
+        try
+        {
+            return (SettingsStore.Open(dataDir), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (SettingsStore.OpenReadOnly(dataDir), e.Message);
+        }
+    }
+
+    static HostContext StartHost(SettingsStore store, string dataDir, string? unwritable, Engine.Audio.IAudioDevice audio, FontFiles fonts)
+    {
+        // The methods the last start compiled are compiled again on spare cores from its profile while this
+        // start makes the window and builds the scene (the JIT was about a third of the time to the first frame).
+        if (unwritable == null)
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+            System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
+        }
+        var host = new HostContext
+        {
+            Settings = store,
+            // Nothing else (analytics, caches) writes there either.
+            DataFolder = unwritable == null ? dataDir : null,
+            Audio = audio,
+        };
+        if (unwritable != null)
+        {
+            Console.Error.WriteLine($"Cannot write to the data folder {dataDir} ({unwritable}). Playing on without saving; " +
+                                    "start with --data-dir pointing at a folder you may write to keep your progress.");
+            Log.Error($"Data folder {dataDir} cannot be written ({unwritable}); settings are kept in memory only this session.");
+            host.Notices.Add(UnwritableNotice);
+        }
+        if (store.OpenNotice != null) host.Notices.Add(store.OpenNotice);
+        Log.Info($"Plonk starting: data in {dataDir}, fonts {fonts.Regular} and {fonts.Bold}");
+        return host;
     }
 
     /// <summary>Creates the data folder and opens the log file in it; the reason when that cannot be done, else null.</summary>

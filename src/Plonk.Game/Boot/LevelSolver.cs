@@ -19,15 +19,15 @@ public static class LevelSolver
     /// The drops of <paramref name="levels"/> at every x of <paramref name="xs"/>; a spinning item is also let go
     /// at <paramref name="momentsPerTurn"/> angles across one turn (moment 0 is the usual press just after the
     /// start). With <paramref name="inPlace"/> each level also gets one drop per moment let go where the item
-    /// hangs, after the others.
+    /// hangs, after the others. The turns are measured on <paramref name="threads"/> threads (every core when 0).
     /// </summary>
-    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs, int momentsPerTurn = MomentsPerTurn, bool inPlace = false)
+    public static List<DropJob> Jobs(IEnumerable<int> levels, IReadOnlyList<float> xs, int momentsPerTurn = MomentsPerTurn, bool inPlace = false, int threads = 0)
     {
         var list = levels.ToArray();
         // One game per level to see how fast its item turns, all at once.
         var turns = new int[list.Length];
         if (momentsPerTurn > 1)
-            ForEach(list.Length, Environment.ProcessorCount, i => turns[i] = LevelDrop.SpinFrames(list[i]));
+            ForEach(list.Length, threads > 0 ? threads : Environment.ProcessorCount, i => turns[i] = LevelDrop.SpinFrames(list[i]));
         var jobs = new List<DropJob>();
         for (var l = 0; l < list.Length; l++)
         {
@@ -79,9 +79,9 @@ public static class LevelSolver
     /// Plays every job on <paramref name="threads"/> threads and returns the results in job order.
     /// <paramref name="progress"/> hears (done, total) from the worker threads now and then. With
     /// <paramref name="freshScenes"/> every drop is played in a scene built for it (<see cref="LevelDrop.Run"/>),
-    /// what the kept scenes must match.
+    /// what the kept scenes must match. <paramref name="workerDone"/> hears each thread as it runs out of drops.
     /// </summary>
-    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null, bool freshScenes = false)
+    public static DropResult[] Run(IReadOnlyList<DropJob> jobs, int threads, Action<int, int>? progress = null, bool freshScenes = false, Action? workerDone = null)
     {
         var results = new DropResult[jobs.Count];
         var errors = new Exception?[jobs.Count];
@@ -124,6 +124,7 @@ public static class LevelSolver
             finally
             {
                 scene?.Dispose();
+                workerDone?.Invoke();
             }
         }
         // Threads of our own, not the pool: each holds a game for seconds at a time.

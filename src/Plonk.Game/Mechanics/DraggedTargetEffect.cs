@@ -26,9 +26,15 @@ public abstract class DraggedTargetEffect : TargetEffect
     /// <summary>Gives the item its fall.</summary>
     protected abstract void Fall();
 
+    // Only a press this item took may carry it: a press made while the level is blocked (its first tenth of a
+    // second) is ignored, and once the block ends the finger still held would otherwise move the item from a
+    // start it never recorded.
+    bool _pressTaken;
+
     public override void MouseDown()
     {
-        if (DragSteps.Press(this, out var finger, out var at))
+        _pressTaken = DragSteps.Press(this, out var finger, out var at);
+        if (_pressTaken)
         {
             startMousePos = finger;
             startPos = at;
@@ -37,7 +43,7 @@ public abstract class DraggedTargetEffect : TargetEffect
 
     public override void MouseEnter()
     {
-        if (!DragSteps.Holding(this)) return;
+        if (!_pressTaken || !DragSteps.Holding(this)) return;
         DragSteps.ShowGuide();
         var x = startPos.X + (DragSteps.FingerWorld(startMousePos).X - startMousePos.X);
         if (CarryTo(x)) ShowLine();
@@ -47,7 +53,8 @@ public abstract class DraggedTargetEffect : TargetEffect
 
     public override void MouseUp()
     {
-        if (!DragSteps.Holding(this)) return;
+        if (!_pressTaken || !DragSteps.Holding(this)) return;
+        _pressTaken = false;
         if (rotate != null && rotate.IsRunning) StopRoutine(rotate);
         Fall();
         DragSteps.Drop(this);

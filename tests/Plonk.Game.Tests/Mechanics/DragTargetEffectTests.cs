@@ -1,4 +1,8 @@
 using System.Numerics;
+using Plonk.Engine;
+using Plonk.Engine.Audio;
+using Plonk.Engine.Content;
+using Plonk.Game.Audio;
 using Plonk.Game.Core;
 using Plonk.Game.Mechanics;
 using Plonk.Game.Tests.Core;
@@ -28,6 +32,10 @@ public class DragTargetEffectTests
     public void The_item_follows_the_finger_sideways_from_where_it_stood()
     {
         using var rig = new LevelRig();
+        var device = new SilentAudioDevice();
+        Plonk.Engine.Audio.Audio.Device = device;
+        var sound = Resources.Load<PrefabTemplate>("Prefabs/SoundManager")!.Instantiate().GetComponent<SoundManager>()!;
+        int Drops() => device.History.Count(p => p.OneShot && ReferenceEquals(p.Clip, sound.dropItem));
         rig.Load(1);
         rig.Run(0.2);
         var item = rig.Item;
@@ -41,8 +49,30 @@ public class DragTargetEffectTests
         Assert.Equal(p0.Y, p1.Y, 2); // only x follows
         Assert.False(item.isFall);
         Assert.Equal(0, item.jellySprite!.GravityScale);
+        Assert.Equal(0, Drops());
         rig.Release();
         Assert.Equal(DragTargetEffect.FallGravity, item.jellySprite.GravityScale);
+        Assert.Equal(1, Drops()); // the drop sound, once
+    }
+
+    [Fact]
+    public void A_press_made_while_the_level_starts_is_ignored_even_when_held_past_the_start()
+    {
+        using var rig = new LevelRig();
+        rig.Load(1);
+        var item = rig.Item;
+        var p0 = item.Transform.Position;
+        var press = rig.ScreenOf(p0 + new Vector3(0.3f, -0.15f, 0));
+        rig.Press(press); // inside the level's first tenth of a second
+        rig.Run(0.2);
+        rig.MoveTo(press + new Vector2(rig.Pixels(1), 0), 6);
+        Assert.Equal(p0.X, item.Transform.Position.X, 3);
+        rig.Release();
+        Assert.False(item.isFall);
+        // A fresh press after the start carries it from where it stood.
+        rig.Press(press);
+        rig.MoveTo(press + new Vector2(rig.Pixels(1), 0), 6);
+        Assert.Equal(p0.X + 1, item.Transform.Position.X, 2);
     }
 
     [Fact]
@@ -261,6 +291,15 @@ public class DragTargetEffectTests
         var item = rig.Item.Transform.Position;
         Assert.Equal(item.X, line.GetPosition(0).X, 3);
         Assert.Equal(-4f, line.GetPosition(1).Y, 2); // top of the floor
+        // The dashes march along the line each frame.
+        var offset = line.GetTextureOffset(LineRenderer.MainTexture).X;
+        rig.Step();
+        Assert.True(line.GetTextureOffset(LineRenderer.MainTexture).X > offset);
+        // With nothing below, the line still points straight down, a hundred units long.
+        rig.Item.lineMask = 0;
+        rig.Step();
+        Assert.Equal(item.X, line.GetPosition(1).X, 3);
+        Assert.Equal(item.Y - 100f, line.GetPosition(1).Y, 2);
         rig.Drop(1.5f);
         Assert.False(line.SceneObject.ActiveSelf);
         Assert.False(level.ObjHint.SceneObject.ActiveSelf);
@@ -279,6 +318,7 @@ public class DragTargetEffectTests
         rig.Press(start);
         rig.MoveTo(start + new Vector2(rig.Pixels(1.5f), 0), 3);
         Assert.True(line.SceneObject.ActiveSelf);
+        Assert.Equal(rig.Item.Transform.Position.X, line.GetPosition(0).X, 3); // from the item where it is carried
         Assert.Equal(-3f, line.GetPosition(1).Y, 2); // top of the cup
         rig.Release();
         Assert.False(line.SceneObject.ActiveSelf);

@@ -19,6 +19,8 @@ public sealed class PopupPathTests
         rig.Click(rig.WinButton(button));
         rig.FinishFade();
         Assert.Equal(loaded, rig.Game.currentLevelID);
+        // A replay stays a plain level: winning it again moves on by one, not to the frontier.
+        Assert.False(rig.Game.IsPlayAdsLevel);
         Assert.NotNull(rig.Game.currentLevelPrefab);
         Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.False(rig.Ui.winPopup!.SceneObject.ActiveSelf);
@@ -109,6 +111,7 @@ public sealed class PopupPathTests
     [Theory]
     [InlineData("win", "Next", "Home", 13, 14)]
     [InlineData("win", "Home", "Replay", 0, 0)]
+    [InlineData("win", "Home", "Next", 0, 0)]
     [InlineData("lose", "Home", "Replay", 0, 0)]
     [InlineData("lose", "Replay", "Home", 12, 12)]
     public void A_popup_takes_one_way_out_per_opening(string popup, string first, string second, int loaded, int thenLoaded)
@@ -237,6 +240,22 @@ public sealed class PopupPathTests
         Assert.Equal(4, rig.Game.currentLevelID);
         Assert.True(rig.Ui.gamePlay!.SceneObject.ActiveSelf);
         Assert.Equal(before + 1, rig.Interstitials); // the skip lands on level 4
+    }
+
+    [Fact]
+    public void Skipping_the_lost_last_level_goes_back_to_the_top_of_the_level_list()
+    {
+        using var rig = new ScreensRig(150);
+        rig.Ads.RunUntilLoaded();
+        rig.Play(150);
+        rig.OpenLose();
+        rig.Click(rig.LoseButton("Skip"));
+        rig.RunUntil(() => rig.Ads.Logged("Complete Show Ad Unit " + Ads.AdsRig.Rewarded));
+        rig.Step(2);
+        rig.FinishFade();
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.True(rig.ListShown);
+        Assert.Equal(150, SectionSettings.LastLevel);
     }
 
     [Theory]

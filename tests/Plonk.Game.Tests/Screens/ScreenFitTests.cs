@@ -185,6 +185,7 @@ public sealed class ScreenFitTests
 
     [Theory]
     [InlineData(410, 1064, LosePopup.TallReplayY)] // the game's area above the 64 px banner strip: aspect 0.41
+    [InlineData(420, 1064, -700f)] // aspect 0.42 on the dot: not yet very tall
     [InlineData(540, 960, -700f)]
     public void The_lose_popups_replay_button_is_in_place_right_after_opening(int width, int height, float y)
     {

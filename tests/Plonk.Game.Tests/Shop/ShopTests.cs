@@ -66,6 +66,34 @@ public sealed class ShopTests
         Assert.All(shop.Backgrounds.Items, i => Assert.Equal("Shop/BackgroundSprite/" + i.Data.Type, i.Data.BackgroundSpritePath));
     }
 
+    [Theory]
+    [InlineData(HatType.Hat12, HatType.Hat12)]
+    [InlineData((HatType)27, HatType.Normal)] // a hat this version does not know, as a newer one might write
+    public void A_returning_save_wears_its_owned_item_the_first_item_is_always_owned_and_a_worn_locked_item_falls_back(HatType saved, HatType worn)
+    {
+        using var rig = new ScreensRig(lastLevel: 5, offers: true, build: false);
+        SectionSettings.SetListHatActives([HatType.Normal, HatType.Hat12]);
+        SectionSettings.CurrentHatActive = saved;
+        SectionSettings.SetListSkinActives([SkinType.Skin18]); // an edited save without the first skin
+        SectionSettings.CurrentSkinActive = SkinType.Skin18;
+        SectionSettings.SetListBackgroundActives([BackgroundType.BackgroundNone]);
+        SectionSettings.CurrentBackgroundActive = BackgroundType.Background10; // worn but not owned
+        rig.Build();
+        rig.Step(2);
+        var shop = rig.Ui.shopPopup!;
+        Assert.Equal(worn, shop.Hats.Current!.Data.Type);
+        Assert.Equal([HatType.Normal, HatType.Hat12], shop.Hats.Owned);
+        Assert.True(shop.Hats.IsWorn(worn));
+        Assert.Equal(worn == HatType.Normal, shop.Hats.IsWorn(HatType.Normal));
+        Assert.Equal([worn], shop.Hats.Items.Where(i => i._currentIcon!.ActiveSelf).Select(i => i.Data.Type));
+        Assert.Equal(SkinType.Skin18, shop.Skins.Current!.Data.Type);
+        Assert.Equal([SkinType.Normal, SkinType.Skin18], shop.Skins.Owned);
+        Assert.Equal([SkinType.Normal, SkinType.Skin18], SectionSettings.GetListSkinActives);
+        Assert.Equal(BackgroundType.BackgroundNone, shop.Backgrounds.Current!.Data.Type);
+        Assert.False(shop.Backgrounds.Owns(BackgroundType.Background10));
+        Assert.True(shop.Backgrounds.Items[10]._lockIcon!.ActiveSelf);
+    }
+
     [Fact]
     public void Choosing_an_owned_item_raises_one_event_and_saves_the_type_but_not_the_list_and_the_current_item_does_nothing()
     {
