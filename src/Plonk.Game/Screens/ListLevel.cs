@@ -162,8 +162,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
                 if (world.IsShuttingDown) return;
                 try
                 {
-                    var path = LevelResources.Picture(n);
-                    if (Resources.Exists<Sprite>(path)) kept[n] = Resources.Load<Sprite>(path);
+                    kept[n] = LoadPicture(n);
                 }
                 catch (ContentException)
                 {
@@ -171,6 +170,13 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
                 }
             }
         });
+    }
+
+    /// <summary>Level <paramref name="n"/>'s picture, or null when it has none.</summary>
+    static Sprite? LoadPicture(int n)
+    {
+        var path = LevelResources.Picture(n);
+        return Resources.Exists<Sprite>(path) ? Resources.Load<Sprite>(path) : null;
     }
 
     // ---- the list's delegate ----
@@ -213,7 +219,7 @@ public sealed class ListLevel : Component, IRecyclingListDelegate
             if (n < 1 || n >= _pictureLooked.Length || _pictureLooked[n]) return null;
             _pictureLooked[n] = true;
             var sprite = n < _preloaded.Length && _preloaded[n] is { } decoded ? decoded
-                : Resources.Exists<Sprite>(LevelResources.Picture(n)) ? Resources.Load<Sprite>(LevelResources.Picture(n)) : null;
+                : LoadPicture(n);
             if (sprite == null) return null;
             picture = new SceneObject(SceneObject.World, LevelName(n), parent);
             var rect = picture.AddComponent<UiRect>();

@@ -126,17 +126,22 @@ public sealed class KeyboardPlayTests
         Assert.True(level.isWin);
     }
 
+    /// <summary>Level 1 a second in, with what a key drag is read through; <c>perUnit</c> is pixels per world unit.</summary>
+    static (Player P, InputSystem Input, KeyDrag Keys, Camera Cam, float PerUnit) InLevelOne(ScreensRig rig)
+    {
+        var p = new Player(rig);
+        rig.Play(1);
+        rig.Run(1f);
+        var cam = Camera.Main!;
+        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        return (p, rig.World.GetSystem<InputSystem>(), rig.Ui.GetComponent<KeyDrag>()!, cam, perUnit);
+    }
+
     [Fact]
     public void A_tap_moves_the_press_a_tenth_a_hold_glides_after_a_fifth_of_a_second_and_the_window_side_stops_it()
     {
         using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
-        var p = new Player(rig);
-        rig.Play(1);
-        rig.Run(1f);
-        var input = rig.World.GetSystem<InputSystem>();
-        var keys = rig.Ui.GetComponent<KeyDrag>()!;
-        var cam = Camera.Main!;
-        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        var (p, input, keys, cam, perUnit) = InLevelOne(rig);
         p.Hold("Right", true);
         rig.Step(); // the press lands on the item where it is this frame
         var grabX = cam.WorldToScreenPoint(Item(rig).Transform.Position).X;
@@ -268,13 +273,7 @@ public sealed class KeyboardPlayTests
     public void The_stick_carries_the_item_by_the_square_of_its_lean_past_a_dead_zone_and_left_is_left()
     {
         using var rig = new ScreensRig(lastLevel: 1, bareLevels: false);
-        var p = new Player(rig);
-        rig.Play(1);
-        rig.Run(1f);
-        var input = rig.World.GetSystem<InputSystem>();
-        var keys = rig.Ui.GetComponent<KeyDrag>()!;
-        var cam = Camera.Main!;
-        var perUnit = cam.WorldToScreenPoint(System.Numerics.Vector3.UnitX).X - cam.WorldToScreenPoint(System.Numerics.Vector3.Zero).X;
+        var (p, input, keys, cam, perUnit) = InLevelOne(rig);
         p.Stick(0.15f); // a pad at rest may lean this far
         rig.Step(10);
         Assert.False(keys.Holding);
